@@ -1,0 +1,19 @@
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo;
+
+/// <summary>Creates an engine with every screen of the game registered and the game's services set.</summary>
+public static class LudoGame
+{
+    /// <summary>The screen the program starts at when none is asked for.</summary>
+    public const string FirstScreen = ScreenNames.PlayerSelection234;
+
+    /// <summary>Creates the engine for the desktop, a test or a benchmark.</summary>
+    public static Engine Create(EngineOptions options)
+    {
+        var engine = new Engine(options);
+        GameScreens.RegisterAll(engine.Screens);
+        return engine;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Ludo.Monetisation;
+
+/// <summary>Stored keys of adverts and purchases, letter for letter as stored.</summary>
+public static class MonetisationKeys
+{
+    /// <summary>int: 0 = adverts shown; any other value = no adverts (1 after the remove-adverts purchase; the remote advert switch of subsystem 5 writes 2 or 0)</summary>
+    public const string InappRemoveAds = "InappRemoveAds";
+    /// <summary>int: 1 = nothing is left to unlock in that category (Pakistan themes, India themes, boards): bought, or no list item still waits for an advert; 0 = some item is still locked</summary>
+    public const string inapp_pak = "inapp_pak";
+    /// <summary>int: 1 = nothing is left to unlock in that category (Pakistan themes, India themes, boards): bought, or no list item still waits for an advert; 0 = some item is still locked</summary>
+    public const string inapp_ind = "inapp_ind";
+    /// <summary>int: 1 = nothing is left to unlock in that category (Pakistan themes, India themes, boards): bought, or no list item still waits for an advert; 0 = some item is still locked</summary>
+    public const string inapp_board = "inapp_board";
+    /// <summary>int: 1 = the category was bought: its items download without an advert</summary>
+    public const string inapp_free_pak = "inapp_free_pak";
+    /// <summary>int: 1 = the category was bought: its items download without an advert</summary>
+    public const string inapp_free_ind = "inapp_free_ind";
+    /// <summary>int: 1 = the category was bought: its items download without an advert</summary>
+    public const string inapp_free_board = "inapp_free_board";
+    /// <summary>int: 1 would mark built-in board 3 or 4 as unlocked in the board shop; no Part writes 1</summary>
+    public const string Board3_unlock = "Board3_unlock";
+    /// <summary>int: 1 would mark built-in board 3 or 4 as unlocked in the board shop; no Part writes 1</summary>
+    public const string Board4_unlock = "Board4_unlock";
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Ludo.Platform;
+
+/// <summary>
+/// Routes the pointer to the UI: the topmost element under it takes the press, and a release over
+/// the same element completes a tap (button click, toggle flip, drop-down open, field focus).
+/// </summary>
+public sealed class UiEventSystem
+{
+    private readonly Engine _engine;
+    private Node? _pressed;
+
+    internal UiEventSystem(Engine engine) => _engine = engine;
+
+    /// <summary>True when the pointer is over a UI element that takes taps.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The field typed text goes to, if any.</summary>
+    public UiInputField? FocusedField { get; private set; }
+
+    internal void Process()
+    {
+        var input = _engine.Input;
+        var hit = TopmostAt(input.PointerPosition);
+        PointerOverUi = hit is not null || OpenDropdownAt(input.PointerPosition) is not null;
+        if (input.PointerPressed) Press(hit, input.PointerPosition);
+        if (input.PointerReleased) Release(hit);
+    }
+
+    private void Press(Node? hit, Vector2 point)
+    {
+        if (OpenDropdownAt(point) is { } open)
+        {
+            open.TryTapOption(point);
+            _pressed = null;
+            return;
+        }
+        foreach (var d in _engine.ActiveComponents<UiDropdown>()) d.IsOpen = false;
+        var target = hit is null ? null : InteractiveAncestor(hit);
+        var field = target?.GetComponent<UiInputField>();
+        if (FocusedField is not null && FocusedField != field) FocusedField.Blur();
+        FocusedField = null;
+        if (field is { Interactable: true, IsActive: true })
+        {
+            field.Focus();
+            FocusedField = field;
+        }
+        _pressed = target;
+        if (target?.GetComponent<UiButton>() is { } b) b.IsPressed = true;
+    }
+
+    private void Release(Node? hit)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is null) return;
+        if (pressed.GetComponent<UiButton>() is { } b) b.IsPressed = false;
+        if (pressed.IsDestroyed || !pressed.ActiveInHierarchy) return;
+        var target = hit is null ? null : InteractiveAncestor(hit);
+        if (target != pressed) return;
+        if (pressed.GetComponent<UiButton>() is { IsActive: true } button) button.Click();
+        else if (pressed.GetComponent<UiToggle>() is { IsActive: true } toggle) toggle.Tap();
+        else if (pressed.GetComponent<UiDropdown>() is { IsActive: true } dropdown)
+        {
+            dropdown.IsOpen = !dropdown.IsOpen;
+            dropdown.FirstVisibleRow = Math.Clamp(dropdown.Value - dropdown.VisibleRows / 2, 0,
+                Math.Max(0, dropdown.Options.Count - dropdown.VisibleRows));
+        }
+    }
+
+    private UiDropdown? OpenDropdownAt(Vector2 point)
+    {
+        foreach (var d in _engine.ActiveComponents<UiDropdown>())
+        {
+            if (!d.IsOpen) continue;
+            var rows = Math.Min(d.VisibleRows, d.Options.Count);
+            var first = d.OptionRect(d.FirstVisibleRow);
+            if (new RectF(first.X, first.Y, first.Width, rows * d.OptionHeight).Contains(point)) return d;
+        }
+        return null;
+    }
+
+    private static Node? InteractiveAncestor(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (IsInteractive(n)) return n;
+        return null;
+    }
+
+    private static bool IsInteractive(Node n) =>
+        n.GetComponent<UiButton>() is not null || n.GetComponent<UiToggle>() is not null
+        || n.GetComponent<UiInputField>() is not null || n.GetComponent<UiDropdown>() is not null;
+
+    /// <summary>The topmost UI node under a point that takes taps, or null.</summary>
+    public Node? TopmostAt(Vector2 point)
+    {
+        foreach (var canvas in Canvases())
+        {
+            var hit = TopmostIn(canvas.Node, point);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Active canvases, highest sort order first (later built first among equals).</summary>
+    public IEnumerable<UiCanvas> Canvases() =>
+        _engine.ActiveComponents<UiCanvas>().Select((c, i) => (c, i))
+            .OrderByDescending(p => p.c.SortOrder).ThenByDescending(p => p.i).Select(p => p.c);
+
+    private static Node? TopmostIn(Node node, Vector2 point)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        var rect = node.GetComponent<UiRect>();
+        // A scroll view hides (and so shields) whatever of its content lies outside it.
+        if (node.GetComponent<UiScrollList>() is not null && rect is not null && !rect.ScreenRect.Contains(point)) return null;
+        for (var i = node.Children.Count - 1; i >= 0; i--)
+        {
+            var hit = TopmostIn(node.Children[i], point);
+            if (hit is not null) return hit;
+        }
+        if (rect is null || !rect.ScreenRect.Contains(point) || rect.EffectiveAlpha <= 0.01f) return null;
+        var takesTaps = IsInteractive(node) || node.GetComponent<UiImage>() is { RaycastTarget: true };
+        return takesTaps ? node : null;
+    }
+}

@@ -1,0 +1,13 @@
+using Ludo.Platform;
+
+namespace Ludo.Shell;
+
+/// <summary>Registers the builder of every screen that exists, and the screen list's order.</summary>
+public static class GameScreens
+{
+    /// <summary>Registers all screens with the engine.</summary>
+    public static void RegisterAll(ScreenManager screens)
+    {
+        screens.SetOrder(ScreenNames.Order);
+    }
+}
