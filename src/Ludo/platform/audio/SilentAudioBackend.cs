@@ -19,7 +19,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void SetGlobalPause(bool paused) { }
 
     /// <inheritdoc/>
-    public float ClipLength(string clip) => 0.5f;
+    public float ClipLength(string clip) => SoundLibrary.Length(clip);
 
     /// <inheritdoc/>
     public void Update() { }

@@ -31,6 +31,6 @@ public static class SoundLibrary
         return render(sampleRate);
     }
 
-    /// <summary>Length of a clip in seconds at 44.1 kHz, or 0 when unknown.</summary>
+    /// <summary>Length of a clip in seconds, or 0 when unknown.</summary>
     public static float Length(string clip) => Render(clip, 8000) is { } s ? s.Length / 8000f : 0f;
 }
