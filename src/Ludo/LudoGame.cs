@@ -9,10 +9,15 @@ public static class LudoGame
     /// <summary>The screen the program starts at when none is asked for.</summary>
     public const string FirstScreen = ScreenNames.PlayerSelection234;
 
-    /// <summary>Creates the engine for the desktop, a test or a benchmark.</summary>
+    /// <summary>
+    /// Creates the engine for the desktop, a test or a benchmark; the desktop replaces the services
+    /// that reach outside (browser, clipboard) with its own after this.
+    /// </summary>
     public static Engine Create(EngineOptions options)
     {
         var engine = new Engine(options);
+        engine.Services.Set<IGamesService>(new Accounts.LoggingGamesService(engine.Log));
+        engine.Services.Set<IDesktopBridge>(new RecordingDesktopBridge());
         GameScreens.RegisterAll(engine.Screens);
         return engine;
     }

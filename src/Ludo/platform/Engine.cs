@@ -83,6 +83,9 @@ public sealed class Engine : IDisposable
     /// <summary>The device's identifier, made once and kept.</summary>
     public string DeviceId { get; }
 
+    /// <summary>Program settings.</summary>
+    public GameSettings Settings => Options.Settings;
+
     /// <summary>Outside services by interface.</summary>
     public ServiceRegistry Services { get; } = new();
 

@@ -17,6 +17,9 @@ public sealed class EngineOptions
     /// <summary>Audio device backend; silent when not set.</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>Program settings (addresses, identifiers, test switches).</summary>
+    public GameSettings Settings { get; init; } = new();
+
     /// <summary>Network reachability; the machine's when not set.</summary>
     public INetworkReachability? Reachability { get; init; }
 }
