@@ -9,5 +9,6 @@ public static class GameScreens
     public static void RegisterAll(ScreenManager screens)
     {
         screens.SetOrder(ScreenNames.Order);
+        screens.Register(ScreenNames.PlayerSelection234, Match.PlayerSelectionScreen.Build);
     }
 }

@@ -1,0 +1,18 @@
+using Ludo.Platform;
+
+namespace Ludo.Match;
+
+/// <summary>Dims a colour card while its switch is off, so the chosen colours stand out.</summary>
+public sealed class ColourCardLook : Component
+{
+    private UiToggle _toggle = null!;
+    private UiRect _rect = null!;
+
+    protected override void Awake()
+    {
+        _toggle = Node.GetComponent<UiToggle>()!;
+        _rect = Node.GetComponent<UiRect>()!;
+    }
+
+    public override void Update() => _rect.Alpha = _toggle.IsOn ? 1f : 0.5f;
+}
