@@ -64,24 +64,32 @@ public sealed class Collider : Component
             : RayBox(ray, WorldCenter - WorldHalfExtents, WorldCenter + WorldHalfExtents);
     }
 
+    /// <summary>World-space shape of a collider at one moment.</summary>
+    public readonly record struct Bounds(ColliderShape Shape, Vector3 Center, Vector3 HalfExtents, float Radius);
+
+    /// <summary>The collider's world-space shape now.</summary>
+    public Bounds WorldBounds() => new(Shape, WorldCenter, WorldHalfExtents, WorldRadius);
+
     /// <summary>True when the two colliders overlap.</summary>
-    public bool Overlaps(Collider other)
+    public bool Overlaps(Collider other) => Overlaps(WorldBounds(), other.WorldBounds());
+
+    /// <summary>True when two world-space shapes overlap.</summary>
+    public static bool Overlaps(Bounds a, Bounds b)
     {
-        if (Shape == ColliderShape.Sphere && other.Shape == ColliderShape.Sphere)
+        if (a.Shape == ColliderShape.Sphere && b.Shape == ColliderShape.Sphere)
         {
-            var r = WorldRadius + other.WorldRadius;
-            return Vector3.DistanceSquared(WorldCenter, other.WorldCenter) <= r * r;
+            var r = a.Radius + b.Radius;
+            return Vector3.DistanceSquared(a.Center, b.Center) <= r * r;
         }
-        if (Shape == ColliderShape.Box && other.Shape == ColliderShape.Box)
+        if (a.Shape == ColliderShape.Box && b.Shape == ColliderShape.Box)
         {
-            var d = Vector3.Abs(WorldCenter - other.WorldCenter);
-            var e = WorldHalfExtents + other.WorldHalfExtents;
+            var d = Vector3.Abs(a.Center - b.Center);
+            var e = a.HalfExtents + b.HalfExtents;
             return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
         }
-        var (box, sphere) = Shape == ColliderShape.Box ? (this, other) : (other, this);
-        var c = sphere.WorldCenter;
-        var closest = Vector3.Clamp(c, box.WorldCenter - box.WorldHalfExtents, box.WorldCenter + box.WorldHalfExtents);
-        return Vector3.DistanceSquared(c, closest) <= sphere.WorldRadius * sphere.WorldRadius;
+        var (box, sphere) = a.Shape == ColliderShape.Box ? (a, b) : (b, a);
+        var closest = Vector3.Clamp(sphere.Center, box.Center - box.HalfExtents, box.Center + box.HalfExtents);
+        return Vector3.DistanceSquared(sphere.Center, closest) <= sphere.Radius * sphere.Radius;
     }
 
     private static float? RaySphere(Ray ray, Vector3 center, float radius)

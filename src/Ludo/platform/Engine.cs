@@ -12,6 +12,7 @@ public sealed class Engine : IDisposable
 {
     private readonly List<Component> _active = new();
     private readonly List<Component> _needStart = new();
+    private Component[]? _snapshot;
     private double _fixedAccumulator;
 
     /// <summary>Creates an engine; no screen is loaded yet.</summary>
@@ -138,10 +139,18 @@ public sealed class Engine : IDisposable
     internal void Register(Component c)
     {
         _active.Add(c);
+        _snapshot = null;
         if (!c.Started) _needStart.Add(c);
     }
 
-    internal void Unregister(Component c) => _active.Remove(c);
+    internal void Unregister(Component c)
+    {
+        _active.Remove(c);
+        _snapshot = null;
+    }
+
+    // Updates iterate a copy so components may enable or disable others while they run.
+    private Component[] Snapshot() => _snapshot ??= _active.ToArray();
 
     /// <summary>Runs one frame covering <paramref name="realDelta"/> real seconds.</summary>
     public void Step(float realDelta)
@@ -155,12 +164,12 @@ public sealed class Engine : IDisposable
         {
             _fixedAccumulator -= GameClock.FixedDeltaTime;
             Clock.FixedTime += GameClock.FixedDeltaTime;
-            foreach (var c in _active.ToArray())
+            foreach (var c in Snapshot())
                 if (c.IsActive) Safely(c, c.FixedUpdate);
             Physics.Step();
         }
         RunStarts();
-        foreach (var c in _active.ToArray())
+        foreach (var c in Snapshot())
             if (c.IsActive) Safely(c, c.Update);
         Scheduler.RunDue();
         Scheduler.RunEndOfFrame();

@@ -39,11 +39,14 @@ public sealed class Physics
 
     internal void Step()
     {
+        // World bounds are computed once per step: transforms walk up the tree, pairs are many.
         var colliders = _engine.ActiveComponents<Collider>().Where(c => c.RaisesContacts).ToArray();
+        var bounds = new Collider.Bounds[colliders.Length];
+        for (var i = 0; i < colliders.Length; i++) bounds[i] = colliders[i].WorldBounds();
         var now = new HashSet<(Collider, Collider)>();
         for (var i = 0; i < colliders.Length; i++)
             for (var j = i + 1; j < colliders.Length; j++)
-                if (colliders[i].Overlaps(colliders[j])) now.Add(Ordered(colliders[i], colliders[j]));
+                if (Collider.Overlaps(bounds[i], bounds[j])) now.Add(Ordered(colliders[i], colliders[j]));
         foreach (var pair in now)
         {
             var entered = !_touching.Contains(pair);
