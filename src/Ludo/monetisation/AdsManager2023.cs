@@ -141,7 +141,7 @@ public sealed class AdsManager2023 : Component
         canvas.AddComponent(new UiCanvas { SortOrder = CanvasSortOrder });
         canvas.AddComponent(new UiRect { Stretch = true });
         Network = new HouseAdNetwork(this, canvas);
-        Consent = new ConsentInformation(Engine);
+        Consent = new ConsentInformation(Network);
         _splash = new InterstitialPlacement(this, "Splash", MonetisationSettings.ID_Interstitial_Splash);
         _menus = new InterstitialPlacement(this, "Menus", MonetisationSettings.ID_Interstitial_Menus);
         _gameplay = new InterstitialPlacement(this, "Gameplay", MonetisationSettings.ID_Interstitial_GamePlay);

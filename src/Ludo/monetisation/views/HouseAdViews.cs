@@ -13,6 +13,9 @@ public static class HouseAdViews
     public const string CloseName = "AdClose";
     public const string CountdownName = "AdCountdown";
 
+    /// <summary>Length of the card's opening animation, real seconds.</summary>
+    public const float OpenSeconds = 0.3f;
+
     internal static readonly Rgba Cream = new(252, 248, 240);
     internal static readonly Rgba Ink = new(40, 40, 60);
     internal static readonly Rgba SoftInk = new(96, 96, 120);
@@ -100,7 +103,7 @@ public static class HouseAdViews
         var view = root.AddComponent(new FullScreenAdView(ad.Format, onClosed, onReward));
         var card = UiFactory.Rect(root, "AdCard", new Vector2(0, 10), new Vector2(940, 480));
         card.AddComponent(new UiImage { Picture = UiStyles.Panel, Tint = Cream });
-        card.AddComponent<UiAnimator>().Play(UiAnimation.Open, 0.3f);
+        card.AddComponent<UiAnimator>().Play(UiAnimation.Open, OpenSeconds);
         UiFactory.Image(card, "AdPicture", creative.Picture, new Vector2(-240, 0), new Vector2(400, 400));
         Badge(card, ad.IsTest, new Vector2(ad.IsTest ? 88 : 64, 30), Vector2.Zero);
         var headline = UiFactory.Text(card, "AdHeadline", creative.Headline, new Vector2(220, -110), new Vector2(420, 110), 40, Ink, bold: true);
