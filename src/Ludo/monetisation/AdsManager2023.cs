@@ -149,6 +149,7 @@ public sealed class AdsManager2023 : Component
         Engine.Input.FocusChanged += OnFocusChanged;
         Engine.Screens.Loaded += OnScreenLoaded;
         Node.AddComponent<Example>();
+        EnsureConsentAsked();
     }
 
     protected override void Start()
@@ -435,9 +436,14 @@ public sealed class AdsManager2023 : Component
             Hide_banner_adptive_top();
             Hide_banner_adptive_bottom();
         }
-        // The consent form belongs to the splash; the screen gets its consent object if it has none.
-        if (screen == ScreenNames.Splash && Engine.Screens.Root?.GetComponentInChildren<GDPRScript>() is null)
-            Engine.Screens.Root?.AddChild("GDPRScript").AddComponent<GDPRScript>();
+        EnsureConsentAsked();
+    }
+
+    // The consent form belongs to the splash: the splash gets its consent object if it has none.
+    private void EnsureConsentAsked()
+    {
+        if (Engine.Screens.ActiveName != ScreenNames.Splash || Engine.Screens.Root is not { } root) return;
+        if (root.GetComponentInChildren<GDPRScript>() is null) root.AddChild(nameof(GDPRScript)).AddComponent<GDPRScript>();
     }
 
     internal AdRequest NewRequest() => new(Engine.Settings.Get(MonetisationSettings.AdKeyword, MonetisationSettings.DefaultKeyword));

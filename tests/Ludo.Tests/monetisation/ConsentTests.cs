@@ -34,6 +34,18 @@ public class ConsentTests
     }
 
     [Fact]
+    public void A_manager_first_made_while_the_splash_runs_still_asks()
+    {
+        using var game = new Ludo.Headless.HeadlessGame();
+        game.Engine.Screens.Register(ScreenNames.Splash, _ => { });
+        game.LoadScreen(ScreenNames.Splash);
+        AdsManager2023.Get(game.Engine);
+        game.RunRealSeconds(0.5);
+        Assert.NotNull(game.Find(ConsentForm.NodeName));
+        Assert.Single(game.Engine.Screens.Root!.Children, c => c.GetComponent<GDPRScript>() is not null);
+    }
+
+    [Fact]
     public void Other_screens_never_ask_and_the_privacy_options_change_the_choice()
     {
         using var rig = new AdsRig();
