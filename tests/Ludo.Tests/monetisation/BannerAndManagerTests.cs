@@ -27,6 +27,20 @@ public class BannerAndManagerTests
         Assert.Equal("Ad", rig.Game.Component<UiText>("AdBadge_Text").Text);
     }
 
+    [Theory]
+    [InlineData(-5f, AdsManager2023.MinBannerHeight)]
+    [InlineData(float.NaN, 100f)]
+    [InlineData(float.PositiveInfinity, 100f)]
+    [InlineData(10000f, 360f)]
+    public void An_unusable_banner_height_still_gives_a_banner_that_fits(float asked, float drawn)
+    {
+        using var rig = new AdsRig();
+        rig.Ads.Show_banner_adptive_bottom(AdGroups.Menus, asked);
+        rig.LetLoadsFinish();
+        Assert.Equal(drawn, rig.Game.Component<UiRect>("Banner_Bottom").Size.Y);
+        Assert.Empty(rig.Game.Errors);
+    }
+
     [Fact]
     public void A_new_banner_replaces_the_one_at_its_position_and_hiding_removes_it()
     {

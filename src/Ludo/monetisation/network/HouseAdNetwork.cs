@@ -22,6 +22,7 @@ public sealed class HouseAdNetwork
     {
         _owner = owner;
         Canvas = canvas;
+        HouseAdPictures.Register();
         // A generator of its own: advert timing must never shift the play or cosmetic sequences.
         _random = new GameRandom(owner.Engine.Options.Seed ^ 0xAD5AD5AD5UL);
     }
@@ -42,7 +43,6 @@ public sealed class HouseAdNetwork
     /// <summary>Set up with the application identifier; the callback runs on the next frame.</summary>
     public void Initialize(string appId, Action onDone)
     {
-        HouseAdPictures.Register();
         Engine.Log.Info("ads", $"house network initialised for {appId}");
         IsInitialized = true;
         _owner.InvokeRealtime(onDone, 0);

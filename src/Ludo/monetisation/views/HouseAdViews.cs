@@ -55,11 +55,11 @@ public static class HouseAdViews
     private static void StripContent(Node root, HouseCreative creative, bool test, float height, bool bottom, Action onClick)
     {
         // A thin accent edge towards the game separates the advert from the screen.
-        var edge = UiFactory.Image(root, "AdEdge", UiStyles.Rect, new Vector2(0, bottom ? 2 : -2), new Vector2(1280, 4),
+        var edge = UiFactory.Image(root, "AdEdge", UiStyles.Rect, new Vector2(0, bottom ? 2 : -2), new Vector2(root.GetComponent<UiRect>()!.Size.X, 4),
             creative.Accent, new Vector2(0.5f, bottom ? 0 : 1));
         edge.RaycastTarget = false;
         var content = UiFactory.Rect(root, "AdContent", Vector2.Zero, new Vector2(1000, height));
-        var pictureSide = MathF.Max(32, height - 16);
+        var pictureSide = height - 16;
         UiFactory.Image(content, "AdPicture", creative.Picture, new Vector2(pictureSide / 2, 0), new Vector2(pictureSide),
             anchor: new Vector2(0, 0.5f));
         Badge(content, test, new Vector2(pictureSide + 16 + 30, -height / 2 + 18), new Vector2(0, 0.5f));
