@@ -120,6 +120,12 @@ public sealed class AdsManager2023 : Component
     /// <summary>A player tapped an advert's button; the argument names the offer (for the shop to open).</summary>
     public event Action<string>? OfferClicked;
 
+    /// <summary>
+    /// True while a full-window advert, the consent form or the rating dialog covers the window:
+    /// the back key and taps on the 3D world should wait.
+    /// </summary>
+    public bool CoversWindow => Network.FullScreenShowing;
+
     /// <summary>Banners and interstitials run only while "InappRemoveAds" is 0.</summary>
     public bool AdvertsOn => Store.GetInt(MonetisationKeys.InappRemoveAds) == 0;
 

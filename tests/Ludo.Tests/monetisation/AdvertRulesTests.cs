@@ -80,8 +80,10 @@ public class AdvertRulesTests
         var first = rig.Ads.interstitial_Splash;
         rig.Ads.Show_interstitial_Splash();
         rig.LetShowFinish();
+        Assert.True(rig.Ads.CoversWindow);
         rig.Game.Tap(HouseAdViews.CloseName);
         Assert.False(rig.Showing(AdFormat.Interstitial));
+        Assert.False(rig.Ads.CoversWindow);
         rig.Game.RunRealSeconds(1.9);
         Assert.True(rig.Ads.interstitial_showed);
         rig.Game.RunRealSeconds(0.2);

@@ -19,7 +19,9 @@ public class ConsentTests
             first.Game.RunRealSeconds(0.5);
             Assert.Equal(ConsentStatus.Required, first.Ads.Consent.ConsentStatus);
             first.Game.RunRealSeconds(HouseAdViews.OpenSeconds);
+            Assert.True(first.Ads.CoversWindow);
             first.Game.Tap(button);
+            Assert.False(first.Ads.CoversWindow);
             Assert.Null(first.Game.Find(ConsentForm.NodeName));
             first.Game.RunRealSeconds(0.5);
             // Settled: loading the form again does not show it again.
