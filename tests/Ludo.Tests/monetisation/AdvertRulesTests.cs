@@ -99,6 +99,11 @@ public class AdvertRulesTests
         rig.Ads.ShowRewardedVideo();
         rig.LetShowFinish();
         Assert.True(rig.Showing(AdFormat.Rewarded));
+        // Time away from the window does not count as watching.
+        rig.SetFocus(false);
+        rig.Game.RunRealSeconds(FullScreenAdView.RewardSeconds * 2);
+        rig.SetFocus(true);
+        Assert.Equal(RewardedOk.Unsuccessful, rig.Store.GetString(ShellKeys.rewarded_ok));
         rig.Game.RunRealSeconds(FullScreenAdView.RewardSeconds - 0.5);
         Assert.Equal(RewardedOk.Unsuccessful, rig.Store.GetString(ShellKeys.rewarded_ok));
         rig.Game.RunRealSeconds(0.6);
