@@ -82,6 +82,17 @@ public class BannerAndManagerTests
     }
 
     [Fact]
+    public void A_listed_test_device_gets_test_adverts_on_the_real_units()
+    {
+        using var rig = new AdsRig();
+        rig.Engine.Settings.Set(MonetisationSettings.AdTestDeviceIds, "some-other-device, " + rig.Engine.DeviceId);
+        rig.Ads.Show_banner_adptive_top(AdGroups.Menus, 80);
+        rig.LetLoadsFinish();
+        Assert.Equal("ludo/banner-top-menus", rig.Ads.banner_adptive_top!.UnitId);
+        Assert.Equal("Test Ad", rig.Game.Component<UiText>("AdBadge_Text").Text);
+    }
+
+    [Fact]
     public void One_manager_survives_screen_loads_and_a_second_one_destroys_itself()
     {
         using var rig = new AdsRig();

@@ -16,6 +16,7 @@ public sealed class HouseAdNetwork
     private readonly Component _owner;
     private readonly GameRandom _random;
     private int _rotation;
+    private int _covers;
 
     /// <summary>A network drawing under <paramref name="canvas"/>, timing its work on the owner's routines.</summary>
     public HouseAdNetwork(Component owner, Node canvas)
@@ -34,11 +35,6 @@ public sealed class HouseAdNetwork
 
     internal Component Owner => _owner;
 
-    /// <summary>True once initialised.</summary>
-    public bool IsInitialized { get; private set; }
-
-    private int _covers;
-
     /// <summary>
     /// True while a full-window advert, the consent form or the rating dialog covers the game
     /// (screens ignore the back key and 3D taps meanwhile; no second one opens over it).
@@ -53,7 +49,6 @@ public sealed class HouseAdNetwork
     public void Initialize(string appId, Action onDone)
     {
         Engine.Log.Info("ads", $"house network initialised for {appId}");
-        IsInitialized = true;
         _owner.InvokeRealtime(onDone, 0);
     }
 
