@@ -17,6 +17,8 @@ public static class ShellScreens
     {
         screens.Register(ScreenNames.Splash, SplashScreen.Build);
         screens.Register(ScreenNames.MainMenuA, MainMenuScreen.Build);
+        screens.Register(ScreenNames.OnlineOffline, Online.OnlineOfflineScreen.Build);
+        screens.Register(ScreenNames.Authentication, Accounts.AuthenticationScreen.Build);
         screens.Register(ScreenNames.SelectThemeOrBoard, Themes.SelectThemeOrBoardScreen.Build);
         foreach (var name in ScreenNames.Order)
             if (!screens.Exists(name) && !BuiltElsewhere.Contains(name))
