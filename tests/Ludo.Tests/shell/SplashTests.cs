@@ -1,5 +1,6 @@
 using Ludo.Accounts;
 using Ludo.Headless;
+using Ludo.Monetisation;
 using Ludo.Platform;
 using Ludo.Shell;
 using Ludo.Themes;
@@ -24,6 +25,7 @@ public class SplashTests
         while (game.ActiveScreen == ScreenNames.Splash && game.Engine.Clock.GameTime < 120)
         {
             game.RunFrames(1);
+            ShellRig.DismissAdverts(game);
             foreach (var (panel, button) in Panels)
             {
                 if (game.Find(panel)?.GetComponent<AnimatedPanel>() is not { IsOpen: true }) continue;
@@ -31,6 +33,7 @@ public class SplashTests
                 Assert.False(splash.timerworking);
                 var stoppedAt = splash.percent;
                 game.RunRealSeconds(2);
+                ShellRig.DismissAdverts(game);
                 Assert.Equal(stoppedAt, splash.percent);
                 game.Tap(button);
                 game.RunUntil(() => game.Find(panel) is null || !game.Get(panel).GetComponent<AnimatedPanel>()!.IsOpen);
@@ -39,8 +42,12 @@ public class SplashTests
         return (stops, game.ActiveScreen);
     }
 
-    private static HeadlessGame Game(bool online, bool laterRun, string name = "") =>
-        Prepared(new HeadlessGame(reachability: new NetworkReachability(forced: online)), laterRun, name);
+    private static HeadlessGame Game(bool online, bool laterRun, string name = "", bool adverts = true)
+    {
+        var game = Prepared(new HeadlessGame(reachability: new NetworkReachability(forced: online)), laterRun, name);
+        if (!adverts) game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
+        return game;
+    }
 
     private static HeadlessGame Prepared(HeadlessGame game, bool laterRun, string name)
     {
@@ -50,15 +57,17 @@ public class SplashTests
     }
 
     [Theory]
-    [InlineData(true, false, "", new[] { "PanelPrivacy@60" }, ScreenNames.Authentication)]
-    [InlineData(false, false, "", new[] { "PanelInternetNotAvailableUrgent@50", "PanelPrivacy@60" }, ScreenNames.MainMenuA)]
-    [InlineData(true, true, "Ayesha", new[] { "PanelLoginChecker@60" }, ScreenNames.MainMenuA)]
-    [InlineData(true, true, "", new string[0], ScreenNames.Authentication)]
-    [InlineData(false, true, "Ayesha", new[] { "PanelInternetNotAvailableUrgent@50" }, ScreenNames.MainMenuA)]
+    [InlineData(true, false, "", new[] { "PanelPrivacy@60" }, ScreenNames.Authentication, true)]
+    [InlineData(false, false, "", new[] { "PanelInternetNotAvailableUrgent@50", "PanelPrivacy@60" }, ScreenNames.MainMenuA, true)]
+    [InlineData(true, true, "Ayesha", new[] { "PanelLoginChecker@60" }, ScreenNames.MainMenuA, true)]
+    [InlineData(true, true, "", new string[0], ScreenNames.Authentication, true)]
+    [InlineData(false, true, "Ayesha", new[] { "PanelInternetNotAvailableUrgent@50" }, ScreenNames.MainMenuA, true)]
+    [InlineData(false, false, "", new[] { "PanelInternetNotAvailableUrgent@50", "PanelPrivacy@60" }, ScreenNames.MainMenuA, false)]
+    [InlineData(true, true, "Ayesha", new[] { "PanelLoginChecker@60" }, ScreenNames.MainMenuA, false)]
     public void The_count_stops_at_its_checkpoints_and_routes_by_name_and_network(bool online, bool laterRun, string name,
-        string[] expectedStops, string expectedScreen)
+        string[] expectedStops, string expectedScreen, bool adverts)
     {
-        using var game = Game(online, laterRun, name);
+        using var game = Game(online, laterRun, name, adverts);
         var (stops, screen) = RunSplash(game);
         Assert.Equal(expectedStops, stops);
         Assert.Equal(expectedScreen, screen);

@@ -14,6 +14,7 @@ public static class SplashScreen
     {
         var content = MenuUi.Screen(root);
         var splash = root.AddComponent<CodeSplash>();
+        root.AddComponent<Monetisation.GDPRScript>();
         Logo(content, new Vector2(0, -150), 250);
 
         UiFactory.Text(content, "Tagline", "Roll the dice, race your gotis home!", new Vector2(0, 120), new Vector2(900, 40), 26,
