@@ -29,6 +29,8 @@ public static class MenuUi
         var background = UiFactory.Fill(canvas, "Background")
             .AddComponent(new UiImage { Picture = ShellPictures.defaultwall, RaycastTarget = false });
         var content = UiFactory.Fill(canvas, "Content");
+        // Hidden from the first drawn frame until the entry animation brings it in.
+        content.GetComponent<UiRect>()!.Alpha = 0;
         var animator = content.AddComponent<UiAnimator>();
         QuietSource(root, ShellSounds.ScreenChime);
         root.AddComponent(new SceneChangeAnim { Background = background, Content = animator });
