@@ -16,15 +16,15 @@ public static class MainMenuScreen
         back.mainmenu_mainmenu = buttons;
 
         PlayerCard(buttons, menu);
-        MenuUi.IconButton(buttons, "SettingsButton", Icons.Settings, new Vector2(-70, 140), 80, ShellPalette.Violet, menu.Settings,
-            MenuUi.TopRight);
-        MenuUi.IconButton(buttons, "ThemesButton", Icons.Shop, new Vector2(-170, 140), 80, ShellPalette.Orange, menu.__GotoFirbaseScenes,
-            MenuUi.TopRight);
+        MenuUi.CaptionedIcon(buttons, "SettingsButton", Icons.Settings, "Settings", new Vector2(-80, 124), ShellPalette.Violet,
+            menu.Settings, MenuUi.TopRight);
+        MenuUi.CaptionedIcon(buttons, "ThemesButton", Icons.Shop, "Themes", new Vector2(-200, 124), ShellPalette.Orange,
+            menu.__GotoFirbaseScenes, MenuUi.TopRight);
 
-        SplashScreen.Logo(buttons, new Vector2(-290, -60), 250);
-        MenuUi.Button(buttons, "PlayButton", "PLAY", Icons.Play, new Vector2(260, -90), new Vector2(400, 124), ShellPalette.Green,
+        SplashScreen.Logo(buttons, new Vector2(-300, -62), 200);
+        MenuUi.Button(buttons, "PlayButton", "PLAY", Icons.Play, new Vector2(230, -90), new Vector2(400, 124), ShellPalette.Green,
             menu.Play, 54);
-        MenuUi.Button(buttons, "MultiplayerButton", "Play with Friends", Icons.Invite, new Vector2(260, 40), new Vector2(400, 84),
+        MenuUi.Button(buttons, "MultiplayerButton", "Play with Friends", Icons.Invite, new Vector2(230, 40), new Vector2(400, 84),
             ShellPalette.Blue, menu.RunMultiplayer, 28);
 
         (string Name, string Icon, string Caption, Rgba Fill, Action Click)[] row =
@@ -38,7 +38,7 @@ public static class MainMenuScreen
             ("PrivacyButton", Icons.Privacy, "Privacy", ShellPalette.Grey, menu.Privacy),
         ];
         for (var i = 0; i < row.Length; i++)
-            MenuUi.CaptionedIcon(buttons, row[i].Name, row[i].Icon, row[i].Caption, new Vector2((i - 3) * 150, -205),
+            MenuUi.CaptionedIcon(buttons, row[i].Name, row[i].Icon, row[i].Caption, new Vector2((i - 3) * 150, -150),
                 row[i].Fill, row[i].Click, MenuUi.Bottom);
 
         menu.PanelExit = back.mainmenu_exitpanel = ExitPanel(content, menu, back);
@@ -62,24 +62,24 @@ public static class MainMenuScreen
 
     private static void PlayerCard(Node parent, CodeMainMenu menu)
     {
-        var card = UiFactory.Image(parent, "PlayerCard", UiStyles.Panel, new Vector2(250, 140), new Vector2(420, 100),
+        var card = UiFactory.Image(parent, "PlayerCard", UiStyles.Panel, new Vector2(270, 130), new Vector2(470, 100),
             anchor: MenuUi.TopLeft).Node;
         var badge = UiFactory.Image(card, "UserBadge", UiStyles.Circle, new Vector2(54, 0), new Vector2(72, 72), ShellPalette.Blue,
             new Vector2(0, 0.5f));
         badge.RaycastTarget = false;
         UiFactory.Image(badge.Node, "UserGlyph", Icons.User, Vector2.Zero, new Vector2(44, 44)).RaycastTarget = false;
-        menu.userImage = UiFactory.Image(card, "userImage", Icons.Guest, new Vector2(80, 26), new Vector2(30, 30), ShellPalette.Orange,
+        menu.userImage = UiFactory.Image(card, "userImage", Icons.Guest, new Vector2(84, 26), new Vector2(30, 30), ShellPalette.Orange,
             new Vector2(0, 0.5f));
         menu.userImage.RaycastTarget = false;
-        menu.username = UiFactory.Text(card, "username", "Guest Player", new Vector2(50, -18), new Vector2(200, 36), 26,
-            ShellPalette.Ink, bold: true, align: TextAlign.Left);
-        var score = UiFactory.Button(card, "topscore", "", new Vector2(50, 18), new Vector2(200, 30), Rgba.White.WithAlpha(0),
-            menu.ScorePostShow, picture: UiStyles.Rect);
+        menu.username = UiFactory.Text(card, "username", "Hello, Player!", new Vector2(200, -16), new Vector2(180, 36), 26,
+            ShellPalette.Ink, bold: true, align: TextAlign.Left, anchor: new Vector2(0, 0.5f));
+        var score = UiFactory.Button(card, "topscore", "", new Vector2(200, 20), new Vector2(180, 30), Rgba.White.WithAlpha(0),
+            menu.ScorePostShow, picture: UiStyles.Rect, anchor: new Vector2(0, 0.5f));
         menu.topscore = score.Node.AddComponent(new UiText { FontSize = 20, Color = ShellPalette.SoftInk, Align = TextAlign.Left });
-        menu.LoginBtn = MenuUi.Button(card, "LoginBtn", "Sign In", Icons.User, new Vector2(-70, 0), new Vector2(124, 56),
-            ShellPalette.Green, menu.Login, 20, new Vector2(1, 0.5f)).Node;
-        menu.LogoutBtn = MenuUi.Button(card, "LogoutBtn", "Sign Out", Icons.Exit, new Vector2(-70, 0), new Vector2(124, 56),
-            ShellPalette.Red, menu.Logout_P, 20, new Vector2(1, 0.5f)).Node;
+        menu.LoginBtn = MenuUi.Button(card, "LoginBtn", "Sign In", Icons.User, new Vector2(-90, 0), new Vector2(152, 58),
+            ShellPalette.Green, menu.Login, 21, new Vector2(1, 0.5f)).Node;
+        menu.LogoutBtn = MenuUi.Button(card, "LogoutBtn", "Sign Out", Icons.Exit, new Vector2(-90, 0), new Vector2(152, 58),
+            ShellPalette.Red, menu.Logout_P, 21, new Vector2(1, 0.5f)).Node;
     }
 
     private static AnimatedPanel ExitPanel(Node content, CodeMainMenu menu, BackCode back)

@@ -15,19 +15,19 @@ public static class SplashScreen
         var content = MenuUi.Screen(root);
         var splash = root.AddComponent<CodeSplash>();
         root.AddComponent<Monetisation.GDPRScript>();
-        Logo(content, new Vector2(0, -150), 250);
+        Logo(content, new Vector2(0, -152), 200);
 
-        UiFactory.Text(content, "Tagline", "Roll the dice, race your gotis home!", new Vector2(0, 120), new Vector2(900, 40), 26,
+        UiFactory.Text(content, "Tagline", "Roll the dice, race your gotis home!", new Vector2(0, 52), new Vector2(900, 40), 26,
             ShellPalette.OnBackground, bold: true);
 
-        var track = UiFactory.Image(content, "BarTrack", UiStyles.Pill, new Vector2(30, 200), new Vector2(620, 40), new Rgba(12, 6, 36, 150));
+        var track = UiFactory.Image(content, "BarTrack", UiStyles.Pill, new Vector2(30, 122), new Vector2(620, 40), new Rgba(12, 6, 36, 150));
         var fill = UiFactory.Image(track.Node, "splashbar", ShellPictures.BarFill, Vector2.Zero, new Vector2(604, 28));
         fill.FillAmount = 0;
         splash.splashbar = fill;
         splash.loadingpercernt = UiFactory.Text(track.Node, "loadingpercernt", "0 %", Vector2.Zero, new Vector2(200, 36), 24,
             Rgba.White, bold: true);
-        splash.a = UiFactory.Image(content, "a", ShellPictures.Emblem, new Vector2(-325, 200), new Vector2(64, 64)).Node;
-        var b = UiFactory.Image(content, "b", ShellPictures.EmblemDone, new Vector2(-325, 200), new Vector2(60, 60));
+        splash.a = UiFactory.Image(content, "a", ShellPictures.Emblem, new Vector2(-325, 122), new Vector2(64, 64)).Node;
+        var b = UiFactory.Image(content, "b", ShellPictures.EmblemDone, new Vector2(-325, 122), new Vector2(60, 60));
         b.Node.SetActive(false);
         splash.b = b.Node;
 
@@ -53,11 +53,11 @@ public static class SplashScreen
 
     private static AnimatedPanel PrivacyPanel(Node content, CodeSplash splash)
     {
-        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(780, 440), null, out var box);
+        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 360), null, out var box);
         MenuUi.Body(box, "PrivacyText",
             "Welcome! Your settings and progress stay on this computer. Adverts keep the game free and may use "
             + "anonymous data to show offers that suit you. You can read our privacy policy at any time from the main menu.",
-            new Vector2(0, -20), new Vector2(660, 200), 24);
+            new Vector2(0, -16), new Vector2(660, 150), 24);
         MenuUi.Button(box, "PrivacyAccept", "Accept & Continue", Icons.Privacy, new Vector2(0, -56), new Vector2(380, 82),
             ShellPalette.Green, splash.PrivacyClose, 28, MenuUi.Bottom);
         return panel;

@@ -23,6 +23,7 @@ public static class MenuUi
     public static Node Screen(Node root)
     {
         ShellPictures.Register();
+        IconPictures.Register();
         ShellSounds.Register();
         buttons_sound_manager.Get(root.Engine);
         var canvas = UiFactory.Canvas(root, "Canvas");
