@@ -11,5 +11,6 @@ public static class GameScreens
         screens.SetOrder(ScreenNames.Order);
         screens.Register(ScreenNames.PlayerSelection234, Match.PlayerSelectionScreen.Build);
         screens.Register(ScreenNames.GamePlayOffline, Match.MatchScreen.BuildOffline);
+        ShellScreens.Register(screens);
     }
 }
