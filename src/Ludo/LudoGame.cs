@@ -18,6 +18,7 @@ public static class LudoGame
         var engine = new Engine(options);
         engine.Services.Set<IGamesService>(new Accounts.LoggingGamesService(engine.Log));
         engine.Services.Set<IDesktopBridge>(new RecordingDesktopBridge());
+        engine.Services.Set<IToastService>(new ToastService(engine));
         GameScreens.RegisterAll(engine.Screens);
         return engine;
     }
