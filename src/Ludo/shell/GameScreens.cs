@@ -10,5 +10,6 @@ public static class GameScreens
     {
         screens.SetOrder(ScreenNames.Order);
         screens.Register(ScreenNames.PlayerSelection234, Match.PlayerSelectionScreen.Build);
+        screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
     }
 }
