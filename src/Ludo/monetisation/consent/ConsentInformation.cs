@@ -1,21 +1,35 @@
-using Ludo.Platform;
-
 namespace Ludo.Monetisation;
 
-/// <summary>Whether the consent form must be shown.</summary>
-public enum ConsentStatus { Unknown, Required, NotRequired, Obtained }
-
-/// <summary>Whether a privacy-options entry must be offered.</summary>
-public enum PrivacyOptionsRequirementStatus { Unknown, Required, NotRequired }
-
-/// <summary>The consent state of the advert network, from the player's stored choice.</summary>
-public sealed class ConsentInformation(Engine engine)
+/// <summary>
+/// The advert network's consent state: consent is required until the player has made a choice on
+/// the consent form (stored, so it holds across runs); privacy options are offered in the EEA.
+/// </summary>
+public sealed class ConsentInformation(HouseAdNetwork network)
 {
+    /// <summary>Real seconds an update takes.</summary>
+    public const float UpdateSeconds = 0.1f;
+
+    private bool _underAge;
+
+    internal HouseAdNetwork Network => network;
+
     public ConsentStatus ConsentStatus =>
-        engine.Store.HasKey(MonetisationKeys.AdsConsent) ? ConsentStatus.Obtained : ConsentStatus.Required;
+        _underAge ? ConsentStatus.NotRequired
+        : network.Engine.Store.HasKey(MonetisationKeys.AdsConsent) ? ConsentStatus.Obtained : ConsentStatus.Required;
 
-    public PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get; private set; }
+    public PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get; private set; } = PrivacyOptionsRequirementStatus.Unknown;
 
-    /// <summary>True when a form can be loaded.</summary>
-    public bool IsConsentFormAvailable() => true;
+    /// <summary>Refreshes the consent state; the callback gets null or an error text.</summary>
+    public void Update(ConsentRequestParameters parameters, Action<string?> done) =>
+        network.Owner.InvokeRealtime(() =>
+        {
+            _underAge = parameters.TagForUnderAgeOfConsent;
+            PrivacyOptionsRequirementStatus = parameters.DebugGeography == DebugGeography.NotEEA
+                ? PrivacyOptionsRequirementStatus.NotRequired
+                : PrivacyOptionsRequirementStatus.Required;
+            done(null);
+        }, UpdateSeconds);
+
+    /// <summary>True when a form can be loaded (not for players tagged under the age of consent).</summary>
+    public bool IsConsentFormAvailable() => !_underAge;
 }

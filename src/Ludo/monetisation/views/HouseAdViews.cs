@@ -13,6 +13,9 @@ public static class HouseAdViews
     public const string CloseName = "AdClose";
     public const string CountdownName = "AdCountdown";
 
+    /// <summary>Length of the card's opening animation, real seconds.</summary>
+    public const float OpenSeconds = 0.3f;
+
     internal static readonly Rgba Cream = new(252, 248, 240);
     internal static readonly Rgba Ink = new(40, 40, 60);
     internal static readonly Rgba SoftInk = new(96, 96, 120);
@@ -52,11 +55,11 @@ public static class HouseAdViews
     private static void StripContent(Node root, HouseCreative creative, bool test, float height, bool bottom, Action onClick)
     {
         // A thin accent edge towards the game separates the advert from the screen.
-        var edge = UiFactory.Image(root, "AdEdge", UiStyles.Rect, new Vector2(0, bottom ? 2 : -2), new Vector2(1280, 4),
+        var edge = UiFactory.Image(root, "AdEdge", UiStyles.Rect, new Vector2(0, bottom ? 2 : -2), new Vector2(root.GetComponent<UiRect>()!.Size.X, 4),
             creative.Accent, new Vector2(0.5f, bottom ? 0 : 1));
         edge.RaycastTarget = false;
         var content = UiFactory.Rect(root, "AdContent", Vector2.Zero, new Vector2(1000, height));
-        var pictureSide = MathF.Max(32, height - 16);
+        var pictureSide = height - 16;
         UiFactory.Image(content, "AdPicture", creative.Picture, new Vector2(pictureSide / 2, 0), new Vector2(pictureSide),
             anchor: new Vector2(0, 0.5f));
         Badge(content, test, new Vector2(pictureSide + 16 + 30, -height / 2 + 18), new Vector2(0, 0.5f));
@@ -100,7 +103,7 @@ public static class HouseAdViews
         var view = root.AddComponent(new FullScreenAdView(ad.Format, onClosed, onReward));
         var card = UiFactory.Rect(root, "AdCard", new Vector2(0, 10), new Vector2(940, 480));
         card.AddComponent(new UiImage { Picture = UiStyles.Panel, Tint = Cream });
-        card.AddComponent<UiAnimator>().Play(UiAnimation.Open, 0.3f);
+        card.AddComponent<UiAnimator>().Play(UiAnimation.Open, OpenSeconds);
         UiFactory.Image(card, "AdPicture", creative.Picture, new Vector2(-240, 0), new Vector2(400, 400));
         Badge(card, ad.IsTest, new Vector2(ad.IsTest ? 88 : 64, 30), Vector2.Zero);
         var headline = UiFactory.Text(card, "AdHeadline", creative.Headline, new Vector2(220, -110), new Vector2(420, 110), 40, Ink, bold: true);
