@@ -13,8 +13,11 @@ public sealed class AdsManager2023 : Component
 {
     public const string NodeName = "AdsManager2023";
 
-    /// <summary>Adverts draw above every screen's canvases.</summary>
+    /// <summary>Banners draw above every screen's canvases.</summary>
     public const int CanvasSortOrder = 900;
+
+    /// <summary>Full-window adverts and the consent and rating dialogs draw above the banners.</summary>
+    public const int OverlaySortOrder = 920;
 
     /// <summary>Life of a loaded app-open advert: 4 hours, real seconds.</summary>
     public const double TIMEOUT = 4 * 60 * 60;
@@ -141,10 +144,7 @@ public sealed class AdsManager2023 : Component
         }
         Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Unsuccessful);
         if (!Node.KeepsAcrossScreens) Node.KeepAcrossScreens();
-        var canvas = Node.AddChild("AdsCanvas");
-        canvas.AddComponent(new UiCanvas { SortOrder = CanvasSortOrder });
-        canvas.AddComponent(new UiRect { Stretch = true });
-        Network = new HouseAdNetwork(this, canvas);
+        Network = new HouseAdNetwork(this, AddCanvas("AdsCanvas", CanvasSortOrder), AddCanvas("AdsOverlayCanvas", OverlaySortOrder));
         Consent = new ConsentInformation(Network);
         _splash = new InterstitialPlacement(this, "Splash", MonetisationSettings.ID_Interstitial_Splash);
         _menus = new InterstitialPlacement(this, "Menus", MonetisationSettings.ID_Interstitial_Menus);
@@ -448,6 +448,14 @@ public sealed class AdsManager2023 : Component
     {
         if (Engine.Screens.ActiveName != ScreenNames.Splash || Engine.Screens.Root is not { } root) return;
         if (root.GetComponentInChildren<GDPRScript>() is null) root.AddChild(nameof(GDPRScript)).AddComponent<GDPRScript>();
+    }
+
+    private Node AddCanvas(string name, int sortOrder)
+    {
+        var canvas = Node.AddChild(name);
+        canvas.AddComponent(new UiCanvas { SortOrder = sortOrder });
+        canvas.AddComponent(new UiRect { Stretch = true });
+        return canvas;
     }
 
     internal AdRequest NewRequest() => new(Engine.Settings.Get(MonetisationSettings.AdKeyword, MonetisationSettings.DefaultKeyword));

@@ -18,18 +18,25 @@ public sealed class HouseAdNetwork
     private int _rotation;
     private int _covers;
 
-    /// <summary>A network drawing under <paramref name="canvas"/>, timing its work on the owner's routines.</summary>
-    public HouseAdNetwork(Component owner, Node canvas)
+    /// <summary>
+    /// A network drawing banners under <paramref name="canvas"/> and whatever covers the window under
+    /// <paramref name="overlay"/> (a canvas above it), timing its work on the owner's routines.
+    /// </summary>
+    public HouseAdNetwork(Component owner, Node canvas, Node overlay)
     {
         _owner = owner;
         Canvas = canvas;
+        Overlay = overlay;
         HouseAdPictures.Register();
         // A generator of its own: advert timing must never shift the play or cosmetic sequences.
         _random = new GameRandom(owner.Engine.Options.Seed ^ 0xAD5AD5AD5UL);
     }
 
-    /// <summary>The canvas the adverts are drawn on.</summary>
+    /// <summary>The canvas the banners are drawn on.</summary>
     public Node Canvas { get; }
+
+    /// <summary>The canvas above the banners for full-window adverts and the network's dialogs.</summary>
+    public Node Overlay { get; }
 
     internal Engine Engine => _owner.Engine;
 
