@@ -120,7 +120,10 @@ public sealed class AdsManager2023 : Component
     public event Action? OnUserEarnedRewardEvent;
     public event Action? OnAdClosedEvent;
 
-    /// <summary>A player tapped an advert's button; the argument names the offer (for the shop to open).</summary>
+    /// <summary>
+    /// A player tapped an advert's button; the argument names the offer (for the shop to open it).
+    /// With nobody listening, the tap opens the game's store page, as an advert opens its page.
+    /// </summary>
     public event Action<string>? OfferClicked;
 
     /// <summary>
@@ -238,7 +241,7 @@ public sealed class AdsManager2023 : Component
         banner.OnAdClicked += () =>
         {
             Engine.Log.Info("ads", $"banner clicked {banner.UnitId}");
-            if (banner.Creative is { } creative) OfferClicked?.Invoke(creative.Offer);
+            if (banner.Creative is { } creative) OpenOffer(creative);
         };
         banner.LoadAd(NewRequest());
         return banner;
@@ -485,13 +488,19 @@ public sealed class AdsManager2023 : Component
         ad.OnAdClicked += () =>
         {
             Engine.Log.Info("ads", $"{what} ad clicked {ad.UnitId}");
-            OfferClicked?.Invoke(ad.Creative.Offer);
+            OpenOffer(ad.Creative);
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
             Engine.Log.Warn("ads", $"{what} ad failed to open full screen content with error : {error}");
             OnAdFailedToShowEvent?.Invoke();
         };
+    }
+
+    private void OpenOffer(HouseCreative creative)
+    {
+        if (OfferClicked is null) DirectlyOpen();
+        else OfferClicked(creative.Offer);
     }
 
     internal void RaiseLoaded() => OnAdLoadedEvent?.Invoke();
