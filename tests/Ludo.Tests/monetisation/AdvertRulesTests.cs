@@ -99,6 +99,11 @@ public class AdvertRulesTests
     public void The_rewarded_advert_pays_only_after_the_full_countdown()
     {
         using var rig = new AdsRig();
+        var hooks = new List<string>();
+        rig.Ads.OnAdOpeningEvent += () => hooks.Add("opening");
+        rig.Ads.OnUserEarnedRewardEvent += () => hooks.Add("reward");
+        rig.Ads.OnAdClosedEvent += () => hooks.Add("closed");
+        rig.Ads.OnAdLoadedEvent += () => hooks.Add("loaded");
         rig.Ads.ShowRewardedVideo();
         rig.LetShowFinish();
         Assert.True(rig.Showing(AdFormat.Rewarded));
@@ -116,6 +121,7 @@ public class AdvertRulesTests
         Assert.False(rig.Ads.interstitial_showed);
         rig.LetLoadsFinish();
         Assert.True(rig.Ads.rewardBasedVideo!.CanShowAd());
+        Assert.Equal(["opening", "reward", "closed", "loaded"], hooks);
     }
 
     [Fact]
