@@ -125,6 +125,8 @@ public class BannerAndManagerTests
         Assert.True(second.IsDestroyed);
         Assert.Same(rig.Ads, AdsManager2023.Get(rig.Engine));
         Assert.Equal(RewardedOk.Successful, rig.Store.GetString(ShellKeys.rewarded_ok));
+        var secondCover = rig.Engine.Screens.Root!.AddChild(AdLoadingCanvas.NodeName).AddComponent<AdLoadingCanvas>();
+        Assert.True(secondCover.IsDestroyed);
         Assert.Single(rig.Engine.Screens.Survivors, n => n.Name == AdLoadingCanvas.NodeName);
     }
 
