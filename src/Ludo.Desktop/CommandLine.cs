@@ -7,8 +7,8 @@ internal sealed record DesktopOptions
 {
     public string? DataDir { get; init; }
     public string Scene { get; init; } = LudoGame.FirstScreen;
-    public ulong Seed { get; init; } = 1;
-    public bool SeedGiven { get; init; }
+    /// <summary>Seed of the play generators; none asked means a new one every run.</summary>
+    public ulong? Seed { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Fullscreen { get; init; }
@@ -38,7 +38,7 @@ internal static class CommandLine
                 {
                     case "--data-dir": options = options with { DataDir = NonEmpty(arg, Value()) }; break;
                     case "--scene": options = options with { Scene = NonEmpty(arg, Value()) }; break;
-                    case "--seed": options = options with { Seed = ParseSeed(Value()), SeedGiven = true }; break;
+                    case "--seed": options = options with { Seed = ParseSeed(Value()) }; break;
                     case "--frames": options = options with { Frames = ParseFrames(Value()) }; break;
                     case "--screenshot": options = options with { Screenshot = ParseScreenshot(Value()) }; break;
                     case "--fullscreen": options = options with { Fullscreen = true }; break;

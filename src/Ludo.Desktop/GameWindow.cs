@@ -15,6 +15,11 @@ internal static class GameWindow
 
     public static int Run(DesktopOptions options, GameSettings settings)
     {
+        if (!ScreenExists(options.Scene))
+        {
+            Console.Error.WriteLine($"unknown screen: {options.Scene}");
+            return 2;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         Directory.CreateDirectory(dataFolder);
@@ -22,7 +27,8 @@ internal static class GameWindow
         var engine = LudoGame.Create(new EngineOptions
         {
             DataFolder = dataFolder,
-            Seed = options.Seed,
+            // A player's dice differ from run to run; tests and replays pass --seed.
+            Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
             Audio = audio,
             Settings = settings,
             Reachability = settings.GetFlag(DesktopSettings.ForceOffline) ? new NetworkReachability(forced: false) : null,
@@ -34,12 +40,6 @@ internal static class GameWindow
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
         else engine.Log.Info("audio", "no audio device; playing silently");
         ShowcaseScreen.Register(engine.Screens);
-        if (!engine.Screens.Exists(options.Scene))
-        {
-            Console.Error.WriteLine($"unknown screen: {options.Scene}");
-            (audio as IDisposable)?.Dispose();
-            return 2;
-        }
 
         var flags = ConfigFlags.ResizableWindow;
         if (settings.GetFlag(DesktopSettings.Msaa, fallback: true)) flags |= ConfigFlags.Msaa4xHint;
@@ -103,5 +103,13 @@ internal static class GameWindow
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    // Asked of an engine in memory, before any device or window is opened for a name that is wrong.
+    private static bool ScreenExists(string name)
+    {
+        var probe = LudoGame.Create(new EngineOptions());
+        ShowcaseScreen.Register(probe.Screens);
+        return probe.Screens.Exists(name);
     }
 }
