@@ -53,12 +53,14 @@ public static class SplashScreen
 
     private static AnimatedPanel PrivacyPanel(Node content, CodeSplash splash)
     {
-        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 360), null, out var box);
+        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 320), null, out var box);
+        // Raised above the loading bar, which stays in sight under the dimmer.
+        box.GetComponent<UiRect>()!.Offset = new Vector2(0, -70);
         MenuUi.Body(box, "PrivacyText",
             "Welcome! Your settings and progress stay on this computer. Adverts keep the game free and may use "
             + "anonymous data to show offers that suit you. You can read our privacy policy at any time from the main menu.",
-            new Vector2(0, -16), new Vector2(660, 150), 24);
-        MenuUi.Button(box, "PrivacyAccept", "Accept & Continue", Icons.Privacy, new Vector2(0, -56), new Vector2(380, 82),
+            new Vector2(0, -10), new Vector2(660, 140), 24);
+        MenuUi.Button(box, "PrivacyAccept", "Accept & Continue", Icons.Privacy, new Vector2(0, -50), new Vector2(380, 78),
             ShellPalette.Green, splash.PrivacyClose, 28, MenuUi.Bottom);
         return panel;
     }
