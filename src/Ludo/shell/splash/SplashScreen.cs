@@ -76,13 +76,13 @@ public static class SplashScreen
         splash.GoogleFacebookPic = picture;
         splash.username = UiFactory.Text(box, "username", "", new Vector2(70, -60), new Vector2(400, 50), 36, ShellPalette.Ink,
             bold: true, align: TextAlign.Left);
-        var provider = UiFactory.Image(box, "googfacebkguestsIcons", Icons.Guest, new Vector2(-104, 24), new Vector2(44, 44),
+        var provider = UiFactory.Image(box, "googfacebkguestsIcons", Icons.Guest, new Vector2(-105, 34), new Vector2(40, 40),
             ShellPalette.Blue);
         provider.RaycastTarget = false;
         splash.googfacebkguestsIcons = provider;
         UiFactory.Text(box, "SignedInWith", "Signed in with", new Vector2(70, -4), new Vector2(400, 34), 22, ShellPalette.SoftInk,
             align: TextAlign.Left);
-        splash.userlogininformation = UiFactory.Text(box, "userlogininformation", "", new Vector2(70, 34), new Vector2(400, 36), 26,
+        splash.userlogininformation = UiFactory.Text(box, "userlogininformation", "", new Vector2(125, 34), new Vector2(400, 36), 26,
             ShellPalette.Blue, bold: true, align: TextAlign.Left);
         MenuUi.Button(box, "LoginContinue", "Continue", Icons.Play, new Vector2(0, -56), new Vector2(320, 82), ShellPalette.Green,
             splash.LoginCheckerCloseContinue, 30, MenuUi.Bottom);
