@@ -25,6 +25,9 @@ public sealed class AdsManager2023 : Component
     /// <summary>Time away from the window before a return shows an app-open advert.</summary>
     public const float AwaySeconds = 5f;
 
+    /// <summary>The smallest banner the layout of an advert fits in, reference pixels.</summary>
+    public const float MinBannerHeight = 50;
+
     /// <summary>How long the loading cover flashes before a full-window advert.</summary>
     public const float LoadingFlashSeconds = 0.7f;
 
@@ -45,18 +48,13 @@ public sealed class AdsManager2023 : Component
     private Routine? _reviewLaunch;
 
     /// <summary>
-    /// The manager of this run: the kept one, else one carried by the current screen (which is then
-    /// kept), else a new one.
+    /// The manager of this run, made on first use. A manager a screen carries keeps itself when it
+    /// wakes (the first one does; later ones destroy themselves), so the kept one is the one.
     /// </summary>
     public static AdsManager2023 Get(Engine engine)
     {
         foreach (var root in engine.Screens.Survivors)
             if (root.GetComponent<AdsManager2023>() is { IsDestroyed: false } kept) return kept;
-        if (engine.Screens.Root?.GetComponentInChildren<AdsManager2023>() is { IsDestroyed: false } inScreen)
-        {
-            inScreen.Node.KeepAcrossScreens();
-            return inScreen;
-        }
         var node = engine.CreateNode(NodeName);
         node.KeepAcrossScreens();
         return node.AddComponent<AdsManager2023>();
@@ -122,6 +120,12 @@ public sealed class AdsManager2023 : Component
     /// <summary>A player tapped an advert's button; the argument names the offer (for the shop to open).</summary>
     public event Action<string>? OfferClicked;
 
+    /// <summary>
+    /// True while a full-window advert, the consent form or the rating dialog covers the window:
+    /// the back key and taps on the 3D world should wait.
+    /// </summary>
+    public bool CoversWindow => Network.FullScreenShowing;
+
     /// <summary>Banners and interstitials run only while "InappRemoveAds" is 0.</summary>
     public bool AdvertsOn => Store.GetInt(MonetisationKeys.InappRemoveAds) == 0;
 
@@ -149,6 +153,7 @@ public sealed class AdsManager2023 : Component
         Engine.Input.FocusChanged += OnFocusChanged;
         Engine.Screens.Loaded += OnScreenLoaded;
         Node.AddComponent<Example>();
+        EnsureConsentAsked();
     }
 
     protected override void Start()
@@ -216,7 +221,7 @@ public sealed class AdsManager2023 : Component
         if (!AdvertsOn) return old;
         old?.Destroy();
         // A height outside the window's reach is a caller's slip, not a reason for a broken layout.
-        var h = float.IsFinite(height) ? Math.Clamp(height, 32, Engine.ReferenceSize.Y / 2) : 100;
+        var h = float.IsFinite(height) ? Math.Clamp(height, MinBannerHeight, Engine.ReferenceSize.Y / 2) : 100;
         var unit = AdUnits.Banner(Engine.Settings, testads, position, group);
         return LoadBanner(new HouseBannerView(Network, unit, h, position));
     }
@@ -435,9 +440,14 @@ public sealed class AdsManager2023 : Component
             Hide_banner_adptive_top();
             Hide_banner_adptive_bottom();
         }
-        // The consent form belongs to the splash; the screen gets its consent object if it has none.
-        if (screen == ScreenNames.Splash && Engine.Screens.Root?.GetComponentInChildren<GDPRScript>() is null)
-            Engine.Screens.Root?.AddChild("GDPRScript").AddComponent<GDPRScript>();
+        EnsureConsentAsked();
+    }
+
+    // The consent form belongs to the splash: the splash gets its consent object if it has none.
+    private void EnsureConsentAsked()
+    {
+        if (Engine.Screens.ActiveName != ScreenNames.Splash || Engine.Screens.Root is not { } root) return;
+        if (root.GetComponentInChildren<GDPRScript>() is null) root.AddChild(nameof(GDPRScript)).AddComponent<GDPRScript>();
     }
 
     internal AdRequest NewRequest() => new(Engine.Settings.Get(MonetisationSettings.AdKeyword, MonetisationSettings.DefaultKeyword));

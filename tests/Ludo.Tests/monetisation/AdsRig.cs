@@ -10,10 +10,11 @@ internal sealed class AdsRig : IDisposable
 {
     public const string Screen = "Plain";
 
-    public AdsRig(string? dataFolder = null, params (string Name, string Value)[] settings)
+    public AdsRig(string? dataFolder = null, Action<PreferenceStore>? before = null, params (string Name, string Value)[] settings)
     {
         Game = new HeadlessGame(dataFolder);
         foreach (var (name, value) in settings) Game.Engine.Settings.Set(name, value);
+        before?.Invoke(Game.Store);
         Game.Engine.Screens.Register(Screen, _ => { });
         Game.Engine.Screens.Register(ScreenNames.Splash, _ => { });
         Game.LoadScreen(Screen);

@@ -80,8 +80,10 @@ public class AdvertRulesTests
         var first = rig.Ads.interstitial_Splash;
         rig.Ads.Show_interstitial_Splash();
         rig.LetShowFinish();
+        Assert.True(rig.Ads.CoversWindow);
         rig.Game.Tap(HouseAdViews.CloseName);
         Assert.False(rig.Showing(AdFormat.Interstitial));
+        Assert.False(rig.Ads.CoversWindow);
         rig.Game.RunRealSeconds(1.9);
         Assert.True(rig.Ads.interstitial_showed);
         rig.Game.RunRealSeconds(0.2);
@@ -97,6 +99,11 @@ public class AdvertRulesTests
         rig.Ads.ShowRewardedVideo();
         rig.LetShowFinish();
         Assert.True(rig.Showing(AdFormat.Rewarded));
+        // Time away from the window does not count as watching.
+        rig.SetFocus(false);
+        rig.Game.RunRealSeconds(FullScreenAdView.RewardSeconds * 2);
+        rig.SetFocus(true);
+        Assert.Equal(RewardedOk.Unsuccessful, rig.Store.GetString(ShellKeys.rewarded_ok));
         rig.Game.RunRealSeconds(FullScreenAdView.RewardSeconds - 0.5);
         Assert.Equal(RewardedOk.Unsuccessful, rig.Store.GetString(ShellKeys.rewarded_ok));
         rig.Game.RunRealSeconds(0.6);

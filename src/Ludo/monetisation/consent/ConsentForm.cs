@@ -42,6 +42,7 @@ public sealed class ConsentForm
             return;
         }
         var store = network.Engine.Store;
+        network.Cover();
         var root = UiFactory.Fill(network.Canvas, NodeName);
         root.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(14, 12, 36, 215) });
         var card = UiFactory.Rect(root, "ConsentForm_Card", Vector2.Zero, new Vector2(860, 480));
@@ -60,6 +61,7 @@ public sealed class ConsentForm
             store.SetInt(MonetisationKeys.AdsConsent, choice);
             network.Engine.Log.Info("ads", $"consent choice {choice}");
             root.Destroy();
+            network.Uncover();
             done(null);
         }
         UiFactory.Button(card, DeclineName, "Do not consent", new Vector2(-180, 150), new Vector2(320, 72),

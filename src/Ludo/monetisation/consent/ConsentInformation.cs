@@ -1,11 +1,5 @@
 namespace Ludo.Monetisation;
 
-/// <summary>Whether the consent form must be shown.</summary>
-public enum ConsentStatus { Unknown, Required, NotRequired, Obtained }
-
-/// <summary>Whether a privacy-options entry must be offered.</summary>
-public enum PrivacyOptionsRequirementStatus { Unknown, Required, NotRequired }
-
 /// <summary>
 /// The advert network's consent state: consent is required until the player has made a choice on
 /// the consent form (stored, so it holds across runs); privacy options are offered in the EEA.

@@ -22,6 +22,7 @@ public sealed class HouseAdNetwork
     {
         _owner = owner;
         Canvas = canvas;
+        HouseAdPictures.Register();
         // A generator of its own: advert timing must never shift the play or cosmetic sequences.
         _random = new GameRandom(owner.Engine.Options.Seed ^ 0xAD5AD5AD5UL);
     }
@@ -36,13 +37,21 @@ public sealed class HouseAdNetwork
     /// <summary>True once initialised.</summary>
     public bool IsInitialized { get; private set; }
 
-    /// <summary>True while a full-window advert (or the network's own dialog) covers the game.</summary>
-    public bool FullScreenShowing { get; internal set; }
+    private int _covers;
+
+    /// <summary>
+    /// True while a full-window advert, the consent form or the rating dialog covers the game
+    /// (screens ignore the back key and 3D taps meanwhile; no second one opens over it).
+    /// </summary>
+    public bool FullScreenShowing => _covers > 0;
+
+    internal void Cover() => _covers++;
+
+    internal void Uncover() => _covers = Math.Max(0, _covers - 1);
 
     /// <summary>Set up with the application identifier; the callback runs on the next frame.</summary>
     public void Initialize(string appId, Action onDone)
     {
-        HouseAdPictures.Register();
         Engine.Log.Info("ads", $"house network initialised for {appId}");
         IsInitialized = true;
         _owner.InvokeRealtime(onDone, 0);

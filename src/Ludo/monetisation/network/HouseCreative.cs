@@ -13,19 +13,19 @@ public sealed record HouseCreative(
     /// <summary>Every house advert, in rotation order.</summary>
     public static IReadOnlyList<HouseCreative> All { get; } =
     [
-        new("remove_ads", "Play Ludo without adverts", "One purchase removes every banner and break for good.",
+        new("remove_ads", "Play Ludo without adverts", "One purchase removes every advert for good.",
             "Remove Ads", HouseAdPictures.RemoveAds, new Rgba(229, 72, 58),
             s => s.GetInt(MonetisationKeys.InappRemoveAds) == 1),
-        new("themes_pak", "Pakistan Themes Pack", "Unlock every Pakistan theme: mountains, markets and monuments.",
+        new("themes_pak", "Pakistan Themes Pack", "Every Pakistan theme: mountains, markets, forts.",
             "Unlock Pack", HouseAdPictures.ThemesPak, new Rgba(36, 160, 96),
             s => s.GetInt(MonetisationKeys.inapp_free_pak) == 1),
-        new("themes_ind", "India Themes Pack", "Every India theme in one go: palaces, festivals and colour.",
+        new("themes_ind", "India Themes Pack", "Every India theme: palaces, festivals, colour.",
             "Unlock Pack", HouseAdPictures.ThemesInd, new Rgba(240, 140, 30),
             s => s.GetInt(MonetisationKeys.inapp_free_ind) == 1),
-        new("boards", "All Boards Unlocked", "Wood, marble, neon and more: play on every board.",
+        new("boards", "All Boards Unlocked", "Wood, marble, neon and more: every board.",
             "Get Boards", HouseAdPictures.Boards, new Rgba(52, 96, 214),
             s => s.GetInt(MonetisationKeys.inapp_free_board) == 1),
-        new("daily_gift", "A free theme every day", "Open the daily gift on the main menu and win a new look.",
+        new("daily_gift", "A free theme every day", "Open the daily gift and win a new look.",
             "Open Gift", HouseAdPictures.Gift, new Rgba(150, 70, 200),
             _ => false),
     ];

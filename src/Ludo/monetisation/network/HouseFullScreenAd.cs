@@ -57,7 +57,7 @@ public sealed class HouseFullScreenAd
             return;
         }
         _shown = true;
-        _network.FullScreenShowing = true;
+        _network.Cover();
         _network.Owner.InvokeRealtime(() =>
         {
             IsShowing = true;
@@ -70,7 +70,7 @@ public sealed class HouseFullScreenAd
     private void Close()
     {
         IsShowing = false;
-        _network.FullScreenShowing = false;
+        _network.Uncover();
         OnAdFullScreenContentClosed?.Invoke();
     }
 

@@ -26,13 +26,13 @@ public sealed class RatingDialog : Component
 
     internal static RatingDialog Show(HouseAdNetwork network, Action<string?> done)
     {
-        network.FullScreenShowing = true;
+        network.Cover();
         var root = UiFactory.Fill(network.Canvas, NodeName);
         root.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(14, 12, 36, 200) });
         var dialog = root.AddComponent<RatingDialog>();
         dialog._done = e =>
         {
-            network.FullScreenShowing = false;
+            network.Uncover();
             done(e);
         };
         dialog.Build(root);

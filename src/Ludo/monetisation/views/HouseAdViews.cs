@@ -55,15 +55,16 @@ public static class HouseAdViews
     private static void StripContent(Node root, HouseCreative creative, bool test, float height, bool bottom, Action onClick)
     {
         // A thin accent edge towards the game separates the advert from the screen.
-        var edge = UiFactory.Image(root, "AdEdge", UiStyles.Rect, new Vector2(0, bottom ? 2 : -2), new Vector2(1280, 4),
+        var edge = UiFactory.Image(root, "AdEdge", UiStyles.Rect, new Vector2(0, bottom ? 2 : -2), new Vector2(root.GetComponent<UiRect>()!.Size.X, 4),
             creative.Accent, new Vector2(0.5f, bottom ? 0 : 1));
         edge.RaycastTarget = false;
         var content = UiFactory.Rect(root, "AdContent", Vector2.Zero, new Vector2(1000, height));
-        var pictureSide = MathF.Max(32, height - 16);
+        var pictureSide = height - 16;
         UiFactory.Image(content, "AdPicture", creative.Picture, new Vector2(pictureSide / 2, 0), new Vector2(pictureSide),
             anchor: new Vector2(0, 0.5f));
-        Badge(content, test, new Vector2(pictureSide + 16 + 30, -height / 2 + 18), new Vector2(0, 0.5f));
-        var textX = pictureSide + 16 + 70;
+        // The badge sits on the picture's corner, where players look for it.
+        Badge(content, test, new Vector2(BadgeWidth(test) / 2 + 4, -height / 2 + 19), new Vector2(0, 0.5f));
+        var textX = pictureSide + 28;
         var textWidth = 1000 - textX - 240;
         var headlineSize = Math.Clamp(height * 0.34f, 20, 32);
         var withBody = height >= 70;
@@ -86,9 +87,11 @@ public static class HouseAdViews
             creative.Accent, onClick, 20);
     }
 
+    private static float BadgeWidth(bool test) => test ? 96 : 44;
+
     private static void Badge(Node parent, bool test, Vector2 offset, Vector2 anchor)
     {
-        var width = test ? 96 : 44;
+        var width = BadgeWidth(test);
         var badge = UiFactory.Image(parent, "AdBadge", HouseAdPictures.Badge, offset, new Vector2(width, 26), anchor: anchor);
         badge.RaycastTarget = false;
         UiFactory.Text(badge.Node, "AdBadge_Text", test ? "Test Ad" : "Ad", Vector2.Zero, new Vector2(width, 26), 18, BadgeInk, bold: true);

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Ludo.Platform;
+
+namespace Ludo.Match;
+
+/// <summary>
+/// How a goti looks: its pawn hops square by square and glides where the rules place it at once
+/// (the last square of a walk, the flight back to base), gotis sharing a square stand aside and
+/// shrink, the highlight ring pulses while the goti is playable, the stack label shows the count,
+/// and a playable goti is drawn over the others.
+/// </summary>
+public sealed class GotiLook : Component
+{
+    private const float HopHeight = 0.35f;
+    private const float SnapDistance = 0.3f;
+
+    private GotiCode _goti = null!;
+    private Vector3 _lastRulePosition;
+    private Vector3 _glide;
+    private float _glideLength;
+    private float _pulse;
+    private int _drawOrder = 15;
+
+    public Node Body { get; set; } = null!;
+    public Node Highlight { get; set; } = null!;
+    public WorldLabel Label { get; set; } = null!;
+
+    protected override void Start()
+    {
+        _goti = Node.Parent!.GetComponent<GotiCode>()!;
+        _lastRulePosition = _goti.Node.Position;
+    }
+
+    public override void Update()
+    {
+        var rule = _goti.Node.Position;
+        var jump = rule - _lastRulePosition;
+        if (jump.LengthSquared() > SnapDistance * SnapDistance)
+        {
+            _glide -= jump;
+            _glideLength = _glide.Length();
+        }
+        _lastRulePosition = rule;
+        var dt = Clock.UnscaledDeltaTime;
+        var glideHop = 0f;
+        if (_glideLength > 0)
+        {
+            var left = _glide.Length();
+            var speed = MathF.Max(GotiCode.Speed, _glideLength / 0.45f);
+            var step = MathF.Min(left, speed * dt);
+            _glide = left - step <= 1e-4f ? Vector3.Zero : _glide * ((left - step) / left);
+            var done = 1 - _glide.Length() / _glideLength;
+            glideHop = MathF.Sin(done * MathF.PI) * MathF.Min(1.5f, 0.35f + _glideLength * 0.12f);
+            if (_glide == Vector3.Zero) _glideLength = 0;
+        }
+        var walkHop = _goti.isMoving ? MathF.Sin(_goti.WalkFraction * MathF.PI) * HopHeight : 0;
+        var (aside, scale) = StandAside(rule);
+        Node.Position = rule + _glide + aside;
+        Body.LocalPosition = new Vector3(0, MathF.Max(walkHop, glideHop), 0);
+        Body.LocalScale = new Vector3(scale);
+
+        Highlight.SetActive(_goti.Highlighted);
+        if (_goti.Highlighted)
+        {
+            _pulse += dt;
+            var s = 1f + 0.12f * MathF.Sin(_pulse * 5f);
+            Highlight.LocalScale = new Vector3(s, 1, s);
+        }
+        Label.Text = _goti.StackText;
+        if (_goti.DrawOrder != _drawOrder)
+        {
+            _drawOrder = _goti.DrawOrder;
+            // Later children draw on top: a playable goti moves to the end of its parent.
+            if (_drawOrder == 16 && _goti.Node.Parent is { } parent) parent.Add(_goti.Node);
+        }
+    }
+
+    // Gotis resting on one square share it: each stands at its own corner, a little smaller.
+    private (Vector3 Offset, float Scale) StandAside(Vector3 here)
+    {
+        if (_goti.isMoving || _goti.hitlengths < 2) return (Vector3.Zero, 1f);
+        var index = 0;
+        var count = 0;
+        foreach (var g in _goti.Dice.Gotis)
+        {
+            var d = g.Node.Position - here;
+            if (d.X * d.X + d.Z * d.Z >= 0.09f || g.isMoving) continue;
+            if (g == _goti) index = count;
+            count++;
+        }
+        if (count < 2) return (Vector3.Zero, 1f);
+        var angle = MathF.PI / 4 + index * 2 * MathF.PI / count;
+        return (new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.24f, 0.78f);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Ludo.Platform;
+
+namespace Ludo.Match;
+
+/// <summary>The match screen's pop-ups: pause, settings, the forced-value panel, results, the won and lost panels, loading.</summary>
+public static class MatchPanels
+{
+    private static readonly Rgba Green = new(38, 166, 98);
+    private static readonly Rgba Blue = new(52, 98, 214);
+    private static readonly Rgba Orange = new(246, 138, 40);
+    private static readonly Rgba Purple = new(124, 92, 214);
+    private static readonly string[] PlaceNames = ["1st", "2nd", "3rd", "4th"];
+
+    public static void Build(Node root, Camera camera, GamePlayDice dice, MatchView view, UiButton cheatTarget, bool randomOpponent)
+    {
+        var canvas = UiFactory.Canvas(root, "PanelCanvas", 10);
+        view.PausedPanel = PausePanel(canvas, dice);
+        view.SettingPanel = SettingsPanel(canvas, dice, view);
+        view.HelpPanel = HelpPanel(canvas, dice, view);
+        CheatAccess(canvas, view, cheatTarget);
+        view.ResultsPanel = ResultsPanel(canvas, dice, view);
+        if (randomOpponent)
+        {
+            view.WinPanel = TwoRowPanel(canvas, dice, "WinPanel", "You Won!", Green, view.WinRows);
+            view.FailPanel = TwoRowPanel(canvas, dice, "FailPanel", "You Lost", new Rgba(214, 72, 72), view.FailRows);
+        }
+
+        var loading = UiFactory.Canvas(root, "LoadingCanvas", 30);
+        var cover = UiFactory.Fill(loading, "LoadingPanel");
+        cover.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(20, 14, 48, 220) });
+        var card = UiFactory.Image(cover, "LoadingCard", UiStyles.Panel, Vector2.Zero, new Vector2(360, 140));
+        UiFactory.Text(card.Node, "LoadingText", "Loading...", Vector2.Zero, new Vector2(360, 140), 36, MatchHud.Ink, bold: true);
+        cover.SetActive(false);
+        view.LoadingPanel = cover;
+
+        var effect = UiFactory.Canvas(camera.Node, "CelebrationEffect", 20);
+        view.Celebration = effect.AddComponent<Celebration>();
+        effect.SetActive(false);
+    }
+
+    // A panel root starts hidden, so its components wake only when it first shows.
+    private static (MatchPanel Panel, Node Card) Panel(Node canvas, string name, Vector2 size, string title)
+    {
+        var node = canvas.AddChild(name);
+        node.SetActive(false);
+        node.AddComponent(new UiRect { Stretch = true });
+        node.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(16, 10, 40, 150) });
+        var card = UiFactory.Image(node, name + "_Card", UiStyles.Panel, Vector2.Zero, size).Node;
+        var animator = card.AddComponent<UiAnimator>();
+        UiFactory.Text(card, name + "_Title", title, new Vector2(0, -size.Y / 2 + 52), new Vector2(size.X - 40, 56), 44, MatchHud.Ink, bold: true);
+        var panel = node.AddComponent(new MatchPanel { Card = animator });
+        return (panel, card);
+    }
+
+    private static void Countdown(Node card, string name, Vector2 at, GamePlayDice dice, MatchPanel panel)
+    {
+        var ring = UiFactory.Image(card, name + "_Ring", UiStyles.Circle, at, new Vector2(84, 84), new Rgba(255, 226, 150));
+        ring.RaycastTarget = false;
+        var text = UiFactory.Text(ring.Node, "PauseText91", "10", Vector2.Zero, new Vector2(84, 84), 40, new Rgba(150, 84, 0), bold: true);
+        text.Node.AddComponent(new PauseText91 { Dice = dice, Panel = panel });
+    }
+
+    private static MatchPanel PausePanel(Node canvas, GamePlayDice dice)
+    {
+        var (panel, card) = Panel(canvas, "PausedPanel", new Vector2(540, 440), "Paused");
+        Countdown(card, "PausedPanel", new Vector2(0, -72), dice, panel);
+        UiFactory.Text(card, "PausedHint", "The match goes on by itself", new Vector2(0, -10), new Vector2(480, 30), 20, new Rgba(120, 112, 140));
+        UiFactory.Button(card, "ResumeButton", "RESUME", new Vector2(0, 62), new Vector2(300, 74), Green, dice._resume, fontSize: 32);
+        UiFactory.Button(card, "HomeButton", "HOME", new Vector2(-110, 160), new Vector2(200, 64), Blue, dice._Home, fontSize: 26);
+        UiFactory.Button(card, "RestartButton", "RESTART", new Vector2(110, 160), new Vector2(200, 64), Orange, dice._Restart, fontSize: 26);
+        return panel;
+    }
+
+    private static MatchPanel SettingsPanel(Node canvas, GamePlayDice dice, MatchView view)
+    {
+        var (panel, card) = Panel(canvas, "SettingPanel", new Vector2(580, 480), "Settings");
+        MatchHud.RoundIcon(card, "CloseSettings", "icon/close", new Vector2(250, -200), new Rgba(214, 72, 72), dice.Cross, 56,
+            new Vector2(0.5f, 0.5f));
+        view.SoundSwitch = Switch(card, "SoundSwitch", "Sound", new Vector2(-120, -80), dice.__Sound);
+        view.MusicSwitch = Switch(card, "MusicSwitch", "Music", new Vector2(120, -80), dice.__Music);
+        UiFactory.Button(card, "RateButton", "RATE US", new Vector2(-170, 80), new Vector2(160, 62), Orange, dice._rateUs, fontSize: 24);
+        UiFactory.Button(card, "FeedbackButton", "FEEDBACK", new Vector2(0, 80), new Vector2(160, 62), Purple, dice.feedback123star, fontSize: 24);
+        UiFactory.Button(card, "ShopButton", "SHOP", new Vector2(170, 80), new Vector2(160, 62), Blue, dice.Shop_New, fontSize: 24);
+        Countdown(card, "SettingPanel", new Vector2(0, 176), dice, panel);
+        return panel;
+    }
+
+    private static UiImage Switch(Node card, string name, string label, Vector2 at, Action onClick)
+    {
+        var button = MatchHud.RoundIcon(card, name, MatchPictures.SoundOn, at, Green, onClick, 96, new Vector2(0.5f, 0.5f));
+        UiFactory.Text(card, name + "_Label", label, at + new Vector2(0, 70), new Vector2(160, 32), 24, MatchHud.Ink, bold: true);
+        return button.Node.FindChild(name + "_Icon")!.GetComponent<UiImage>()!;
+    }
+
+    private static MatchPanel HelpPanel(Node canvas, GamePlayDice dice, MatchView view)
+    {
+        var (panel, card) = Panel(canvas, "help1to7", new Vector2(700, 300), "Test Dice");
+        panel.Node.Name = "help1to7";
+        for (var n = 1; n <= 7; n++)
+        {
+            var value = n;
+            var button = UiFactory.Button(card, "Help" + n, n == 7 ? "?" : n.ToString(), new Vector2((n - 4) * 88, 10), new Vector2(76, 76),
+                Rgba.White, () => dice.HelpValue1to7(value), fontSize: 34, picture: UiStyles.Circle);
+            button.Node.FindChild("Help" + n + "_Text")!.GetComponent<UiText>()!.Color = MatchHud.Ink;
+            view.HelpImages.Add(button.Node.GetComponent<UiImage>()!);
+        }
+        UiFactory.Button(card, "HelpClose", "DONE", new Vector2(0, 100), new Vector2(200, 60), Green, panel.Hide, fontSize: 26);
+        return panel;
+    }
+
+    // Tapping the roll label often enough reveals the test-dice button and its note.
+    private static void CheatAccess(Node canvas, MatchView view, UiButton cheatTarget)
+    {
+        var open = UiFactory.Button(canvas, "TestDiceButton", "TEST DICE", new Vector2(826, 36), new Vector2(150, 48), Purple,
+            () => view.HelpPanel.Show(), fontSize: 20, anchor: Vector2.Zero);
+        var note = UiFactory.Text(canvas, "TestDiceNote", "Test dice on", new Vector2(454, 36), new Vector2(150, 26), 18, MatchHud.Muted,
+            anchor: Vector2.Zero);
+        open.Node.SetActive(false);
+        note.Node.SetActive(false);
+        var cheat = cheatTarget.Node.AddComponent(new CheatCode { gameobject1 = open.Node, gameobject2 = note.Node });
+        cheatTarget.Clicked += cheat.__Cheat1;
+    }
+
+    private static MatchPanel ResultsPanel(Node canvas, GamePlayDice dice, MatchView view)
+    {
+        var (panel, card) = Panel(canvas, "ResultsPanel", new Vector2(600, 560), "Results");
+        panel.Node.AddComponent(new WinPanelUrgent { Dice = dice });
+        var anchor = UiFactory.Rect(card, "RowsFrom", new Vector2(-700, -120), new Vector2(10, 10));
+        for (var i = 0; i < 4; i++)
+        {
+            var row = Row(card, "Place" + (i + 1), PlaceNames[i], new Vector2(0, -120 + i * 82));
+            row.Node.AddComponent(new AnimationMoveTowards { InitialPosition = anchor, speed = 2400 });
+            view.Places.Add(row);
+        }
+        UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.ResultsToMenu, fontSize: 26);
+        UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
+        return panel;
+    }
+
+    private static PlaceRow Row(Node card, string name, string place, Vector2 at)
+    {
+        var node = UiFactory.Rect(card, name, at, new Vector2(500, 70));
+        node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = new Rgba(244, 240, 252), RaycastTarget = false });
+        var medal = UiFactory.Image(node, name + "_Medal", UiStyles.Circle, new Vector2(-200, 0), new Vector2(76, 56), new Rgba(70, 62, 96));
+        medal.RaycastTarget = false;
+        var label = UiFactory.Text(medal.Node, name + "_Label", place, Vector2.Zero, new Vector2(76, 56), 26, Rgba.White, bold: true);
+        var who = UiFactory.Text(node, name + "_Name", "", new Vector2(-10, 0), new Vector2(220, 44), 28, MatchHud.Ink, bold: true,
+            align: TextAlign.Left);
+        var score = UiFactory.Text(node, name + "_Score", "", new Vector2(170, 0), new Vector2(140, 44), 30, MatchHud.Ink, bold: true,
+            align: TextAlign.Right);
+        return new PlaceRow(node, label, who, score);
+    }
+
+    private static MatchPanel TwoRowPanel(Node canvas, GamePlayDice dice, string name, string title, Rgba banner, List<PlaceRow> rows)
+    {
+        var (panel, card) = Panel(canvas, name, new Vector2(600, 460), title);
+        card.FindChild(name + "_Title")!.GetComponent<UiText>()!.Color = banner;
+        panel.Node.AddComponent(new WinPanelUrgent { Dice = dice });
+        rows.Add(Row(card, name + "Row1", PlaceNames[0], new Vector2(0, -70)));
+        rows.Add(Row(card, name + "Row2", PlaceNames[1], new Vector2(0, 16)));
+        UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 150), new Vector2(230, 68), Blue, dice._Home, fontSize: 26);
+        UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 150), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
+        return panel;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Match;
+
+/// <summary>
+/// Builds a match screen: the table and board under a perspective camera, the sixteen gotis, the
+/// die with its hint, marker and arrows, the HUD and the panels. The offline screen and the
+/// random-opponent screen share it; the latter adds its computer player on top.
+/// </summary>
+public static class MatchScreen
+{
+    public const string CameraName = "Main Camera";
+
+    /// <summary>Builds "GamePlayOffline".</summary>
+    public static void BuildOffline(Node root) => Build(root, randomOpponent: false);
+
+    /// <summary>Builds a match under the root; returns its controller.</summary>
+    public static GamePlayDice Build(Node root, bool randomOpponent)
+    {
+        MatchPictures.Register();
+        MatchSounds.Register();
+        SoundClips.Register();
+        buttons_sound_manager.Get(root.Engine);
+        MusicPlayer.Get(root.Engine);
+
+        var camera = BuildCamera(root);
+        BuildTable(root);
+        var diceNode = root.AddChild(GamePlayDice.DiceName);
+        diceNode.Tag = "Dice3d";
+        var dice = diceNode.AddComponent(new GamePlayDice { IsRandomOpponent = randomOpponent });
+        var view = new MatchView();
+        dice.View = view;
+        BuildDie(diceNode, view);
+        BuildGotis(root, dice);
+        MatchHud.Build(root, camera, dice, view, randomOpponent);
+        return dice;
+    }
+
+    private static Camera BuildCamera(Node root)
+    {
+        var node = root.AddChild(CameraName);
+        node.LocalPosition = new Vector3(0, 19.2f, 7.6f);
+        return node.AddComponent(new Camera
+        {
+            Target = new Vector3(0, 0, 0.55f),
+            FieldOfView = 45,
+            Background = new Rgba(44, 30, 104),
+        });
+    }
+
+    private static void BuildTable(Node root)
+    {
+        var table = root.AddChild("Table");
+        table.LocalPosition = new Vector3(0, -0.3f, 0);
+        table.AddComponent(new MeshShape { Kind = MeshKind.Plane, Size = new Vector3(70, 1, 46), Picture = MatchPictures.Table });
+
+        var boards = root.AddChild("Boards");
+        var frame = boards.AddChild("BoardFrame");
+        frame.LocalPosition = new Vector3(0, -0.16f, 0);
+        frame.AddComponent(new MeshShape { Kind = MeshKind.Box, Size = new Vector3(15.7f, 0.3f, 15.7f), Color = new Rgba(122, 78, 46) });
+        var board = boards.AddChild("Board");
+        board.AddComponent(new MeshShape
+        {
+            Kind = MeshKind.Plane, Size = new Vector3(BoardLayout.Cells, 1, BoardLayout.Cells), Picture = MatchPictures.Board(1),
+        });
+        board.AddComponent<SetBoard>();
+    }
+
+    private static void BuildDie(Node diceNode, MatchView view)
+    {
+        diceNode.Position = BoardLayout.DicePoint(PlayerColour.Red);
+        var look = new DiceLook();
+
+        // The tap hint must stay the die's first child.
+        var hint = diceNode.AddChild("TapHint");
+        hint.LocalPosition = new Vector3(0, 0.02f, 0);
+        look.HintRing = hint.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(2.1f, 0.05f, 2.1f) });
+        view.TapHint = hint;
+
+        var marker = diceNode.AddChild("TurnMarker");
+        marker.LocalPosition = new Vector3(0, 0.12f, 0);
+        marker.LocalRotation = new Vector3(-90, 0, 0);
+        marker.AddComponent<rotategotichild>();
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.PI / 3;
+            var dot = marker.AddChild("MarkerDot" + i);
+            dot.LocalPosition = new Vector3(MathF.Cos(angle) * 1.25f, MathF.Sin(angle) * 1.25f, 0);
+            look.MarkerDots.Add(dot.AddComponent(new MeshShape { Kind = MeshKind.Sphere, Size = new Vector3(0.22f) }));
+        }
+        view.TurnMarker = marker;
+
+        var seat = diceNode.AddChild("DiceSeat");
+        seat.LocalPosition = new Vector3(0, 0.6f, 0);
+        var model = seat.AddChild("DiceModel");
+        model.Tag = "Dice3d";
+        var mesh = model.AddChild("DiceMesh");
+        // The die mesh shows 1 up at rest; half a turn makes six the resting face, as the face table expects.
+        mesh.LocalRotation = new Vector3(180, 0, 0);
+        mesh.AddComponent(new MeshShape { Kind = MeshKind.Die, Size = new Vector3(1.2f), Color = Rgba.White });
+        view.DiceModel = model;
+
+        diceNode.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new Vector3(0, 0.6f, 0), Size = new Vector3(1.5f), RaisesContacts = false });
+        view.EffectSource = diceNode.AddComponent<AudioSource>();
+        diceNode.AddComponent(look);
+    }
+
+    private static void BuildGotis(Node root, GamePlayDice dice)
+    {
+        var parent = root.AddChild("Gotis");
+        foreach (var colour in PlayerColour.TurnOrder)
+        {
+            var path = BoardLayout.Path(colour);
+            for (var n = 1; n <= 4; n++)
+            {
+                var name = colour + n;
+                var node = parent.AddChild(name);
+                node.Tag = name;
+                node.Position = BoardLayout.BaseSpot(colour, n);
+                node.LocalRotation = new Vector3(270, 0, 0);
+                // Local z points up while the goti stands (rotation 270 about x).
+                node.AddComponent(new Collider { Shape = ColliderShape.Sphere, Center = new Vector3(0, 0, 0.45f), Radius = 0.4f });
+                var steps = node.AddComponent(new AudioSource { Clip = MatchSounds.GotiSteps, Loop = true });
+                var goti = node.AddComponent(new GotiCode { Dice = dice, Path = path, Steps = steps });
+                dice.Gotis.Add(goti);
+                BuildGotiLook(node, colour);
+            }
+        }
+    }
+
+    private static void BuildGotiLook(Node goti, string colour)
+    {
+        var look = goti.AddChild(goti.Name + "_Look");
+        look.LocalRotation = new Vector3(90, 0, 0);
+        var ring = look.AddChild(goti.Name + "_Highlight");
+        ring.LocalPosition = new Vector3(0, 0.03f, 0);
+        ring.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(1.05f, 0.05f, 1.05f), Color = new Rgba(255, 255, 255) });
+        ring.SetActive(false);
+        var body = look.AddChild(goti.Name + "_Body");
+        body.AddComponent(new MeshShape { Kind = MeshKind.Pawn, Size = new Vector3(0.7f, 0.95f, 0.7f), Color = PlayerColour.Main(colour) });
+        var label = look.AddChild(goti.Name + "_Label");
+        label.LocalPosition = new Vector3(0, 1.25f, 0);
+        var world = label.AddComponent(new WorldLabel { FontSize = 24, Color = Rgba.White });
+        look.AddComponent(new GotiLook { Body = body, Highlight = ring, Label = world });
+    }
+}
