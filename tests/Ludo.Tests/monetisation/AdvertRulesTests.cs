@@ -79,7 +79,10 @@ public class AdvertRulesTests
         using var rig = new AdsRig();
         var first = rig.Ads.interstitial_Splash;
         rig.Ads.Show_interstitial_Splash();
-        rig.LetShowFinish();
+        // A banner loaded after the interstitial opened still lies under it.
+        rig.Ads.Show_banner_adptive_top(AdGroups.Menus, 200);
+        rig.LetLoadsFinish();
+        Assert.NotNull(rig.Game.Find("Banner_Top"));
         Assert.True(rig.Ads.CoversWindow);
         rig.Game.Tap(HouseAdViews.CloseName);
         Assert.False(rig.Showing(AdFormat.Interstitial));

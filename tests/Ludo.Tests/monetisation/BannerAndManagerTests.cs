@@ -71,6 +71,23 @@ public class BannerAndManagerTests
     }
 
     [Fact]
+    public void Tapping_an_advert_button_opens_its_offer_or_else_the_store_page()
+    {
+        using var rig = new AdsRig(settings: (MonetisationSettings.StorePageUrl, "https://store.example/ludo"));
+        rig.Ads.Show_banner_adptive_bottom(AdGroups.Menus, 100);
+        rig.LetLoadsFinish();
+        rig.Game.Tap(HouseAdViews.CallToActionName);
+        var bridge = (RecordingDesktopBridge)rig.Engine.Services.Get<IDesktopBridge>();
+        Assert.Equal(["url:https://store.example/ludo"], bridge.Requests);
+
+        var offers = new List<string>();
+        rig.Ads.OfferClicked += offers.Add;
+        rig.Game.Tap(HouseAdViews.CallToActionName);
+        Assert.Equal([rig.Ads.banner_adptive_bottom!.Creative!.Offer], offers);
+        Assert.Single(bridge.Requests);
+    }
+
+    [Fact]
     public void Test_adverts_use_the_test_units_and_say_so()
     {
         using var rig = new AdsRig(settings: (MonetisationSettings.testads, "true"));
@@ -78,6 +95,17 @@ public class BannerAndManagerTests
         rig.LetLoadsFinish();
         Assert.Equal(AdUnits.Test(AdFormat.Banner), rig.Ads.banner_adptive_top!.UnitId);
         Assert.Equal(AdUnits.Test(AdFormat.Interstitial), rig.Ads.interstitial_Splash!.UnitId);
+        Assert.Equal("Test Ad", rig.Game.Component<UiText>("AdBadge_Text").Text);
+    }
+
+    [Fact]
+    public void A_listed_test_device_gets_test_adverts_on_the_real_units()
+    {
+        using var rig = new AdsRig();
+        rig.Engine.Settings.Set(MonetisationSettings.AdTestDeviceIds, "some-other-device, " + rig.Engine.DeviceId);
+        rig.Ads.Show_banner_adptive_top(AdGroups.Menus, 80);
+        rig.LetLoadsFinish();
+        Assert.Equal("ludo/banner-top-menus", rig.Ads.banner_adptive_top!.UnitId);
         Assert.Equal("Test Ad", rig.Game.Component<UiText>("AdBadge_Text").Text);
     }
 

@@ -101,7 +101,7 @@ public static class HouseAdViews
     internal static Node FullScreen(HouseAdNetwork network, HouseFullScreenAd ad, Action onClosed, Action onClick, Action? onReward)
     {
         var creative = ad.Creative;
-        var root = UiFactory.Fill(network.Canvas, FullScreenName(ad.Format));
+        var root = UiFactory.Fill(network.Overlay, FullScreenName(ad.Format));
         root.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(14, 12, 36, 225) });
         var view = root.AddComponent(new FullScreenAdView(ad.Format, onClosed, onReward));
         var card = UiFactory.Rect(root, "AdCard", new Vector2(0, 10), new Vector2(940, 480));
