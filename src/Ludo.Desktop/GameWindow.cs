@@ -42,7 +42,7 @@ internal static class GameWindow
         ShowcaseScreen.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.GetFlag(DesktopSettings.Msaa, fallback: true)) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.GetFlag(DesktopSettings.Msaa, fallback: !LikelySoftwareRendering())) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Ludo");
         if (!Raylib.IsWindowReady())
@@ -104,6 +104,12 @@ internal static class GameWindow
         }
         return exitCode;
     }
+
+    // Without a GPU device node Mesa draws on the CPU, where 4x multisampling costs whole frames;
+    // the UI's shapes and text are smoothed without it, only the pieces' silhouettes lose a little.
+    private static bool LikelySoftwareRendering() =>
+        OperatingSystem.IsLinux() && (!Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri").Any()
+            || Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true");
 
     // Asked of an engine in memory, before any device or window is opened for a name that is wrong.
     private static bool ScreenExists(string name)

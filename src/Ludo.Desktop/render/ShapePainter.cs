@@ -80,8 +80,9 @@ internal sealed class ShapePainter(ShapeTextures masks)
         var face = r with { Height = r.Height - edge };
         RoundedRect(face, radius, fill, alpha);
         // A faint gloss on the upper half reads as a lit, rounded surface.
-        var gloss = new Rectangle(face.X + radius * 0.5f, face.Y + face.Height * 0.08f, face.Width - radius, face.Height * 0.36f);
-        if (gloss.Width > 4) RoundedRect(gloss, MathF.Min(radius * 0.7f, gloss.Height / 2), new Rgba(255, 255, 255, 34), alpha);
+        var gloss = new Rectangle(face.X + radius * 0.5f, face.Y + MathF.Min(face.Height * 0.08f, 5 * scale), face.Width - radius,
+            MathF.Min(face.Height * 0.34f, 24 * scale));
+        if (gloss.Width > 4) RoundedRect(gloss, MathF.Min(radius * 0.7f, gloss.Height / 2), new Rgba(255, 255, 255, 28), alpha);
     }
 
     public void Circle(Rectangle r, Rgba fill, float alpha, float scale, PressLook look)

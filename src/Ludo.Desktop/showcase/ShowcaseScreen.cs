@@ -71,6 +71,21 @@ internal static class ShowcaseScreen
         UiFactory.Image(panel.Node, "Frame", UiStyles.Frame, new Vector2(60, 210), new Vector2(120, 40), Red);
         UiFactory.Image(panel.Node, "Unknown", "no/such_picture", new Vector2(0, 270), new Vector2(260, 44), new Rgba(200, 120, 220));
 
+        var list = UiFactory.Image(canvas, "List", UiStyles.Panel, new Vector2(-60, -16), new Vector2(420, 150), anchor: new Vector2(0.5f, 1));
+        list.Node.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);
+        var view = UiFactory.Fill(list.Node, "View", 10);
+        var scroll = view.AddComponent(new UiScrollList { ContentHeight = 6 * 48 });
+        var content = UiFactory.Rect(view, "Content", Vector2.Zero, new Vector2(400, 6 * 48), new Vector2(0.5f, 0));
+        content.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
+        for (var row = 0; row < 6; row++)
+        {
+            var line = UiFactory.Image(content, "Row" + row, UiStyles.Rect, new Vector2(0, 24 + row * 48), new Vector2(400, 44),
+                row % 2 == 0 ? new Rgba(236, 232, 246) : new Rgba(255, 255, 255), new Vector2(0.5f, 0));
+            UiFactory.Text(line.Node, "Text", $"Row {row + 1}: a long line of text that wraps inside its row", Vector2.Zero,
+                new Vector2(380, 44), 18, new Rgba(52, 46, 74)).Wrap = true;
+        }
+        scroll.ScrollOffset = 20;
+
         var icons = UiFactory.Rect(canvas, "Icons", new Vector2(-40, 0), new Vector2(300, 640), anchor: new Vector2(1, 0.5f));
         icons.GetComponent<UiRect>()!.Pivot = new Vector2(1, 0.5f);
         var names = IconPictures.Names;

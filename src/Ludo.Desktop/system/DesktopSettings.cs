@@ -14,7 +14,7 @@ internal static class DesktopSettings
     /// <summary>Forces the reachability report to "offline" (true), for trying the offline paths.</summary>
     public const string ForceOffline = "ForceOffline";
 
-    /// <summary>Turns off multisampling (false) where it costs too much.</summary>
+    /// <summary>Multisampling on (true) or off (false); unset, it is on unless the machine draws in software.</summary>
     public const string Msaa = "Msaa";
 
     /// <summary>Reads the settings; a broken settings file is reported on stderr and left out.</summary>

@@ -58,16 +58,10 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
             target = game.TapPoint(game.Get("P3"));
         }
         var data = DesktopProgram.NewDataFolder();
-        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
-        var stderr = program.StandardError.ReadToEndAsync();
-        while (program.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult() is { } line
-               && line != GameWindow.FirstFrameMarker)
-        {
-        }
-        var xdo = new XdoTool(display.Display!);
-        xdo.ClickReference(xdo.WindowOf(program.Id), target);
-        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end after its frames");
-        Assert.True(program.ExitCode == 0, stderr.GetAwaiter().GetResult());
+        using var program = new RunningDesktop(display.Display!, ["--data-dir", data, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
+        program.Click(target);
+        var run = program.WaitForExit();
+        Assert.True(run.ExitCode == 0, run.Stderr);
 
         // The store the program wrote at the end of the frame that took the click.
         using var after = new HeadlessGame(data);
