@@ -140,9 +140,11 @@ public static class MenuUi
     {
         var cover = UiFactory.Fill(canvas, name);
         cover.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
-        var card = Card(cover, name + "_Card", Vector2.Zero, new Vector2(380, 150));
-        UiFactory.Image(card, name + "_Die", ShellPictures.Emblem, new Vector2(-120, 0), new Vector2(80, 80)).RaycastTarget = false;
-        UiFactory.Text(card, name + "_Text", text, new Vector2(40, 0), new Vector2(240, 60), 34, ShellPalette.Ink, bold: true);
+        var card = Card(cover, name + "_Card", Vector2.Zero, new Vector2(460, 150));
+        var die = UiFactory.Image(card, name + "_Die", ShellPictures.Emblem, new Vector2(-160, 0), new Vector2(80, 80));
+        die.RaycastTarget = false;
+        die.Node.AddComponent<Spinner>();
+        UiFactory.Text(card, name + "_Text", text, new Vector2(50, 0), new Vector2(320, 60), 32, ShellPalette.Ink, bold: true);
         cover.SetActive(false);
         return cover;
     }
