@@ -7,7 +7,7 @@ namespace Ludo;
 public static class LudoGame
 {
     /// <summary>The screen the program starts at when none is asked for.</summary>
-    public const string FirstScreen = ScreenNames.PlayerSelection234;
+    public const string FirstScreen = ScreenNames.Splash;
 
     /// <summary>
     /// Creates the engine for the desktop, a test or a benchmark; the desktop replaces the services
@@ -18,6 +18,7 @@ public static class LudoGame
         var engine = new Engine(options);
         engine.Services.Set<IGamesService>(new Accounts.LoggingGamesService(engine.Log));
         engine.Services.Set<IDesktopBridge>(new RecordingDesktopBridge());
+        engine.Services.Set<IToastService>(new ToastService(engine));
         GameScreens.RegisterAll(engine.Screens);
         return engine;
     }

@@ -21,4 +21,8 @@ public static class MonetisationKeys
     public const string Board3_unlock = "Board3_unlock";
     /// <summary>int: 1 would mark built-in board 3 or 4 as unlocked in the board shop; no Part writes 1</summary>
     public const string Board4_unlock = "Board4_unlock";
+    /// <summary>int: the player's advert consent choice from the consent form: 1 = personalised adverts agreed, 2 = declined; missing = not asked yet</summary>
+    public const string AdsConsent = "AdsConsent";
+    /// <summary>int: stars (1 to 5) given in the in-app rating dialog; missing = not rated in the game yet</summary>
+    public const string InAppReviewStars = "InAppReviewStars";
 }

@@ -11,5 +11,8 @@ public static class GameScreens
         screens.SetOrder(ScreenNames.Order);
         screens.Register(ScreenNames.PlayerSelection234, Match.PlayerSelectionScreen.Build);
         screens.Register(ScreenNames.GamePlayOffline, Match.MatchScreen.BuildOffline);
+        screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
+        screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
+        ShellScreens.Register(screens);
     }
 }

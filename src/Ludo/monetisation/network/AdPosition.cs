@@ -1,0 +1,4 @@
+namespace Ludo.Monetisation;
+
+/// <summary>Where a banner sits in the window.</summary>
+public enum AdPosition { Top, Bottom }

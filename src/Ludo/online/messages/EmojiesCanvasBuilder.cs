@@ -1,0 +1,135 @@
+using System.Numerics;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Online;
+
+/// <summary>Builds the emoji canvas of a match screen: four emoji buttons, two pickers and four displays.</summary>
+public static class EmojiesCanvasBuilder
+{
+    public const string Bubble = "emoji/bubble";
+
+    private const int Columns = 6;
+    private const float Cell = 62;
+    private const float Gap = 8;
+
+    /// <summary>
+    /// Where each colour's button sits (beside the colour's name plate, on the screen's edge side)
+    /// and its display (above, towards the edge), in pixels from the screen's top left.
+    /// </summary>
+    public static (Vector2 Button, Vector2 Display) Spot(Node root, string colour)
+    {
+        var plate = root.FindInChildren("NamePlate_" + colour)?.GetComponent<UiRect>()?.ScreenRect ?? Corner(colour);
+        var left = plate.Center.X < 640;
+        var button = new Vector2(left ? plate.X - 40 : plate.X + plate.Width + 40, plate.Center.Y);
+        return (button, new Vector2(left ? 86 : 1194, plate.Center.Y - 145));
+    }
+
+    // Without name plates, the usual corners of the four colours.
+    private static RectF Corner(string colour) => colour switch
+    {
+        PlayerColour.Red => new RectF(85, 600, 236, 92),
+        PlayerColour.Blue => new RectF(146, 246, 236, 92),
+        PlayerColour.Yellow => new RectF(898, 246, 236, 92),
+        _ => new RectF(959, 600, 236, 92),
+    };
+
+    /// <summary>Builds the canvas under the screen's root and returns its component.</summary>
+    public static EmojiesCanvasCode Build(Node root)
+    {
+        Register();
+        var canvas = UiFactory.Canvas(root, EmojiesCanvasCode.CanvasName, sortOrder: 30);
+        var code = canvas.AddComponent<EmojiesCanvasCode>();
+        code.emojieslist = Enumerable.Range(1, EmojiPictures.Count).Select(EmojiPictures.Name).ToList();
+
+        foreach (var colour in PlayerColour.TurnOrder)
+        {
+            var spot = Spot(root, colour);
+            var (display, frame) = Display(canvas, colour, spot.Display);
+            switch (colour)
+            {
+                case PlayerColour.Red: (code.EmojiShowR, code.EmojiShowRFrame) = (display, frame); break;
+                case PlayerColour.Blue: (code.EmojiShowB, code.EmojiShowBFrame) = (display, frame); break;
+                case PlayerColour.Green: (code.EmojiShowG, code.EmojiShowGFrame) = (display, frame); break;
+                default: (code.EmojiShowY, code.EmojiShowYFrame) = (display, frame); break;
+            }
+            code.EmojiButtons[colour] = EmojiButton(canvas, colour, spot.Button, code);
+        }
+        code.RedEmojiesList = Picker(canvas, "RedEmojiesList", PlayerColour.Red, Spot(root, PlayerColour.Red).Button, code, code.CloseRedList);
+        code.BlueEmojiesList = Picker(canvas, "BlueEmojiesList", PlayerColour.Blue, Spot(root, PlayerColour.Blue).Button, code, code.CloseBlueList);
+        return code;
+    }
+
+    /// <summary>Registers the emoji art (idempotent).</summary>
+    public static void Register()
+    {
+        EmojiPictures.Register();
+        PictureLibrary.Register(Bubble, 160, 160, c =>
+        {
+            c.Circle(new Vector2(80, 84), 70, new Rgba(0, 0, 0, 40));
+            c.Circle(new Vector2(80, 78), 70, new Rgba(214, 210, 226));
+            c.Circle(new Vector2(80, 78), 66, Rgba.White);
+        });
+    }
+
+    private static (UiImage Display, Node Frame) Display(Node canvas, string colour, Vector2 at)
+    {
+        var letter = colour;
+        var frame = UiFactory.Image(canvas, $"EmojiShow{letter}Frame", Bubble, at, new Vector2(150, 150),
+            PlayerColour.Light(colour), Vector2.Zero);
+        frame.RaycastTarget = false;
+        frame.Node.AddComponent<UiAnimator>();
+        var display = UiFactory.Image(frame.Node, $"EmojiShow{letter}", EmojiPictures.Name(1), new Vector2(0, -4), new Vector2(110, 110));
+        display.RaycastTarget = false;
+        frame.Node.SetActive(false);
+        display.Node.SetActive(false);
+        frame.Node.LocalScale = Vector3.Zero;
+        return (display, frame.Node);
+    }
+
+    private static Node EmojiButton(Node canvas, string colour, Vector2 spot, EmojiesCanvasCode code)
+    {
+        var name = "EmojiButton" + colour;
+        Node node;
+        if (colour is PlayerColour.Red or PlayerColour.Blue)
+        {
+            var open = colour == PlayerColour.Red ? (Action)code.OpenRedList : code.OpenBlueList;
+            node = UiFactory.Button(canvas, name, "", spot, new Vector2(68, 68), PlayerColour.Main(colour),
+                () => { buttons_sound_manager.Get(canvas.Engine).BUTTON_SOUND(); open(); }, picture: UiStyles.Circle, anchor: Vector2.Zero).Node;
+        }
+        else
+        {
+            // The opponent's side shows that it can answer; only the player's own button opens a picker.
+            node = UiFactory.Image(canvas, name, UiStyles.Circle, spot, new Vector2(60, 60), PlayerColour.Main(colour), Vector2.Zero).Node;
+            node.GetComponent<UiImage>()!.RaycastTarget = false;
+        }
+        UiFactory.Image(node, name + "_Face", EmojiPictures.Name(1), Vector2.Zero, new Vector2(44, 44)).RaycastTarget = false;
+        return node;
+    }
+
+    private static Node Picker(Node canvas, string name, string colour, Vector2 spot, EmojiesCanvasCode code, Action close)
+    {
+        var rows = (EmojiPictures.Count + Columns - 1) / Columns;
+        var width = Columns * Cell + (Columns - 1) * Gap + 36;
+        var height = rows * Cell + (rows - 1) * Gap + 36;
+        var centre = new Vector2(640, spot.Y < 360 ? spot.Y + 60 + height / 2 : spot.Y - 60 - height / 2) - new Vector2(640, 360);
+        var panel = UiFactory.Image(canvas, name, UiStyles.Panel, centre, new Vector2(width, height));
+        panel.Node.AddComponent<UiAnimator>();
+        for (var i = 0; i < EmojiPictures.Count; i++)
+        {
+            var n = i + 1;
+            var x = -width / 2 + 18 + Cell / 2 + i % Columns * (Cell + Gap);
+            var y = -height / 2 + 18 + Cell / 2 + i / Columns * (Cell + Gap);
+            var cell = UiFactory.Button(panel.Node, $"{name}_Emoji{n}", "", new Vector2(x, y), new Vector2(Cell, Cell),
+                new Rgba(246, 244, 252), () => code.ClickedEmoji(n), picture: UiStyles.Circle);
+            UiFactory.Image(cell.Node, $"{name}_Emoji{n}_Picture", EmojiPictures.Name(n), Vector2.Zero, new Vector2(Cell - 8, Cell - 8))
+                .RaycastTarget = false;
+        }
+        var closeButton = UiFactory.Button(panel.Node, name + "_Close", "", new Vector2(width / 2 - 10, -height / 2 + 10), new Vector2(52, 52),
+            PlayerColour.Main(colour), close, picture: UiStyles.Circle);
+        UiFactory.Image(closeButton.Node, name + "_CloseIcon", "icon/close", Vector2.Zero, new Vector2(30, 30)).RaycastTarget = false;
+        panel.Node.SetActive(false);
+        return panel.Node;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>
+/// The desktop program running in a window, after its first frame is on the screen, for a test to
+/// click on with the real mouse (xdotool) and then wait for it to end its frames.
+/// </summary>
+public sealed class RunningDesktop : IDisposable
+{
+    private readonly Process _process;
+    private readonly Task<string> _stdout;
+    private readonly Task<string> _stderr;
+    private readonly XdoTool _xdo;
+    private readonly string _window;
+
+    /// <summary>Starts the program with these arguments (give --frames so it ends by itself).</summary>
+    public RunningDesktop(string display, IEnumerable<string> args)
+    {
+        _process = DesktopProgram.Start(display, args);
+        _stderr = _process.StandardError.ReadToEndAsync();
+        var firstLines = new System.Text.StringBuilder();
+        while (true)
+        {
+            var line = _process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
+            if (line is null) throw new InvalidOperationException($"the program ended before its first frame: {_stderr.GetAwaiter().GetResult()}");
+            if (line == GameWindow.FirstFrameMarker) break;
+            firstLines.AppendLine(line);
+        }
+        _stdout = _process.StandardOutput.ReadToEndAsync();
+        _xdo = new XdoTool(display);
+        _window = _xdo.WindowOf(_process.Id);
+    }
+
+    /// <summary>Clicks a point of the 1280x720 reference screen.</summary>
+    public void Click(Vector2 reference) => _xdo.ClickReference(_window, reference);
+
+    /// <summary>Waits for the program to end by itself and gives how it went.</summary>
+    public ProgramRun WaitForExit()
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the program did not end after its frames");
+        }
+        return new ProgramRun(_process.ExitCode, _stdout.GetAwaiter().GetResult(), _stderr.GetAwaiter().GetResult());
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
