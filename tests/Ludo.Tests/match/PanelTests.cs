@@ -114,3 +114,24 @@ public class PanelTests
         m.AssertNoErrors();
     }
 }
+
+/// <summary>The gameplay banners follow the match: top while playing, both while paused, none without adverts.</summary>
+public class MatchAdvertTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Banners_follow_start_pause_and_resume_unless_adverts_were_removed(int removed, bool shown)
+    {
+        using var m = new MatchDriver("RG", before: s => s.SetInt(Ludo.Monetisation.MonetisationKeys.InappRemoveAds, removed));
+        var ads = Ludo.Monetisation.AdsManager2023.Get(m.Game.Engine);
+        Assert.Equal(shown, ads.banner_adptive_top is not null);
+        Assert.Null(ads.banner_adptive_bottom);
+        m.Game.Tap("PauseButton");
+        Assert.Equal(shown, ads.banner_adptive_bottom is not null);
+        m.Game.Tap("ResumeButton");
+        Assert.Null(ads.banner_adptive_bottom);
+        Assert.Equal(shown, ads.banner_adptive_top is not null);
+        m.AssertNoErrors();
+    }
+}
