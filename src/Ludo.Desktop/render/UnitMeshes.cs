@@ -11,7 +11,7 @@ namespace Ludo.Desktop.Render;
 /// </summary>
 internal sealed class UnitMeshes : IDisposable
 {
-    private const int Slices = 40;
+    private const int Slices = 28;
     private readonly Dictionary<MeshKind, Mesh> _meshes = new();
 
     public Mesh Get(MeshKind kind)
@@ -22,9 +22,9 @@ internal sealed class UnitMeshes : IDisposable
         {
             case MeshKind.Plane: Plane(builder); break;
             case MeshKind.Cylinder: builder.Lathe(CylinderProfile(), Slices); break;
-            case MeshKind.Sphere: builder.Lathe([Arc(new Vector2(0, 0), 0.5f, -90, 90, 24)], Slices); break;
+            case MeshKind.Sphere: builder.Lathe([Arc(new Vector2(0, 0), 0.5f, -90, 90, 16)], Slices); break;
             case MeshKind.Pawn: builder.Lathe(PawnProfile().Select(strip => strip.Select(p => p with { Y = p.Y + 0.5f }).ToArray()), Slices); break;
-            case MeshKind.Die: DieMesh.Build(builder, cornerRadius: 0.14f, steps: 6); break;
+            case MeshKind.Die: DieMesh.Build(builder, cornerRadius: 0.14f, steps: 4); break;
             case MeshKind.Ring: Ring(builder, 0.5f, 0.38f); break;
             default: DieMesh.Build(builder, cornerRadius: 0.02f, steps: 2); break;
         }
