@@ -36,7 +36,7 @@ internal static class ShowcaseScreen
         Shape(root, "Board", MeshKind.Plane, new Vector3(0, 0, 0), new Vector3(4, 1, 4), Rgba.White, Checker);
         Rgba[] colours = [Red, Blue, Yellow, Green];
         for (var i = 0; i < 4; i++)
-            Shape(root, "Pawn" + i, MeshKind.Pawn, new Vector3(-1.5f + i, 0.35f, 1.2f), new Vector3(0.45f, 0.7f, 0.45f), colours[i]);
+            Shape(root, "Pawn" + i, MeshKind.Pawn, new Vector3(-1.5f + i, 0, 1.2f), new Vector3(0.45f, 0.7f, 0.45f), colours[i]);
         for (var face = 0; face < 3; face++)
         {
             var die = Shape(root, "Die" + face, MeshKind.Die, new Vector3(-1.2f + face * 1.2f, 0.3f, -0.6f), new Vector3(0.6f), Rgba.White);
