@@ -45,7 +45,7 @@ public static class OnlineMatchScreen
         dice.OnlinePass += d =>
         {
             if (d.Store.GetInt(MatchKeys.timescale) == 1) emojis.ShowEmojiButtonsFor(d.Store.GetString(MatchKeys.CurrentPlayerString));
-            result.ShowPanelsWinLoss_Online();
+            result.CheckAtEndOfFrame();
         };
     }
 
