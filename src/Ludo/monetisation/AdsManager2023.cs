@@ -56,11 +56,23 @@ public sealed class AdsManager2023 : Component
     /// </summary>
     public static AdsManager2023 Get(Engine engine)
     {
-        foreach (var root in engine.Screens.Survivors)
-            if (root.GetComponent<AdsManager2023>() is { IsDestroyed: false } kept) return kept;
+        if (Kept(engine) is { } kept) return kept;
         var node = engine.CreateNode(NodeName);
         node.KeepAcrossScreens();
         return node.AddComponent<AdsManager2023>();
+    }
+
+    /// <summary>
+    /// True while the run's manager covers the window with a full-window advert or dialog; a run
+    /// without a manager yet has nothing over it (and asking makes none).
+    /// </summary>
+    public static bool Covers(Engine engine) => Kept(engine) is { Network: not null } kept && kept.CoversWindow;
+
+    private static AdsManager2023? Kept(Engine engine)
+    {
+        foreach (var root in engine.Screens.Survivors)
+            if (root.GetComponent<AdsManager2023>() is { IsDestroyed: false } kept) return kept;
+        return null;
     }
 
     /// <summary>The house advert network serving every format.</summary>

@@ -69,7 +69,7 @@ public sealed class Authentications : Component
 
     public override void Update()
     {
-        if (Engine.Input.KeyPressed(Key.Escape)) back();
+        if (ShellActions.BackPressed(Engine)) back();
         Panel1_threebuttons.SetActive(number == 0);
         Panel2_login_test.SetActive(number == 1);
         Panel3_login_guest.SetActive(number == 2);

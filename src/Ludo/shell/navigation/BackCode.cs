@@ -30,7 +30,7 @@ public sealed class BackCode : Component
 
     public override void Update()
     {
-        if (Engine.Input.KeyPressed(Key.Escape)) Back();
+        if (ShellActions.BackPressed(Engine)) Back();
     }
 
     /// <summary>The back key, and the back buttons that do the same.</summary>

@@ -8,7 +8,7 @@ public sealed class BackPressCloseAnim : Component
 {
     public override void Update()
     {
-        if (!Engine.Input.KeyPressed(Key.Escape)) return;
+        if (!ShellActions.BackPressed(Engine)) return;
         if (Engine.Screens.ActiveName == ScreenNames.SelectThemeOrBoard && Find(SelectThemeOrBoard.PanelGiftName) is not null) return;
         if (Node.GetComponent<AnimatedPanel>() is { IsOpen: true } panel) panel.Close();
     }

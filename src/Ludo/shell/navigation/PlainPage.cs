@@ -13,7 +13,7 @@ public sealed class PlainPage : Component
 
     public override void Update()
     {
-        if (Node.GetComponent<BackCode>() is null && Engine.Input.KeyPressed(Key.Escape)) Back();
+        if (Node.GetComponent<BackCode>() is null && ShellActions.BackPressed(Engine)) Back();
     }
 
     /// <summary>The back button.</summary>

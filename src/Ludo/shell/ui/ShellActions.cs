@@ -13,6 +13,13 @@ public static class ShellActions
     /// <summary>The screen-change click.</summary>
     public static void SceneClick(Engine engine) => buttons_sound_manager.Get(engine).SCENE_SOUND();
 
+    /// <summary>
+    /// The back key this frame, unless an advert or the advert network's dialog covers the window:
+    /// the key is meant for what the player sees, not for the screen beneath.
+    /// </summary>
+    public static bool BackPressed(Engine engine) =>
+        engine.Input.KeyPressed(Key.Escape) && !Monetisation.AdsManager2023.Covers(engine);
+
     /// <summary>True when any network is reachable.</summary>
     public static bool Online(Engine engine) => engine.Reachability.IsReachable;
 

@@ -1,0 +1,84 @@
+using Ludo.Headless;
+using Ludo.Monetisation;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Tests.Shell;
+
+/// <summary>The back key while an advert or the advert network's dialog covers the window stays with the cover.</summary>
+public class BackUnderAdvertTests
+{
+    public enum Cover { Interstitial, Rewarded, PrivacyOptions }
+
+    public static TheoryData<string, Cover> Cases()
+    {
+        var data = new TheoryData<string, Cover>();
+        foreach (var screen in new[] { ScreenNames.MainMenuA, ScreenNames.OnlineOffline, ScreenNames.Authentication, ScreenNames.CountrySelection })
+            foreach (var cover in Enum.GetValues<Cover>())
+                data.Add(screen, cover);
+        return data;
+    }
+
+    private static void Show(HeadlessGame game, Cover cover)
+    {
+        var ads = AdsManager2023.Get(game.Engine);
+        switch (cover)
+        {
+            case Cover.Interstitial:
+                ads.Request_interstitial_Menus();
+                game.RunRealSeconds(HouseAdNetwork.LoadSecondsMax + 0.2);
+                ads.Show_interstitial_Menus();
+                break;
+            case Cover.Rewarded:
+                game.RunRealSeconds(HouseAdNetwork.LoadSecondsMax + 0.2);
+                ads.ShowRewardedVideo();
+                break;
+            case Cover.PrivacyOptions:
+                ConsentForm.ShowPrivacyOptionsForm(ads.Consent, _ => { });
+                break;
+        }
+        game.RunRealSeconds(0.5);
+        Assert.True(ads.CoversWindow, $"no {cover} over {game.ActiveScreen}");
+    }
+
+    // What the back step of the screen does once nothing covers it.
+    private static bool BackActed(HeadlessGame game, string screen) => screen == ScreenNames.MainMenuA
+        ? ShellRig.IsOpen(game, "PanelExit")
+        : game.ActiveScreen != screen;
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Back_under_a_cover_leaves_the_screen_beneath_alone_and_works_again_once_it_has_gone(string screen, Cover cover)
+    {
+        using var game = ShellRig.Open(screen, adverts: true);
+        ShellRig.DismissAdverts(game);
+        Show(game, cover);
+        game.PressKey(Key.Escape);
+        game.RunRealSeconds(1.5);
+        Assert.Equal(screen, game.ActiveScreen);
+        Assert.False(BackActed(game, screen), "the back key reached the screen under the cover");
+        Assert.True(AdsManager2023.Get(game.Engine).CoversWindow, "the back key closed the cover");
+
+        if (game.Find(HouseAdViews.CloseName) is not null) game.Tap(HouseAdViews.CloseName);
+        else game.Tap(ConsentForm.AgreeName);
+        game.RunRealSeconds(0.2);
+        game.PressKey(Key.Escape);
+        game.RunRealSeconds(1.5);
+        Assert.True(BackActed(game, screen), "the back key did nothing once the cover had gone");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_dialog_closed_by_the_back_key_stays_open_under_a_cover()
+    {
+        using var game = ShellRig.Open(ScreenNames.OnlineOffline, online: false);
+        game.Tap("PlayWithFriends");
+        game.RunRealSeconds(1);
+        Assert.True(ShellRig.IsOpen(game, "PanelInternet"));
+        Show(game, Cover.PrivacyOptions);
+        game.PressKey(Key.Escape);
+        game.RunRealSeconds(1);
+        Assert.True(ShellRig.IsOpen(game, "PanelInternet"));
+        Assert.Equal(ScreenNames.OnlineOffline, game.ActiveScreen);
+    }
+}
