@@ -68,6 +68,10 @@ public sealed class AdsManager2023 : Component
     /// </summary>
     public static bool Covers(Engine engine) => Kept(engine) is { Network: not null } kept && kept.CoversWindow;
 
+    /// <summary>Height of the bottom banner on the screen now (0 when none is drawn), reference pixels.</summary>
+    public static float BottomBannerHeight(Engine engine) =>
+        Kept(engine)?.banner_adptive_bottom is { View: not null } banner ? banner.DrawnHeight : 0;
+
     private static AdsManager2023? Kept(Engine engine)
     {
         foreach (var root in engine.Screens.Survivors)

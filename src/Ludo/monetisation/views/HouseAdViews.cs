@@ -115,7 +115,7 @@ public static class HouseAdViews
         body.Wrap = true;
         UiFactory.Button(card, CallToActionName, creative.CallToAction, new Vector2(220, 140), new Vector2(320, 72),
             creative.Accent, onClick, 28);
-        var close = UiFactory.Button(card, CloseName, "", new Vector2(-34, 34), new Vector2(56, 56), new Rgba(70, 66, 96),
+        var close = UiFactory.Button(card, CloseName, "", new Vector2(-46, 46), new Vector2(56, 56), new Rgba(70, 66, 96),
             view.Close, picture: UiStyles.Circle, anchor: new Vector2(1, 0));
         UiFactory.Image(close.Node, "AdClose_Icon", "icon/close", Vector2.Zero, new Vector2(28, 28)).RaycastTarget = false;
         view.CloseButton = close;

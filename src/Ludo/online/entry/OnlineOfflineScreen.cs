@@ -13,8 +13,8 @@ public static class OnlineOfflineScreen
         var content = MenuUi.Screen(root);
         var back = root.AddComponent<BackCode>();
         var modes = root.AddComponent<OnlineOffline>();
-        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 192), 70, ShellPalette.Red, back.Back, MenuUi.TopLeft);
-        MenuUi.Title(content, "Title", "Choose Game Mode", new Vector2(0, 190), 40, MenuUi.Top);
+        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 70, ShellPalette.Red, back.Back, MenuUi.TopLeft);
+        MenuUi.Title(content, "Title", "Choose Game Mode", new Vector2(0, 150), 40, MenuUi.Top);
 
         ModeCard(content, "PlayOffline", "Offline", "Pass and play with 2 to 4 players on this computer", Icons.Home,
             ShellPalette.Green, -400, modes._PlayWithOffline);
@@ -23,7 +23,7 @@ public static class OnlineOfflineScreen
         ModeCard(content, "PlayWithFriends", "With Friends", "Make a room and invite a friend to join you", Icons.Invite,
             ShellPalette.Orange, 400, modes._PlayWithFriends);
 
-        var notice = MenuUi.Button(content, "NoInternetButton", "You are offline", Icons.WifiOff, new Vector2(0, -170),
+        var notice = MenuUi.Button(content, "NoInternetButton", "You are offline", Icons.WifiOff, new Vector2(0, -140),
             new Vector2(340, 64), ShellPalette.Orange, modes.MethodOnlineInternalButon, 24, MenuUi.Bottom);
         notice.Node.SetActive(false);
         modes.NoInternetButton = notice.Node;
@@ -41,7 +41,7 @@ public static class OnlineOfflineScreen
 
     private static void ModeCard(Node content, string name, string title, string text, string icon, Rgba colour, float x, Action play)
     {
-        var card = MenuUi.Card(content, name + "Card", new Vector2(x, 36), new Vector2(350, 300));
+        var card = MenuUi.Card(content, name + "Card", new Vector2(x, 16), new Vector2(350, 300));
         var badge = UiFactory.Image(card, name + "Badge", UiStyles.Circle, new Vector2(0, -92), new Vector2(92, 92), colour);
         badge.RaycastTarget = false;
         UiFactory.Image(badge.Node, name + "Glyph", icon, Vector2.Zero, new Vector2(54, 54)).RaycastTarget = false;

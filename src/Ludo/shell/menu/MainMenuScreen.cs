@@ -38,7 +38,7 @@ public static class MainMenuScreen
             ("PrivacyButton", Icons.Privacy, "Privacy", ShellPalette.Grey, menu.Privacy),
         ];
         for (var i = 0; i < row.Length; i++)
-            MenuUi.CaptionedIcon(buttons, row[i].Name, row[i].Icon, row[i].Caption, new Vector2((i - 3) * 150, -150),
+            MenuUi.CaptionedIcon(buttons, row[i].Name, row[i].Icon, row[i].Caption, new Vector2((i - 3) * 150, -182),
                 row[i].Fill, row[i].Click, MenuUi.Bottom);
 
         menu.PanelExit = back.mainmenu_exitpanel = ExitPanel(content, menu, back);
@@ -76,9 +76,9 @@ public static class MainMenuScreen
         var score = UiFactory.Button(card, "topscore", "", new Vector2(200, 20), new Vector2(180, 30), Rgba.White.WithAlpha(0),
             menu.ScorePostShow, picture: UiStyles.Rect, anchor: new Vector2(0, 0.5f));
         menu.topscore = score.Node.AddComponent(new UiText { FontSize = 20, Color = ShellPalette.SoftInk, Align = TextAlign.Left });
-        menu.LoginBtn = MenuUi.Button(card, "LoginBtn", "Sign In", Icons.User, new Vector2(-90, 0), new Vector2(152, 58),
+        menu.LoginBtn = MenuUi.Button(card, "LoginBtn", "Sign In", Icons.User, new Vector2(-98, 0), new Vector2(170, 58),
             ShellPalette.Green, menu.Login, 21, new Vector2(1, 0.5f)).Node;
-        menu.LogoutBtn = MenuUi.Button(card, "LogoutBtn", "Sign Out", Icons.Exit, new Vector2(-90, 0), new Vector2(152, 58),
+        menu.LogoutBtn = MenuUi.Button(card, "LogoutBtn", "Sign Out", Icons.Exit, new Vector2(-98, 0), new Vector2(170, 58),
             ShellPalette.Red, menu.Logout_P, 21, new Vector2(1, 0.5f)).Node;
     }
 

@@ -23,6 +23,9 @@ public sealed class RatePanel : Component
     public Node feedbackPanel_local { get; set; } = null!;
     public Node ratePanel_local { get; set; } = null!;
 
+    /// <summary>A line that fills the place of the sub-panels until a star is tapped.</summary>
+    public Node? invite { get; set; }
+
     private Routine? _intro;
 
     private UiImage[] Stars => [star1, star2, star3, star4, star5];
@@ -32,6 +35,7 @@ public sealed class RatePanel : Component
         star1.Node.SetActive(true);
         feedbackPanel_local.SetActive(false);
         ratePanel_local.SetActive(false);
+        invite?.SetActive(true);
         foreach (var star in Stars) star.Tint = Rgba.White;
         _intro = StartCoroutine(Intro());
     }
@@ -73,7 +77,11 @@ public sealed class RatePanel : Component
             Stars[i].Node.SetActive(true);
             Stars[i].Tint = i < stars ? Rgba.White : Rgba.White.WithAlpha(InviteAlpha);
         }
-        InvokeRealtime(() => subPanel.SetActive(true), SubPanelSeconds);
+        InvokeRealtime(() =>
+        {
+            invite?.SetActive(false);
+            subPanel.SetActive(true);
+        }, SubPanelSeconds);
     }
 
     /// <summary>Opens a mail to the feedback address.</summary>

@@ -16,7 +16,7 @@ public static class RatePromptBuilder
         prompt.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
         var box = MenuUi.Card(prompt, "RateBox", new Vector2(0, -4), new Vector2(720, 400));
         var animator = box.AddComponent<UiAnimator>();
-        var ribbon = UiFactory.Image(box, "RateRibbon", UiStyles.Button, Vector2.Zero, new Vector2(520, 64), ShellPalette.Yellow,
+        var ribbon = UiFactory.Image(box, "RateRibbon", UiStyles.Button, Vector2.Zero, new Vector2(520, 64), ShellPalette.Orange,
             new Vector2(0.5f, 0));
         ribbon.RaycastTarget = false;
         UiFactory.Text(ribbon.Node, "RateTitle", "Enjoying Ludo?", new Vector2(0, -3), new Vector2(500, 60), 34, Rgba.White, bold: true);
@@ -37,6 +37,9 @@ public static class RatePromptBuilder
             button.Node.SetActive(false);
         }
         (rate.star1, rate.star2, rate.star3, rate.star4, rate.star5) = (stars[0], stars[1], stars[2], stars[3], stars[4]);
+
+        rate.invite = MenuUi.Body(box, "RateInvite", "Every rating helps us make Ludo even better!", new Vector2(0, 110),
+            new Vector2(640, 40), 24, ShellPalette.SoftInk).Node;
 
         var feedback = UiFactory.Rect(box, "feedbackPanel_local", new Vector2(0, 104), new Vector2(700, 160));
         MenuUi.Body(feedback, "FeedbackText", "Sorry to hear that! Tell us what we can do better.", new Vector2(0, -50),

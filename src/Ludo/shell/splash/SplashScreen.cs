@@ -15,19 +15,19 @@ public static class SplashScreen
         var content = MenuUi.Screen(root);
         var splash = root.AddComponent<CodeSplash>();
         root.AddComponent<Monetisation.GDPRScript>();
-        Logo(content, new Vector2(0, -152), 200);
+        Logo(content, new Vector2(0, -124), 200);
 
-        UiFactory.Text(content, "Tagline", "Roll the dice, race your gotis home!", new Vector2(0, 52), new Vector2(900, 40), 26,
+        UiFactory.Text(content, "Tagline", "Roll the dice, race your gotis home!", new Vector2(0, 80), new Vector2(900, 40), 26,
             ShellPalette.OnBackground, bold: true);
 
-        var track = UiFactory.Image(content, "BarTrack", UiStyles.Pill, new Vector2(30, 122), new Vector2(620, 40), new Rgba(12, 6, 36, 150));
+        var track = UiFactory.Image(content, "BarTrack", UiStyles.Pill, new Vector2(30, 150), new Vector2(620, 40), new Rgba(12, 6, 36, 150));
         var fill = UiFactory.Image(track.Node, "splashbar", ShellPictures.BarFill, Vector2.Zero, new Vector2(604, 28));
         fill.FillAmount = 0;
         splash.splashbar = fill;
         splash.loadingpercernt = UiFactory.Text(track.Node, "loadingpercernt", "0 %", Vector2.Zero, new Vector2(200, 36), 24,
             Rgba.White, bold: true);
-        splash.a = UiFactory.Image(content, "a", ShellPictures.Emblem, new Vector2(-325, 122), new Vector2(64, 64)).Node;
-        var b = UiFactory.Image(content, "b", ShellPictures.EmblemDone, new Vector2(-325, 122), new Vector2(60, 60));
+        splash.a = UiFactory.Image(content, "a", ShellPictures.Emblem, new Vector2(-325, 150), new Vector2(64, 64)).Node;
+        var b = UiFactory.Image(content, "b", ShellPictures.EmblemDone, new Vector2(-325, 150), new Vector2(60, 60));
         b.Node.SetActive(false);
         splash.b = b.Node;
 
@@ -53,36 +53,36 @@ public static class SplashScreen
 
     private static AnimatedPanel PrivacyPanel(Node content, CodeSplash splash)
     {
-        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 320), null, out var box);
+        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 380), null, out var box);
         // Raised above the loading bar, which stays in sight under the dimmer.
-        box.GetComponent<UiRect>()!.Offset = new Vector2(0, -70);
+        box.GetComponent<UiRect>()!.Offset = new Vector2(0, -84);
         MenuUi.Body(box, "PrivacyText",
             "Welcome! Your settings and progress stay on this computer. Adverts keep the game free and may use "
             + "anonymous data to show offers that suit you. You can read our privacy policy at any time from the main menu.",
-            new Vector2(0, -10), new Vector2(660, 140), 24);
-        MenuUi.Button(box, "PrivacyAccept", "Accept & Continue", Icons.Privacy, new Vector2(0, -50), new Vector2(380, 78),
+            new Vector2(0, -24), new Vector2(660, 150), 24);
+        MenuUi.Button(box, "PrivacyAccept", "Accept & Continue", Icons.Privacy, new Vector2(0, -56), new Vector2(380, 80),
             ShellPalette.Green, splash.PrivacyClose, 28, MenuUi.Bottom);
         return panel;
     }
 
     private static AnimatedPanel LoginCheckerPanel(Node content, CodeSplash splash)
     {
-        var panel = MenuUi.Panel(content, "PanelLoginChecker", "Welcome Back!", new Vector2(700, 420), null, out var box);
-        var frame = UiFactory.Image(box, "PictureFrame", UiStyles.Circle, new Vector2(-210, -20), new Vector2(150, 150), ShellPalette.Violet);
+        // Picture, name and provider stacked on the card's middle line, so a short or long name stays balanced.
+        var panel = MenuUi.Panel(content, "PanelLoginChecker", "Welcome Back!", new Vector2(700, 460), null, out var box);
+        var frame = UiFactory.Image(box, "PictureFrame", UiStyles.Circle, new Vector2(0, -86), new Vector2(130, 130), ShellPalette.Violet);
         frame.RaycastTarget = false;
-        UiFactory.Image(frame.Node, "DefaultPicture", Icons.User, Vector2.Zero, new Vector2(90, 90)).RaycastTarget = false;
-        var picture = UiFactory.Image(frame.Node, "GoogleFacebookPic", Icons.User, Vector2.Zero, new Vector2(136, 136));
+        UiFactory.Image(frame.Node, "DefaultPicture", Icons.User, Vector2.Zero, new Vector2(78, 78)).RaycastTarget = false;
+        var picture = UiFactory.Image(frame.Node, "GoogleFacebookPic", Icons.User, Vector2.Zero, new Vector2(118, 118));
         picture.Node.SetActive(false);
         splash.GoogleFacebookPic = picture;
-        splash.username = UiFactory.Text(box, "username", "", new Vector2(70, -60), new Vector2(400, 50), 36, ShellPalette.Ink,
-            bold: true, align: TextAlign.Left);
-        var provider = UiFactory.Image(box, "googfacebkguestsIcons", Icons.Guest, new Vector2(-105, 34), new Vector2(40, 40),
+        splash.username = UiFactory.Text(box, "username", "", new Vector2(0, 14), new Vector2(620, 50), 36, ShellPalette.Ink, bold: true);
+        UiFactory.Text(box, "SignedInWith", "Signed in with", new Vector2(-90, 62), new Vector2(180, 34), 22, ShellPalette.SoftInk,
+            align: TextAlign.Right);
+        var provider = UiFactory.Image(box, "googfacebkguestsIcons", Icons.Guest, new Vector2(24, 62), new Vector2(36, 36),
             ShellPalette.Blue);
         provider.RaycastTarget = false;
         splash.googfacebkguestsIcons = provider;
-        UiFactory.Text(box, "SignedInWith", "Signed in with", new Vector2(70, -4), new Vector2(400, 34), 22, ShellPalette.SoftInk,
-            align: TextAlign.Left);
-        splash.userlogininformation = UiFactory.Text(box, "userlogininformation", "", new Vector2(125, 34), new Vector2(400, 36), 26,
+        splash.userlogininformation = UiFactory.Text(box, "userlogininformation", "", new Vector2(176, 62), new Vector2(240, 36), 26,
             ShellPalette.Blue, bold: true, align: TextAlign.Left);
         MenuUi.Button(box, "LoginContinue", "Continue", Icons.Play, new Vector2(0, -56), new Vector2(320, 82), ShellPalette.Green,
             splash.LoginCheckerCloseContinue, 30, MenuUi.Bottom);

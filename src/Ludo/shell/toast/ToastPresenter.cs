@@ -21,6 +21,10 @@ public sealed class ToastPresenter : Component
     public const float FontSize = 24;
     private const float MaxWidth = 1000;
 
+    /// <summary>Space under the pill with no bottom banner, and above a bottom banner, reference pixels.</summary>
+    private const float BottomMargin = 68;
+    private const float BannerGap = 20;
+
     private readonly Queue<string> _waiting = new();
     private UiRect _pill = null!;
     private UiText _text = null!;
@@ -69,6 +73,9 @@ public sealed class ToastPresenter : Component
         _shownFor += Clock.UnscaledDeltaTime;
         var d = IToastService.LongDuration;
         _pill.Alpha = Math.Clamp(MathF.Min(_shownFor, d - _shownFor) / FadeSeconds, 0, 1);
+        // Clear of the bottom banner, whose height changes from screen to screen and while a toast shows.
+        var clearance = MathF.Max(BottomMargin, Monetisation.AdsManager2023.BottomBannerHeight(Engine) + BannerGap);
+        _pill.Offset = new Vector2(0, -(clearance + _pill.Size.Y / 2));
         if (_shownFor >= d) Next();
     }
 

@@ -63,4 +63,25 @@ public class ToastTests
         Assert.True(rect.X >= 0 && rect.X + rect.Width <= 1280);
         Assert.True(rect.Height > 60);
     }
+
+    [Theory]
+    [InlineData(70)]
+    [InlineData(150)]
+    public void A_toast_sits_above_the_bottom_banner_whatever_its_height(int height)
+    {
+        var (game, toasts, _) = Start();
+        using var __ = game;
+        var ads = Ludo.Monetisation.AdsManager2023.Get(game.Engine);
+        ads.Show_banner_adptive_bottom("m", height);
+        game.RunRealSeconds(Ludo.Monetisation.HouseAdNetwork.LoadSecondsMax + 0.2);
+        var banner = game.Component<UiRect>("Banner_Bottom").ScreenRect;
+        toasts.ShowLong("Link copied. Paste it to share it with your friends!");
+        game.RunRealSeconds(0.5);
+        var pill = game.Component<UiRect>("Toast").ScreenRect;
+        Assert.True(pill.Y + pill.Height <= banner.Y - 10, $"the toast ({pill}) runs into the banner ({banner})");
+
+        ads.Hide_banner_adptive_bottom();
+        game.RunFrames(1);
+        Assert.InRange(game.Component<UiRect>("Toast").ScreenRect.Center.Y, 560, 680);
+    }
 }
