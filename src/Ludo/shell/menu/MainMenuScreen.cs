@@ -62,7 +62,7 @@ public static class MainMenuScreen
 
     private static void PlayerCard(Node parent, CodeMainMenu menu)
     {
-        var card = UiFactory.Image(parent, "PlayerCard", UiStyles.Panel, new Vector2(270, 130), new Vector2(470, 100),
+        var card = UiFactory.Image(parent, "PlayerCard", UiStyles.Panel, new Vector2(300, 130), new Vector2(530, 100),
             anchor: MenuUi.TopLeft).Node;
         var badge = UiFactory.Image(card, "UserBadge", UiStyles.Circle, new Vector2(54, 0), new Vector2(72, 72), ShellPalette.Blue,
             new Vector2(0, 0.5f));
@@ -71,9 +71,10 @@ public static class MainMenuScreen
         menu.userImage = UiFactory.Image(card, "userImage", Icons.Guest, new Vector2(84, 26), new Vector2(30, 30), ShellPalette.Orange,
             new Vector2(0, 0.5f));
         menu.userImage.RaycastTarget = false;
-        menu.username = UiFactory.Text(card, "username", "Hello, Player!", new Vector2(200, -16), new Vector2(180, 36), 26,
+        menu.username = UiFactory.Text(card, "username", "Hello, Player!", new Vector2(224, -16), new Vector2(228, 36), 26,
             ShellPalette.Ink, bold: true, align: TextAlign.Left, anchor: new Vector2(0, 0.5f));
-        var score = UiFactory.Button(card, "topscore", "", new Vector2(200, 20), new Vector2(180, 30), Rgba.White.WithAlpha(0),
+        menu.username.Node.AddComponent<FitLine>();
+        var score = UiFactory.Button(card, "topscore", "", new Vector2(224, 20), new Vector2(228, 30), Rgba.White.WithAlpha(0),
             menu.ScorePostShow, picture: UiStyles.Rect, anchor: new Vector2(0, 0.5f));
         menu.topscore = score.Node.AddComponent(new UiText { FontSize = 20, Color = ShellPalette.SoftInk, Align = TextAlign.Left });
         menu.LoginBtn = MenuUi.Button(card, "LoginBtn", "Sign In", Icons.User, new Vector2(-98, 0), new Vector2(170, 58),
@@ -122,6 +123,7 @@ public static class MainMenuScreen
         UiFactory.Text(box, "SignedInAs", "Signed in as", new Vector2(0, -60), new Vector2(540, 34), 24, ShellPalette.SoftInk);
         menu.username_lt = UiFactory.Text(box, "username_lt", "", new Vector2(0, -20), new Vector2(540, 46), 34, ShellPalette.Ink,
             bold: true);
+        menu.username_lt.Node.AddComponent<FitLine>();
         MenuUi.Button(box, "Logout", "Sign Out", Icons.Exit, new Vector2(0, -56), new Vector2(280, 80), ShellPalette.Red,
             menu.Logout, 30, MenuUi.Bottom);
         return panel;

@@ -76,6 +76,7 @@ public static class SplashScreen
         picture.Node.SetActive(false);
         splash.GoogleFacebookPic = picture;
         splash.username = UiFactory.Text(box, "username", "", new Vector2(0, 14), new Vector2(620, 50), 36, ShellPalette.Ink, bold: true);
+        splash.username.Node.AddComponent<FitLine>();
         UiFactory.Text(box, "SignedInWith", "Signed in with", new Vector2(-90, 62), new Vector2(180, 34), 22, ShellPalette.SoftInk,
             align: TextAlign.Right);
         var provider = UiFactory.Image(box, "googfacebkguestsIcons", Icons.Guest, new Vector2(24, 62), new Vector2(36, 36),
