@@ -16,13 +16,13 @@ public static class AuthenticationScreen
         GuestPicture.Register();
         var content = MenuUi.Screen(root);
         var auth = root.AddComponent<Authentications>();
-        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 170), 76, ShellPalette.Red, auth.back, MenuUi.TopLeft);
-        MenuUi.IconButton(content, "QuickShop", Icons.Shop, new Vector2(-70, 170), 76, ShellPalette.Orange, auth.QuickShop, MenuUi.TopRight);
-        MenuUi.Title(content, "Title", "Sign In", new Vector2(0, 160), 46, MenuUi.Top);
-        UiFactory.Text(content, "Subtitle", "Choose how you want to play online", new Vector2(0, 206), new Vector2(900, 34), 24,
+        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 140), 76, ShellPalette.Red, auth.back, MenuUi.TopLeft);
+        MenuUi.IconButton(content, "QuickShop", Icons.Shop, new Vector2(-70, 140), 76, ShellPalette.Orange, auth.QuickShop, MenuUi.TopRight);
+        MenuUi.Title(content, "Title", "Sign In", new Vector2(0, 130), 46, MenuUi.Top);
+        UiFactory.Text(content, "Subtitle", "Choose how you want to play online", new Vector2(0, 176), new Vector2(900, 34), 24,
             ShellPalette.OnBackground, anchor: MenuUi.Top);
 
-        var providers = UiFactory.Rect(content, "Panel1_threebuttons", new Vector2(0, 60), new Vector2(520, 330));
+        var providers = UiFactory.Rect(content, "Panel1_threebuttons", new Vector2(0, 40), new Vector2(520, 330));
         MenuUi.Button(providers, "FacebookButton", "Continue with Facebook", Icons.Facebook, new Vector2(0, -100),
             new Vector2(480, 84), FacebookBlue, () => auth.Loginwith(Authentications.Facebook), 26);
         MenuUi.Button(providers, "GoogleButton", "Continue with Google", Icons.Google, new Vector2(0, 0), new Vector2(480, 84),
@@ -31,17 +31,17 @@ public static class AuthenticationScreen
             ShellPalette.Green, () => auth.Loginwith(Authentications.Guest), 26);
         auth.Panel1_threebuttons = providers;
 
-        var waiting = MenuUi.Card(content, "Panel2_login_test", new Vector2(0, 60), new Vector2(560, 320));
-        var frame = UiFactory.Image(waiting, "GoogleprofilepicBg", UiStyles.Circle, new Vector2(0, -80), new Vector2(130, 130),
+        var waiting = MenuUi.Card(content, "Panel2_login_test", new Vector2(0, 40), new Vector2(560, 320));
+        var frame = UiFactory.Image(waiting, "GoogleprofilepicBg", UiStyles.Circle, new Vector2(0, -56), new Vector2(130, 130),
             ShellPalette.Violet);
         frame.RaycastTarget = false;
         frame.Node.SetActive(false);
         var picture = UiFactory.Image(frame.Node, "Googleprofilepic", Icons.User, Vector2.Zero, new Vector2(118, 118));
         picture.Node.SetActive(false);
-        var spinner = UiFactory.Image(waiting, "smallloading", ShellPictures.Emblem, new Vector2(0, -80), new Vector2(80, 80));
+        var spinner = UiFactory.Image(waiting, "smallloading", ShellPictures.Emblem, new Vector2(0, -56), new Vector2(80, 80));
         spinner.Node.AddComponent<Spinner>();
         spinner.Node.SetActive(false);
-        auth.TextStatus = MenuUi.Body(waiting, "TextStatus", "", new Vector2(0, 60), new Vector2(500, 110), 28, bold: true);
+        auth.TextStatus = MenuUi.Body(waiting, "TextStatus", "", new Vector2(0, 70), new Vector2(500, 110), 28, bold: true);
         auth.GoogleprofilepicBg = frame.Node;
         auth.Googleprofilepic = picture;
         auth.smallloading = spinner.Node;
@@ -51,7 +51,7 @@ public static class AuthenticationScreen
         auth.Panel3_login_guest = GuestCard(content, auth);
         auth.Panel3_login_guest.SetActive(false);
 
-        var offline = UiFactory.Image(content, "InternetNotAvailable", UiStyles.Pill, new Vector2(0, -170), new Vector2(420, 56),
+        var offline = UiFactory.Image(content, "InternetNotAvailable", UiStyles.Pill, new Vector2(0, -132), new Vector2(420, 56),
             ShellPalette.Orange, MenuUi.Bottom);
         UiFactory.Text(offline.Node, "InternetNotAvailableText", "No internet connection", Vector2.Zero, new Vector2(400, 50), 24,
             Rgba.White, bold: true);
@@ -61,17 +61,17 @@ public static class AuthenticationScreen
 
     private static Node GuestCard(Node content, Authentications auth)
     {
-        var card = MenuUi.Card(content, "Panel3_login_guest", new Vector2(0, 60), new Vector2(600, 340));
-        UiFactory.Image(card, "GuestAvatar", GuestPicture.RoundPicture, new Vector2(0, -112), new Vector2(96, 96)).RaycastTarget = false;
-        UiFactory.Text(card, "GuestPrompt", "What should we call you?", new Vector2(0, -40), new Vector2(540, 40), 28,
+        var card = MenuUi.Card(content, "Panel3_login_guest", new Vector2(0, 40), new Vector2(600, 380));
+        UiFactory.Image(card, "GuestAvatar", GuestPicture.RoundPicture, new Vector2(0, -118), new Vector2(96, 96)).RaycastTarget = false;
+        UiFactory.Text(card, "GuestPrompt", "What should we call you?", new Vector2(0, -36), new Vector2(540, 40), 28,
             ShellPalette.Ink, bold: true);
-        var field = UiFactory.Image(card, "InputFieldText", UiStyles.Pill, new Vector2(0, 22), new Vector2(440, 64),
+        var field = UiFactory.Image(card, "InputFieldText", UiStyles.Pill, new Vector2(0, 26), new Vector2(440, 64),
             new Rgba(238, 234, 248));
         auth.InputFieldText = field.Node.AddComponent(new UiInputField
         {
             Placeholder = "Your name", CharacterLimit = Authentications.NameLengthHint, FontSize = 28,
         });
-        var hint = UiFactory.Text(card, "CharNameRange", "3 to 16 letters", new Vector2(0, 74), new Vector2(400, 30), 20,
+        var hint = UiFactory.Text(card, "CharNameRange", "3 to 16 letters", new Vector2(0, 76), new Vector2(400, 30), 20,
             ShellPalette.SoftInk);
         auth.CharNameRange = hint.Node.AddComponent<UiAnimator>();
         var next = MenuUi.Button(card, "NextButton", "Next", Icons.Play, new Vector2(0, -46), new Vector2(240, 76),
