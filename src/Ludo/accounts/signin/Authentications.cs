@@ -79,7 +79,7 @@ public sealed class Authentications : Component
             ShellAds.HideBoth(Engine);
             Engine.Screens.Load(ScreenNames.MainMenuA);
         }
-        if (_guestChosen && login_numm == Guest) NextButton.SetActive(InputFieldText.Text.Length > 2);
+        if (_guestChosen && login_numm == Guest) NextButton.SetActive(GuestName.Length > 2);
     }
 
     /// <summary>1 Facebook, 2 Google, 3 guest.</summary>
@@ -228,7 +228,7 @@ public sealed class Authentications : Component
     /// <summary>The guest panel's confirm button.</summary>
     public void GuestSuccessNext()
     {
-        var name = InputFieldText.Text;
+        var name = GuestName;
         if (name.Length <= 2) return;
         Store.SetInt(AccountKeys.SignImages, Guest);
         Store.SetString(AccountKeys.OnlinePlayerName, name);
@@ -279,6 +279,9 @@ public sealed class Authentications : Component
         ShellActions.SceneClick(Engine);
         Engine.Screens.Load(ScreenNames.SelectThemeOrBoard);
     }
+
+    // Blanks around a name are no part of it: three spaces are not a name, and they would show as none.
+    private string GuestName => InputFieldText.Text.Trim();
 
     /// <summary>Restarts the name-length hint when the field becomes empty or reaches 16 characters.</summary>
     public void OnValChangeChar()

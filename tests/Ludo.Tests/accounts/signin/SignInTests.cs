@@ -69,11 +69,23 @@ public class SignInTests
         Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
     }
 
+    [Fact]
+    public void A_guest_name_is_kept_without_the_blanks_around_it()
+    {
+        using var game = ShellRig.Open(ScreenNames.Authentication);
+        TypeGuestName(game, "  Sana Khan ");
+        game.Tap("NextButton");
+        Assert.Equal("Sana Khan", game.Store.GetString(AccountKeys.OnlinePlayerName));
+        Assert.Equal("Sana Khan", game.Store.GetString(AccountKeys.Signin_name));
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("Al", false)]
     [InlineData("Ali", true)]
     [InlineData("Muhammad Abdullah", true)]
+    [InlineData("   ", false)]
+    [InlineData("  Al  ", false)]
     public void The_next_button_needs_three_characters(string name, bool shown)
     {
         using var game = ShellRig.Open(ScreenNames.Authentication);
