@@ -158,7 +158,6 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private void DrawToggle(UiToggle toggle, Rectangle r, float alpha)
     {
         var look = toggle.Interactable ? PressLook.None : PressLook.Disabled;
-        if (toggle.Interactable is false) alpha *= 0.6f;
         if (r.Width >= r.Height * 1.5f)
         {
             // A switch: a track that turns green and a knob that moves to the on side.
