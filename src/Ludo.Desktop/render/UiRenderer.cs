@@ -20,11 +20,13 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private readonly Stack<Rectangle> _clips = new();
     private readonly List<UiDropdown> _openDropdowns = new();
     private Letterbox _box;
+    private UiButton? _hovered;
 
     public void Draw(Letterbox box)
     {
         _box = box;
         _openDropdowns.Clear();
+        _hovered = ButtonUnderPointer();
         // Canvases() lists the topmost first (as taps see them); drawing goes bottom up.
         foreach (var canvas in engine.Ui.Canvases().Reverse()) DrawNode(canvas.Node, 1f);
         foreach (var dropdown in _openDropdowns) DrawOpenList(dropdown);
@@ -65,8 +67,30 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
             }
             if (scroll is not null) PushClip(r);
         }
+        // A pressed button's label and icon sink with its face.
+        var sink = SinkOf(node);
+        if (sink > 0)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0, sink, 0);
+        }
         foreach (var child in node.Children) DrawNode(child, alpha);
+        if (sink > 0) Rlgl.PopMatrix();
         if (scroll is not null) PopClip();
+    }
+
+    private float SinkOf(Node node)
+    {
+        if (node.GetComponent<UiButton>() is not { IsPressed: true, Interactable: true }) return 0;
+        if (node.GetComponent<UiImage>() is not { } image || node.GetComponent<UiRect>() is not { } rect) return 0;
+        return ShapePainter.PressDepth(image.Picture, ToWindow(rect.ScreenRect), S);
+    }
+
+    private UiButton? ButtonUnderPointer()
+    {
+        for (var n = engine.Ui.TopmostAt(engine.Input.PointerPosition); n is not null; n = n.Parent)
+            if (n.GetComponent<UiButton>() is { } button) return button.Interactable ? button : null;
+        return null;
     }
 
     private static PressLook LookOf(Node node)
@@ -82,6 +106,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         if (image.FillAmount <= 0) return;
         var look = LookOf(node);
         var tint = image.Tint;
+        if (look == PressLook.Raised && node.GetComponent<UiButton>() == _hovered) tint = Colors.Hovered(tint);
         var partial = image.FillAmount < 1f;
         if (partial && image.Fill != FillMethod.Radial) PushClip(FillRect(r, image));
         if (partial && image.Fill == FillMethod.Radial && image.Picture is UiStyles.Circle)
