@@ -12,6 +12,7 @@ public static class GameScreens
         screens.Register(ScreenNames.PlayerSelection234, Match.PlayerSelectionScreen.Build);
         screens.Register(ScreenNames.GamePlayOffline, Match.MatchScreen.BuildOffline);
         screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
+        screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
         ShellScreens.Register(screens);
     }
 }

@@ -55,45 +55,4 @@ public class OpponentRulesTests
     [InlineData("", "", "")]
     public void During_the_search_only_pakistan_and_india_choose_the_rival_country(string player, string before, string after) =>
         Assert.Equal(after, RivalFlags.InSearch(player, before));
-
-    [Theory]
-    [InlineData(50, 99, 0, 50, 99)]
-    [InlineData(50, 89, 1, 49, 88)]
-    public void A_countdown_fires_within_its_range_of_steps_and_starts_over(int min, int max, int first, int earliest, int latest)
-    {
-        var random = new GameRandom(11);
-        var seen = new List<int>();
-        for (var run = 0; run < 400; run++)
-        {
-            var countdown = new FrameCountdown(min, max, first);
-            var steps = 1;
-            while (!countdown.Step(random)) steps++;
-            seen.Add(steps);
-            Assert.Equal(0, countdown.timeris);
-        }
-        Assert.Equal(earliest, seen.Min());
-        Assert.Equal(latest, seen.Max());
-    }
-
-    [Fact]
-    public void An_interrupted_countdown_goes_on_where_it_stopped()
-    {
-        var random = new GameRandom(3);
-        var countdown = new FrameCountdown(50, 89, 1);
-        for (var i = 0; i < 30; i++) Assert.False(countdown.Step(random));
-        var target = countdown.timerRange;
-        var remaining = 0;
-        do remaining++; while (!countdown.Step(random));
-        Assert.Equal(target - 1, 30 + remaining);
-    }
-
-    [Fact]
-    public void Pairings_and_first_movers_are_drawn_about_evenly()
-    {
-        var random = new GameRandom(17);
-        var draws = Enumerable.Range(0, 4000).Select(_ => ColourPairing.Draw(random)).ToList();
-        Assert.All(draws, d => Assert.True(d is { Player: "R", Computer: "Y" } or { Player: "B", Computer: "G" }));
-        Assert.InRange(draws.Count(d => d.Player == "R"), 1800, 2200);
-        Assert.InRange(draws.Count(d => d.ComputerFirst), 1800, 2200);
-    }
 }

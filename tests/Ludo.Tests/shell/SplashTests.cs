@@ -75,6 +75,22 @@ public class SplashTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(0, 150f, 100f)]
+    [InlineData(1, null, null)]
+    public void The_small_banners_come_a_second_in_and_never_while_adverts_are_removed(int removeAds, float? bottom, float? top)
+    {
+        using var game = Game(online: true, laterRun: true);
+        game.Store.SetInt(MonetisationKeys.InappRemoveAds, removeAds);
+        game.LoadScreen(ScreenNames.Splash);
+        var ads = AdsManager2023.Get(game.Engine);
+        game.RunGameSeconds(0.9);
+        Assert.Null(ads.banner_adptive_bottom);
+        game.RunGameSeconds(0.2);
+        Assert.Equal(bottom, ads.banner_adptive_bottom?.Height);
+        Assert.Equal(top, ads.banner_adptive_top?.Height);
+    }
+
     [Fact]
     public void Closing_the_privacy_notice_makes_it_a_one_time_step()
     {

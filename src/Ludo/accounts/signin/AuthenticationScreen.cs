@@ -62,7 +62,7 @@ public static class AuthenticationScreen
     private static Node GuestCard(Node content, Authentications auth)
     {
         var card = MenuUi.Card(content, "Panel3_login_guest", new Vector2(0, 60), new Vector2(600, 340));
-        UiFactory.Image(card, "GuestAvatar", GuestPicture.guestpic, new Vector2(0, -112), new Vector2(96, 96)).RaycastTarget = false;
+        UiFactory.Image(card, "GuestAvatar", GuestPicture.RoundPicture, new Vector2(0, -112), new Vector2(96, 96)).RaycastTarget = false;
         UiFactory.Text(card, "GuestPrompt", "What should we call you?", new Vector2(0, -40), new Vector2(540, 40), 28,
             ShellPalette.Ink, bold: true);
         var field = UiFactory.Image(card, "InputFieldText", UiStyles.Pill, new Vector2(0, 22), new Vector2(440, 64),

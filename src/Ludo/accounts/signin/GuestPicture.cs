@@ -7,13 +7,18 @@ namespace Ludo.Accounts;
 public static class GuestPicture
 {
     public const string guestpic = "guestpic";
+
+    /// <summary>The same face cut round, for cards.</summary>
+    public const string RoundPicture = "guestpic_round";
     public const string FileName = "guest.jpg";
     private const int Size = 256;
 
     /// <summary>Registers the painter (idempotent).</summary>
     public static void Register()
     {
-        if (!PictureLibrary.Has(guestpic)) PictureLibrary.Register(guestpic, Size, Size, Paint);
+        if (PictureLibrary.Has(guestpic)) return;
+        PictureLibrary.Register(guestpic, Size, Size, c => Paint(c, round: false));
+        PictureLibrary.Register(RoundPicture, Size, Size, c => Paint(c, round: true));
     }
 
     /// <summary>Encodes the picture as JPEG into the data folder; a failure is logged.</summary>
@@ -34,13 +39,16 @@ public static class GuestPicture
         }
     }
 
-    private static void Paint(PictureCanvas c)
+    private static void Paint(PictureCanvas c, bool round)
     {
-        c.VerticalGradient(new Rgba(120, 200, 250), new Rgba(70, 130, 230));
+        var sky = new Rgba(96, 166, 240);
+        if (round) c.Circle(new Vector2(128, 128), 127, sky);
+        else c.VerticalGradient(new Rgba(120, 200, 250), new Rgba(70, 130, 230));
         var skin = new Rgba(250, 206, 160);
         var ink = new Rgba(60, 44, 60);
-        c.Ellipse(new Vector2(128, 268), new Vector2(112, 86), new Rgba(246, 190, 40));
-        c.Ellipse(new Vector2(128, 262), new Vector2(108, 80), new Rgba(255, 214, 90));
+        // Shoulders stop at the circle's edge on the round version.
+        var shoulders = round ? new Vector2(86, 60) : new Vector2(108, 80);
+        c.Ellipse(new Vector2(128, 262), shoulders, new Rgba(255, 214, 90));
         c.Circle(new Vector2(128, 112), 66, skin);
         c.Ellipse(new Vector2(128, 62), new Vector2(62, 30), new Rgba(110, 70, 40));
         c.Circle(new Vector2(104, 112), 9, ink);

@@ -38,7 +38,7 @@ public static class HouseAdViews
     {
         var bottom = slot.Position == AdPosition.Bottom;
         var rectangle = slot.Format == AdFormat.Rectangle;
-        var size = rectangle ? HouseBannerView.RectangleSize : new Vector2(network.Engine.ReferenceSize.X, slot.Height);
+        var size = rectangle ? HouseBannerView.RectangleSize : new Vector2(network.Engine.ReferenceSize.X, slot.DrawnHeight);
         var root = network.Canvas.AddChild(BannerName(slot.Format, slot.Position));
         root.AddComponent(new UiRect
         {
@@ -48,7 +48,7 @@ public static class HouseAdViews
         });
         root.AddComponent(new UiImage { Picture = rectangle ? UiStyles.Panel : UiStyles.Rect, Tint = Cream });
         if (rectangle) RectangleContent(root, creative, test, onClick);
-        else StripContent(root, creative, test, slot.Height, bottom, onClick);
+        else StripContent(root, creative, test, slot.DrawnHeight, bottom, onClick);
         return root;
     }
 
@@ -101,7 +101,7 @@ public static class HouseAdViews
     internal static Node FullScreen(HouseAdNetwork network, HouseFullScreenAd ad, Action onClosed, Action onClick, Action? onReward)
     {
         var creative = ad.Creative;
-        var root = UiFactory.Fill(network.Canvas, FullScreenName(ad.Format));
+        var root = UiFactory.Fill(network.Overlay, FullScreenName(ad.Format));
         root.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(14, 12, 36, 225) });
         var view = root.AddComponent(new FullScreenAdView(ad.Format, onClosed, onReward));
         var card = UiFactory.Rect(root, "AdCard", new Vector2(0, 10), new Vector2(940, 480));

@@ -13,8 +13,8 @@ public static class OnlineOfflineScreen
         var content = MenuUi.Screen(root);
         var back = root.AddComponent<BackCode>();
         var modes = root.AddComponent<OnlineOffline>();
-        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 200), 76, ShellPalette.Red, back.Back, MenuUi.TopLeft);
-        MenuUi.Title(content, "Title", "Choose Game Mode", new Vector2(0, 200), 46, MenuUi.Top);
+        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 192), 70, ShellPalette.Red, back.Back, MenuUi.TopLeft);
+        MenuUi.Title(content, "Title", "Choose Game Mode", new Vector2(0, 190), 40, MenuUi.Top);
 
         ModeCard(content, "PlayOffline", "Offline", "Pass and play with 2 to 4 players on this computer", Icons.Home,
             ShellPalette.Green, -400, modes._PlayWithOffline);
@@ -41,12 +41,12 @@ public static class OnlineOfflineScreen
 
     private static void ModeCard(Node content, string name, string title, string text, string icon, Rgba colour, float x, Action play)
     {
-        var card = MenuUi.Card(content, name + "Card", new Vector2(x, 30), new Vector2(350, 330));
-        var badge = UiFactory.Image(card, name + "Badge", UiStyles.Circle, new Vector2(0, -96), new Vector2(110, 110), colour);
+        var card = MenuUi.Card(content, name + "Card", new Vector2(x, 36), new Vector2(350, 300));
+        var badge = UiFactory.Image(card, name + "Badge", UiStyles.Circle, new Vector2(0, -92), new Vector2(92, 92), colour);
         badge.RaycastTarget = false;
-        UiFactory.Image(badge.Node, name + "Glyph", icon, Vector2.Zero, new Vector2(62, 62)).RaycastTarget = false;
-        UiFactory.Text(card, name + "Title", title, new Vector2(0, -10), new Vector2(320, 50), 34, ShellPalette.Ink, bold: true);
-        MenuUi.Body(card, name + "Text", text, new Vector2(0, 48), new Vector2(300, 60), 20, ShellPalette.SoftInk);
-        MenuUi.Button(card, name, "Play", Icons.Play, new Vector2(0, -46), new Vector2(220, 72), colour, play, 30, MenuUi.Bottom);
+        UiFactory.Image(badge.Node, name + "Glyph", icon, Vector2.Zero, new Vector2(54, 54)).RaycastTarget = false;
+        UiFactory.Text(card, name + "Title", title, new Vector2(0, -18), new Vector2(320, 46), 32, ShellPalette.Ink, bold: true);
+        MenuUi.Body(card, name + "Text", text, new Vector2(0, 32), new Vector2(300, 54), 20, ShellPalette.SoftInk);
+        MenuUi.Button(card, name, "Play", Icons.Play, new Vector2(0, -42), new Vector2(210, 66), colour, play, 28, MenuUi.Bottom);
     }
 }

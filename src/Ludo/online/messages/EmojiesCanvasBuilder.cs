@@ -14,13 +14,25 @@ public static class EmojiesCanvasBuilder
     private const float Cell = 62;
     private const float Gap = 8;
 
-    /// <summary>Where each colour's button sits (from the screen's top left) and which way its display opens.</summary>
-    public static (Vector2 Button, Vector2 Display) Spot(string colour) => colour switch
+    /// <summary>
+    /// Where each colour's button sits (beside the colour's name plate, on the screen's edge side)
+    /// and its display (above, towards the edge), in pixels from the screen's top left.
+    /// </summary>
+    public static (Vector2 Button, Vector2 Display) Spot(Node root, string colour)
     {
-        PlayerColour.Red => (new Vector2(250, 620), new Vector2(250, 500)),
-        PlayerColour.Green => (new Vector2(250, 100), new Vector2(250, 220)),
-        PlayerColour.Yellow => (new Vector2(1030, 100), new Vector2(1030, 220)),
-        _ => (new Vector2(1030, 620), new Vector2(1030, 500)),
+        var plate = root.FindInChildren("NamePlate_" + colour)?.GetComponent<UiRect>()?.ScreenRect ?? Corner(colour);
+        var left = plate.Center.X < 640;
+        var button = new Vector2(left ? plate.X - 40 : plate.X + plate.Width + 40, plate.Center.Y);
+        return (button, new Vector2(left ? 86 : 1194, plate.Center.Y - 145));
+    }
+
+    // Without name plates, the usual corners of the four colours.
+    private static RectF Corner(string colour) => colour switch
+    {
+        PlayerColour.Red => new RectF(85, 600, 236, 92),
+        PlayerColour.Blue => new RectF(146, 246, 236, 92),
+        PlayerColour.Yellow => new RectF(898, 246, 236, 92),
+        _ => new RectF(959, 600, 236, 92),
     };
 
     /// <summary>Builds the canvas under the screen's root and returns its component.</summary>
@@ -33,7 +45,8 @@ public static class EmojiesCanvasBuilder
 
         foreach (var colour in PlayerColour.TurnOrder)
         {
-            var (display, frame) = Display(canvas, colour);
+            var spot = Spot(root, colour);
+            var (display, frame) = Display(canvas, colour, spot.Display);
             switch (colour)
             {
                 case PlayerColour.Red: (code.EmojiShowR, code.EmojiShowRFrame) = (display, frame); break;
@@ -41,10 +54,10 @@ public static class EmojiesCanvasBuilder
                 case PlayerColour.Green: (code.EmojiShowG, code.EmojiShowGFrame) = (display, frame); break;
                 default: (code.EmojiShowY, code.EmojiShowYFrame) = (display, frame); break;
             }
-            code.EmojiButtons[colour] = EmojiButton(canvas, colour, code);
+            code.EmojiButtons[colour] = EmojiButton(canvas, colour, spot.Button, code);
         }
-        code.RedEmojiesList = Picker(canvas, "RedEmojiesList", PlayerColour.Red, code, code.CloseRedList);
-        code.BlueEmojiesList = Picker(canvas, "BlueEmojiesList", PlayerColour.Blue, code, code.CloseBlueList);
+        code.RedEmojiesList = Picker(canvas, "RedEmojiesList", PlayerColour.Red, Spot(root, PlayerColour.Red).Button, code, code.CloseRedList);
+        code.BlueEmojiesList = Picker(canvas, "BlueEmojiesList", PlayerColour.Blue, Spot(root, PlayerColour.Blue).Button, code, code.CloseBlueList);
         return code;
     }
 
@@ -60,10 +73,10 @@ public static class EmojiesCanvasBuilder
         });
     }
 
-    private static (UiImage Display, Node Frame) Display(Node canvas, string colour)
+    private static (UiImage Display, Node Frame) Display(Node canvas, string colour, Vector2 at)
     {
         var letter = colour;
-        var frame = UiFactory.Image(canvas, $"EmojiShow{letter}Frame", Bubble, Spot(colour).Display, new Vector2(150, 150),
+        var frame = UiFactory.Image(canvas, $"EmojiShow{letter}Frame", Bubble, at, new Vector2(150, 150),
             PlayerColour.Light(colour), Vector2.Zero);
         frame.RaycastTarget = false;
         frame.Node.AddComponent<UiAnimator>();
@@ -75,10 +88,9 @@ public static class EmojiesCanvasBuilder
         return (display, frame.Node);
     }
 
-    private static Node EmojiButton(Node canvas, string colour, EmojiesCanvasCode code)
+    private static Node EmojiButton(Node canvas, string colour, Vector2 spot, EmojiesCanvasCode code)
     {
         var name = "EmojiButton" + colour;
-        var spot = Spot(colour).Button;
         Node node;
         if (colour is PlayerColour.Red or PlayerColour.Blue)
         {
@@ -96,12 +108,11 @@ public static class EmojiesCanvasBuilder
         return node;
     }
 
-    private static Node Picker(Node canvas, string name, string colour, EmojiesCanvasCode code, Action close)
+    private static Node Picker(Node canvas, string name, string colour, Vector2 spot, EmojiesCanvasCode code, Action close)
     {
         var rows = (EmojiPictures.Count + Columns - 1) / Columns;
         var width = Columns * Cell + (Columns - 1) * Gap + 36;
         var height = rows * Cell + (rows - 1) * Gap + 36;
-        var spot = Spot(colour).Button;
         var centre = new Vector2(640, spot.Y < 360 ? spot.Y + 60 + height / 2 : spot.Y - 60 - height / 2) - new Vector2(640, 360);
         var panel = UiFactory.Image(canvas, name, UiStyles.Panel, centre, new Vector2(width, height));
         panel.Node.AddComponent<UiAnimator>();

@@ -36,8 +36,24 @@ public sealed class EmojiesCanvasCode : Component
     /// <summary>The emoji pictures; emoji n is entry n − 1.</summary>
     public IReadOnlyList<string> emojieslist { get; set; } = [];
 
-    /// <summary>Adds the canvas to a match screen; one call from the screen's builder.</summary>
-    public static EmojiesCanvasCode AddTo(Node root) => EmojiesCanvasBuilder.Build(root);
+    /// <summary>True while one of the pickers is open.</summary>
+    public bool PickerOpen => RedEmojiesList.ActiveSelf || BlueEmojiesList.ActiveSelf;
+
+    /// <summary>
+    /// Adds the canvas to a match screen, after the match itself is built: one call from the
+    /// screen's builder. The match then hides it with its other canvases and holds die taps while
+    /// a picker is open.
+    /// </summary>
+    public static EmojiesCanvasCode AddTo(Node root)
+    {
+        var code = EmojiesCanvasBuilder.Build(root);
+        if (root.GetComponentInChildren<GamePlayDice>() is { } dice)
+        {
+            dice.View.EmojiCanvas = code.Node;
+            dice.EmojiPanelOpen = () => code.PickerOpen;
+        }
+        return code;
+    }
 
     protected override void Start() => StartCoroutine(Reactions());
 

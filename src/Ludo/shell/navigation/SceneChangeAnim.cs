@@ -45,13 +45,16 @@ public sealed class SceneChangeAnim : Component
         else Anim2();
     }
 
+    // From here on the screen takes taps; the line lets a watcher of the program know.
+    private void Entered() => Engine.Log.Info("shell", "entered " + Engine.Screens.ActiveName);
+
     // A soft fade.
-    private void Anim1() => Content.Play(UiAnimation.FadeIn, AnimationSeconds);
+    private void Anim1() => Content.Play(UiAnimation.FadeIn, AnimationSeconds, Entered);
 
     // A zoom with a little overshoot.
     private void Anim2()
     {
         Content.Node.GetComponent<UiRect>()!.Alpha = 1;
-        Content.Play(UiAnimation.Open, AnimationSeconds);
+        Content.Play(UiAnimation.Open, AnimationSeconds, Entered);
     }
 }

@@ -53,12 +53,14 @@ public static class SplashScreen
 
     private static AnimatedPanel PrivacyPanel(Node content, CodeSplash splash)
     {
-        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 360), null, out var box);
+        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 320), null, out var box);
+        // Raised above the loading bar, which stays in sight under the dimmer.
+        box.GetComponent<UiRect>()!.Offset = new Vector2(0, -70);
         MenuUi.Body(box, "PrivacyText",
             "Welcome! Your settings and progress stay on this computer. Adverts keep the game free and may use "
             + "anonymous data to show offers that suit you. You can read our privacy policy at any time from the main menu.",
-            new Vector2(0, -16), new Vector2(660, 150), 24);
-        MenuUi.Button(box, "PrivacyAccept", "Accept & Continue", Icons.Privacy, new Vector2(0, -56), new Vector2(380, 82),
+            new Vector2(0, -10), new Vector2(660, 140), 24);
+        MenuUi.Button(box, "PrivacyAccept", "Accept & Continue", Icons.Privacy, new Vector2(0, -50), new Vector2(380, 78),
             ShellPalette.Green, splash.PrivacyClose, 28, MenuUi.Bottom);
         return panel;
     }
@@ -74,13 +76,13 @@ public static class SplashScreen
         splash.GoogleFacebookPic = picture;
         splash.username = UiFactory.Text(box, "username", "", new Vector2(70, -60), new Vector2(400, 50), 36, ShellPalette.Ink,
             bold: true, align: TextAlign.Left);
-        var provider = UiFactory.Image(box, "googfacebkguestsIcons", Icons.Guest, new Vector2(-104, 24), new Vector2(44, 44),
+        var provider = UiFactory.Image(box, "googfacebkguestsIcons", Icons.Guest, new Vector2(-105, 34), new Vector2(40, 40),
             ShellPalette.Blue);
         provider.RaycastTarget = false;
         splash.googfacebkguestsIcons = provider;
         UiFactory.Text(box, "SignedInWith", "Signed in with", new Vector2(70, -4), new Vector2(400, 34), 22, ShellPalette.SoftInk,
             align: TextAlign.Left);
-        splash.userlogininformation = UiFactory.Text(box, "userlogininformation", "", new Vector2(70, 34), new Vector2(400, 36), 26,
+        splash.userlogininformation = UiFactory.Text(box, "userlogininformation", "", new Vector2(125, 34), new Vector2(400, 36), 26,
             ShellPalette.Blue, bold: true, align: TextAlign.Left);
         MenuUi.Button(box, "LoginContinue", "Continue", Icons.Play, new Vector2(0, -56), new Vector2(320, 82), ShellPalette.Green,
             splash.LoginCheckerCloseContinue, 30, MenuUi.Bottom);

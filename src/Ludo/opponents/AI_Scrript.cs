@@ -1,0 +1,177 @@
+using System.Collections;
+using Ludo.Accounts;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Opponents;
+
+/// <summary>
+/// The computer opponent of the random-opponent match: its rolls after a random 50 to 99 frames,
+/// the names, flags and pictures on the plates, the watch on the connection, and the enable counter.
+/// </summary>
+public sealed class AI_Scrript : Component
+{
+    /// <summary>Real seconds without a connection after which the match is lost.</summary>
+    public const int LossSeconds = 10;
+
+    public int timeris;
+    public int timerRange;
+    public float timer;
+    public float waitTime = 1f;
+    public int a;
+
+    public GamePlayDice Dice { get; set; } = null!;
+    public UiText name_red { get; set; } = null!;
+    public UiText name_green { get; set; } = null!;
+    public UiText name_blue { get; set; } = null!;
+    public UiText name_yellow { get; set; } = null!;
+    public UiImage RedPic { get; set; } = null!;
+    public UiImage GreenPic { get; set; } = null!;
+    public UiImage BluePic { get; set; } = null!;
+    public UiImage YellowPic { get; set; } = null!;
+    public UiImage FlagMeshRed { get; set; } = null!;
+    public UiImage FlagMeshGreen { get; set; } = null!;
+    public UiImage FlagMeshBlue { get; set; } = null!;
+    public UiImage FlagMeshYellow { get; set; } = null!;
+    public string BlankFlag { get; set; } = FlagPictures.Blank;
+
+    /// <summary>The no-internet panel; its fifth child is the countdown text.</summary>
+    public Node InternetNotAvailable { get; set; } = null!;
+
+    /// <summary>Raised when the lost connection has ended the match.</summary>
+    public event Action? ConnectionLost;
+
+    private Routine? _countdown;
+
+    private string PlayerColourCode => Store.GetString(MatchKeys.PlayOnlinePlayerColor);
+
+    private string EnemyColourCode => Store.GetString(MatchKeys.PlayOnlineEnemyColor);
+
+    protected override void OnEnable()
+    {
+        a++;
+        if (a != 2) return;
+        // Coming back to a match left in the background: start over from the menu.
+        Dice.View.LoadingPanel.SetActive(true);
+        Engine.Screens.Load(ScreenNames.MainMenuA);
+    }
+
+    protected override void Start() => StartCoroutine(Names());
+
+    // The match controller picks the colours when it starts; the plates follow right after.
+    private IEnumerator Names()
+    {
+        yield return Wait.EndOfFrame;
+        Start1();
+        yield return Wait.Seconds(0.1f);
+        SetPlayerPicture();
+    }
+
+    /// <summary>Plates before the names arrive: pictures hidden but the player's, blank flags, no roll counting.</summary>
+    public void Start1()
+    {
+        foreach (var picture in new[] { RedPic, GreenPic, BluePic, YellowPic }) picture.Node.SetActive(false);
+        var player = PlayerColourCode;
+        if (player is PlayerColour.Red or PlayerColour.Blue)
+        {
+            var mine = PictureOf(player);
+            mine.Node.SetActive(true);
+            if (ProviderPicture.Of(Engine) is { } file) mine.Picture = file;
+        }
+        foreach (var flag in new[] { FlagMeshRed, FlagMeshGreen, FlagMeshBlue, FlagMeshYellow }) flag.Picture = BlankFlag;
+        timeris = 0;
+    }
+
+    /// <summary>The player's and the opponent's names, flags and the opponent's picture.</summary>
+    public void SetPlayerPicture()
+    {
+        var player = PlayerColourCode;
+        var enemy = EnemyColourCode;
+        if (ColourSlot.Find(player) is null || ColourSlot.Find(enemy) is null) return;
+        var flagLast = Store.GetString(AccountKeys.FlagLast);
+        NameOf(player).Text = Store.GetString(AccountKeys.OnlinePlayerName);
+        FlagOf(player).Picture = CountriesFlags.LoadFlag(flagLast);
+        NameOf(enemy).Text = Store.GetString(AccountKeys.OnlineEnemyName);
+        FlagOf(enemy).Picture = CountriesFlags.LoadFlag(RivalFlags.OnBoard(flagLast));
+        var picture = PictureOf(enemy);
+        picture.Picture = OpponentPortraits.Name(Math.Clamp(DrawnOpponent.Of(Engine).opponenet_profile_pic_random_range, 0, OpponentPortraits.Count - 1));
+        picture.Node.SetActive(true);
+    }
+
+    private UiText NameOf(string colour) => colour switch
+    {
+        PlayerColour.Red => name_red,
+        PlayerColour.Green => name_green,
+        PlayerColour.Blue => name_blue,
+        _ => name_yellow,
+    };
+
+    private UiImage PictureOf(string colour) => colour switch
+    {
+        PlayerColour.Red => RedPic,
+        PlayerColour.Green => GreenPic,
+        PlayerColour.Blue => BluePic,
+        _ => YellowPic,
+    };
+
+    private UiImage FlagOf(string colour) => colour switch
+    {
+        PlayerColour.Red => FlagMeshRed,
+        PlayerColour.Green => FlagMeshGreen,
+        PlayerColour.Blue => FlagMeshBlue,
+        _ => FlagMeshYellow,
+    };
+
+    public override void Update()
+    {
+        ComputerRoll();
+        timer += Clock.UnscaledDeltaTime;
+        if (timer < waitTime) return;
+        timer = 0;
+        CheckConnection();
+    }
+
+    // The computer thinks for a random 50 to 99 frames before each roll. It counts only while the
+    // die waits for it (not during its own spin, which would shorten its next wait), and a decided
+    // match stays still.
+    private void ComputerRoll()
+    {
+        if (Store.GetInt(MatchKeys.AutoClickedDice) != 1 || Store.GetInt(MatchKeys.timescale) != 1) return;
+        if (Store.GetInt(MatchKeys.NextMovmentDice) != 1 || Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
+        if (timeris == 0) timerRange = Engine.PlayRandom.Range(50, 100);
+        timeris++;
+        if (timeris < timerRange) return;
+        timeris = 0;
+        Dice.AutoClickedDice();
+    }
+
+    private void CheckConnection()
+    {
+        if (Engine.Reachability.IsReachable)
+        {
+            InternetNotAvailable.SetActive(false);
+            _countdown?.Cancel();
+            _countdown = null;
+            return;
+        }
+        InternetNotAvailable.SetActive(true);
+        Store.SetInt(MatchKeys.timescale, 0);
+        // One countdown per outage, so the panel counts down steadily and a short drop does not shorten a later one.
+        if (_countdown is null || _countdown.IsDone) _countdown = StartCoroutine(Countdown());
+    }
+
+    private IEnumerator Countdown()
+    {
+        var text = InternetNotAvailable.GetChild(4).GetComponent<UiText>()!;
+        for (var left = LossSeconds; left > 0; left--)
+        {
+            text.Text = left.ToString();
+            yield return Wait.RealSeconds(1);
+        }
+        text.Text = "0";
+        if (!InternetNotAvailable.ActiveSelf) yield break;
+        Store.SetInt(MatchKeys.timescale, 0);
+        ConnectionLost?.Invoke();
+    }
+}

@@ -1,0 +1,134 @@
+using Ludo.Accounts;
+using Ludo.Match;
+using Ludo.Monetisation;
+using Ludo.Platform;
+
+namespace Ludo.Opponents;
+
+/// <summary>
+/// The result of the random-opponent match: checked on every bookkeeping pass until it is decided;
+/// a win raises "TopScore" and "WinedGames" once and reports them to the games service.
+/// </summary>
+public sealed class OnlineMatchResult : Component
+{
+    /// <summary>Setting naming the games service's top-score leaderboard.</summary>
+    public const string LeaderboardSetting = "LeaderboardTopScore";
+
+    private static readonly Rgba RowBackground = new(58, 50, 92);
+
+    private Routine? _check;
+
+    public GamePlayDice Dice { get; set; } = null!;
+
+    private MatchView View => Dice.View;
+
+    /// <summary>
+    /// Runs the result check at the end of this frame: by then the goti that finished the match has
+    /// been paid its home points, so the result rows show final scores.
+    /// </summary>
+    public void CheckAtEndOfFrame()
+    {
+        if (_check is { IsDone: false }) return;
+        _check = StartCoroutine(CheckLater());
+    }
+
+    private System.Collections.IEnumerator CheckLater()
+    {
+        yield return Wait.EndOfFrame;
+        ShowPanelsWinLoss_Online();
+    }
+
+    /// <summary>The result check: lost when the computer's colour is home, won when the player's is.</summary>
+    public void ShowPanelsWinLoss_Online()
+    {
+        if (Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
+        var player = Store.GetString(MatchKeys.PlayOnlinePlayerColor);
+        var enemy = Store.GetString(MatchKeys.PlayOnlineEnemyColor);
+        if (ColourSlot.Find(player) is not { } mine || ColourSlot.Find(enemy) is not { } theirs) return;
+        if (Dice.Total(enemy) == Track.Finished) Lose(mine, theirs, showAdverts: true);
+        else if (Dice.Total(player) == Track.Finished) Win(mine, theirs);
+        if (Store.GetInt(MatchKeys.GameWinLoss) != 0) Store.SetInt(MatchKeys.timescale, 0);
+    }
+
+    /// <summary>Ends the match as lost (the computer finished first, or the connection was gone too long).</summary>
+    public void Lose(bool showAdverts)
+    {
+        var mine = ColourSlot.Find(Store.GetString(MatchKeys.PlayOnlinePlayerColor));
+        var theirs = ColourSlot.Find(Store.GetString(MatchKeys.PlayOnlineEnemyColor));
+        if (mine is null || theirs is null) return;
+        Lose(mine, theirs, showAdverts);
+        Store.SetInt(MatchKeys.timescale, 0);
+    }
+
+    private void Lose(ColourSlot mine, ColourSlot theirs, bool showAdverts)
+    {
+        Store.SetInt(MatchKeys.GameWinLoss, 2);
+        var panel = View.FailPanel!;
+        if (!panel.IsShown && showAdverts) MatchAdverts();
+        panel.Show();
+        HideCanvases();
+        WriteRows(View.FailRows, (theirs, AccountKeys.OnlineEnemyName), (mine, AccountKeys.OnlinePlayerName));
+    }
+
+    private void Win(ColourSlot mine, ColourSlot theirs)
+    {
+        Store.SetInt(MatchKeys.GameWinLoss, 1);
+        var panel = View.WinPanel!;
+        if (!panel.IsShown)
+        {
+            GamesServiceOk();
+            MatchAdverts();
+            Engine.Log.Info("analytics", "B_002_OnlineGameComplete");
+        }
+        panel.Show();
+        HideCanvases();
+        Dice.CammeraEffect();
+        WriteRows(View.WinRows, (mine, AccountKeys.OnlinePlayerName), (theirs, AccountKeys.OnlineEnemyName));
+        View.WinRows[0].Label.Color = mine.Tint;
+        View.WinRows[1].Label.Color = theirs.Tint;
+    }
+
+    /// <summary>A win's score: 800 to 1199 more points, one more win, both reported.</summary>
+    public void GamesServiceOk()
+    {
+        var top = Store.GetInt(AccountKeys.TopScore) + Engine.PlayRandom.Range(800, 1200);
+        var wins = Store.GetInt(AccountKeys.WinedGames) + 1;
+        Store.SetInt(AccountKeys.TopScore, top);
+        Store.SetInt(AccountKeys.WinedGames, wins);
+        if (Engine.Services.Find<IGamesService>() is not { } games) return;
+        games.ReportScore(Engine.Settings.Get(LeaderboardSetting, "leaderboard_top_score"), top);
+        games.UnlockAchievement(Engine.Settings.Get("Achievement" + wins, "achievement_" + wins));
+    }
+
+    private void MatchAdverts()
+    {
+        var ads = AdsManager2023.Get(Engine);
+        ads.Show_banner_adptive_bottom(AdGroups.Gameplay, 70);
+        ads.Show_banner_adptive_top(AdGroups.Gameplay, 70);
+        InvokeRealtime(ads.Show_interstitial_Gameplay, 3f);
+    }
+
+    private void HideCanvases()
+    {
+        View.TimerCanvas.SetActive(false);
+        View.EmojiCanvas?.SetActive(false);
+    }
+
+    // The scores written are those of the colours' score labels, brought up to date first.
+    private void WriteRows(List<PlaceRow> rows, params (ColourSlot Slot, string NameKey)[] places)
+    {
+        for (var i = 0; i < places.Length; i++)
+        {
+            var (slot, nameKey) = places[i];
+            var score = Store.GetInt(slot.ScoreKey).ToString();
+            View.ScoreLabels[slot.Code].Text = score;
+            var row = rows[i];
+            // Dark rows let every colour's tint, yellow included, read on them.
+            if (row.Node.GetComponent<UiImage>() is { } background) background.Tint = RowBackground;
+            row.Name.Text = Store.GetString(nameKey);
+            row.Score.Text = score;
+            row.Name.Color = slot.Tint;
+            row.Score.Color = slot.Tint;
+        }
+    }
+}
