@@ -67,6 +67,20 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
         Assert.True(ScreenImage.Distance(pixel, new Rgba(40, 80, 230)) < 30, $"the picture file is drawn as {pixel}");
     }
 
+    [SkippableTheory]
+    [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13 })]
+    [InlineData(new byte[] { 1, 2, 3 })]
+    [InlineData(new byte[0])]
+    public void A_broken_picture_file_is_drawn_as_a_plain_shape_and_logged(byte[] content)
+    {
+        display.SkipIfNone();
+        var data = DesktopProgram.NewDataFolder();
+        File.WriteAllBytes(Path.Combine(data, ShowcaseScreen.DataPicture), content);
+        var (run, _) = DesktopProgram.Screenshot(display.Display, data, ShowcaseScreen.Name, "RendererShowcase-broken-file.png");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains(ShowcaseScreen.DataPicture) && l.Contains("not a JPEG or PNG"));
+    }
+
     // Written beside and moved over, as a download would be, so the program never reads half a file.
     private static void WriteSolidPng(string folder, Rgba colour)
     {
