@@ -31,7 +31,7 @@ internal static class GameWindow
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
             Audio = audio,
             Settings = settings,
-            Reachability = settings.GetFlag(DesktopSettings.ForceOffline) ? new NetworkReachability(forced: false) : null,
+            Reachability = DesktopSettings.Reachability(settings),
         });
         engine.Log.Sink = line =>
         {
