@@ -61,6 +61,7 @@ internal static class GameWindow
             (audio as IDisposable)?.Dispose();
             return 3;
         }
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(60);
