@@ -50,9 +50,11 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         if (rect is { IsActive: true })
         {
             var r = ToWindow(rect.ScreenRect);
+            // Rows scrolled out of a list's view cost nothing to draw (their children still get their chance).
+            var hidden = _clips.TryPeek(out var clip) && !Overlaps(r, clip);
             foreach (var component in node.Components)
             {
-                if (!component.IsActive) continue;
+                if (!component.IsActive || (hidden && component is not UiScrollList)) continue;
                 switch (component)
                 {
                     case UiImage image: DrawImage(node, image, r, alpha); break;
@@ -296,6 +298,9 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         var y = (int)MathF.Floor(r.Y);
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
     }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {
