@@ -59,7 +59,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
                 {
                     case UiImage image: DrawImage(node, image, r, alpha); break;
                     case UiText label:
-                        text.Draw(label.Text, r, label.FontSize * S, Colors.ToRaylib(label.Color, alpha), label.Bold, label.Align, label.Wrap);
+                        text.Draw(label.Text, r, label.FontSize * S * ScaleOf(node), Colors.ToRaylib(label.Color, alpha), label.Bold, label.Align, label.Wrap);
                         break;
                     case UiToggle toggle when node.GetComponent<UiImage>() is null: DrawToggle(toggle, r, alpha); break;
                     case UiInputField field: DrawField(node, field, r, alpha); break;
@@ -93,6 +93,14 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         for (var n = engine.Ui.TopmostAt(engine.Input.PointerPosition); n is not null; n = n.Parent)
             if (n.GetComponent<UiButton>() is { } button) return button.Interactable ? button : null;
         return null;
+    }
+
+    /// <summary>The scale the node's rectangle gets from itself and its ancestors (pop and open animations), for its text.</summary>
+    private static float ScaleOf(Node node)
+    {
+        var scale = 1f;
+        for (var n = node; n?.GetComponent<UiRect>() is not null; n = n.Parent) scale *= MathF.Abs(n.LocalScale.Y);
+        return scale;
     }
 
     private static PressLook LookOf(Node node)
@@ -221,7 +229,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         DrawBox(node, r, alpha, field.IsFocused);
         var pad = 14 * S;
         var area = new Rectangle(r.X + pad, r.Y, MathF.Max(1, r.Width - 2 * pad), r.Height);
-        var size = field.FontSize * S;
+        var size = field.FontSize * S * ScaleOf(node);
         var empty = field.Text.Length == 0;
         var shown = empty ? field.Placeholder : field.Text;
         var width = text.Width(shown, size, bold: false);
