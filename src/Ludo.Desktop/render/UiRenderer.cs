@@ -76,7 +76,9 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
             Rlgl.PushMatrix();
             Rlgl.Translatef(0, sink, 0);
         }
-        foreach (var child in node.Children) DrawNode(child, alpha);
+        foreach (var child in node.Children)
+            // A canvas inside another is drawn in its own turn of the sort order, not twice.
+            if (child.GetComponent<UiCanvas>() is not { IsActive: true }) DrawNode(child, alpha);
         if (sink > 0) Rlgl.PopMatrix();
         if (scroll is not null) PopClip();
     }
