@@ -2,5 +2,20 @@ namespace Ludo.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        var settings = DesktopSettings.Load(AppContext.BaseDirectory, options.Sets);
+        return GameWindow.Run(options, settings);
+    }
 }

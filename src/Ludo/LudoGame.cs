@@ -7,7 +7,7 @@ namespace Ludo;
 public static class LudoGame
 {
     /// <summary>The screen the program starts at when none is asked for.</summary>
-    public const string FirstScreen = ScreenNames.PlayerSelection234;
+    public const string FirstScreen = ScreenNames.Splash;
 
     /// <summary>
     /// Creates the engine for the desktop, a test or a benchmark; the desktop replaces the services

@@ -13,8 +13,11 @@ public sealed class AdsManager2023 : Component
 {
     public const string NodeName = "AdsManager2023";
 
-    /// <summary>Adverts draw above every screen's canvases.</summary>
+    /// <summary>Banners draw above every screen's canvases.</summary>
     public const int CanvasSortOrder = 900;
+
+    /// <summary>Full-window adverts and the consent and rating dialogs draw above the banners.</summary>
+    public const int OverlaySortOrder = 920;
 
     /// <summary>Life of a loaded app-open advert: 4 hours, real seconds.</summary>
     public const double TIMEOUT = 4 * 60 * 60;
@@ -117,7 +120,10 @@ public sealed class AdsManager2023 : Component
     public event Action? OnUserEarnedRewardEvent;
     public event Action? OnAdClosedEvent;
 
-    /// <summary>A player tapped an advert's button; the argument names the offer (for the shop to open).</summary>
+    /// <summary>
+    /// A player tapped an advert's button; the argument names the offer (for the shop to open it).
+    /// With nobody listening, the tap opens the game's store page, as an advert opens its page.
+    /// </summary>
     public event Action<string>? OfferClicked;
 
     /// <summary>
@@ -141,10 +147,7 @@ public sealed class AdsManager2023 : Component
         }
         Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Unsuccessful);
         if (!Node.KeepsAcrossScreens) Node.KeepAcrossScreens();
-        var canvas = Node.AddChild("AdsCanvas");
-        canvas.AddComponent(new UiCanvas { SortOrder = CanvasSortOrder });
-        canvas.AddComponent(new UiRect { Stretch = true });
-        Network = new HouseAdNetwork(this, canvas);
+        Network = new HouseAdNetwork(this, AddCanvas("AdsCanvas", CanvasSortOrder), AddCanvas("AdsOverlayCanvas", OverlaySortOrder));
         Consent = new ConsentInformation(Network);
         _splash = new InterstitialPlacement(this, "Splash", MonetisationSettings.ID_Interstitial_Splash);
         _menus = new InterstitialPlacement(this, "Menus", MonetisationSettings.ID_Interstitial_Menus);
@@ -238,7 +241,7 @@ public sealed class AdsManager2023 : Component
         banner.OnAdClicked += () =>
         {
             Engine.Log.Info("ads", $"banner clicked {banner.UnitId}");
-            if (banner.Creative is { } creative) OfferClicked?.Invoke(creative.Offer);
+            if (banner.Creative is { } creative) OpenOffer(creative);
         };
         banner.LoadAd(NewRequest());
         return banner;
@@ -450,6 +453,14 @@ public sealed class AdsManager2023 : Component
         if (root.GetComponentInChildren<GDPRScript>() is null) root.AddChild(nameof(GDPRScript)).AddComponent<GDPRScript>();
     }
 
+    private Node AddCanvas(string name, int sortOrder)
+    {
+        var canvas = Node.AddChild(name);
+        canvas.AddComponent(new UiCanvas { SortOrder = sortOrder });
+        canvas.AddComponent(new UiRect { Stretch = true });
+        return canvas;
+    }
+
     internal AdRequest NewRequest() => new(Engine.Settings.Get(MonetisationSettings.AdKeyword, MonetisationSettings.DefaultKeyword));
 
     internal void StartShowedReset()
@@ -477,13 +488,19 @@ public sealed class AdsManager2023 : Component
         ad.OnAdClicked += () =>
         {
             Engine.Log.Info("ads", $"{what} ad clicked {ad.UnitId}");
-            OfferClicked?.Invoke(ad.Creative.Offer);
+            OpenOffer(ad.Creative);
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
             Engine.Log.Warn("ads", $"{what} ad failed to open full screen content with error : {error}");
             OnAdFailedToShowEvent?.Invoke();
         };
+    }
+
+    private void OpenOffer(HouseCreative creative)
+    {
+        if (OfferClicked is null) DirectlyOpen();
+        else OfferClicked(creative.Offer);
     }
 
     internal void RaiseLoaded() => OnAdLoadedEvent?.Invoke();

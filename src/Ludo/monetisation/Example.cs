@@ -46,19 +46,21 @@ public sealed class Example : Component
 
     private static async Task<SwitchResult> Fetch(Uri uri)
     {
+        using var timeout = new CancellationTokenSource(RequestTimeout);
         try
         {
-            using var client = new HttpClient { Timeout = RequestTimeout };
-            // The whole body is read, so a broken transfer counts as a failure even after a good status.
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
-            return response.IsSuccessStatusCode
-                ? new SwitchResult(true, ((int)response.StatusCode).ToString())
-                : new SwitchResult(false, "status " + (int)response.StatusCode);
+            using var client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) return new SwitchResult(false, "status " + (int)response.StatusCode);
+            // The body is read to its end and dropped: a broken transfer is a failure, and a page of
+            // any size costs no memory.
+            await using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+            await body.CopyToAsync(Stream.Null, timeout.Token).ConfigureAwait(false);
+            return new SwitchResult(true, ((int)response.StatusCode).ToString());
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
         {
             return new SwitchResult(false, e.GetType().Name + ": " + e.Message);
         }
     }
 }
-

@@ -68,7 +68,18 @@ public sealed class Collider : Component
     public readonly record struct Bounds(ColliderShape Shape, Vector3 Center, Vector3 HalfExtents, float Radius);
 
     /// <summary>The collider's world-space shape now.</summary>
-    public Bounds WorldBounds() => new(Shape, WorldCenter, WorldHalfExtents, WorldRadius);
+    public Bounds WorldBounds()
+    {
+        // One world matrix for all three: each one walks up the whole parent chain.
+        var m = Node.WorldMatrix;
+        var scale = new Vector3(
+            new Vector3(m.M11, m.M12, m.M13).Length(),
+            new Vector3(m.M21, m.M22, m.M23).Length(),
+            new Vector3(m.M31, m.M32, m.M33).Length());
+        var radius = Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var half = Shape == ColliderShape.Box ? Size * scale * 0.5f : new Vector3(radius);
+        return new Bounds(Shape, Vector3.Transform(Center, m), half, radius);
+    }
 
     /// <summary>True when the two colliders overlap.</summary>
     public bool Overlaps(Collider other) => Overlaps(WorldBounds(), other.WorldBounds());

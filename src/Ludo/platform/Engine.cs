@@ -12,7 +12,10 @@ public sealed class Engine : IDisposable
 {
     private readonly List<Component> _active = new();
     private readonly List<Component> _needStart = new();
-    private Component[]? _snapshot;
+    private Component[]? _updateSnapshot;
+    private Component[]? _fixedSnapshot;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Fixed)> Overrides = new();
+    private readonly Dictionary<Type, Component[]> _byType = new();
     private double _fixedAccumulator;
 
     /// <summary>Creates an engine; no screen is loaded yet.</summary>
@@ -105,8 +108,15 @@ public sealed class Engine : IDisposable
     /// <summary>Active components of a type, in activation order.</summary>
     public IEnumerable<T> ActiveComponents<T>() where T : Component
     {
-        foreach (var c in _active)
-            if (c is T t && c.IsActive) yield return t;
+        // Picking, contacts and the UI ask for a few types every frame; the lists only change
+        // when a component turns on or off, so each type's list is kept until then.
+        if (!_byType.TryGetValue(typeof(T), out var ofType))
+        {
+            ofType = _active.Where(c => c is T).ToArray();
+            _byType[typeof(T)] = ofType;
+        }
+        foreach (var c in ofType)
+            if (c.IsActive) yield return (T)c;
     }
 
     /// <summary>An active node by name in the screen or among the survivors, or null.</summary>
@@ -139,18 +149,31 @@ public sealed class Engine : IDisposable
     internal void Register(Component c)
     {
         _active.Add(c);
-        _snapshot = null;
+        _updateSnapshot = null;
+        _fixedSnapshot = null;
+        _byType.Clear();
         if (!c.Started) _needStart.Add(c);
     }
 
     internal void Unregister(Component c)
     {
         _active.Remove(c);
-        _snapshot = null;
+        _updateSnapshot = null;
+        _fixedSnapshot = null;
+        _byType.Clear();
     }
 
-    // Updates iterate a copy so components may enable or disable others while they run.
-    private Component[] Snapshot() => _snapshot ??= _active.ToArray();
+    // Updates iterate a copy so components may enable or disable others while they run; the
+    // copy holds only components that have an update of their own (most UI parts have none).
+    private Component[] UpdateSnapshot() => _updateSnapshot ??= _active.Where(c => OverridesOf(c).Update).ToArray();
+
+    private Component[] FixedSnapshot() => _fixedSnapshot ??= _active.Where(c => OverridesOf(c).Fixed).ToArray();
+
+    private static (bool Update, bool Fixed) OverridesOf(Component c) => Overrides.GetOrAdd(c.GetType(), type =>
+        (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.FixedUpdate))));
+
+    private static bool Declares(Type type, string method) =>
+        type.GetMethod(method, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     /// <summary>Runs one frame covering <paramref name="realDelta"/> real seconds.</summary>
     public void Step(float realDelta)
@@ -164,13 +187,13 @@ public sealed class Engine : IDisposable
         {
             _fixedAccumulator -= GameClock.FixedDeltaTime;
             Clock.FixedTime += GameClock.FixedDeltaTime;
-            foreach (var c in Snapshot())
-                if (c.IsActive) Safely(c, c.FixedUpdate);
+            foreach (var c in FixedSnapshot())
+                if (c.IsActive) Safely(c, fixedStep: true);
             Physics.Step();
         }
         RunStarts();
-        foreach (var c in Snapshot())
-            if (c.IsActive) Safely(c, c.Update);
+        foreach (var c in UpdateSnapshot())
+            if (c.IsActive) Safely(c, fixedStep: false);
         Scheduler.RunDue();
         Scheduler.RunEndOfFrame();
         Store.Flush();
@@ -187,6 +210,20 @@ public sealed class Engine : IDisposable
             _needStart.Clear();
             foreach (var c in batch)
                 if (c.IsActive) Safely(c, c.RunStartIfNeeded);
+        }
+    }
+
+    // Updates are called directly: a delegate per component per frame is garbage a long match feels.
+    private void Safely(Component c, bool fixedStep)
+    {
+        try
+        {
+            if (fixedStep) c.FixedUpdate();
+            else c.Update();
+        }
+        catch (Exception e)
+        {
+            Log.Error("engine", $"{c.GetType().Name} on {c.Node.Name} failed: {e}");
         }
     }
 

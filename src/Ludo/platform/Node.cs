@@ -65,9 +65,12 @@ public sealed class Node
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                * Matrix4x4.CreateFromQuaternion(LocalRotationQuaternion)
-                * Matrix4x4.CreateTranslation(LocalPosition);
+            // Most nodes are neither turned nor scaled; their matrix is a plain translation.
+            var local = LocalRotation == Vector3.Zero && LocalScale == Vector3.One
+                ? Matrix4x4.CreateTranslation(LocalPosition)
+                : Matrix4x4.CreateScale(LocalScale)
+                    * Matrix4x4.CreateFromQuaternion(LocalRotationQuaternion)
+                    * Matrix4x4.CreateTranslation(LocalPosition);
             return Parent is null ? local : local * Parent.WorldMatrix;
         }
     }

@@ -9,7 +9,10 @@ namespace Ludo.Platform;
 public sealed class Physics
 {
     private readonly Engine _engine;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider.Bounds> _bounds = new();
     private HashSet<(Collider, Collider)> _touching = new();
+    private HashSet<(Collider, Collider)> _spare = new();
 
     internal Physics(Engine engine) => _engine = engine;
 
@@ -40,13 +43,17 @@ public sealed class Physics
     internal void Step()
     {
         // World bounds are computed once per step: transforms walk up the tree, pairs are many.
-        var colliders = _engine.ActiveComponents<Collider>().Where(c => c.RaisesContacts).ToArray();
-        var bounds = new Collider.Bounds[colliders.Length];
-        for (var i = 0; i < colliders.Length; i++) bounds[i] = colliders[i].WorldBounds();
-        var now = new HashSet<(Collider, Collider)>();
-        for (var i = 0; i < colliders.Length; i++)
-            for (var j = i + 1; j < colliders.Length; j++)
-                if (Collider.Overlaps(bounds[i], bounds[j])) now.Add(Ordered(colliders[i], colliders[j]));
+        // The lists and sets are kept between steps: a match runs thousands of steps a minute.
+        _colliders.Clear();
+        foreach (var c in _engine.ActiveComponents<Collider>())
+            if (c.RaisesContacts) _colliders.Add(c);
+        _bounds.Clear();
+        foreach (var c in _colliders) _bounds.Add(c.WorldBounds());
+        var now = _spare;
+        now.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+            for (var j = i + 1; j < _colliders.Count; j++)
+                if (Collider.Overlaps(_bounds[i], _bounds[j])) now.Add(Ordered(_colliders[i], _colliders[j]));
         foreach (var pair in now)
         {
             var entered = !_touching.Contains(pair);
@@ -59,6 +66,7 @@ public sealed class Physics
             Raise(pair.Item1, pair.Item2, ContactPhase.Exit);
             Raise(pair.Item2, pair.Item1, ContactPhase.Exit);
         }
+        _spare = _touching;
         _touching = now;
     }
 
@@ -72,8 +80,11 @@ public sealed class Physics
     private static void Raise(Collider self, Collider other, ContactPhase phase)
     {
         if (self.IsDestroyed && phase != ContactPhase.Exit) return;
-        foreach (var c in self.Node.Components.ToArray())
+        var components = self.Node.Components;
+        // By index: a callback may add a component, which then waits for the next step.
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActive) continue;
             switch (phase)
             {

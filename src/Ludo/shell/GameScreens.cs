@@ -13,5 +13,6 @@ public static class GameScreens
         screens.Register(ScreenNames.GamePlayOffline, Match.MatchScreen.BuildOffline);
         screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
         screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
+        ShellScreens.Register(screens);
     }
 }

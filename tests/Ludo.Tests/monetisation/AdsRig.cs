@@ -16,7 +16,6 @@ internal sealed class AdsRig : IDisposable
         foreach (var (name, value) in settings) Game.Engine.Settings.Set(name, value);
         before?.Invoke(Game.Store);
         Game.Engine.Screens.Register(Screen, _ => { });
-        Game.Engine.Screens.Register(ScreenNames.Splash, _ => { });
         Game.LoadScreen(Screen);
         Ads = AdsManager2023.Get(Game.Engine);
         Game.RunFrames(1);

@@ -79,7 +79,10 @@ public class AdvertRulesTests
         using var rig = new AdsRig();
         var first = rig.Ads.interstitial_Splash;
         rig.Ads.Show_interstitial_Splash();
-        rig.LetShowFinish();
+        // A banner loaded after the interstitial opened still lies under it.
+        rig.Ads.Show_banner_adptive_top(AdGroups.Menus, 200);
+        rig.LetLoadsFinish();
+        Assert.NotNull(rig.Game.Find("Banner_Top"));
         Assert.True(rig.Ads.CoversWindow);
         rig.Game.Tap(HouseAdViews.CloseName);
         Assert.False(rig.Showing(AdFormat.Interstitial));
@@ -96,9 +99,19 @@ public class AdvertRulesTests
     public void The_rewarded_advert_pays_only_after_the_full_countdown()
     {
         using var rig = new AdsRig();
+        var hooks = new List<string>();
+        rig.Ads.OnAdOpeningEvent += () => hooks.Add("opening");
+        rig.Ads.OnUserEarnedRewardEvent += () => hooks.Add("reward");
+        rig.Ads.OnAdClosedEvent += () => hooks.Add("closed");
+        rig.Ads.OnAdLoadedEvent += () => hooks.Add("loaded");
         rig.Ads.ShowRewardedVideo();
         rig.LetShowFinish();
         Assert.True(rig.Showing(AdFormat.Rewarded));
+        // Time away from the window does not count as watching.
+        rig.SetFocus(false);
+        rig.Game.RunRealSeconds(FullScreenAdView.RewardSeconds * 2);
+        rig.SetFocus(true);
+        Assert.Equal(RewardedOk.Unsuccessful, rig.Store.GetString(ShellKeys.rewarded_ok));
         rig.Game.RunRealSeconds(FullScreenAdView.RewardSeconds - 0.5);
         Assert.Equal(RewardedOk.Unsuccessful, rig.Store.GetString(ShellKeys.rewarded_ok));
         rig.Game.RunRealSeconds(0.6);
@@ -108,6 +121,7 @@ public class AdvertRulesTests
         Assert.False(rig.Ads.interstitial_showed);
         rig.LetLoadsFinish();
         Assert.True(rig.Ads.rewardBasedVideo!.CanShowAd());
+        Assert.Equal(["opening", "reward", "closed", "loaded"], hooks);
     }
 
     [Fact]

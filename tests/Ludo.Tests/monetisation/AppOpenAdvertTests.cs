@@ -6,11 +6,14 @@ namespace Ludo.Tests.Monetisation;
 public class AppOpenAdvertTests
 {
     [Theory]
-    [InlineData(4, false)]
-    [InlineData(6, true)]
-    public void Coming_back_after_five_seconds_away_shows_the_app_open_advert(double secondsAway, bool shown)
+    [InlineData(4, 0, false)]
+    [InlineData(6, 0, true)]
+    [InlineData(6, 1, true)]
+    [InlineData(6, 2, true)]
+    public void Coming_back_after_five_seconds_away_shows_the_app_open_advert_whatever_the_flag(double secondsAway, int flag, bool shown)
     {
         using var rig = new AdsRig();
+        rig.Store.SetInt(MonetisationKeys.InappRemoveAds, flag);
         Assert.NotNull(rig.Ads.appOpenAd);
         rig.SetFocus(false);
         rig.Game.RunRealSeconds(secondsAway);

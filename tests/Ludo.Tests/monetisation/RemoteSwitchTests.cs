@@ -53,6 +53,7 @@ public class RemoteSwitchTests
         // The body breaks off before its announced length: a failed transfer.
         { "HTTP/1.1 200 OK\r\nContent-Length: 100\r\nConnection: close\r\n\r\nshort", 0 },
         { "not http at all\r\n\r\n", 0 },
+        { "HTTP/1.1 200 OK\r\nContent-Length: 3000000\r\nConnection: close\r\n\r\n" + new string('x', 3_000_000), 2 },
     };
 
     private static async Task<AdsRig> RunSwitch(string url, int flagBefore)

@@ -16,6 +16,7 @@ public sealed partial class GamePlayDice
     {
         Clicks.BUTTON_SOUND();
         if (HangAll) return;
+        ShowBothBanners();
         if (PlayOnline == 1) CountPauseOpening();
         View.PausedPanel.Show();
         View.TimerCanvas.SetActive(false);
@@ -31,6 +32,7 @@ public sealed partial class GamePlayDice
         settingpauseEnabled = false;
         if (!HangAll)
         {
+            ShowTopBannerOnly();
             View.PausedPanel.Hide();
             View.TimerCanvas.SetActive(true);
             View.EmojiCanvas?.SetActive(true);
@@ -46,7 +48,11 @@ public sealed partial class GamePlayDice
     {
         if (!HangAll)
         {
-            if (PlayOnline == 1) CountPauseOpening();
+            if (PlayOnline == 1)
+            {
+                CountPauseOpening();
+                ShowBothBanners();
+            }
             settingpauseEnabled = true;
             View.SettingPanel.Show();
             ShowSwitches();
@@ -63,6 +69,7 @@ public sealed partial class GamePlayDice
         {
             ClickableDice = true;
             settingpauseEnabled = false;
+            if (PlayOnline == 1) ShowTopBannerOnly();
             View.SettingPanel.Hide();
         }
         else if (View.HelpPanel.IsShown) View.HelpPanel.Hide();
@@ -88,12 +95,14 @@ public sealed partial class GamePlayDice
         if (View.PausedPanel.IsShown)
         {
             View.LoadingPanel.SetActive(true);
+            HideBothBanners();
             if (PlayOnline == 1) Engine.Log.Info("analytics", "B_001_OnlineGameFail");
             Engine.Screens.Load(ScreenNames.MainMenuA);
         }
         else if (PlayOnline == 1 && (View.WinPanel?.IsShown == true || View.FailPanel?.IsShown == true))
         {
             View.LoadingPanel.SetActive(true);
+            HideBothBanners();
             Engine.Screens.Load(ScreenNames.MainMenuA);
         }
     }
@@ -107,12 +116,15 @@ public sealed partial class GamePlayDice
             if (View.PausedPanel.IsShown || View.WinPanel?.IsShown == true || View.FailPanel?.IsShown == true)
             {
                 View.LoadingPanel.SetActive(true);
+                if (View.FailPanel?.IsShown == true && !View.PausedPanel.IsShown) ShowGameplayInterstitial();
+                HideBothBanners();
                 Engine.Screens.Load(ScreenNames.GlobAnimation);
             }
         }
         else if (View.PausedPanel.IsShown || View.ResultsPanel.IsShown)
         {
             View.LoadingPanel.SetActive(true);
+            HideBothBanners();
             Engine.Screens.Load(Engine.Screens.ActiveName);
         }
     }
@@ -122,6 +134,7 @@ public sealed partial class GamePlayDice
     {
         LeaveMatchSound();
         View.LoadingPanel.SetActive(true);
+        HideBothBanners();
         Engine.Screens.Load(ScreenNames.MainMenuA);
     }
 
@@ -158,8 +171,6 @@ public sealed partial class GamePlayDice
         Clicks.SCENE_SOUND();
     }
 
-    private void CountPauseOpening() => settingsPauseAds++;
-
     private void FollowMusicSwitch()
     {
         var music = MusicPlayer.Get(Engine);
@@ -185,6 +196,7 @@ public sealed partial class GamePlayDice
             View.TimerCanvas.SetActive(true);
             View.EmojiCanvas?.SetActive(true);
         }
+        if (panel.Node.Name is "PausedPanel" or "SettingPanel") ShowTopBannerOnly();
         Store.SetInt(MatchKeys.timescale, 1);
         Engine.Audio.GlobalPause = false;
         FollowMusicSwitch();

@@ -113,6 +113,11 @@ public sealed partial class GamePlayDice
 
     public void ShowPanelWinLoss_Offline()
     {
+        if (!View.ResultsPanel.IsShown)
+        {
+            ShowBothBanners();
+            InvokeRealtime(ShowGameplayInterstitial, 3f);
+        }
         if (!_resultsLogged)
         {
             _resultsLogged = true;

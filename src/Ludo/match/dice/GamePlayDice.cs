@@ -115,6 +115,7 @@ public sealed partial class GamePlayDice : Component
         HidePlaceRows();
 
         MusicPlayer.Get(Engine).OnMatchStart();
+        AdvertsAtStart();
         NextPlayerr();
         Engine.Log.Info("analytics", "B_004_GamePlaySceneLoaded");
     }

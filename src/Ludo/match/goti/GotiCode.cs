@@ -8,6 +8,8 @@ namespace Ludo.Match;
 /// One goti's rules: its progress, the walk along its path, the playable test and the move when it
 /// is chosen, reaching home, and the capture settled through the physics contacts with the other
 /// gotis. How it looks (pawn, highlight, hop, stack offset) is <see cref="GotiLook"/>'s business.
+/// Gotis stand directly in board space (their parent sits at the origin), so their local
+/// position is their place on the board.
 /// </summary>
 public sealed class GotiCode : Component
 {
@@ -33,6 +35,7 @@ public sealed class GotiCode : Component
 
     private int _pathIndex;
     private bool _placed;
+    private Collider _collider = null!;
 
     /// <summary>The match controller.</summary>
     public GamePlayDice Dice { get; set; } = null!;
@@ -60,9 +63,11 @@ public sealed class GotiCode : Component
 
     private ColourSlot Slot => ColourSlot.OfGoti(Node.Name)!;
 
+    protected override void Awake() => _collider = Node.GetComponent<Collider>()!;
+
     protected override void Start()
     {
-        ThisGameObjectTransform = Node.Position;
+        ThisGameObjectTransform = Node.LocalPosition;
         GotiValue = 0;
         GotiOpened = false;
         isMoving = false;
@@ -76,6 +81,9 @@ public sealed class GotiCode : Component
 
     public override void Update()
     {
+        // Only gotis on the shared loop can meet an opponent; in base and in the home column
+        // contacts settle nothing, so they stay out of the contact tests.
+        _collider.RaisesContacts = GotiOpened && GotiValue <= Track.LastLoopIndex;
         if (Store.GetInt(MatchKeys.timescale) != 1)
         {
             SetMoving(false);
@@ -103,7 +111,7 @@ public sealed class GotiCode : Component
         {
             if (_placed && _pathIndex == target) return;
             _pathIndex = target;
-            Node.Position = Path[target];
+            Node.LocalPosition = Path[target];
             Node.LocalRotation = Upright;
             WalkFraction = 0;
             _placed = true;
@@ -117,18 +125,18 @@ public sealed class GotiCode : Component
         while (left > 0 && _pathIndex < target - 1)
         {
             var next = Path[_pathIndex + 1];
-            var to = next - Node.Position;
+            var to = next - Node.LocalPosition;
             var distance = to.Length();
             if (distance <= left)
             {
-                Node.Position = next;
+                Node.LocalPosition = next;
                 _pathIndex++;
                 left -= distance;
                 WalkFraction = 0;
             }
             else
             {
-                Node.Position += to / distance * left;
+                Node.LocalPosition += to / distance * left;
                 var segment = Vector3.Distance(Path[_pathIndex], next);
                 WalkFraction = segment > 0 ? 1 - (distance - left) / segment : 0;
                 left = 0;
@@ -331,11 +339,11 @@ public sealed class GotiCode : Component
 
     private void CountStack()
     {
-        var here = Node.Position;
+        var here = Node.LocalPosition;
         var count = 0;
         foreach (var g in Dice.Gotis)
         {
-            var d = g.Node.Position - here;
+            var d = g.Node.LocalPosition - here;
             if (d.X * d.X + d.Z * d.Z < SameSquare * SameSquare) count++;
         }
         hitlengths = Math.Max(1, count);
@@ -353,7 +361,7 @@ public sealed class GotiCode : Component
         SetMoving(false);
         _pathIndex = 0;
         _placed = false;
-        Node.Position = ThisGameObjectTransform;
+        Node.LocalPosition = ThisGameObjectTransform;
         Node.LocalRotation = Upright;
         var key = Slot.OpenKey;
         if (Store.GetInt(key) > 0) Store.SetInt(key, Store.GetInt(key) - 1);

@@ -14,26 +14,32 @@ public sealed class GotiLook : Component
     private const float HopHeight = 0.35f;
     private const float SnapDistance = 0.3f;
 
-    private GotiCode _goti = null!;
     private Vector3 _lastRulePosition;
     private Vector3 _glide;
     private float _glideLength;
     private float _pulse;
     private int _drawOrder = 15;
 
+    private static readonly Vector3 Lean = new(12, 45, 0);
+
+    /// <summary>The goti whose rules this look follows.</summary>
+    public GotiCode Goti { get; set; } = null!;
+
     public Node Body { get; set; } = null!;
     public Node Highlight { get; set; } = null!;
     public WorldLabel Label { get; set; } = null!;
 
-    protected override void Start()
-    {
-        _goti = Node.Parent!.GetComponent<GotiCode>()!;
-        _lastRulePosition = _goti.Node.Position;
-    }
+    protected override void Start() => _lastRulePosition = Goti.Node.LocalPosition;
 
     public override void Update()
     {
-        var rule = _goti.Node.Position;
+        // A goti of a colour out of the match is removed; its look goes with it.
+        if (Goti.IsDestroyed)
+        {
+            Node.Destroy();
+            return;
+        }
+        var rule = Goti.Node.LocalPosition;
         var jump = rule - _lastRulePosition;
         if (jump.LengthSquared() > SnapDistance * SnapDistance)
         {
@@ -53,39 +59,40 @@ public sealed class GotiLook : Component
             glideHop = MathF.Sin(done * MathF.PI) * MathF.Min(1.5f, 0.35f + _glideLength * 0.12f);
             if (_glide == Vector3.Zero) _glideLength = 0;
         }
-        var walkHop = _goti.isMoving ? MathF.Sin(_goti.WalkFraction * MathF.PI) * HopHeight : 0;
+        var walkHop = Goti.isMoving ? MathF.Sin(Goti.WalkFraction * MathF.PI) * HopHeight : 0;
         var (aside, scale) = StandAside(rule);
-        Node.Position = rule + _glide + aside;
+        Node.LocalPosition = rule + _glide + aside;
+        Node.LocalRotation = Goti.isMoving ? Lean : Vector3.Zero;
         Body.LocalPosition = new Vector3(0, MathF.Max(walkHop, glideHop), 0);
         Body.LocalScale = new Vector3(scale);
 
-        Highlight.SetActive(_goti.Highlighted);
-        if (_goti.Highlighted)
+        Highlight.SetActive(Goti.Highlighted);
+        if (Goti.Highlighted)
         {
             _pulse += dt;
             var s = 1f + 0.12f * MathF.Sin(_pulse * 5f);
             Highlight.LocalScale = new Vector3(s, 1, s);
         }
-        Label.Text = _goti.StackText;
-        if (_goti.DrawOrder != _drawOrder)
+        Label.Text = Goti.StackText;
+        if (Goti.DrawOrder != _drawOrder)
         {
-            _drawOrder = _goti.DrawOrder;
-            // Later children draw on top: a playable goti moves to the end of its parent.
-            if (_drawOrder == 16 && _goti.Node.Parent is { } parent) parent.Add(_goti.Node);
+            _drawOrder = Goti.DrawOrder;
+            // Later children draw on top: a playable goti's look moves to the end of its parent.
+            if (_drawOrder == 16 && Node.Parent is { } parent) parent.Add(Node);
         }
     }
 
     // Gotis resting on one square share it: each stands at its own corner, a little smaller.
     private (Vector3 Offset, float Scale) StandAside(Vector3 here)
     {
-        if (_goti.isMoving || _goti.hitlengths < 2) return (Vector3.Zero, 1f);
+        if (Goti.isMoving || Goti.hitlengths < 2) return (Vector3.Zero, 1f);
         var index = 0;
         var count = 0;
-        foreach (var g in _goti.Dice.Gotis)
+        foreach (var g in Goti.Dice.Gotis)
         {
-            var d = g.Node.Position - here;
+            var d = g.Node.LocalPosition - here;
             if (d.X * d.X + d.Z * d.Z >= 0.09f || g.isMoving) continue;
-            if (g == _goti) index = count;
+            if (g == Goti) index = count;
             count++;
         }
         if (count < 2) return (Vector3.Zero, 1f);

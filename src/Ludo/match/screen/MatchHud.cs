@@ -63,10 +63,10 @@ public static class MatchHud
             badge.Node.SetActive(false);
         }
 
-        RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 52), Accent, dice._paused);
-        RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 52), new Rgba(98, 86, 200), dice._SettingsOn);
+        RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 112), Accent, dice._paused);
+        RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 112), new Rgba(98, 86, 200), dice._SettingsOn);
 
-        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(size.X / 2, 36), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
+        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(170, 380), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
             () => { }, picture: UiStyles.Pill, anchor: Vector2.Zero);
         view.DiceLabel = UiFactory.Text(diceLabel.Node, "DiceLabelText", "Dice 0", Vector2.Zero, new Vector2(150, 52), 26, Rgba.White, bold: true);
         view.DiagnosticLabel = UiFactory.Text(hud, "DiagnosticLabel", "", new Vector2(size.X / 2, size.Y - 22), new Vector2(520, 26), 18,

@@ -109,7 +109,9 @@ public static class MatchScreen
 
     private static void BuildGotis(Node root, GamePlayDice dice)
     {
+        // Both parents stay at the origin: a goti's local position is its place on the board.
         var parent = root.AddChild("Gotis");
+        var looks = root.AddChild("GotiLooks");
         foreach (var colour in PlayerColour.TurnOrder)
         {
             var path = BoardLayout.Path(colour);
@@ -118,31 +120,32 @@ public static class MatchScreen
                 var name = colour + n;
                 var node = parent.AddChild(name);
                 node.Tag = name;
-                node.Position = BoardLayout.BaseSpot(colour, n);
+                node.LocalPosition = BoardLayout.BaseSpot(colour, n);
                 node.LocalRotation = new Vector3(270, 0, 0);
                 // Local z points up while the goti stands (rotation 270 about x).
                 node.AddComponent(new Collider { Shape = ColliderShape.Sphere, Center = new Vector3(0, 0, 0.45f), Radius = 0.4f });
                 var steps = node.AddComponent(new AudioSource { Clip = MatchSounds.GotiSteps, Loop = true });
                 var goti = node.AddComponent(new GotiCode { Dice = dice, Path = path, Steps = steps });
                 dice.Gotis.Add(goti);
-                BuildGotiLook(node, colour);
+                BuildGotiLook(looks, goti, colour);
             }
         }
     }
 
-    private static void BuildGotiLook(Node goti, string colour)
+    private static void BuildGotiLook(Node looks, GotiCode goti, string colour)
     {
-        var look = goti.AddChild(goti.Name + "_Look");
-        look.LocalRotation = new Vector3(90, 0, 0);
-        var ring = look.AddChild(goti.Name + "_Highlight");
+        var name = goti.Node.Name;
+        var look = looks.AddChild(name + "_Look");
+        look.LocalPosition = goti.Node.LocalPosition;
+        var ring = look.AddChild(name + "_Highlight");
         ring.LocalPosition = new Vector3(0, 0.03f, 0);
         ring.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(1.05f, 0.05f, 1.05f), Color = new Rgba(255, 255, 255) });
         ring.SetActive(false);
-        var body = look.AddChild(goti.Name + "_Body");
+        var body = look.AddChild(name + "_Body");
         body.AddComponent(new MeshShape { Kind = MeshKind.Pawn, Size = new Vector3(0.7f, 0.95f, 0.7f), Color = PlayerColour.Main(colour) });
-        var label = look.AddChild(goti.Name + "_Label");
+        var label = look.AddChild(name + "_Label");
         label.LocalPosition = new Vector3(0, 1.25f, 0);
         var world = label.AddComponent(new WorldLabel { FontSize = 24, Color = Rgba.White });
-        look.AddComponent(new GotiLook { Body = body, Highlight = ring, Label = world });
+        look.AddComponent(new GotiLook { Goti = goti, Body = body, Highlight = ring, Label = world });
     }
 }

@@ -11,6 +11,7 @@ public sealed class PauseText91 : Component
     private const float Seconds = 10f;
     private float _left;
     private bool _ended;
+    private bool _handedBack;
     private UiText _text = null!;
 
     public GamePlayDice Dice { get; set; } = null!;
@@ -22,13 +23,16 @@ public sealed class PauseText91 : Component
     {
         _left = Seconds;
         _ended = false;
+        _handedBack = false;
         _text.Text = "10";
         Dice.PauseCountdownShown();
     }
 
     public override void Update()
     {
-        if (_ended) return;
+        // The panel counts as hidden from the moment it starts closing.
+        if (!Panel.IsShown) HandBack();
+        if (_ended || _handedBack) return;
         _left = MathF.Max(0, _left - Clock.UnscaledDeltaTime);
         _text.Text = MathF.Round(_left).ToString("0");
         if (_left > 0) return;
@@ -37,5 +41,12 @@ public sealed class PauseText91 : Component
         Dice.PauseCountdownEnded(Panel);
     }
 
-    protected override void OnDisable() => Dice.PauseCountdownHidden(_left);
+    protected override void OnDisable() => HandBack();
+
+    private void HandBack()
+    {
+        if (_handedBack) return;
+        _handedBack = true;
+        Dice.PauseCountdownHidden(_left);
+    }
 }

@@ -36,14 +36,14 @@ public sealed class ConsentForm
     private static void Present(ConsentInformation info, string title, Action<string?> done)
     {
         var network = info.Network;
-        if (network.Canvas.FindChild(NodeName) is not null)
+        if (network.Overlay.FindChild(NodeName) is not null)
         {
             done("The consent form is already showing");
             return;
         }
         var store = network.Engine.Store;
         network.Cover();
-        var root = UiFactory.Fill(network.Canvas, NodeName);
+        var root = UiFactory.Fill(network.Overlay, NodeName);
         root.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(14, 12, 36, 215) });
         var card = UiFactory.Rect(root, "ConsentForm_Card", Vector2.Zero, new Vector2(860, 480));
         card.AddComponent(new UiImage { Picture = UiStyles.Panel, Tint = HouseAdViews.Cream });

@@ -16,28 +16,31 @@ public sealed class HouseAdNetwork
     private readonly Component _owner;
     private readonly GameRandom _random;
     private int _rotation;
+    private int _covers;
 
-    /// <summary>A network drawing under <paramref name="canvas"/>, timing its work on the owner's routines.</summary>
-    public HouseAdNetwork(Component owner, Node canvas)
+    /// <summary>
+    /// A network drawing banners under <paramref name="canvas"/> and whatever covers the window under
+    /// <paramref name="overlay"/> (a canvas above it), timing its work on the owner's routines.
+    /// </summary>
+    public HouseAdNetwork(Component owner, Node canvas, Node overlay)
     {
         _owner = owner;
         Canvas = canvas;
+        Overlay = overlay;
         HouseAdPictures.Register();
         // A generator of its own: advert timing must never shift the play or cosmetic sequences.
         _random = new GameRandom(owner.Engine.Options.Seed ^ 0xAD5AD5AD5UL);
     }
 
-    /// <summary>The canvas the adverts are drawn on.</summary>
+    /// <summary>The canvas the banners are drawn on.</summary>
     public Node Canvas { get; }
+
+    /// <summary>The canvas above the banners for full-window adverts and the network's dialogs.</summary>
+    public Node Overlay { get; }
 
     internal Engine Engine => _owner.Engine;
 
     internal Component Owner => _owner;
-
-    /// <summary>True once initialised.</summary>
-    public bool IsInitialized { get; private set; }
-
-    private int _covers;
 
     /// <summary>
     /// True while a full-window advert, the consent form or the rating dialog covers the game
@@ -53,7 +56,6 @@ public sealed class HouseAdNetwork
     public void Initialize(string appId, Action onDone)
     {
         Engine.Log.Info("ads", $"house network initialised for {appId}");
-        IsInitialized = true;
         _owner.InvokeRealtime(onDone, 0);
     }
 

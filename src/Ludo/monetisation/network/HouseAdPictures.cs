@@ -75,7 +75,6 @@ public static class HouseAdPictures
         c.Circle(new Vector2(84, 82), 40, Cream);
         c.Circle(new Vector2(100, 72), 36, new Rgba(110, 196, 240));
         c.Star(new Vector2(120, 96), 14, 6, Cream);
-        c.RoundedRect(96, 262, 128, 30, 15, Green.WithAlpha(255));
     }
 
     private static void PaintThemesInd(PictureCanvas c)

@@ -33,9 +33,6 @@ public sealed class HouseFullScreenAd
     /// <summary>True once destroyed.</summary>
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>True while it covers the window.</summary>
-    public bool IsShowing { get; private set; }
-
     public event Action? OnAdFullScreenContentOpened;
     public event Action? OnAdFullScreenContentClosed;
     public event Action<string>? OnAdFullScreenContentFailed;
@@ -60,7 +57,6 @@ public sealed class HouseFullScreenAd
         _network.Cover();
         _network.Owner.InvokeRealtime(() =>
         {
-            IsShowing = true;
             HouseAdViews.FullScreen(_network, this, Close, () => OnAdClicked?.Invoke(), onUserEarnedReward);
             OnAdFullScreenContentOpened?.Invoke();
             OnAdImpressionRecorded?.Invoke();
@@ -69,7 +65,6 @@ public sealed class HouseFullScreenAd
 
     private void Close()
     {
-        IsShowing = false;
         _network.Uncover();
         OnAdFullScreenContentClosed?.Invoke();
     }

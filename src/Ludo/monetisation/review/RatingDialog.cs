@@ -27,7 +27,7 @@ public sealed class RatingDialog : Component
     internal static RatingDialog Show(HouseAdNetwork network, Action<string?> done)
     {
         network.Cover();
-        var root = UiFactory.Fill(network.Canvas, NodeName);
+        var root = UiFactory.Fill(network.Overlay, NodeName);
         root.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(14, 12, 36, 200) });
         var dialog = root.AddComponent<RatingDialog>();
         dialog._done = e =>

@@ -4,7 +4,8 @@ namespace Ludo.Monetisation;
 
 /// <summary>
 /// The behaviour of a full-window advert: its close button, and for a rewarded advert the
-/// countdown (real time) that grants the reward only when it has run to the end.
+/// countdown (real time, while the window has focus) that grants the reward only when it has run
+/// to the end.
 /// </summary>
 public sealed class FullScreenAdView(AdFormat format, Action onClosed, Action? onReward) : Component
 {
@@ -23,7 +24,8 @@ public sealed class FullScreenAdView(AdFormat format, Action onClosed, Action? o
 
     public override void Update()
     {
-        if (format != AdFormat.Rewarded || Rewarded) return;
+        // Like a video, the countdown holds while the player is away from the window.
+        if (format != AdFormat.Rewarded || Rewarded || !Engine.Input.HasFocus) return;
         _watched += Clock.UnscaledDeltaTime;
         if (_watched >= RewardSeconds)
         {

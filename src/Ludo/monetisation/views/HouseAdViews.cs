@@ -38,7 +38,7 @@ public static class HouseAdViews
     {
         var bottom = slot.Position == AdPosition.Bottom;
         var rectangle = slot.Format == AdFormat.Rectangle;
-        var size = rectangle ? HouseBannerView.RectangleSize : new Vector2(network.Engine.ReferenceSize.X, slot.Height);
+        var size = rectangle ? HouseBannerView.RectangleSize : new Vector2(network.Engine.ReferenceSize.X, slot.DrawnHeight);
         var root = network.Canvas.AddChild(BannerName(slot.Format, slot.Position));
         root.AddComponent(new UiRect
         {
@@ -48,7 +48,7 @@ public static class HouseAdViews
         });
         root.AddComponent(new UiImage { Picture = rectangle ? UiStyles.Panel : UiStyles.Rect, Tint = Cream });
         if (rectangle) RectangleContent(root, creative, test, onClick);
-        else StripContent(root, creative, test, slot.Height, bottom, onClick);
+        else StripContent(root, creative, test, slot.DrawnHeight, bottom, onClick);
         return root;
     }
 
@@ -62,8 +62,9 @@ public static class HouseAdViews
         var pictureSide = height - 16;
         UiFactory.Image(content, "AdPicture", creative.Picture, new Vector2(pictureSide / 2, 0), new Vector2(pictureSide),
             anchor: new Vector2(0, 0.5f));
-        Badge(content, test, new Vector2(pictureSide + 16 + 30, -height / 2 + 18), new Vector2(0, 0.5f));
-        var textX = pictureSide + 16 + 70;
+        // The badge sits on the picture's corner, where players look for it.
+        Badge(content, test, new Vector2(BadgeWidth(test) / 2 + 4, -height / 2 + 19), new Vector2(0, 0.5f));
+        var textX = pictureSide + 28;
         var textWidth = 1000 - textX - 240;
         var headlineSize = Math.Clamp(height * 0.34f, 20, 32);
         var withBody = height >= 70;
@@ -86,9 +87,11 @@ public static class HouseAdViews
             creative.Accent, onClick, 20);
     }
 
+    private static float BadgeWidth(bool test) => test ? 96 : 44;
+
     private static void Badge(Node parent, bool test, Vector2 offset, Vector2 anchor)
     {
-        var width = test ? 96 : 44;
+        var width = BadgeWidth(test);
         var badge = UiFactory.Image(parent, "AdBadge", HouseAdPictures.Badge, offset, new Vector2(width, 26), anchor: anchor);
         badge.RaycastTarget = false;
         UiFactory.Text(badge.Node, "AdBadge_Text", test ? "Test Ad" : "Ad", Vector2.Zero, new Vector2(width, 26), 18, BadgeInk, bold: true);
@@ -98,7 +101,7 @@ public static class HouseAdViews
     internal static Node FullScreen(HouseAdNetwork network, HouseFullScreenAd ad, Action onClosed, Action onClick, Action? onReward)
     {
         var creative = ad.Creative;
-        var root = UiFactory.Fill(network.Canvas, FullScreenName(ad.Format));
+        var root = UiFactory.Fill(network.Overlay, FullScreenName(ad.Format));
         root.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(14, 12, 36, 225) });
         var view = root.AddComponent(new FullScreenAdView(ad.Format, onClosed, onReward));
         var card = UiFactory.Rect(root, "AdCard", new Vector2(0, 10), new Vector2(940, 480));

@@ -10,6 +10,7 @@ public sealed class UiEventSystem
 {
     private readonly Engine _engine;
     private Node? _pressed;
+    private Vector2 _lastPoint = new(float.NaN);
 
     internal UiEventSystem(Engine engine) => _engine = engine;
 
@@ -22,6 +23,9 @@ public sealed class UiEventSystem
     internal void Process()
     {
         var input = _engine.Input;
+        // Hit testing walks every UI node; a still pointer without a press or release keeps the last answer.
+        if (!input.PointerPressed && !input.PointerReleased && input.PointerPosition == _lastPoint) return;
+        _lastPoint = input.PointerPosition;
         var hit = TopmostAt(input.PointerPosition);
         PointerOverUi = hit is not null || OpenDropdownAt(input.PointerPosition) is not null;
         if (input.PointerPressed) Press(hit, input.PointerPosition);
@@ -108,9 +112,10 @@ public sealed class UiEventSystem
         _engine.ActiveComponents<UiCanvas>().Select((c, i) => (c, i))
             .OrderByDescending(p => p.c.SortOrder).ThenByDescending(p => p.i).Select(p => p.c);
 
+    // Called from an active canvas downwards, so each node's own flag is enough.
     private static Node? TopmostIn(Node node, Vector2 point)
     {
-        if (!node.ActiveInHierarchy) return null;
+        if (!node.ActiveSelf || node.IsDestroyed) return null;
         var rect = node.GetComponent<UiRect>();
         // A scroll view hides (and so shields) whatever of its content lies outside it.
         if (node.GetComponent<UiScrollList>() is not null && rect is not null && !rect.ScreenRect.Contains(point)) return null;

@@ -83,8 +83,8 @@ public sealed class ToastPresenter : Component
         Current = message;
         _shownFor = 0;
         // Roughly the width of the letters, so short messages get a snug pill and long ones wrap.
-        var textWidth = MathF.Min(MaxWidth - 64, message.Length * FontSize * 0.52f);
-        var lines = MathF.Ceiling(message.Length * FontSize * 0.52f / (MaxWidth - 64));
+        var textWidth = MathF.Min(MaxWidth - 64, message.Length * FontSize * 0.48f);
+        var lines = MathF.Ceiling(message.Length * FontSize * 0.48f / (MaxWidth - 64));
         var height = 24 + lines * (FontSize + 6);
         _pill.Size = new Vector2(textWidth + 64, height);
         var textRect = _text.Node.GetComponent<UiRect>()!;

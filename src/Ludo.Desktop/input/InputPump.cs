@@ -1,0 +1,51 @@
+using System.Numerics;
+using Ludo.Desktop.Render;
+using Ludo.Platform;
+using Raylib_cs;
+
+namespace Ludo.Desktop.Input;
+
+/// <summary>
+/// Turns Raylib's mouse, keyboard and window focus into the engine's input events, queued before
+/// the frame's Step. The mouse is mapped back from window pixels to reference pixels.
+/// </summary>
+internal sealed class InputPump(InputState input)
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.Delete, Key.Delete),
+    ];
+
+    private Vector2? _lastPointer;
+    private bool _focused = true;
+
+    public void Pump(Letterbox box)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            input.Enqueue(new InputEvent.Focus(focused));
+        }
+        var pointer = box.ToReference(Raylib.GetMousePosition());
+        if (pointer != _lastPointer)
+        {
+            _lastPointer = pointer;
+            input.Enqueue(new InputEvent.PointerMove(pointer));
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(new InputEvent.PointerDown());
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(new InputEvent.PointerUp());
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Enqueue(new InputEvent.Wheel(wheel));
+        foreach (var (raylibKey, key) in Keys)
+            // Held Backspace and arrows repeat, as in any text field.
+            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(new InputEvent.KeyDown(key));
+        var typed = new System.Text.StringBuilder();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) input.Enqueue(new InputEvent.Text(typed.ToString()));
+    }
+}

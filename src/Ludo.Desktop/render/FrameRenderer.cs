@@ -1,0 +1,58 @@
+using Ludo.Platform;
+using Raylib_cs;
+
+namespace Ludo.Desktop.Render;
+
+/// <summary>One frame's picture: the 3D world, its labels, then the UI, inside the letterbox.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    /// <summary>The bars and the sky when no camera says otherwise: the game's deep blue-violet.</summary>
+    private static readonly Rgba DefaultBackground = new(40, 30, 90);
+
+    private readonly Engine _engine;
+    private readonly ShapeTextures _masks = new();
+    private readonly FontSet _fonts = new();
+    private readonly PictureTextures _pictures;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+
+    public FrameRenderer(Engine engine)
+    {
+        _engine = engine;
+        _pictures = new PictureTextures(engine);
+        var text = new TextPainter(_fonts);
+        _world = new WorldRenderer(engine, _pictures, text);
+        _ui = new UiRenderer(engine, _pictures, new ShapePainter(_masks), text);
+        if (_fonts.PathOf(bold: false) is null) engine.Log.Warn("render", "no TrueType font found; using the built-in font");
+    }
+
+    public void Draw(Letterbox box)
+    {
+        var background = Colors.ToRaylib(_engine.MainCamera?.Background ?? DefaultBackground);
+        Raylib.ClearBackground(background);
+        _world.Draw(box);
+        _ui.Draw(box);
+        // Whatever the UI drew past the reference screen is covered by the bars.
+        var (x, y, w, h) = box.Viewport;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (x > 0)
+        {
+            Raylib.DrawRectangle(0, 0, (int)x, height, background);
+            Raylib.DrawRectangle((int)(x + w), 0, width - (int)(x + w), height, background);
+        }
+        if (y > 0)
+        {
+            Raylib.DrawRectangle(0, 0, width, (int)y, background);
+            Raylib.DrawRectangle(0, (int)(y + h), width, height - (int)(y + h), background);
+        }
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _pictures.Dispose();
+        _fonts.Dispose();
+        _masks.Dispose();
+    }
+}

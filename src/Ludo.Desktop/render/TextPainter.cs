@@ -1,0 +1,89 @@
+using System.Numerics;
+using Ludo.Platform;
+using Raylib_cs;
+
+namespace Ludo.Desktop.Render;
+
+/// <summary>
+/// Lays out and draws text in window pixels: explicit line breaks, optional wrapping at a width,
+/// left/centre/right alignment, centred vertically. Layouts are cached by text, face, size and
+/// width, so a screen of unchanging labels measures nothing per frame.
+/// </summary>
+internal sealed class TextPainter(FontSet fonts)
+{
+    private const float LineSpacing = 1.2f;
+    private const int MaxCachedLayouts = 4096;
+
+    private readonly record struct LayoutKey(string Text, bool Bold, int Size, int WrapWidth);
+
+    private sealed record Layout(string[] Lines, float[] Widths);
+
+    private readonly Dictionary<LayoutKey, Layout> _layouts = new();
+
+    /// <summary>Draws text inside a rectangle.</summary>
+    public void Draw(string text, Rectangle r, float pixelSize, Color color, bool bold, TextAlign align, bool wrap)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize < 1 || color.A == 0) return;
+        var size = (int)MathF.Round(pixelSize);
+        var font = fonts.Get(bold, size);
+        var layout = LayoutOf(text, bold, size, wrap ? (int)MathF.Max(1, r.Width) : 0, font);
+        var lineHeight = size * LineSpacing;
+        var y = r.Y + (r.Height - layout.Lines.Length * lineHeight) / 2 + (lineHeight - size) / 2;
+        for (var i = 0; i < layout.Lines.Length; i++)
+        {
+            var x = align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - layout.Widths[i],
+                _ => r.X + (r.Width - layout.Widths[i]) / 2,
+            };
+            Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Width of one line of text at a size.</summary>
+    public float Width(string text, float pixelSize, bool bold)
+    {
+        var size = (int)MathF.Round(pixelSize);
+        return LayoutOf(text, bold, size, 0, fonts.Get(bold, size)).Widths.DefaultIfEmpty(0).Max();
+    }
+
+    private Layout LayoutOf(string text, bool bold, int size, int wrapWidth, Font font)
+    {
+        var key = new LayoutKey(text, bold, size, wrapWidth);
+        if (_layouts.TryGetValue(key, out var layout)) return layout;
+        if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (wrapWidth <= 0) lines.Add(paragraph);
+            else Wrap(paragraph, wrapWidth, font, size, lines);
+        }
+        layout = new Layout(lines.ToArray(), lines.Select(l => Measure(font, l, size)).ToArray());
+        _layouts[key] = layout;
+        return layout;
+    }
+
+    private static void Wrap(string paragraph, int width, Font font, int size, List<string> lines)
+    {
+        var line = "";
+        foreach (var word in paragraph.Split(' '))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Measure(font, candidate, size) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+        }
+        lines.Add(line);
+    }
+
+    private static float Measure(Font font, string text, int size) =>
+        text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text, size, 0).X;
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Ludo.Platform;
+using Raylib_cs;
+
+namespace Ludo.Desktop.Render;
+
+/// <summary>
+/// Draws the 3D world through the main camera into the letterboxed viewport (so the picture and
+/// the pick rays agree on the 16:9 aspect), every active <see cref="MeshShape"/> with its node's
+/// world transform: opaque shapes first, then see-through ones; then the world labels.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const float Near = 0.1f;
+    private const float Far = 1000f;
+
+    private readonly Engine _engine;
+    private readonly PictureTextures _pictures;
+    private readonly TextPainter _text;
+    private readonly UnitMeshes _meshes = new();
+    private readonly List<MeshShape> _opaque = new();
+    private readonly List<MeshShape> _clear = new();
+    private readonly Shader _lit;
+    private readonly int _viewPosLocation;
+    private Material _litMaterial;
+    private Material _flatMaterial;
+    private readonly Texture2D _white;
+    private Texture2D? _dieFaces;
+
+    public WorldRenderer(Engine engine, PictureTextures pictures, TextPainter text)
+    {
+        _engine = engine;
+        _pictures = pictures;
+        _text = text;
+        _lit = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _viewPosLocation = Raylib.GetShaderLocation(_lit, "viewPos");
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _flatMaterial = Raylib.LoadMaterialDefault();
+        // A shader that failed to build leaves the default one in place: flat, but drawn.
+        if (Raylib.IsShaderValid(_lit)) _litMaterial.Shader = _lit;
+        unsafe
+        {
+            _white = _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        }
+    }
+
+    public void Draw(Letterbox box)
+    {
+        if (_engine.MainCamera is not { } camera) return;
+        var (x, y, w, h) = box.Viewport;
+        var eye = camera.Node.Position;
+        Raylib.BeginMode3D(new Camera3D(eye, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.Viewport((int)x, (int)(Raylib.GetRenderHeight() - y - h), (int)w, (int)h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        var top = Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var right = top * box.Reference.X / box.Reference.Y;
+        Rlgl.Frustum(-right, right, -top, top, Near, Far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Raylib.SetShaderValue(_lit, _viewPosLocation, eye, ShaderUniformDataType.Vec3);
+
+        _opaque.Clear();
+        _clear.Clear();
+        foreach (var shape in _engine.ActiveComponents<MeshShape>())
+            (shape.Color.A < 255 ? _clear : _opaque).Add(shape);
+        // Near to far, so the depth test spares the software rasteriser what is hidden (the table under the board).
+        _opaque.Sort((a, b) => Vector3.DistanceSquared(a.Node.Position, eye).CompareTo(Vector3.DistanceSquared(b.Node.Position, eye)));
+        foreach (var shape in _opaque) DrawShape(shape);
+        Rlgl.DisableDepthMask();
+        foreach (var shape in _clear) DrawShape(shape);
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        DrawLabels(camera, box);
+    }
+
+    private unsafe void DrawShape(MeshShape shape)
+    {
+        var flat = shape.Kind is MeshKind.Plane or MeshKind.Ring;
+        ref var material = ref flat ? ref _flatMaterial : ref _litMaterial;
+        var texture = shape.Kind == MeshKind.Die ? DieFaces
+            : shape.Picture.Length > 0 ? _pictures.Get(shape.Picture) ?? _white
+            : _white;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(shape.Color);
+        var size = shape.Kind == MeshKind.Die ? new Vector3(shape.Size.X) : shape.Size;
+        var world = Matrix4x4.CreateScale(size) * shape.Node.WorldMatrix;
+        // Raylib reads matrices column-major: the transpose of System.Numerics' row-vector layout.
+        Raylib.DrawMesh(_meshes.Get(shape.Kind), material, Matrix4x4.Transpose(world));
+    }
+
+    private Texture2D DieFaces => _dieFaces ??= GpuTextures.Upload(DieMesh.PaintFaces());
+
+    private void DrawLabels(Camera camera, Letterbox box)
+    {
+        var forward = Vector3.Normalize(camera.Target - camera.Node.Position);
+        foreach (var label in _engine.ActiveComponents<WorldLabel>())
+        {
+            if (label.Text.Length == 0) continue;
+            var world = label.Node.Position;
+            if (Vector3.Dot(world - camera.Node.Position, forward) <= Near) continue;
+            var point = box.ToWindow(camera.WorldToScreenPoint(world, box.Reference) + label.ScreenOffset);
+            var size = label.FontSize * box.Scale;
+            var area = new Rectangle(point.X - 200 * box.Scale, point.Y - size, 400 * box.Scale, size * 2);
+            // A dark halo keeps light letters readable on any square of the board.
+            var halo = Colors.ToRaylib(new Rgba(20, 16, 40, 170));
+            foreach (var d in (ReadOnlySpan<Vector2>)[new(-1, 0), new(1, 0), new(0, -1), new(0, 1)])
+                _text.Draw(label.Text, area with { X = area.X + d.X * 1.5f * box.Scale, Y = area.Y + d.Y * 1.5f * box.Scale }, size, halo, true, TextAlign.Center, false);
+            _text.Draw(label.Text, area, size, Colors.ToRaylib(label.Color), true, TextAlign.Center, false);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        if (_dieFaces is { } t) Raylib.UnloadTexture(t);
+        if (Raylib.IsShaderValid(_lit)) Raylib.UnloadShader(_lit);
+    }
+}

@@ -1,0 +1,49 @@
+using Ludo.Platform;
+using Microsoft.Extensions.Configuration;
+
+namespace Ludo.Desktop;
+
+/// <summary>
+/// The program's settings: appsettings.json beside the program, then LUDO_ environment variables
+/// (LUDO_Name sets Name), then --set on the command line, each overriding the one before.
+/// </summary>
+internal static class DesktopSettings
+{
+    public const string EnvironmentPrefix = "LUDO_";
+
+    /// <summary>Forces the reachability report to "offline" (true), for trying the offline paths.</summary>
+    public const string ForceOffline = "ForceOffline";
+
+    /// <summary>Multisampling on (true) or off (false); unset, it is on unless the machine draws in software.</summary>
+    public const string Msaa = "Msaa";
+
+    /// <summary>Reads the settings; a broken settings file is reported on stderr and left out.</summary>
+    public static GameSettings Load(string programFolder, IReadOnlyList<KeyValuePair<string, string>> commandLine)
+    {
+        var file = Path.Combine(programFolder, "appsettings.json");
+        IConfigurationRoot configuration;
+        try
+        {
+            configuration = Build(file, commandLine);
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException)
+        {
+            Console.Error.WriteLine($"settings: {file} is not readable JSON, ignored ({e.Message})");
+            configuration = Build(null, commandLine);
+        }
+        var settings = new GameSettings();
+        foreach (var (name, value) in configuration.AsEnumerable())
+            if (value is not null) settings.Set(name, value);
+        return settings;
+    }
+
+    private static IConfigurationRoot Build(string? file, IReadOnlyList<KeyValuePair<string, string>> commandLine)
+    {
+        var builder = new ConfigurationBuilder();
+        if (file is not null) builder.AddJsonFile(file, optional: true, reloadOnChange: false);
+        return builder
+            .AddEnvironmentVariables(EnvironmentPrefix)
+            .AddInMemoryCollection(commandLine.Select(p => new KeyValuePair<string, string?>(p.Key, p.Value)))
+            .Build();
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Ludo.Platform;
+
+namespace Ludo.Shell;
+
+#pragma warning disable CS8981 // the game's own lower-case name, kept letter for letter
+/// <summary>Fits a 16:9 viewport into the screen when its screen starts.</summary>
+public sealed class resolution_script : Component
+{
+    public const float TargetAspect = 1.7777778f;
+
+    public Vector2? ScreenSize { get; set; }
+
+    /// <summary>x, y, width, height in 0..1.</summary>
+    public Vector4 Viewport { get; private set; }
+
+    protected override void Start() => Viewport = ScreenFit.Viewport(ScreenSize ?? Engine.ReferenceSize, TargetAspect);
+}
+#pragma warning restore CS8981

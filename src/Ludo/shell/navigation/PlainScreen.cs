@@ -1,0 +1,25 @@
+using System.Numerics;
+using Ludo.Platform;
+
+namespace Ludo.Shell;
+
+/// <summary>Builds the page shown for a screen of the list that is not built yet: its name, a note and a way back.</summary>
+public static class PlainScreen
+{
+    /// <summary>Builds the page for a screen name under its root.</summary>
+    public static void Build(Node root, string screen)
+    {
+        var content = MenuUi.Screen(root);
+        var page = root.AddComponent(new PlainPage { Fallback = PlainPage.FallbackFor(screen) });
+        if (BackCode.BackTarget(screen) is not null) root.AddComponent<BackCode>();
+        var card = MenuUi.Card(content, "PageCard", new Vector2(0, 10), new Vector2(720, 380));
+        var badge = UiFactory.Image(card, "PageBadge", UiStyles.Circle, new Vector2(0, -120), new Vector2(120, 120), ShellPalette.Violet);
+        badge.RaycastTarget = false;
+        UiFactory.Image(badge.Node, "PageBadgeDie", ShellPictures.Emblem, Vector2.Zero, new Vector2(80, 80)).RaycastTarget = false;
+        UiFactory.Text(card, "PageTitle", screen, new Vector2(0, 0), new Vector2(680, 60), 42, ShellPalette.Ink, bold: true);
+        MenuUi.Body(card, "PageNote", "This part of the game is on its way. Check back soon!", new Vector2(0, 60),
+            new Vector2(620, 40), 24, ShellPalette.SoftInk);
+        MenuUi.Button(card, "PageBack", "Back", Icons.Back, new Vector2(0, -54), new Vector2(260, 80), ShellPalette.Blue,
+            page.Back, 30, MenuUi.Bottom);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Ludo.Platform;
+
+namespace Ludo.Shell;
+
+/// <summary>Builds "Splash": the board logo and name, the spinning die, the loading bar and the three panels.</summary>
+public static class SplashScreen
+{
+    private static readonly (string Letter, Rgba Colour)[] Name =
+        [("L", ShellPalette.Red), ("U", ShellPalette.Blue), ("D", ShellPalette.Yellow), ("O", ShellPalette.Green)];
+
+    /// <summary>Builds the screen under its root.</summary>
+    public static void Build(Node root)
+    {
+        var content = MenuUi.Screen(root);
+        var splash = root.AddComponent<CodeSplash>();
+        root.AddComponent<Monetisation.GDPRScript>();
+        Logo(content, new Vector2(0, -152), 200);
+
+        UiFactory.Text(content, "Tagline", "Roll the dice, race your gotis home!", new Vector2(0, 52), new Vector2(900, 40), 26,
+            ShellPalette.OnBackground, bold: true);
+
+        var track = UiFactory.Image(content, "BarTrack", UiStyles.Pill, new Vector2(30, 122), new Vector2(620, 40), new Rgba(12, 6, 36, 150));
+        var fill = UiFactory.Image(track.Node, "splashbar", ShellPictures.BarFill, Vector2.Zero, new Vector2(604, 28));
+        fill.FillAmount = 0;
+        splash.splashbar = fill;
+        splash.loadingpercernt = UiFactory.Text(track.Node, "loadingpercernt", "0 %", Vector2.Zero, new Vector2(200, 36), 24,
+            Rgba.White, bold: true);
+        splash.a = UiFactory.Image(content, "a", ShellPictures.Emblem, new Vector2(-325, 122), new Vector2(64, 64)).Node;
+        var b = UiFactory.Image(content, "b", ShellPictures.EmblemDone, new Vector2(-325, 122), new Vector2(60, 60));
+        b.Node.SetActive(false);
+        splash.b = b.Node;
+
+        splash.PanelPrivacy = PrivacyPanel(content, splash);
+        splash.PanelLoginChecker = LoginCheckerPanel(content, splash);
+        splash.PanelInternetNotAvailableUrgent = InternetPanel(content, splash);
+    }
+
+    /// <summary>The board picture with the game's name under it, letter by letter in the four colours.</summary>
+    public static void Logo(Node parent, Vector2 centre, float size)
+    {
+        UiFactory.Image(parent, "Logo", ShellPictures.Logo, centre, new Vector2(size, size)).RaycastTarget = false;
+        var letterSize = size * 0.34f;
+        for (var i = 0; i < Name.Length; i++)
+        {
+            var at = centre + new Vector2((i - 1.5f) * letterSize * 0.82f, size * 0.5f + letterSize * 0.55f);
+            UiFactory.Text(parent, "Logo_" + Name[i].Letter + "_Shadow", Name[i].Letter, at + new Vector2(0, 5),
+                new Vector2(letterSize, letterSize), letterSize, new Rgba(16, 8, 40, 140), bold: true);
+            UiFactory.Text(parent, "Logo_" + Name[i].Letter, Name[i].Letter, at, new Vector2(letterSize, letterSize), letterSize,
+                Name[i].Colour, bold: true);
+        }
+    }
+
+    private static AnimatedPanel PrivacyPanel(Node content, CodeSplash splash)
+    {
+        var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 320), null, out var box);
+        // Raised above the loading bar, which stays in sight under the dimmer.
+        box.GetComponent<UiRect>()!.Offset = new Vector2(0, -70);
+        MenuUi.Body(box, "PrivacyText",
+            "Welcome! Your settings and progress stay on this computer. Adverts keep the game free and may use "
+            + "anonymous data to show offers that suit you. You can read our privacy policy at any time from the main menu.",
+            new Vector2(0, -10), new Vector2(660, 140), 24);
+        MenuUi.Button(box, "PrivacyAccept", "Accept & Continue", Icons.Privacy, new Vector2(0, -50), new Vector2(380, 78),
+            ShellPalette.Green, splash.PrivacyClose, 28, MenuUi.Bottom);
+        return panel;
+    }
+
+    private static AnimatedPanel LoginCheckerPanel(Node content, CodeSplash splash)
+    {
+        var panel = MenuUi.Panel(content, "PanelLoginChecker", "Welcome Back!", new Vector2(700, 420), null, out var box);
+        var frame = UiFactory.Image(box, "PictureFrame", UiStyles.Circle, new Vector2(-210, -20), new Vector2(150, 150), ShellPalette.Violet);
+        frame.RaycastTarget = false;
+        UiFactory.Image(frame.Node, "DefaultPicture", Icons.User, Vector2.Zero, new Vector2(90, 90)).RaycastTarget = false;
+        var picture = UiFactory.Image(frame.Node, "GoogleFacebookPic", Icons.User, Vector2.Zero, new Vector2(136, 136));
+        picture.Node.SetActive(false);
+        splash.GoogleFacebookPic = picture;
+        splash.username = UiFactory.Text(box, "username", "", new Vector2(70, -60), new Vector2(400, 50), 36, ShellPalette.Ink,
+            bold: true, align: TextAlign.Left);
+        var provider = UiFactory.Image(box, "googfacebkguestsIcons", Icons.Guest, new Vector2(-105, 34), new Vector2(40, 40),
+            ShellPalette.Blue);
+        provider.RaycastTarget = false;
+        splash.googfacebkguestsIcons = provider;
+        UiFactory.Text(box, "SignedInWith", "Signed in with", new Vector2(70, -4), new Vector2(400, 34), 22, ShellPalette.SoftInk,
+            align: TextAlign.Left);
+        splash.userlogininformation = UiFactory.Text(box, "userlogininformation", "", new Vector2(125, 34), new Vector2(400, 36), 26,
+            ShellPalette.Blue, bold: true, align: TextAlign.Left);
+        MenuUi.Button(box, "LoginContinue", "Continue", Icons.Play, new Vector2(0, -56), new Vector2(320, 82), ShellPalette.Green,
+            splash.LoginCheckerCloseContinue, 30, MenuUi.Bottom);
+        return panel;
+    }
+
+    private static AnimatedPanel InternetPanel(Node content, CodeSplash splash)
+    {
+        var panel = MenuUi.Panel(content, "PanelInternetNotAvailableUrgent", "No Internet", new Vector2(700, 420), null, out var box);
+        UiFactory.Image(box, "WifiOffBadge", UiStyles.Circle, new Vector2(0, -70), new Vector2(110, 110), ShellPalette.Orange)
+            .RaycastTarget = false;
+        UiFactory.Image(box, "WifiOff", Icons.WifiOff, new Vector2(0, -70), new Vector2(64, 64)).RaycastTarget = false;
+        MenuUi.Body(box, "InternetText", "You are offline. Pass-and-play works without a connection; online play needs one.",
+            new Vector2(0, 40), new Vector2(600, 80), 24);
+        MenuUi.Button(box, "InternetOk", "OK", "", new Vector2(0, -50), new Vector2(240, 76), ShellPalette.Blue,
+            splash.PanelInternetNotAvailableUrgentClose, 30, MenuUi.Bottom);
+        return panel;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Ludo.Desktop.Tests;
+
+/// <summary>The program's command line: what it accepts, and the one-line refusals.</summary>
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (options, error) = CommandLine.Parse([
+            "--data-dir", "/tmp/d", "--scene", "MainMenuA", "--seed", "42", "--frames", "3", "--screenshot", "a.png",
+            "--fullscreen", "--set", "ForceOffline=true", "--set", "Url=https://x/?a=b=c",
+        ]);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(("/tmp/d", "MainMenuA", 42UL, 3, "a.png", true), (options.DataDir, options.Scene, options.Seed!.Value, options.Frames!.Value, options.Screenshot, options.Fullscreen));
+        Assert.Equal([new("ForceOffline", "true"), new("Url", "https://x/?a=b=c")], options.Sets);
+    }
+
+    [Fact]
+    public void Nothing_given_starts_at_the_first_screen_with_a_fresh_seed()
+    {
+        var (options, _) = CommandLine.Parse([]);
+        Assert.Equal(LudoGame.FirstScreen, options!.Scene);
+        Assert.Null(options.Seed);
+        Assert.Null(options.Frames);
+    }
+
+    [Theory]
+    [InlineData("unknown option: --bogus", "--bogus")]
+    [InlineData("--frames needs a positive whole number", "--frames", "0")]
+    [InlineData("--frames needs a positive whole number", "--frames", "-3")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--seed needs a whole number", "--seed", "x1")]
+    [InlineData("--set needs NAME=VALUE", "--set", "=oops")]
+    [InlineData("--set needs NAME=VALUE", "--set", "noequals")]
+    [InlineData("--screenshot writes a PNG", "--frames", "2", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs --frames", "--screenshot", "shot.png")]
+    [InlineData("--frame-stats runs its own 600 frames", "--frame-stats", "--frames", "5")]
+    [InlineData("--scene needs a value", "--scene", " ")]
+    public void Mistakes_give_one_line_and_no_options(string expected, params string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(options);
+        Assert.StartsWith(expected, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+}

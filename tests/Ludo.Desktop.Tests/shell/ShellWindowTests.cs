@@ -1,0 +1,166 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Ludo.Accounts;
+using Ludo.Desktop.Tests.Window;
+using Ludo.Headless;
+using Ludo.Match;
+using Ludo.Monetisation;
+using Ludo.Platform;
+using Ludo.Shell;
+using Ludo.Themes;
+
+namespace Ludo.Desktop.Tests.Shell;
+
+/// <summary>The shell's screens in a real window: what the splash, the menu and the mode selection draw, and a click path.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ShellWindowTests(DisplayFixture display)
+{
+    private static readonly Rgba PanelPaper = new(250, 247, 240);
+    private static readonly Rgba AdvertPaper = new(252, 248, 240);
+
+    /// <summary>A data folder whose store already holds these values (the consent asked, for one).</summary>
+    private static string DataFolder(Action<PreferenceStore> prepare)
+    {
+        var folder = DesktopProgram.NewDataFolder();
+        using var game = new HeadlessGame(folder);
+        game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
+        prepare(game.Store);
+        return folder;
+    }
+
+    /// <summary>Where a node of a screen stands once the screen has entered, from the same builder run headless.</summary>
+    private static RectF Layout(string screen, string node, Action<PreferenceStore>? prepare = null)
+    {
+        using var game = new HeadlessGame();
+        CodeSplash.WriteStartUpDefaults(game.Store);
+        prepare?.Invoke(game.Store);
+        game.LoadScreen(screen);
+        game.RunRealSeconds(1.5);
+        return (game.Engine.FindIncludingInactive(node) ?? throw new InvalidOperationException(node)).GetComponent<UiRect>()!.ScreenRect;
+    }
+
+    private static bool Near(Rgba a, Rgba b, float tolerance = 24) => ScreenImage.Distance(a, b) < tolerance;
+
+    private static ScreenImage Shoot(DisplayFixture display, string data, string screen, string file, int frames)
+    {
+        var (run, path) = DesktopProgram.Screenshot(display.Display, data, screen, file, frames);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = ScreenImage.Load(path);
+        Assert.True(image.DistinctColours() > 100, "the screen looks blank");
+        return image;
+    }
+
+    [SkippableFact]
+    public void The_splash_stops_at_sixty_percent_on_the_privacy_notice()
+    {
+        display.SkipIfNone();
+        var data = DataFolder(_ => { });
+        // Nine seconds of counting at 60 frames a second, and some more: the notice holds the count.
+        var image = Shoot(display, data, ScreenNames.Splash, "Splash-privacy.png", 800);
+        var box = Layout(ScreenNames.Splash, "PanelPrivacy_Box");
+        Assert.True(Near(image.AtReference(new Vector2(box.X + 30, box.Center.Y)), PanelPaper), "no privacy card in the middle");
+        var ribbon = image.AtReference(new Vector2(box.Center.X - 150, box.Y + 4));
+        Assert.True(ribbon.B > ribbon.G + 60, $"the title ribbon is not violet: {ribbon}");
+        var accept = Layout(ScreenNames.Splash, "PrivacyAccept");
+        var green = image.AtReference(new Vector2(accept.X + 16, accept.Center.Y + 10));
+        Assert.True(green.G > green.R + 60, $"the accept button is not green: {green}");
+        var dimmed = image.AtReference(new Vector2(60, 360));
+        Assert.True(dimmed.R + dimmed.G + dimmed.B < 200, $"the splash behind the notice is not dimmed: {dimmed}");
+
+        using var after = new HeadlessGame(data);
+        Assert.False(after.Store.HasKey(ShellKeys.FistTime));
+    }
+
+    [SkippableFact]
+    public void The_main_menu_draws_its_play_button_logo_and_bottom_banner()
+    {
+        display.SkipIfNone();
+        var data = DataFolder(s =>
+        {
+            CodeSplash.WriteStartUpDefaults(s);
+            s.SetInt(AccountKeys.TopScore, 420);
+            s.SetString(AccountKeys.OnlinePlayerName, "Ayesha");
+        });
+        var image = Shoot(display, data, ScreenNames.MainMenuA, "MainMenuA.png", 150);
+        var play = Layout(ScreenNames.MainMenuA, "PlayButton");
+        var green = image.AtReference(new Vector2(play.X + play.Width * 0.75f, play.Center.Y + 20));
+        Assert.True(green.G > green.R + 60 && green.G > green.B + 30, $"the Play button is not green: {green}");
+        var logo = Layout(ScreenNames.MainMenuA, "Logo");
+        var redBase = image.AtReference(new Vector2(logo.X + logo.Width * 0.07f, logo.Y + logo.Height * 0.2f));
+        Assert.True(redBase.R > redBase.G + 80, $"the logo's red base is missing: {redBase}");
+        Assert.True(Near(image.AtReference(new Vector2(640, 714)), AdvertPaper, 30), "no banner at the bottom");
+        Assert.False(Near(image.AtReference(new Vector2(640, 6)), AdvertPaper, 30), "a top banner without a pop-up");
+    }
+
+    [SkippableFact]
+    public void The_mode_selection_draws_three_cards_between_its_two_banners()
+    {
+        display.SkipIfNone();
+        var data = DataFolder(CodeSplash.WriteStartUpDefaults);
+        var image = Shoot(display, data, ScreenNames.OnlineOffline, "OnlineOffline.png", 150);
+        foreach (var card in new[] { "PlayOfflineCard", "PlayOnlineCard", "PlayWithFriendsCard" })
+        {
+            var rect = Layout(ScreenNames.OnlineOffline, card);
+            Assert.True(Near(image.AtReference(new Vector2(rect.X + 20, rect.Center.Y)), PanelPaper), $"{card} is not drawn");
+        }
+        Assert.True(Near(image.AtReference(new Vector2(640, 714)), AdvertPaper, 30), "no banner at the bottom");
+        Assert.True(Near(image.AtReference(new Vector2(640, 6)), AdvertPaper, 30), "no banner at the top");
+    }
+
+    [SkippableFact]
+    public void Real_clicks_go_from_the_main_menu_through_the_themes_and_the_mode_selection_to_the_colours()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        Action<PreferenceStore> seen = s =>
+        {
+            CodeSplash.WriteStartUpDefaults(s);
+            s.SetString(ThemeKeys.aer, "aer");
+            s.SetInt(MonetisationKeys.InappRemoveAds, 1);
+        };
+        var play = Layout(ScreenNames.MainMenuA, "PlayButton", seen).Center;
+        var skip = Layout(ScreenNames.SelectThemeOrBoard, "Skip", seen).Center;
+        var offline = Layout(ScreenNames.OnlineOffline, "PlayOffline", seen).Center;
+        var data = DataFolder(seen);
+
+        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data, "--scene", ScreenNames.MainMenuA, "--frames", "5400"]);
+        var lines = new BlockingCollection<string>();
+        program.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
+        program.BeginErrorReadLine();
+        var heard = new List<string>();
+        void WaitFor(string text)
+        {
+            while (lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
+            {
+                heard.Add(line);
+                if (line.Contains(text, StringComparison.Ordinal)) return;
+            }
+            Assert.Fail($"the program never said \"{text}\"; it said:\n{string.Join('\n', heard)}");
+        }
+        try
+        {
+            var xdo = new XdoTool(display.Display!);
+            WaitFor("entered " + ScreenNames.MainMenuA);
+            var window = xdo.WindowOf(program.Id);
+            xdo.ClickReference(window, play);
+            WaitFor("entered " + ScreenNames.SelectThemeOrBoard);
+            xdo.ClickReference(window, skip);
+            WaitFor("entered " + ScreenNames.OnlineOffline);
+            xdo.ClickReference(window, offline);
+            WaitFor("A_013_Offlinemodeplay");
+            // The colour selection writes its switches to the store in its first frame.
+            var store = Path.Combine(data, PreferenceStore.FileName);
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!File.ReadAllText(store).Contains(MatchKeys.TotalCounts, StringComparison.Ordinal) && DateTime.UtcNow < deadline)
+                lines.TryTake(out _, TimeSpan.FromMilliseconds(200));
+        }
+        finally
+        {
+            program.Kill(entireProcessTree: true);
+            program.WaitForExit();
+        }
+        using var after = new HeadlessGame(data);
+        Assert.Equal(0, after.Store.GetInt(MatchKeys.PlayOnline));
+        Assert.Equal(2, after.Store.GetInt(MatchKeys.TotalCounts));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>The outcome of one run of the desktop program.</summary>
+public sealed record ProgramRun(int ExitCode, string Stdout, string Stderr);
+
+/// <summary>
+/// Runs the built desktop program (its build output, not `dotnet run`, so a run costs about a
+/// second) against a throw-away data folder, on the fixture's display.
+/// </summary>
+public static class DesktopProgram
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>The program's build output, in the same configuration as these tests.</summary>
+    public static string ExecutablePath { get; } = Locate();
+
+    /// <summary>Where screenshots go for a person to look at.</summary>
+    public static string ScreenshotFolder { get; } = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
+
+    /// <summary>A fresh, empty data folder.</summary>
+    public static string NewDataFolder() =>
+        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ludo-window-" + Guid.NewGuid().ToString("N")[..12])).FullName;
+
+    /// <summary>Runs the program to its end with these arguments.</summary>
+    public static ProgramRun Run(string? display, params string[] args)
+    {
+        using var process = Start(display, args);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the desktop program did not end within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        return new ProgramRun(process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Runs a screen for some frames and writes a screenshot of the last one into <see cref="ScreenshotFolder"/>.</summary>
+    public static (ProgramRun Run, string Screenshot) Screenshot(string? display, string dataFolder, string scene, string fileName, int frames = 5, params string[] extra)
+    {
+        var file = Path.Combine(ScreenshotFolder, fileName);
+        File.Delete(file);
+        var run = Run(display, ["--data-dir", dataFolder, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", file, .. extra]);
+        Console.WriteLine($"screenshot: {file}");
+        return (run, file);
+    }
+
+    /// <summary>Starts the program and leaves it running (stdout and stderr redirected).</summary>
+    public static Process Start(string? display, IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo(ExecutablePath)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
+        return Process.Start(info) ?? throw new InvalidOperationException("the desktop program did not start");
+    }
+
+    private static string Locate()
+    {
+        // This assembly lives in tests/Ludo.Desktop.Tests/bin/<Configuration>/<tfm>/.
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Ludo.sln"))) root = root.Parent;
+        if (root is null) throw new InvalidOperationException($"no Ludo.sln above {AppContext.BaseDirectory}");
+        var name = OperatingSystem.IsWindows() ? "Ludo.Desktop.exe" : "Ludo.Desktop";
+        var path = Path.Combine(root.FullName, "src", "Ludo.Desktop", "bin", configuration, framework, name);
+        return File.Exists(path) ? path : throw new FileNotFoundException("the desktop program is not built", path);
+    }
+}

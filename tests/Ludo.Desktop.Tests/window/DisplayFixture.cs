@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>
+/// An X display for window tests: the one in DISPLAY when set; otherwise an Xvfb of 1280x720x24
+/// started here on a display number Xvfb reports free (and stopped after); otherwise none, and
+/// every window test reports itself skipped with <see cref="SkipReason"/>.
+/// </summary>
+public sealed class DisplayFixture : IDisposable
+{
+    public const string NoDisplay = "skipped: no display and no Xvfb";
+
+    private readonly Process? _xvfb;
+
+    public DisplayFixture()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        if (Tools.Find("Xvfb") is not { } xvfb)
+        {
+            SkipReason = NoDisplay;
+            Console.WriteLine(NoDisplay);
+            return;
+        }
+        // -displayfd makes Xvfb pick a free display number and print it once it accepts clients.
+        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) info.ArgumentList.Add(arg);
+        _xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var line = _xvfb.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
+        if (string.IsNullOrWhiteSpace(line)) throw new InvalidOperationException("Xvfb did not report a display number");
+        Display = ":" + line.Trim();
+        Console.WriteLine($"window tests: started Xvfb on {Display}");
+    }
+
+    /// <summary>The display to open windows on, or null when there is none.</summary>
+    public string? Display { get; }
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public string? SkipReason { get; }
+
+    /// <summary>Skips the calling test when there is no display.</summary>
+    public void SkipIfNone() => Skip.If(SkipReason is not null, SkipReason);
+
+    public void Dispose()
+    {
+        if (_xvfb is null) return;
+        try
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(10_000);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        _xvfb.Dispose();
+    }
+}
+
+/// <summary>Window tests share one display (and one Xvfb).</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<DisplayFixture>
+{
+    public const string Name = "window";
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ludo.Headless;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>The colour selection screen in a real window: what it draws, and a real mouse click.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PlayerSelectionWindowTests(DisplayFixture display)
+{
+    private static readonly (string Code, string Key)[] Colours =
+    [
+        (PlayerColour.Red, MatchKeys.RedON), (PlayerColour.Blue, MatchKeys.BlueON),
+        (PlayerColour.Yellow, MatchKeys.YellowON), (PlayerColour.Green, MatchKeys.GreenON),
+    ];
+
+    [SkippableFact]
+    public void Draws_each_colour_card_in_its_colour_with_the_chosen_ones_bright()
+    {
+        display.SkipIfNone();
+        var (run, file) = DesktopProgram.Screenshot(display.Display, DesktopProgram.NewDataFolder(), ScreenNames.PlayerSelection234, "PlayerSelection234.png", frames: 90);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = ScreenImage.Load(file);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 100, "the screen looks blank");
+
+        // The same builder run headless says where each card stands and which start chosen.
+        using var game = new HeadlessGame();
+        game.LoadScreen(ScreenNames.PlayerSelection234);
+        // Where things stand once the entry animation has brought the screen in.
+        game.RunRealSeconds(1.5);
+        foreach (var (code, _) in Colours)
+        {
+            var card = game.Get("Toggle_" + PlayerColour.DisplayName(code));
+            var band = card.FindInChildren("Band")!.GetComponent<UiRect>()!.ScreenRect;
+            var fill = image.AtReference(new Vector2(band.X + band.Width * 0.1f, band.Y + band.Height * 0.8f));
+            Assert.True(HueOf(fill) == code, $"{PlayerColour.DisplayName(code)} card drawn in {fill}");
+
+            var rect = card.GetComponent<UiRect>()!.ScreenRect;
+            var paper = image.AtReference(new Vector2(rect.X + 24, rect.Y + rect.Height - 14));
+            var chosen = card.GetComponent<UiToggle>()!.IsOn;
+            var brightness = (paper.R + paper.G + paper.B) / 3;
+            Assert.True(chosen ? brightness > 225 : brightness < 200,
+                $"{PlayerColour.DisplayName(code)} card (chosen: {chosen}) has paper {paper}");
+        }
+    }
+
+    [SkippableFact]
+    public void A_real_click_on_P3_leaves_exactly_three_switches_on()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        Vector2 target;
+        using (var game = new HeadlessGame())
+        {
+            game.LoadScreen(ScreenNames.PlayerSelection234);
+            game.RunRealSeconds(1.5);
+            target = game.TapPoint(game.Get("P3"));
+        }
+        var data = DesktopProgram.NewDataFolder();
+        using var program = new RunningDesktop(display.Display!, ["--data-dir", data, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
+        program.WaitForLog("entered " + ScreenNames.PlayerSelection234);
+        program.Click(target);
+        var run = program.WaitForExit();
+        Assert.True(run.ExitCode == 0, run.Stderr);
+
+        // The store the program wrote at the end of the frame that took the click.
+        using var after = new HeadlessGame(data);
+        var on = Colours.Where(c => after.Store.GetInt(c.Key) == 1).Select(c => c.Code).ToArray();
+        Assert.True(on.Length == 3, $"switches on after the click: {string.Join(",", on)}");
+        Assert.Equal(3, after.Store.GetInt(MatchKeys.TotalCounts));
+    }
+
+    private static string HueOf(Rgba c)
+    {
+        if (c.R > c.B + 60 && c.G > c.B + 60) return PlayerColour.Yellow;
+        if (c.R > c.G + 40 && c.R > c.B + 40) return PlayerColour.Red;
+        if (c.B > c.R + 40 && c.B > c.G + 20) return PlayerColour.Blue;
+        if (c.G > c.R + 40 && c.G > c.B + 20) return PlayerColour.Green;
+        return "?";
+    }
+}

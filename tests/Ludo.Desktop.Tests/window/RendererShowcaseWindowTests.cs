@@ -1,0 +1,64 @@
+using System.Numerics;
+using Ludo.Desktop.Showcase;
+using Ludo.Platform;
+
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>The renderer's own showcase screen: 3D pieces and every UI look, at two window sizes.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RendererShowcaseWindowTests(DisplayFixture display)
+{
+    [SkippableFact]
+    public void Pieces_stand_where_their_nodes_are_and_the_board_shows_its_picture()
+    {
+        display.SkipIfNone();
+        var (run, file) = DesktopProgram.Screenshot(display.Display, DesktopProgram.NewDataFolder(), ShowcaseScreen.Name, "RendererShowcase.png");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = ScreenImage.Load(file);
+        // The red pawn's body, projected through the same camera the engine picks with.
+        var camera = ShowcaseCamera();
+        var pawn = camera.WorldToScreenPoint(new Vector3(-1.5f, 0.2f, 1.2f), new Vector2(1280, 720));
+        var pixel = image.AtReference(pawn);
+        Assert.True(pixel.R > 150 && pixel.G < 120 && pixel.B < 120, $"red pawn drawn as {pixel}");
+        // The board's picture (a red star in its middle) rather than a plain plane.
+        var star = image.AtReference(camera.WorldToScreenPoint(new Vector3(0, 0, 0), new Vector2(1280, 720)));
+        Assert.True(star.R > 180 && star.G < 110, $"board centre drawn as {star}");
+        // An unknown picture still shows as a plain shape in its tint, and is logged once.
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("no/such_picture"));
+    }
+
+    [SkippableFact]
+    public void A_click_opens_a_dropdown_and_its_list_covers_what_lies_below()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        using var game = ShowcaseGame();
+        var dropdown = game.Component<UiDropdown>("Dropdown");
+        var secondRow = dropdown.OptionRect(1).Center;
+        var file = Path.Combine(DesktopProgram.ScreenshotFolder, "RendererShowcase-dropdown.png");
+        File.Delete(file);
+        using var program = new RunningDesktop(display.Display!,
+            ["--data-dir", DesktopProgram.NewDataFolder(), "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]);
+        program.Click(game.TapPoint(dropdown.Node));
+        Assert.Equal(0, program.WaitForExit().ExitCode);
+        Console.WriteLine($"screenshot: {file}");
+
+        var image = ScreenImage.Load(file);
+        var row = image.AtReference(secondRow);
+        Assert.True(row.R > 225 && row.G > 225 && row.B > 225, $"the open list's second row shows {row}");
+    }
+
+    private static Headless.HeadlessGame ShowcaseGame()
+    {
+        var game = new Headless.HeadlessGame();
+        ShowcaseScreen.Register(game.Engine.Screens);
+        game.LoadScreen(ShowcaseScreen.Name);
+        return game;
+    }
+
+    private static Camera ShowcaseCamera()
+    {
+        using var game = ShowcaseGame();
+        return game.Engine.MainCamera!;
+    }
+}

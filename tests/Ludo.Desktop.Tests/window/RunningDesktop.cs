@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>
+/// The desktop program running in a window, after its first frame is on the screen, for a test to
+/// click on with the real mouse (xdotool) and then wait for it to end its frames.
+/// </summary>
+public sealed class RunningDesktop : IDisposable
+{
+    private readonly Process _process;
+    private readonly Task<string> _stdout;
+    private readonly System.Collections.Concurrent.BlockingCollection<string> _stderrLines = new();
+    private readonly System.Text.StringBuilder _stderr = new();
+    private readonly XdoTool _xdo;
+    private readonly string _window;
+
+    /// <summary>Starts the program with these arguments (give --frames so it ends by itself).</summary>
+    public RunningDesktop(string display, IEnumerable<string> args)
+    {
+        _process = DesktopProgram.Start(display, args);
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (_stderr) _stderr.AppendLine(e.Data);
+            _stderrLines.Add(e.Data);
+        };
+        _process.BeginErrorReadLine();
+        var firstLines = new System.Text.StringBuilder();
+        while (true)
+        {
+            var line = _process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
+            if (line is null) throw new InvalidOperationException($"the program ended before its first frame: {Stderr}");
+            if (line == GameWindow.FirstFrameMarker) break;
+            firstLines.AppendLine(line);
+        }
+        _stdout = _process.StandardOutput.ReadToEndAsync();
+        _xdo = new XdoTool(display);
+        _window = _xdo.WindowOf(_process.Id);
+    }
+
+    private string Stderr
+    {
+        get
+        {
+            lock (_stderr) return _stderr.ToString();
+        }
+    }
+
+    /// <summary>Waits until the program logs a line containing the text (screens log "entered NAME" once shown).</summary>
+    public void WaitForLog(string text)
+    {
+        while (_stderrLines.TryTake(out var line, TimeSpan.FromSeconds(60)))
+            if (line.Contains(text, StringComparison.Ordinal)) return;
+        throw new TimeoutException($"the program never logged \"{text}\"; it logged:\n{Stderr}");
+    }
+
+    /// <summary>Clicks a point of the 1280x720 reference screen.</summary>
+    public void Click(Vector2 reference) => _xdo.ClickReference(_window, reference);
+
+    /// <summary>Waits for the program to end by itself and gives how it went.</summary>
+    public ProgramRun WaitForExit()
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the program did not end after its frames");
+        }
+        _process.WaitForExit();
+        return new ProgramRun(_process.ExitCode, _stdout.GetAwaiter().GetResult(), Stderr);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
