@@ -24,12 +24,11 @@ public static class GlobAnimationScreen
 
         var ai = root.AddComponent(new NEW_AI());
         ai.ScreenSound = root.AddComponent(new AudioSource { Clip = SearchSounds.Searching, Loop = true });
-        ai.DummyA_I = Decoration(canvas, "DummyA_I", -CardX, store.GetString(AccountKeys.FlagLast));
-        ai.DummyB_I = Decoration(canvas, "DummyB_I", CardX, store.GetString(AccountKeys.FlagLastOpp));
-
         var status = UiFactory.Text(canvas, "ConnectingConnected", NEW_AI.Connecting[0], new Vector2(0, -218), new Vector2(720, 60),
             44, Rgba.White, bold: true);
         ai.ConnectingConnected = status;
+        ai.DummyA_I = Decoration(canvas, "DummyA_I", -1, store.GetString(AccountKeys.FlagLast));
+        ai.DummyB_I = Decoration(canvas, "DummyB_I", 1, store.GetString(AccountKeys.FlagLastOpp));
 
         var me = Card(canvas, "PlayerCard", -CardX);
         ai.ProfilePicMe = Portrait(me, "ProfilePicMe", ProviderPicture.Of(root.Engine) ?? PlayerPictures.Default);
@@ -76,10 +75,12 @@ public static class GlobAnimationScreen
         SearchSounds.Register();
     }
 
-    private static UiImage Decoration(Node canvas, string name, float x, string code)
+    // Two small flags flank the status line: the two countries of the match.
+    private static UiImage Decoration(Node canvas, string name, int side, string code)
     {
-        var image = UiFactory.Image(canvas, name, CountriesFlags.LoadFlag(code), new Vector2(x, CardY), new Vector2(540, 360),
-            new Rgba(255, 255, 255, 46));
+        var frame = UiFactory.Image(canvas, name + "_Frame", UiStyles.Panel, new Vector2(side * 330, -218), new Vector2(96, 68));
+        frame.RaycastTarget = false;
+        var image = UiFactory.Image(frame.Node, name, CountriesFlags.LoadFlag(code), Vector2.Zero, new Vector2(84, 56));
         image.RaycastTarget = false;
         return image;
     }
