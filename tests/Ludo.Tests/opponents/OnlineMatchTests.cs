@@ -253,6 +253,17 @@ public class OnlineMatchTests
     }
 
     [Fact]
+    public void Enabled_again_after_the_start_the_match_gives_way_to_the_menu()
+    {
+        using var match = new OnlineMatchFixture(1);
+        var ai = match.Game.Engine.Screens.Root!.GetComponent<AI_Scrript>()!;
+        ai.Enabled = false;
+        ai.Enabled = true;
+        match.Game.RunFrames(1);
+        Assert.Equal(ScreenNames.MainMenuA, match.Game.ActiveScreen);
+    }
+
+    [Fact]
     public void The_emoji_buttons_follow_the_side_on_turn()
     {
         using var match = new OnlineMatchFixture(1);

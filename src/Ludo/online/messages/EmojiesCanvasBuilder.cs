@@ -23,7 +23,7 @@ public static class EmojiesCanvasBuilder
         var plate = root.FindInChildren("NamePlate_" + colour)?.GetComponent<UiRect>()?.ScreenRect ?? Corner(colour);
         var left = plate.Center.X < 640;
         var button = new Vector2(left ? plate.X - 40 : plate.X + plate.Width + 40, plate.Center.Y);
-        return (button, new Vector2(left ? 86 : 1194, plate.Center.Y - 145));
+        return (button, new Vector2(left ? 80 : 1200, plate.Y - 80));
     }
 
     // Without name plates, the usual corners of the four colours.
@@ -75,12 +75,11 @@ public static class EmojiesCanvasBuilder
 
     private static (UiImage Display, Node Frame) Display(Node canvas, string colour, Vector2 at)
     {
-        var letter = colour;
-        var frame = UiFactory.Image(canvas, $"EmojiShow{letter}Frame", Bubble, at, new Vector2(150, 150),
+        var frame = UiFactory.Image(canvas, $"EmojiShow{colour}Frame", Bubble, at, new Vector2(124, 124),
             PlayerColour.Light(colour), Vector2.Zero);
         frame.RaycastTarget = false;
         frame.Node.AddComponent<UiAnimator>();
-        var display = UiFactory.Image(frame.Node, $"EmojiShow{letter}", EmojiPictures.Name(1), new Vector2(0, -4), new Vector2(110, 110));
+        var display = UiFactory.Image(frame.Node, $"EmojiShow{colour}", EmojiPictures.Name(1), new Vector2(0, -3), new Vector2(92, 92));
         display.RaycastTarget = false;
         frame.Node.SetActive(false);
         display.Node.SetActive(false);
