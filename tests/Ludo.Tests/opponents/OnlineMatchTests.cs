@@ -154,7 +154,11 @@ public class OnlineMatchTests
         Assert.Equal(match.Store.GetInt(ColourSlot.Find(match.Player)!.ScoreKey).ToString(), row1.Score.Text);
         Assert.True(int.Parse(row1.Score.Text) >= 25 + 250);
 
+        // A connection lost after the result does not turn the win into a loss.
+        match.Network.Forced = false;
         match.Game.RunRealSeconds(20);
+        Assert.Equal(1, match.Store.GetInt(MatchKeys.GameWinLoss));
+        Assert.Null(match.Game.Find("FailPanel"));
         Assert.Equal(top, match.Store.GetInt(AccountKeys.TopScore));
         Assert.Equal(5, match.Store.GetInt(AccountKeys.WinedGames));
         Assert.Equal([$"score leaderboard_top_score {top}", "achievement achievement_5"], games.Calls);
