@@ -109,6 +109,18 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
         Assert.True(Near(image.AtReference(new Vector2(flag.X + flag.Width * 0.75f, flag.Y + 4)), PakistanGreen), "no flag on the player's plate");
     }
 
+    [SkippableFact]
+    public void A_real_click_on_the_exit_button_mid_search_returns_to_the_menu()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        var exit = Layout(ScreenNames.GlobAnimation, "Exit1").Center;
+        using var program = new RunningDesktop(display.Display!, ["--data-dir", DataFolder(), "--scene", ScreenNames.GlobAnimation, "--frames", "400"]);
+        program.Click(exit);
+        program.WaitForLog("entered " + ScreenNames.MainMenuA);
+        Assert.True(program.WaitForExit().ExitCode == 0);
+    }
+
     private static (ulong Seed, string Player) PlayerFirstSeed()
     {
         for (ulong seed = 1; seed < 50; seed++)
