@@ -113,13 +113,14 @@ public static class GlobAnimationScreen
     {
         var overlay = UiFactory.Canvas(root, "InternetNotAvailable", sortOrder: 60);
         overlay.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(20, 14, 48, 170) });
-        var box = UiFactory.Image(overlay, "InternetBox", UiStyles.Panel, Vector2.Zero, new Vector2(560, 300));
-        var icon = UiFactory.Image(box.Node, "InternetIcon", UiStyles.Circle, new Vector2(0, -80), new Vector2(96, 96), new Rgba(232, 72, 60));
+        var box = UiFactory.Image(overlay, "InternetBox", UiStyles.Panel, Vector2.Zero, new Vector2(560, 330));
+        var icon = UiFactory.Image(box.Node, "InternetIcon", UiStyles.Circle, new Vector2(0, -95), new Vector2(96, 96), new Rgba(232, 72, 60));
         UiFactory.Image(icon.Node, "InternetIconGlyph", "icon/wifi_off", Vector2.Zero, new Vector2(60, 60)).RaycastTarget = false;
-        UiFactory.Text(box.Node, "InternetTitle", "No Internet Connection", new Vector2(0, 10), new Vector2(520, 50), 36, Ink, bold: true);
-        UiFactory.Text(box.Node, "InternetText", "Connect to the internet to play with random players.", new Vector2(0, 70),
-            new Vector2(500, 60), 22, new Rgba(96, 88, 120)).Wrap = true;
+        UiFactory.Text(box.Node, "InternetTitle", "No Internet Connection", new Vector2(0, -8), new Vector2(520, 50), 36, Ink, bold: true);
+        UiFactory.Text(box.Node, "InternetText", "Connect to the internet to play with random players.", new Vector2(0, 46),
+            new Vector2(500, 40), 22, new Rgba(96, 88, 120));
         var notice = overlay.AddComponent<NoInternetNotice>();
+        UiFactory.Button(box.Node, "InternetOk", "OK", new Vector2(0, 112), new Vector2(160, 56), new Rgba(52, 98, 214), notice.Close, fontSize: 26);
         overlay.SetActive(false);
         return notice;
     }
