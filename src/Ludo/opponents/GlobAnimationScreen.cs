@@ -68,6 +68,7 @@ public static class GlobAnimationScreen
     /// <summary>Registers the screen's pictures and sounds (idempotent).</summary>
     public static void Register()
     {
+        IconPictures.Register();
         FlagPictures.Register();
         OpponentPortraits.Register();
         PlayerPictures.Register();
