@@ -112,9 +112,9 @@ public static class MatchPanels
     // Tapping the roll label often enough reveals the test-dice button and its note.
     private static void CheatAccess(Node canvas, MatchView view, UiButton cheatTarget)
     {
-        var open = UiFactory.Button(canvas, "TestDiceButton", "TEST DICE", new Vector2(1110, 370), new Vector2(150, 48), Purple,
+        var open = UiFactory.Button(canvas, "TestDiceButton", "TEST DICE", new Vector2(1156, 660), new Vector2(150, 48), Purple,
             () => view.HelpPanel.Show(), fontSize: 20, anchor: Vector2.Zero);
-        var note = UiFactory.Text(canvas, "TestDiceNote", "Test dice on", new Vector2(1110, 406), new Vector2(150, 26), 18, MatchHud.Muted,
+        var note = UiFactory.Text(canvas, "TestDiceNote", "Test dice on", new Vector2(1156, 700), new Vector2(150, 26), 18, MatchHud.Muted,
             anchor: Vector2.Zero);
         open.Node.SetActive(false);
         note.Node.SetActive(false);
