@@ -183,8 +183,18 @@ public sealed partial class GamePlayDice
 
     private void ShowSwitches()
     {
-        View.SoundSwitch.Picture = Store.GetInt(ShellKeys.soundz) == 1 ? MatchPictures.SoundOn : MatchPictures.SoundOff;
-        View.MusicSwitch.Picture = Store.GetInt(ShellKeys.musicz) == 1 ? MatchPictures.MusicOn : MatchPictures.MusicOff;
+        var sound = Store.GetInt(ShellKeys.soundz) == 1;
+        var music = Store.GetInt(ShellKeys.musicz) == 1;
+        View.SoundSwitch.Picture = sound ? MatchPictures.SoundOn : MatchPictures.SoundOff;
+        View.MusicSwitch.Picture = music ? MatchPictures.MusicOn : MatchPictures.MusicOff;
+        // The round button behind the icon is green while on and grey while off.
+        SwitchBack(View.SoundSwitch, sound);
+        SwitchBack(View.MusicSwitch, music);
+    }
+
+    private static void SwitchBack(UiImage icon, bool on)
+    {
+        if (icon.Node.Parent?.GetComponent<UiImage>() is { } back) back.Tint = on ? MatchHud.On : MatchHud.Off;
     }
 
     /// <summary>The countdown of a pause or settings panel ran out: the match goes on by itself.</summary>

@@ -13,6 +13,8 @@ public static class MatchHud
     public static readonly Rgba Ink = new(52, 46, 74);
     public static readonly Rgba Muted = new(210, 204, 236);
     public static readonly Rgba Accent = new(255, 138, 76);
+    public static readonly Rgba On = new(38, 166, 98);
+    public static readonly Rgba Off = new(150, 144, 170);
 
     public static void Build(Node root, Camera camera, GamePlayDice dice, MatchView view, bool randomOpponent)
     {
@@ -81,6 +83,9 @@ public static class MatchHud
     {
         var plate = UiFactory.Image(hud, "NamePlate_" + code, UiStyles.Panel, centre, new Vector2(216, 88), Rgba.White, Vector2.Zero);
         plate.RaycastTarget = false;
+        var glow = UiFactory.Image(plate.Node, "TurnGlow_" + code, UiStyles.Frame, Vector2.Zero, new Vector2(228, 100), PlayerColour.Main(code));
+        glow.RaycastTarget = false;
+        plate.Node.AddComponent(new PlateLook { Colour = code, Glow = glow });
         var avatar = UiFactory.Image(plate.Node, "Avatar_" + code, UiStyles.Circle, new Vector2(-70, 0), new Vector2(60, 60), PlayerColour.Main(code));
         avatar.RaycastTarget = false;
         UiFactory.Text(avatar.Node, "AvatarLetter_" + code, code, Vector2.Zero, new Vector2(60, 60), 30, Rgba.White, bold: true);
