@@ -96,7 +96,7 @@ public sealed partial class GamePlayDice
         {
             View.LoadingPanel.SetActive(true);
             HideBothBanners();
-            if (PlayOnline == 1) Engine.Log.Info("analytics", "B_001_OnlineGameFail");
+            if (PlayOnline == 1) Analytics.Event(Engine, "B_001_OnlineGameFail");
             Engine.Screens.Load(ScreenNames.MainMenuA);
         }
         else if (PlayOnline == 1 && (View.WinPanel?.IsShown == true || View.FailPanel?.IsShown == true))

@@ -114,10 +114,12 @@ public sealed partial class GamePlayDice : Component
             View.NamePlates[slot.Code].SetActive(IsOn(slot.Code));
         HidePlaceRows();
 
+        // A rating prompt that was not yet due becomes due once a match has been played.
+        if (Store.GetInt(ShellKeys.RatePanel) == 2) Store.SetInt(ShellKeys.RatePanel, 1);
         MusicPlayer.Get(Engine).OnMatchStart();
         AdvertsAtStart();
         NextPlayerr();
-        Engine.Log.Info("analytics", "B_004_GamePlaySceneLoaded");
+        Analytics.Event(Engine, "B_004_GamePlaySceneLoaded");
     }
 
     private void CreateMissingKeys()

@@ -70,13 +70,26 @@ public static class MatchHud
         RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 112), Accent, dice._paused);
         RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 112), new Rgba(98, 86, 200), dice._SettingsOn);
 
-        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(124, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
+        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(148, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
             () => { }, picture: UiStyles.Pill, anchor: Vector2.Zero);
         view.DiceLabel = UiFactory.Text(diceLabel.Node, "DiceLabelText", "Dice 0", Vector2.Zero, new Vector2(150, 52), 26, Rgba.White, bold: true);
+        DecorativeDie(root, camera, new Vector2(40, 662));
         view.DiagnosticLabel = UiFactory.Text(hud, "DiagnosticLabel", "", new Vector2(size.X / 2, size.Y - 22), new Vector2(520, 26), 18,
             new Rgba(190, 182, 230, 200), anchor: Vector2.Zero);
 
         MatchPanels.Build(root, camera, dice, view, diceLabel, randomOpponent);
+    }
+
+    // A small die beside the roll label that starts tumbling with the first roll, on the table under the UI.
+    private static void DecorativeDie(Node root, Camera camera, Vector2 screen)
+    {
+        var ray = camera.ScreenPointToRay(screen, root.Engine.ReferenceSize);
+        const float height = 0.45f;
+        var spot = ray.Origin + ray.Direction * ((height - ray.Origin.Y) / ray.Direction.Y);
+        var node = root.AddChild("DecorativeDie");
+        node.LocalPosition = spot;
+        node.AddComponent(new MeshShape { Kind = MeshKind.Die, Size = new Vector3(0.8f), Color = Rgba.White });
+        node.AddComponent<NewDiceCode>();
     }
 
     private static void NamePlate(Node hud, string code, Vector2 centre, MatchView view)
