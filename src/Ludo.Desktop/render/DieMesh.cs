@@ -6,16 +6,16 @@ namespace Ludo.Desktop.Render;
 /// <summary>
 /// The die: a unit cube with rounded edges, each face mapped to its cell of the pips picture.
 /// Faces at rotation zero (the axes of the node): 1 on +Y (up), 6 on -Y, 2 on +Z (towards a camera
-/// in front), 5 on -Z, 3 on +X (right), 4 on -X; opposite faces sum to seven. To show face n on
-/// top, turn the die so that face's axis points up: 2 by X -90°, 5 by X +90°, 3 by Z +90°,
-/// 4 by Z -90°, 6 by X 180°.
+/// in front), 5 on -Z, 4 on +X (right), 3 on -X; opposite faces sum to seven. To show face n on
+/// top, turn the die so that face's axis points up: 2 by X -90°, 5 by X +90°, 3 by Z -90°,
+/// 4 by Z +90°, 6 by X 180°.
 /// </summary>
 internal static class DieMesh
 {
     /// <summary>Face value on each axis direction, in the order +Y, -Y, +Z, -Z, +X, -X.</summary>
     public static readonly (Vector3 Normal, int Value)[] Faces =
     [
-        (Vector3.UnitY, 1), (-Vector3.UnitY, 6), (Vector3.UnitZ, 2), (-Vector3.UnitZ, 5), (Vector3.UnitX, 3), (-Vector3.UnitX, 4),
+        (Vector3.UnitY, 1), (-Vector3.UnitY, 6), (Vector3.UnitZ, 2), (-Vector3.UnitZ, 5), (Vector3.UnitX, 4), (-Vector3.UnitX, 3),
     ];
 
     /// <summary>Picture cells are 3 across, 2 down; face n sits in cell n - 1.</summary>

@@ -20,11 +20,13 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private readonly Stack<Rectangle> _clips = new();
     private readonly List<UiDropdown> _openDropdowns = new();
     private Letterbox _box;
+    private UiButton? _hovered;
 
     public void Draw(Letterbox box)
     {
         _box = box;
         _openDropdowns.Clear();
+        _hovered = ButtonUnderPointer();
         // Canvases() lists the topmost first (as taps see them); drawing goes bottom up.
         foreach (var canvas in engine.Ui.Canvases().Reverse()) DrawNode(canvas.Node, 1f);
         foreach (var dropdown in _openDropdowns) DrawOpenList(dropdown);
@@ -48,9 +50,11 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         if (rect is { IsActive: true })
         {
             var r = ToWindow(rect.ScreenRect);
+            // Rows scrolled out of a list's view cost nothing to draw (their children still get their chance).
+            var hidden = _clips.TryPeek(out var clip) && !Overlaps(r, clip);
             foreach (var component in node.Components)
             {
-                if (!component.IsActive) continue;
+                if (!component.IsActive || (hidden && component is not UiScrollList)) continue;
                 switch (component)
                 {
                     case UiImage image: DrawImage(node, image, r, alpha); break;
@@ -65,8 +69,30 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
             }
             if (scroll is not null) PushClip(r);
         }
+        // A pressed button's label and icon sink with its face.
+        var sink = SinkOf(node);
+        if (sink > 0)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0, sink, 0);
+        }
         foreach (var child in node.Children) DrawNode(child, alpha);
+        if (sink > 0) Rlgl.PopMatrix();
         if (scroll is not null) PopClip();
+    }
+
+    private float SinkOf(Node node)
+    {
+        if (node.GetComponent<UiButton>() is not { IsPressed: true, Interactable: true }) return 0;
+        if (node.GetComponent<UiImage>() is not { } image || node.GetComponent<UiRect>() is not { } rect) return 0;
+        return ShapePainter.PressDepth(image.Picture, ToWindow(rect.ScreenRect), S);
+    }
+
+    private UiButton? ButtonUnderPointer()
+    {
+        for (var n = engine.Ui.TopmostAt(engine.Input.PointerPosition); n is not null; n = n.Parent)
+            if (n.GetComponent<UiButton>() is { } button) return button.Interactable ? button : null;
+        return null;
     }
 
     private static PressLook LookOf(Node node)
@@ -82,6 +108,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         if (image.FillAmount <= 0) return;
         var look = LookOf(node);
         var tint = image.Tint;
+        if (look == PressLook.Raised && node.GetComponent<UiButton>() == _hovered) tint = Colors.Hovered(tint);
         var partial = image.FillAmount < 1f;
         if (partial && image.Fill != FillMethod.Radial) PushClip(FillRect(r, image));
         if (partial && image.Fill == FillMethod.Radial && image.Picture is UiStyles.Circle)
@@ -158,7 +185,6 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private void DrawToggle(UiToggle toggle, Rectangle r, float alpha)
     {
         var look = toggle.Interactable ? PressLook.None : PressLook.Disabled;
-        if (toggle.Interactable is false) alpha *= 0.6f;
         if (r.Width >= r.Height * 1.5f)
         {
             // A switch: a track that turns green and a knob that moves to the on side.
@@ -272,6 +298,9 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         var y = (int)MathF.Floor(r.Y);
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
     }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {

@@ -6,11 +6,12 @@ namespace Ludo.Desktop.Render;
 
 /// <summary>
 /// One mesh per shape kind, built once at unit size and scaled by <see cref="MeshShape.Size"/> when
-/// drawn. Solid shapes are centred on the node's origin; the plane and the ring lie flat at y = 0.
+/// drawn. Box, cylinder, sphere and die are centred on the node's origin; the pawn stands on it
+/// (its base at y = 0), and the plane and the ring lie flat at y = 0.
 /// </summary>
 internal sealed class UnitMeshes : IDisposable
 {
-    private const int Slices = 40;
+    private const int Slices = 28;
     private readonly Dictionary<MeshKind, Mesh> _meshes = new();
 
     public Mesh Get(MeshKind kind)
@@ -21,9 +22,9 @@ internal sealed class UnitMeshes : IDisposable
         {
             case MeshKind.Plane: Plane(builder); break;
             case MeshKind.Cylinder: builder.Lathe(CylinderProfile(), Slices); break;
-            case MeshKind.Sphere: builder.Lathe([Arc(new Vector2(0, 0), 0.5f, -90, 90, 24)], Slices); break;
-            case MeshKind.Pawn: builder.Lathe(PawnProfile(), Slices); break;
-            case MeshKind.Die: DieMesh.Build(builder, cornerRadius: 0.14f, steps: 6); break;
+            case MeshKind.Sphere: builder.Lathe([Arc(new Vector2(0, 0), 0.5f, -90, 90, 16)], Slices); break;
+            case MeshKind.Pawn: builder.Lathe(PawnProfile().Select(strip => strip.Select(p => p with { Y = p.Y + 0.5f }).ToArray()), Slices); break;
+            case MeshKind.Die: DieMesh.Build(builder, cornerRadius: 0.14f, steps: 4); break;
             case MeshKind.Ring: Ring(builder, 0.5f, 0.38f); break;
             default: DieMesh.Build(builder, cornerRadius: 0.02f, steps: 2); break;
         }

@@ -63,6 +63,8 @@ internal sealed class WorldRenderer : IDisposable
         _clear.Clear();
         foreach (var shape in _engine.ActiveComponents<MeshShape>())
             (shape.Color.A < 255 ? _clear : _opaque).Add(shape);
+        // Near to far, so the depth test spares the software rasteriser what is hidden (the table under the board).
+        _opaque.Sort((a, b) => Vector3.DistanceSquared(a.Node.Position, eye).CompareTo(Vector3.DistanceSquared(b.Node.Position, eye)));
         foreach (var shape in _opaque) DrawShape(shape);
         Rlgl.DisableDepthMask();
         foreach (var shape in _clear) DrawShape(shape);

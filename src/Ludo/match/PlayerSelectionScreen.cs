@@ -7,7 +7,6 @@ namespace Ludo.Match;
 /// <summary>Builds "PlayerSelection234": title, quick choices, the four colour cards, play button and notice.</summary>
 public static class PlayerSelectionScreen
 {
-    private static readonly Rgba Title = new(255, 255, 255);
     private static readonly Rgba Ink = new(52, 46, 74);
     private const float CardWidth = 230;
 
@@ -15,11 +14,10 @@ public static class PlayerSelectionScreen
     public static void Build(Node root)
     {
         PlayerSelectionPictures.Register();
-        buttons_sound_manager.Get(root.Engine);
-        var canvas = UiFactory.Canvas(root, "Canvas");
-        UiFactory.Fill(canvas, "Background").AddComponent(new UiImage { Picture = UiStyles.Background, RaycastTarget = false });
-        UiFactory.Text(canvas, "Title", "Choose Players", new Vector2(0, 64), new Vector2(800, 60), 46, Title, bold: true,
-            anchor: new Vector2(0.5f, 0));
+        var canvas = MenuUi.Screen(root);
+        var back = root.AddComponent<BackCode>();
+        MenuUi.IconButton(canvas, "BackButton", Icons.Back, new Vector2(70, 70), 70, ShellPalette.Red, back.Back, MenuUi.TopLeft);
+        MenuUi.Title(canvas, "Title", "Choose Players", new Vector2(0, 64), 46, MenuUi.Top);
         UiFactory.Text(canvas, "Subtitle", "Tap the colours that will play on this device", new Vector2(0, 112),
             new Vector2(900, 36), 22, new Rgba(222, 214, 255), anchor: new Vector2(0.5f, 0));
 

@@ -95,7 +95,7 @@ public sealed class AI_Scrript : Component
         NameOf(enemy).Text = Store.GetString(AccountKeys.OnlineEnemyName);
         FlagOf(enemy).Picture = CountriesFlags.LoadFlag(RivalFlags.OnBoard(flagLast));
         var picture = PictureOf(enemy);
-        picture.Picture = OpponentPortraits.Name(Math.Clamp(NEW_AI.opponenet_profile_pic_random_range, 0, OpponentPortraits.Count - 1));
+        picture.Picture = OpponentPortraits.Name(Math.Clamp(DrawnOpponent.Of(Engine).opponenet_profile_pic_random_range, 0, OpponentPortraits.Count - 1));
         picture.Node.SetActive(true);
     }
 
@@ -132,11 +132,13 @@ public sealed class AI_Scrript : Component
         CheckConnection();
     }
 
-    // The computer thinks for a random 50 to 99 frames before each roll; a decided match stays still.
+    // The computer thinks for a random 50 to 99 frames before each roll. It counts only while the
+    // die waits for it (not during its own spin, which would shorten its next wait), and a decided
+    // match stays still.
     private void ComputerRoll()
     {
         if (Store.GetInt(MatchKeys.AutoClickedDice) != 1 || Store.GetInt(MatchKeys.timescale) != 1) return;
-        if (Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
+        if (Store.GetInt(MatchKeys.NextMovmentDice) != 1 || Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
         if (timeris == 0) timerRange = Engine.PlayRandom.Range(50, 100);
         timeris++;
         if (timeris < timerRange) return;

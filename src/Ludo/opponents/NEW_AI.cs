@@ -23,9 +23,6 @@ public sealed class NEW_AI : Component
     /// <summary>At or below this time scale the search has come to rest.</summary>
     public const float RestScale = 0.075f;
 
-    /// <summary>Picture number of the opponent drawn last; the match screen shows it on the board.</summary>
-    public static int opponenet_profile_pic_random_range;
-
     public bool stopall;
     public bool stopallFlags;
     public double fake_realtimeSinceStartup;
@@ -98,7 +95,7 @@ public sealed class NEW_AI : Component
         if (stopall || stopallFlags) return;
 
         var number = Engine.PlayRandom.Range(0, OpponentPortraits.Count);
-        opponenet_profile_pic_random_range = number;
+        DrawnOpponent.Of(Engine).opponenet_profile_pic_random_range = number;
         ProfilePicOpponent.Picture = OpponentPortraits.Name(number);
 
         var flagLast = Store.GetString(AccountKeys.FlagLast);
@@ -146,7 +143,7 @@ public sealed class NEW_AI : Component
         Clock.TimeScale = 0;
         restartanim.Play(UiAnimation.Pop, 0.5f);
         stopall = true;
-        ProfilePicOpponent2.Picture = OpponentPortraits.Name(opponenet_profile_pic_random_range);
+        ProfilePicOpponent2.Picture = OpponentPortraits.Name(DrawnOpponent.Of(Engine).opponenet_profile_pic_random_range);
         ProfilePicOpponent2.Node.SetActive(true);
         ScreenSound.Stop();
         if (Store.GetInt(ShellKeys.soundz) == 1) ScreenSound.PlayOneShot(SearchSounds.Found);

@@ -14,11 +14,29 @@ public sealed class OnlineMatchResult : Component
     /// <summary>Setting naming the games service's top-score leaderboard.</summary>
     public const string LeaderboardSetting = "LeaderboardTopScore";
 
-    private static readonly Rgba RowBackground = new(58, 50, 92);
+    private static readonly Rgba RowBackground = new(40, 34, 62);
+
+    private Routine? _check;
 
     public GamePlayDice Dice { get; set; } = null!;
 
     private MatchView View => Dice.View;
+
+    /// <summary>
+    /// Runs the result check at the end of this frame: by then the goti that finished the match has
+    /// been paid its home points, so the result rows show final scores.
+    /// </summary>
+    public void CheckAtEndOfFrame()
+    {
+        if (_check is { IsDone: false }) return;
+        _check = StartCoroutine(CheckLater());
+    }
+
+    private System.Collections.IEnumerator CheckLater()
+    {
+        yield return Wait.EndOfFrame;
+        ShowPanelsWinLoss_Online();
+    }
 
     /// <summary>The result check: lost when the computer's colour is home, won when the player's is.</summary>
     public void ShowPanelsWinLoss_Online()
@@ -32,9 +50,10 @@ public sealed class OnlineMatchResult : Component
         if (Store.GetInt(MatchKeys.GameWinLoss) != 0) Store.SetInt(MatchKeys.timescale, 0);
     }
 
-    /// <summary>Ends the match as lost (the computer finished first, or the connection was gone too long).</summary>
+    /// <summary>Ends an open match as lost (the connection was gone too long); a decided match keeps its result.</summary>
     public void Lose(bool showAdverts)
     {
+        if (Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
         var mine = ColourSlot.Find(Store.GetString(MatchKeys.PlayOnlinePlayerColor));
         var theirs = ColourSlot.Find(Store.GetString(MatchKeys.PlayOnlineEnemyColor));
         if (mine is null || theirs is null) return;
@@ -49,8 +68,7 @@ public sealed class OnlineMatchResult : Component
         if (!panel.IsShown && showAdverts) MatchAdverts();
         panel.Show();
         HideCanvases();
-        Write(View.FailRows[0], Store.GetString(AccountKeys.OnlineEnemyName), theirs);
-        Write(View.FailRows[1], Store.GetString(AccountKeys.OnlinePlayerName), mine);
+        WriteRows(View.FailRows, (theirs, AccountKeys.OnlineEnemyName), (mine, AccountKeys.OnlinePlayerName));
     }
 
     private void Win(ColourSlot mine, ColourSlot theirs)
@@ -66,8 +84,7 @@ public sealed class OnlineMatchResult : Component
         panel.Show();
         HideCanvases();
         Dice.CammeraEffect();
-        Write(View.WinRows[0], Store.GetString(AccountKeys.OnlinePlayerName), mine);
-        Write(View.WinRows[1], Store.GetString(AccountKeys.OnlineEnemyName), theirs);
+        WriteRows(View.WinRows, (mine, AccountKeys.OnlinePlayerName), (theirs, AccountKeys.OnlineEnemyName));
         View.WinRows[0].Label.Color = mine.Tint;
         View.WinRows[1].Label.Color = theirs.Tint;
     }
@@ -98,14 +115,21 @@ public sealed class OnlineMatchResult : Component
         View.EmojiCanvas?.SetActive(false);
     }
 
-    // The scores written are the ones the colours' score labels show; the row turns dark so that
-    // every colour's tint, yellow included, reads on it.
-    private void Write(PlaceRow row, string name, ColourSlot slot)
+    // The scores written are those of the colours' score labels, brought up to date first.
+    private void WriteRows(List<PlaceRow> rows, params (ColourSlot Slot, string NameKey)[] places)
     {
-        if (row.Node.GetComponent<UiImage>() is { } background) background.Tint = RowBackground;
-        row.Name.Text = name;
-        row.Score.Text = View.ScoreLabels[slot.Code].Text;
-        row.Name.Color = slot.Tint;
-        row.Score.Color = slot.Tint;
+        for (var i = 0; i < places.Length; i++)
+        {
+            var (slot, nameKey) = places[i];
+            var score = Store.GetInt(slot.ScoreKey).ToString();
+            View.ScoreLabels[slot.Code].Text = score;
+            var row = rows[i];
+            // Dark rows let every colour's tint, yellow included, read on them.
+            if (row.Node.GetComponent<UiImage>() is { } background) background.Tint = RowBackground;
+            row.Name.Text = Store.GetString(nameKey);
+            row.Score.Text = score;
+            row.Name.Color = slot.Tint;
+            row.Score.Color = slot.Tint;
+        }
     }
 }

@@ -20,7 +20,7 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
     public void Draws_each_colour_card_in_its_colour_with_the_chosen_ones_bright()
     {
         display.SkipIfNone();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, DesktopProgram.NewDataFolder(), ScreenNames.PlayerSelection234, "PlayerSelection234.png");
+        var (run, file) = DesktopProgram.Screenshot(display.Display, DesktopProgram.NewDataFolder(), ScreenNames.PlayerSelection234, "PlayerSelection234.png", frames: 90);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = ScreenImage.Load(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -29,7 +29,8 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
         // The same builder run headless says where each card stands and which start chosen.
         using var game = new HeadlessGame();
         game.LoadScreen(ScreenNames.PlayerSelection234);
-        game.RunFrames(1);
+        // Where things stand once the entry animation has brought the screen in.
+        game.RunRealSeconds(1.5);
         foreach (var (code, _) in Colours)
         {
             var card = game.Get("Toggle_" + PlayerColour.DisplayName(code));
@@ -55,10 +56,12 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
         using (var game = new HeadlessGame())
         {
             game.LoadScreen(ScreenNames.PlayerSelection234);
+            game.RunRealSeconds(1.5);
             target = game.TapPoint(game.Get("P3"));
         }
         var data = DesktopProgram.NewDataFolder();
         using var program = new RunningDesktop(display.Display!, ["--data-dir", data, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
+        program.WaitForLog("entered " + ScreenNames.PlayerSelection234);
         program.Click(target);
         var run = program.WaitForExit();
         Assert.True(run.ExitCode == 0, run.Stderr);

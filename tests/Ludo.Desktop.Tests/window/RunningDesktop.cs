@@ -11,7 +11,8 @@ public sealed class RunningDesktop : IDisposable
 {
     private readonly Process _process;
     private readonly Task<string> _stdout;
-    private readonly Task<string> _stderr;
+    private readonly System.Collections.Concurrent.BlockingCollection<string> _stderrLines = new();
+    private readonly System.Text.StringBuilder _stderr = new();
     private readonly XdoTool _xdo;
     private readonly string _window;
 
@@ -19,18 +20,38 @@ public sealed class RunningDesktop : IDisposable
     public RunningDesktop(string display, IEnumerable<string> args)
     {
         _process = DesktopProgram.Start(display, args);
-        _stderr = _process.StandardError.ReadToEndAsync();
-        var firstLines = new System.Text.StringBuilder();
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (_stderr) _stderr.AppendLine(e.Data);
+            _stderrLines.Add(e.Data);
+        };
+        _process.BeginErrorReadLine();
         while (true)
         {
             var line = _process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
-            if (line is null) throw new InvalidOperationException($"the program ended before its first frame: {_stderr.GetAwaiter().GetResult()}");
+            if (line is null) throw new InvalidOperationException($"the program ended before its first frame: {Stderr}");
             if (line == GameWindow.FirstFrameMarker) break;
-            firstLines.AppendLine(line);
         }
         _stdout = _process.StandardOutput.ReadToEndAsync();
         _xdo = new XdoTool(display);
         _window = _xdo.WindowOf(_process.Id);
+    }
+
+    private string Stderr
+    {
+        get
+        {
+            lock (_stderr) return _stderr.ToString();
+        }
+    }
+
+    /// <summary>Waits until the program logs a line containing the text (screens log "entered NAME" once shown).</summary>
+    public void WaitForLog(string text)
+    {
+        while (_stderrLines.TryTake(out var line, TimeSpan.FromSeconds(60)))
+            if (line.Contains(text, StringComparison.Ordinal)) return;
+        throw new TimeoutException($"the program never logged \"{text}\"; it logged:\n{Stderr}");
     }
 
     /// <summary>Clicks a point of the 1280x720 reference screen.</summary>
@@ -44,7 +65,8 @@ public sealed class RunningDesktop : IDisposable
             _process.Kill(entireProcessTree: true);
             throw new TimeoutException("the program did not end after its frames");
         }
-        return new ProgramRun(_process.ExitCode, _stdout.GetAwaiter().GetResult(), _stderr.GetAwaiter().GetResult());
+        _process.WaitForExit();
+        return new ProgramRun(_process.ExitCode, _stdout.GetAwaiter().GetResult(), Stderr);
     }
 
     public void Dispose()

@@ -13,7 +13,8 @@ public class PlayerSelectionTests
     {
         var game = new HeadlessGame(folder, seed);
         game.LoadScreen(ScreenNames.PlayerSelection234);
-        game.RunFrames(2);
+        // The entry animation brings the screen in before it takes taps.
+        game.RunRealSeconds(1);
         return game;
     }
 
@@ -113,5 +114,13 @@ public class PlayerSelectionTests
             Assert.NotNull(game.Find("LoadingPanel"));
             Assert.Contains(game.Engine.Log.Lines, l => l.Message.Contains(ScreenNames.GamePlayOffline));
         }
+    }
+
+    [Fact]
+    public void The_back_key_returns_to_the_mode_choice()
+    {
+        using var game = Open();
+        game.PressKey(Key.Escape);
+        Assert.True(game.RunUntil(() => game.ActiveScreen == ScreenNames.OnlineOffline, 120));
     }
 }

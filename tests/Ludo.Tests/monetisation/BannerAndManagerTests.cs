@@ -7,13 +7,13 @@ namespace Ludo.Tests.Monetisation;
 public class BannerAndManagerTests
 {
     [Theory]
-    [InlineData(true, "s", 100, "ludo/banner-top-splash", 0f)]
-    [InlineData(false, "s", 150, "ludo/banner-bottom-splash", 570f)]
-    [InlineData(true, "m", 80, "ludo/banner-top-menus", 0f)]
-    [InlineData(false, "g", 70, "ludo/banner-bottom-gameplay", 650f)]
-    [InlineData(true, "x", 70, "configured-top", 0f)]
-    [InlineData(false, "", 70, "configured-bottom", 650f)]
-    public void Banners_sit_at_their_edge_full_width_with_the_unit_of_their_group(bool top, string group, float height, string unit, float y)
+    [InlineData(true, "s", 100, "ludo/banner-top-splash", 0f, 60f)]
+    [InlineData(false, "s", 150, "ludo/banner-bottom-splash", 630f, 90f)]
+    [InlineData(true, "m", 80, "ludo/banner-top-menus", 0f, 50f)]
+    [InlineData(false, "g", 70, "ludo/banner-bottom-gameplay", 670f, 50f)]
+    [InlineData(true, "x", 70, "configured-top", 0f, 50f)]
+    [InlineData(false, "", 70, "configured-bottom", 670f, 50f)]
+    public void Banners_sit_at_their_edge_full_width_with_the_unit_of_their_group(bool top, string group, float height, string unit, float y, float drawn)
     {
         using var rig = new AdsRig(settings: [(MonetisationSettings.ID_Banner_Top, "configured-top"), (MonetisationSettings.ID_Banner_Bottom, "configured-bottom")]);
         if (top) rig.Ads.Show_banner_adptive_top(group, height);
@@ -23,15 +23,16 @@ public class BannerAndManagerTests
         Assert.Null(banner.View);
         rig.LetLoadsFinish();
         var rect = rig.Game.Component<UiRect>(top ? "Banner_Top" : "Banner_Bottom").ScreenRect;
-        Assert.Equal(new RectF(0, y, 1280, height), rect);
+        Assert.Equal(height, banner.Height);
+        Assert.Equal(new RectF(0, y, 1280, drawn), rect);
         Assert.Equal("Ad", rig.Game.Component<UiText>("AdBadge_Text").Text);
     }
 
     [Theory]
     [InlineData(-5f, AdsManager2023.MinBannerHeight)]
-    [InlineData(float.NaN, 100f)]
-    [InlineData(float.PositiveInfinity, 100f)]
-    [InlineData(10000f, 360f)]
+    [InlineData(float.NaN, 60f)]
+    [InlineData(float.PositiveInfinity, 60f)]
+    [InlineData(10000f, 216f)]
     public void An_unusable_banner_height_still_gives_a_banner_that_fits(float asked, float drawn)
     {
         using var rig = new AdsRig();
@@ -52,7 +53,7 @@ public class BannerAndManagerTests
         rig.LetLoadsFinish();
         var canvas = rig.Ads.Network.Canvas;
         Assert.Single(canvas.Children, c => c.Name == "Banner_Bottom");
-        Assert.Equal(150, rig.Game.Component<UiRect>("Banner_Bottom").Size.Y);
+        Assert.Equal(90, rig.Game.Component<UiRect>("Banner_Bottom").Size.Y);
         Assert.NotNull(rig.Game.Find("Banner_Rectangle"));
         rig.Ads.Hide_banner_adptive_bottom();
         rig.Ads.Hide_banner_rectangle_bottom();

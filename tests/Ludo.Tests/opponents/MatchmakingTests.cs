@@ -31,7 +31,7 @@ public class MatchmakingTests
         {
             using var game = Open(player, seed: seed);
             Assert.True(game.RunUntil(() => Status(game) == NEW_AI.Connected, 11 * 60));
-            var number = NEW_AI.opponenet_profile_pic_random_range;
+            var number = DrawnOpponent.Of(game.Engine).opponenet_profile_pic_random_range;
             var name = game.Store.GetString(AccountKeys.OnlineEnemyName);
             var pool = NamePools.For(rival, number);
             Assert.Equal(rival, game.Store.GetString(AccountKeys.FlagLastOpp));
@@ -95,6 +95,25 @@ public class MatchmakingTests
     }
 
     [Fact]
+    public void With_internet_the_match_screen_is_loaded_at_thirteen_seconds_with_the_opponent_drawn()
+    {
+        using var game = Open("IN");
+        game.RunRealSeconds(12.9);
+        Assert.Equal(ScreenNames.GlobAnimation, game.ActiveScreen);
+        var name = game.Store.GetString(AccountKeys.OnlineEnemyName);
+        game.RunRealSeconds(0.2);
+        Assert.Equal(ScreenNames.GamePlayOnline, game.ActiveScreen);
+        Assert.Equal(1, game.Store.GetInt(Ludo.Match.MatchKeys.PlayOnline));
+        Assert.Equal(1, game.Engine.Clock.TimeScale);
+        game.RunGameSeconds(0.3);
+        var enemy = game.Store.GetString(Ludo.Match.MatchKeys.PlayOnlineEnemyColor);
+        Assert.Equal(name, game.Component<UiText>("Name_" + enemy).Text);
+        Assert.Equal("PK", game.Component<UiImage>("FlagMesh" + enemy).Picture);
+        Assert.Equal(OpponentPortraits.Name(DrawnOpponent.Of(game.Engine).opponenet_profile_pic_random_range), game.Component<UiImage>(enemy + "Pic").Picture);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Without_internet_at_thirteen_seconds_the_player_is_told_and_returns_to_the_menu()
     {
         using var game = Open(online: false);
@@ -107,6 +126,17 @@ public class MatchmakingTests
         game.RunRealSeconds(NoInternetNotice.ShownSeconds + 0.1);
         Assert.Null(game.Find("InternetNotAvailable"));
         Assert.Equal(0, game.Store.GetInt(Ludo.Match.MatchKeys.PlayOnline));
+    }
+
+    [Fact]
+    public void The_carried_no_internet_panel_closes_at_once_with_its_button()
+    {
+        using var game = Open(online: false);
+        game.RunRealSeconds(13.1);
+        game.RunRealSeconds(0.5);
+        game.Tap("InternetOk");
+        Assert.Null(game.Find("InternetNotAvailable"));
+        Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
     }
 
     [Theory]
@@ -132,7 +162,7 @@ public class MatchmakingTests
         game.Store.SetString(AccountKeys.FlagLastOpp, "PK");
         Assert.True(game.RunUntil(() => Status(game) == NEW_AI.Connected, 11 * 60));
         Assert.Equal("PK", game.Store.GetString(AccountKeys.FlagLastOpp));
-        var pool = NamePools.For("PK", NEW_AI.opponenet_profile_pic_random_range);
+        var pool = NamePools.For("PK", DrawnOpponent.Of(game.Engine).opponenet_profile_pic_random_range);
         Assert.Contains(game.Store.GetString(AccountKeys.OnlineEnemyName), pool);
     }
 }

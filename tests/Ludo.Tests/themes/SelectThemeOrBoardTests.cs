@@ -83,4 +83,19 @@ public class SelectThemeOrBoardTests
         game.RunGameSeconds(0.9);
         Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
     }
+
+    [Fact]
+    public void Back_with_the_gift_panel_open_closes_only_the_gift_panel()
+    {
+        using var game = ShellRig.Open(ScreenNames.SelectThemeOrBoard, prepare: g => g.Store.SetString(ThemeKeys.aer, "aer"));
+        var gift = game.Engine.Screens.Root!.AddChild(SelectThemeOrBoard.PanelGiftName);
+        game.Engine.FindIncludingInactive(SelectThemeOrBoard.ScriptsName)!.GetComponent<SelectThemeOrBoard>()!.GiftPanel = gift;
+        game.PressKey(Key.Escape);
+        game.RunGameSeconds(1);
+        Assert.False(gift.ActiveSelf);
+        Assert.Equal(ScreenNames.SelectThemeOrBoard, game.ActiveScreen);
+        game.PressKey(Key.Escape);
+        game.RunGameSeconds(1);
+        Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
+    }
 }

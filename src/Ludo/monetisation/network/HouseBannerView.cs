@@ -25,8 +25,19 @@ public sealed class HouseBannerView
 
     public string UnitId { get; }
 
-    /// <summary>Height in reference pixels.</summary>
+    /// <summary>Height as asked, in density-independent pixels.</summary>
     public float Height { get; }
+
+    /// <summary>
+    /// Reference pixels per density-independent pixel. The asked heights suit a tall phone screen;
+    /// in a landscape window at full size a top and a bottom banner would take a third of it.
+    /// </summary>
+    public const float ReferencePixelsPerDp = 0.6f;
+
+    /// <summary>Height on the screen in reference pixels.</summary>
+    public float DrawnHeight => Format == AdFormat.Rectangle
+        ? RectangleSize.Y
+        : MathF.Max(AdsManager2023.MinBannerHeight, MathF.Round(Height * ReferencePixelsPerDp));
 
     public AdPosition Position { get; }
 

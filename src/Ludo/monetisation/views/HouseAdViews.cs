@@ -38,7 +38,7 @@ public static class HouseAdViews
     {
         var bottom = slot.Position == AdPosition.Bottom;
         var rectangle = slot.Format == AdFormat.Rectangle;
-        var size = rectangle ? HouseBannerView.RectangleSize : new Vector2(network.Engine.ReferenceSize.X, slot.Height);
+        var size = rectangle ? HouseBannerView.RectangleSize : new Vector2(network.Engine.ReferenceSize.X, slot.DrawnHeight);
         var root = network.Canvas.AddChild(BannerName(slot.Format, slot.Position));
         root.AddComponent(new UiRect
         {
@@ -48,7 +48,7 @@ public static class HouseAdViews
         });
         root.AddComponent(new UiImage { Picture = rectangle ? UiStyles.Panel : UiStyles.Rect, Tint = Cream });
         if (rectangle) RectangleContent(root, creative, test, onClick);
-        else StripContent(root, creative, test, slot.Height, bottom, onClick);
+        else StripContent(root, creative, test, slot.DrawnHeight, bottom, onClick);
         return root;
     }
 

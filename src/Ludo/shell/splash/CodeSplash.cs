@@ -78,7 +78,10 @@ public sealed class CodeSplash : Component
 
     public override void Update()
     {
-        if (a.ActiveSelf) a.LocalRotation += EmblemSpin * Clock.DeltaTime;
+        if (!a.ActiveSelf) return;
+        a.LocalRotation += EmblemSpin * Clock.DeltaTime;
+        // The window draws no turn of a flat picture: the face follows the turn about the vertical axis instead.
+        if (a.GetComponent<UiImage>() is { } emblem) emblem.Picture = Spinner.FaceAt(a.LocalRotation.Y);
     }
 
     /// <summary>One step of the count.</summary>

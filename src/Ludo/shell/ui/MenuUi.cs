@@ -13,8 +13,6 @@ public static class MenuUi
     public static readonly Vector2 Bottom = new(0.5f, 1);
     public static readonly Vector2 TopLeft = new(0, 0);
     public static readonly Vector2 TopRight = new(1, 0);
-    public static readonly Vector2 BottomLeft = new(0, 1);
-    public static readonly Vector2 BottomRight = new(1, 1);
 
     /// <summary>
     /// The frame of a menu screen: a canvas with the theme background and an animated content layer,
@@ -67,9 +65,8 @@ public static class MenuUi
             UiFactory.Image(button.Node, name + "_Icon", icon, new Vector2(size.Y * 0.25f + iconSize / 2, -3), new Vector2(iconSize, iconSize),
                 anchor: new Vector2(0, 0.5f)).RaycastTarget = false;
         var textLeft = hasIcon ? size.Y * 0.25f + iconSize + 6 : 0;
-        var text = UiFactory.Text(button.Node, name + "_Text", label, new Vector2(textLeft / 2, -3),
+        UiFactory.Text(button.Node, name + "_Text", label, new Vector2(textLeft / 2, -3),
             new Vector2(size.X - textLeft - 16, size.Y), fontSize, Rgba.White, bold: true);
-        text.Node.GetComponent<UiRect>()!.Anchor = new Vector2(0.5f, 0.5f);
         return button;
     }
 

@@ -10,6 +10,9 @@ public static class ShellPictures
     public const string defaultwall = "defaultwall";
     public const string Logo = "shell/logo";
     public const string Emblem = "shell/emblem";
+
+    /// <summary>The die face showing 1 to 6 (the emblem is face 5).</summary>
+    public static string DieFace(int pips) => pips == 5 ? Emblem : "shell/die_" + pips;
     public const string EmblemDone = "shell/emblem_done";
     public const string BarFill = "shell/bar_fill";
     public const string Star = "shell/star";
@@ -23,7 +26,11 @@ public static class ShellPictures
         if (PictureLibrary.Has(Logo)) return;
         PictureLibrary.Register(defaultwall, 1280, 720, PaintWall);
         PictureLibrary.Register(Logo, 480, 480, PaintBoardLogo);
-        PictureLibrary.Register(Emblem, 160, 160, PaintDie);
+        for (var pips = 1; pips <= 6; pips++)
+        {
+            var face = pips;
+            PictureLibrary.Register(DieFace(face), 160, 160, c => PaintDie(c, face));
+        }
         PictureLibrary.Register(EmblemDone, 160, 160, c =>
         {
             c.Circle(new Vector2(80, 84), 72, new Rgba(0, 0, 0, 50));
@@ -121,14 +128,23 @@ public static class ShellPictures
         c.Star(new Vector2(x0 + 12.5f * cell, y0 + 8.5f * cell), cell * 0.4f, cell * 0.18f, new Rgba(170, 164, 186));
     }
 
-    // A white rounded die showing five, the loading emblem.
-    private static void PaintDie(PictureCanvas c)
+    // A white rounded die with dark pips.
+    private static void PaintDie(PictureCanvas c, int pips)
     {
         c.RoundedRect(14, 20, 132, 132, 30, new Rgba(0, 0, 0, 60));
         c.RoundedRect(14, 12, 132, 132, 30, new Rgba(255, 255, 255));
         c.RoundedRect(20, 16, 120, 40, 20, new Rgba(255, 255, 255, 120));
         var pip = new Rgba(48, 40, 70);
-        foreach (var (x, y) in new[] { (48, 40), (112, 40), (80, 78), (48, 116), (112, 116) })
-            c.Circle(new Vector2(x, y), 12, pip);
+        foreach (var (x, y) in Pips(pips)) c.Circle(new Vector2(x, y), 12, pip);
     }
+
+    private static (int X, int Y)[] Pips(int pips) => pips switch
+    {
+        1 => [(80, 78)],
+        2 => [(48, 40), (112, 116)],
+        3 => [(48, 40), (80, 78), (112, 116)],
+        4 => [(48, 40), (112, 40), (48, 116), (112, 116)],
+        5 => [(48, 40), (112, 40), (80, 78), (48, 116), (112, 116)],
+        _ => [(48, 40), (112, 40), (48, 78), (112, 78), (48, 116), (112, 116)],
+    };
 }

@@ -28,6 +28,18 @@ public class OnlineOfflineTests
     }
 
     [Fact]
+    public void Back_closes_the_no_internet_panel_with_its_animation()
+    {
+        using var game = ShellRig.Open(ScreenNames.OnlineOffline, online: false);
+        game.Tap("PlayWithFriends");
+        game.RunRealSeconds(1);
+        game.PressKey(Key.Escape);
+        Assert.Equal(UiAnimation.Close, game.Component<UiAnimator>("PanelInternet_Box").Last);
+        game.RunGameSeconds(1);
+        Assert.False(ShellRig.IsOpen(game, "PanelInternet"));
+    }
+
+    [Fact]
     public void The_offline_notice_follows_the_network()
     {
         var network = new NetworkReachability(forced: true);

@@ -1,0 +1,281 @@
+using Ludo.Accounts;
+using Ludo.Match;
+using Ludo.Opponents;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Tests.Opponents;
+
+public class OnlineMatchTests
+{
+    private sealed class RecordingGamesService : IGamesService
+    {
+        public List<string> Calls { get; } = new();
+        public bool IsSignedIn => true;
+        public void SignIn(Action<bool> done) => done(true);
+        public void SignOut() { }
+        public void ReportScore(string leaderboardId, long score) => Calls.Add($"score {leaderboardId} {score}");
+        public void UnlockAchievement(string achievementId) => Calls.Add("achievement " + achievementId);
+        public void ShowLeaderboard() { }
+        public void ShowAchievements() { }
+    }
+
+    [Fact]
+    public void Over_many_matches_both_pairings_and_both_first_movers_come_up_about_evenly()
+    {
+        var pairings = new Dictionary<string, int>();
+        var computerFirst = 0;
+        const int matches = 80;
+        for (ulong seed = 1; seed <= matches; seed++)
+        {
+            using var match = new OnlineMatchFixture(seed);
+            var pair = match.Player + match.Enemy;
+            pairings[pair] = pairings.GetValueOrDefault(pair) + 1;
+            if (match.Current == match.Enemy) computerFirst++;
+            Assert.Equal(4, match.Dice.Gotis.Count(g => g.Colour == match.Player));
+            Assert.Equal(8, match.Dice.Gotis.Count);
+        }
+        Assert.Equal(["BG", "RY"], pairings.Keys.Order());
+        Assert.All(pairings.Values, n => Assert.InRange(n, 25, 55));
+        Assert.InRange(computerFirst, 25, 55);
+    }
+
+    [Fact]
+    public void The_computer_never_rolls_sooner_than_fifty_frames_after_its_turn_begins()
+    {
+        var waits = new List<int>();
+        for (ulong seed = 1; seed <= 12 && waits.Count < 40; seed++)
+        {
+            using var match = new OnlineMatchFixture(seed);
+            for (var turn = 0; turn < 6; turn++)
+            {
+                // Measured from the frame the computer's roll is handed to it.
+                match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedDice) == 0, 60 * 30);
+                if (!match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedDice) == 1, 60 * 120)) break;
+                if (match.Current != match.Enemy) continue;
+                var frames = 0;
+                while (match.Store.GetInt(MatchKeys.NextMovmentDice) == 1 && frames < 600)
+                {
+                    match.PlayerActs();
+                    frames++;
+                }
+                waits.Add(frames);
+            }
+            Assert.Empty(match.Game.Errors);
+        }
+        Assert.True(waits.Count >= 20);
+        Assert.InRange(waits.Min(), 50, 60);
+        Assert.InRange(waits.Order().ElementAt(waits.Count / 2), 60, 90);
+    }
+
+    [Fact]
+    public void After_its_six_the_computer_rolls_again_two_point_two_seconds_after_the_move()
+    {
+        for (ulong seed = 1; seed <= 10; seed++)
+        {
+            using var match = new OnlineMatchFixture(seed);
+            if (match.Current != match.Enemy) continue;
+            match.Store.SetInt(MatchKeys.RandomA, 6);
+            Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 1, 60 * 10));
+            Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 0, 60 * 10));
+            var moved = match.Game.Engine.Clock.RealTime;
+            Assert.Contains(match.Dice.Gotis, g => g.Colour == match.Enemy && g.GotiOpened);
+            Assert.Equal(match.Enemy, match.Current);
+            Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedDice) == 1, 60 * 10));
+            Assert.InRange(match.Game.Engine.Clock.RealTime - moved, 2.19, 2.25);
+            Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.NextMovmentDice) == 0, 60 * 10));
+            Assert.InRange(match.Game.Engine.Clock.RealTime - moved, 2.2 + 49.5 / 60, 2.25 + 100 / 60.0);
+            return;
+        }
+        Assert.Fail("no seed let the computer start");
+    }
+
+    [Fact]
+    public void A_player_who_does_nothing_has_the_die_rolled_after_eight_seconds_and_the_first_playable_goti_moved_eight_seconds_later()
+    {
+        for (ulong seed = 1; seed <= 10; seed++)
+        {
+            using var match = new OnlineMatchFixture(seed);
+            if (match.Current != match.Player) continue;
+            match.Store.SetInt(MatchKeys.RandomA, 6);
+            var start = match.Game.Engine.Clock.RealTime;
+            Assert.True(match.Game.RunUntil(() => match.Store.GetInt(MatchKeys.NextMovmentDice) == 0, 60 * 10));
+            var rolled = match.Game.Engine.Clock.RealTime;
+            Assert.InRange(rolled - start, 7.9, 8.2);
+            Assert.True(match.Game.RunUntil(() => match.Dice.Gotis.Any(g => g.GotiOpened), 60 * 10));
+            Assert.InRange(match.Game.Engine.Clock.RealTime - rolled, 7.9, 8.2);
+            var opened = match.Dice.Gotis.Where(g => g.GotiOpened).Select(g => g.Node.Name).ToList();
+            Assert.Equal([match.Player + "1"], opened);
+            Assert.Empty(match.Game.Errors);
+            return;
+        }
+        Assert.Fail("no seed let the player start");
+    }
+
+    // Three of the colour's gotis home and the fourth six squares short, with the right to go
+    // home earned: the colour's next six finishes it.
+    private static void OneSixFromFinishing(OnlineMatchFixture match, string colour)
+    {
+        var gotis = match.Dice.Gotis.Where(g => g.Colour == colour).ToList();
+        foreach (var goti in gotis)
+        {
+            goti.GotiOpened = true;
+            goti.GotiValue = goti == gotis[^1] ? 50 : 56;
+        }
+        match.Store.SetInt(ColourSlot.Find(colour)!.CapturedKey, 1);
+        match.Store.SetInt(ColourSlot.Find(colour)!.OpenKey, 4);
+    }
+
+    // Plays on with sixes for the colour named and free rolls for the other until a result.
+    private static bool SixesFor(OnlineMatchFixture match, string colour) => match.PlayUntil(() =>
+    {
+        match.Store.SetInt(MatchKeys.RandomA, match.Current == colour ? 6 : 7);
+        return match.Store.GetInt(MatchKeys.GameWinLoss) != 0;
+    }, 60 * 120);
+
+    [Fact]
+    public void A_win_adds_800_to_1199_points_and_one_win_once_and_reports_them()
+    {
+        var games = new RecordingGamesService();
+        using var match = new OnlineMatchFixture(4, games: games);
+        match.Store.SetInt(AccountKeys.TopScore, 50);
+        match.Store.SetInt(AccountKeys.WinedGames, 4);
+        OneSixFromFinishing(match, match.Player);
+        Assert.True(SixesFor(match, match.Player));
+        Assert.Equal(1, match.Store.GetInt(MatchKeys.GameWinLoss));
+        var top = match.Store.GetInt(AccountKeys.TopScore);
+        Assert.InRange(top - 50, 800, 1199);
+        Assert.Equal(5, match.Store.GetInt(AccountKeys.WinedGames));
+        Assert.NotNull(match.Game.Find("WinPanel"));
+        Assert.Equal(0, match.Store.GetInt(MatchKeys.timescale));
+        // The row shows the final score, the last goti's home points included, as its label does.
+        var row1 = match.Dice.View.WinRows[0];
+        Assert.Equal(match.Dice.View.ScoreLabels[match.Player].Text, row1.Score.Text);
+        Assert.Equal(match.Store.GetInt(ColourSlot.Find(match.Player)!.ScoreKey).ToString(), row1.Score.Text);
+        Assert.True(int.Parse(row1.Score.Text) >= 25 + 250);
+
+        // A connection lost after the result does not turn the win into a loss.
+        match.Network.Forced = false;
+        match.Game.RunRealSeconds(20);
+        Assert.Equal(1, match.Store.GetInt(MatchKeys.GameWinLoss));
+        Assert.Null(match.Game.Find("FailPanel"));
+        Assert.Equal(top, match.Store.GetInt(AccountKeys.TopScore));
+        Assert.Equal(5, match.Store.GetInt(AccountKeys.WinedGames));
+        Assert.Equal([$"score leaderboard_top_score {top}", "achievement achievement_5"], games.Calls);
+        Assert.Equal("Tester", row1.Name.Text);
+        Assert.Equal(ColourSlot.Find(match.Player)!.Tint, row1.Name.Color);
+        Assert.Equal(ColourSlot.Find(match.Enemy)!.Tint, match.Dice.View.WinRows[1].Label.Color);
+        Assert.Equal("Ravi Kumar", match.Dice.View.WinRows[1].Name.Text);
+        Assert.Null(match.Game.Find(Ludo.Online.EmojiesCanvasCode.CanvasName));
+        Assert.Null(match.Game.Find("TimerCanvas"));
+        Assert.Single(match.Game.Engine.Log.Lines, l => l.Message == "B_002_OnlineGameComplete");
+        Assert.Empty(match.Game.Errors);
+    }
+
+    [Fact]
+    public void A_match_the_computer_finishes_first_is_lost_leaves_the_score_alone_and_restarts_a_search()
+    {
+        using var match = new OnlineMatchFixture(5);
+        OneSixFromFinishing(match, match.Enemy);
+        Assert.True(SixesFor(match, match.Enemy));
+        Assert.Equal(2, match.Store.GetInt(MatchKeys.GameWinLoss));
+        Assert.NotNull(match.Game.Find("FailPanel"));
+        Assert.Equal(0, match.Store.GetInt(AccountKeys.TopScore));
+        Assert.Equal(0, match.Store.GetInt(AccountKeys.WinedGames));
+        Assert.Equal("Ravi Kumar", match.Dice.View.FailRows[0].Name.Text);
+        Assert.Equal(match.Dice.View.ScoreLabels[match.Enemy].Text, match.Dice.View.FailRows[0].Score.Text);
+        Assert.Equal("Tester", match.Dice.View.FailRows[1].Name.Text);
+        match.Game.RunRealSeconds(0.5);
+        match.Game.Tap("FailPanelRestart");
+        match.Game.RunFrames(2);
+        Assert.Equal(ScreenNames.GlobAnimation, match.Game.ActiveScreen);
+        Assert.Empty(match.Game.Errors);
+    }
+
+    [Fact]
+    public void Ten_seconds_without_the_network_count_down_on_the_panel_and_end_in_the_fail_panel()
+    {
+        using var match = new OnlineMatchFixture(3);
+        match.Game.RunRealSeconds(3);
+        match.Network.Forced = false;
+        var lost = match.Game.Engine.Clock.RealTime;
+        Assert.True(match.Game.RunUntil(() => match.Game.Find("InternetNotAvailable") is not null, 62));
+        Assert.Equal(0, match.Store.GetInt(MatchKeys.timescale));
+        var countdown = match.Game.Component<UiText>("InternetCountdown");
+        var shown = new List<string>();
+        for (var f = 0; f < 60 * 11 && match.Game.Find("FailPanel") is null; f++)
+        {
+            if (shown.Count == 0 || shown[^1] != countdown.Text) shown.Add(countdown.Text);
+            match.Game.RunFrames(1);
+        }
+        Assert.InRange(match.Game.Engine.Clock.RealTime - lost, 10, 11.1);
+        Assert.Equal(["10", "9", "8", "7", "6", "5", "4", "3", "2", "1"], shown);
+        Assert.Equal("0", countdown.Text);
+        Assert.NotNull(match.Game.Find("FailPanel"));
+        Assert.Equal(2, match.Store.GetInt(MatchKeys.GameWinLoss));
+        Assert.Equal(0, match.Store.GetInt(MatchKeys.timescale));
+        Assert.Empty(match.Game.Errors);
+    }
+
+    [Fact]
+    public void A_short_drop_of_the_network_hides_the_panel_again_and_the_match_goes_on()
+    {
+        using var match = new OnlineMatchFixture(3);
+        match.Game.RunRealSeconds(2);
+        match.Network.Forced = false;
+        match.Game.RunRealSeconds(4);
+        Assert.NotNull(match.Game.Find("InternetNotAvailable"));
+        match.Network.Forced = true;
+        match.Game.RunRealSeconds(1.1);
+        Assert.Null(match.Game.Find("InternetNotAvailable"));
+        match.Game.RunRealSeconds(15);
+        Assert.Null(match.Game.Find("FailPanel"));
+        Assert.Equal(0, match.Store.GetInt(MatchKeys.GameWinLoss));
+        Assert.Equal(1, match.Store.GetInt(MatchKeys.timescale));
+    }
+
+    [Theory]
+    [InlineData("PK", "IN")]
+    [InlineData("IN", "PK")]
+    [InlineData("US", "IN")]
+    public void The_plates_show_both_names_flags_and_the_opponents_portrait(string flag, string rivalFlag)
+    {
+        using var match = new OnlineMatchFixture(2);
+        match.Store.SetString(AccountKeys.FlagLast, flag);
+        DrawnOpponent.Of(match.Game.Engine).opponenet_profile_pic_random_range = 123;
+        match.Game.LoadScreen(ScreenNames.GamePlayOnline);
+        match.Game.RunFrames(2);
+        var view = match.Game.Engine.Screens.Root!.GetComponentInChildren<GamePlayDice>()!.View;
+        Assert.Equal(FlagPictures.Blank, match.Game.Component<UiImage>("FlagMesh" + match.Player).Picture);
+        match.Game.RunGameSeconds(0.15);
+        Assert.Equal("Tester", view.NameLabels[match.Player].Text);
+        Assert.Equal("Ravi Kumar", view.NameLabels[match.Enemy].Text);
+        Assert.Equal(CountriesFlags.LoadFlag(flag), match.Game.Component<UiImage>("FlagMesh" + match.Player).Picture);
+        Assert.Equal(rivalFlag, match.Game.Component<UiImage>("FlagMesh" + match.Enemy).Picture);
+        Assert.Equal("marvolt/pic_123", match.Game.Component<UiImage>(match.Enemy + "Pic").Picture);
+        Assert.NotNull(match.Game.Find(match.Player + "Pic"));
+    }
+
+    [Fact]
+    public void Enabled_again_after_the_start_the_match_gives_way_to_the_menu()
+    {
+        using var match = new OnlineMatchFixture(1);
+        var ai = match.Game.Engine.Screens.Root!.GetComponent<AI_Scrript>()!;
+        ai.Enabled = false;
+        ai.Enabled = true;
+        match.Game.RunFrames(1);
+        Assert.Equal(ScreenNames.MainMenuA, match.Game.ActiveScreen);
+    }
+
+    [Fact]
+    public void The_emoji_buttons_follow_the_side_on_turn()
+    {
+        using var match = new OnlineMatchFixture(1);
+        match.Game.RunGameSeconds(0.3);
+        var redSide = match.Current is "R" or "Y";
+        Assert.Equal(redSide, match.Game.Find("EmojiButtonR") is not null);
+        Assert.Equal(redSide, match.Game.Find("EmojiButtonY") is not null);
+        Assert.Equal(!redSide, match.Game.Find("EmojiButtonB") is not null);
+        Assert.Equal(!redSide, match.Game.Find("EmojiButtonG") is not null);
+    }
+}
