@@ -32,7 +32,9 @@ public static class MatchHud
             var left = code is PlayerColour.Blue or PlayerColour.Red;
             var plateCentre = new Vector2(left ? 124 : size.X - 124, die.Y + 112);
             NamePlate(hud, code, plateCentre, view);
-            var bar = UiFactory.Image(timer, "TimerBar" + slot.Index, UiStyles.Pill, plateCentre + new Vector2(0, 56),
+            // The lower plates carry their bar above them, clear of the roll label in the corner.
+            var barAt = plateCentre + new Vector2(0, code is PlayerColour.Blue or PlayerColour.Yellow ? 56 : -56);
+            var bar = UiFactory.Image(timer, "TimerBar" + slot.Index, UiStyles.Pill, barAt,
                 new Vector2(196, 12), PlayerColour.Main(code), Vector2.Zero);
             bar.Fill = FillMethod.Horizontal;
             bar.RaycastTarget = false;
