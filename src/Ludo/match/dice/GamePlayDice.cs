@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ludo.Platform;
 using Ludo.Shell;
 
@@ -56,11 +55,6 @@ public sealed partial class GamePlayDice : Component
 
     /// <summary>True on the random-opponent screen.</summary>
     public bool IsRandomOpponent { get; set; }
-
-    public Vector3 PointDiceRed => BoardLayout.DicePoint(PlayerColour.Red);
-    public Vector3 PointDiceBlue => BoardLayout.DicePoint(PlayerColour.Blue);
-    public Vector3 PointDiceYellow => BoardLayout.DicePoint(PlayerColour.Yellow);
-    public Vector3 PointDiceGreen => BoardLayout.DicePoint(PlayerColour.Green);
 
     /// <summary>The die's tap hint (its first child).</summary>
     public Node Child0 => View.TapHint;
