@@ -6,8 +6,6 @@ namespace Ludo.Match;
 // The match screen's buttons: pause, resume, settings, close, music, sound, home, restart, shop, rate, feedback.
 public sealed partial class GamePlayDice
 {
-    public const string StorePageSetting = "StorePage";
-    public const string FeedbackAddressSetting = "FeedbackAddress";
     public const string NoInternet = "Sorry! Check Internet Connection";
 
     private buttons_sound_manager Clicks => buttons_sound_manager.Get(Engine);
@@ -153,17 +151,13 @@ public sealed partial class GamePlayDice
             Engine.Services.Find<IToastService>()?.ShowLong(NoInternet);
             return;
         }
-        Engine.Services.Find<IDesktopBridge>()?.OpenUrl(Engine.Settings.Get(StorePageSetting));
+        Engine.Services.Find<IDesktopBridge>()?.OpenUrl(ShellSettings.StorePage(Engine.Settings));
         Store.SetInt(ShellKeys.RatePanel, 0);
     }
 
-    public void feedback123star()
-    {
-        var address = Engine.Settings.Get(FeedbackAddressSetting);
-        Engine.Services.Find<IDesktopBridge>()?.OpenMail(address, Escape("User Feedback Here"), Escape(" Detail of feedback Here"));
-    }
-
-    private static string Escape(string text) => Uri.EscapeDataString(text).Replace("+", "%20");
+    // The bridge builds the mailto link and escapes subject and body itself (spaces as %20).
+    public void feedback123star() =>
+        Engine.Services.Find<IDesktopBridge>()?.OpenMail(ShellSettings.Feedback(Engine.Settings), "User Feedback Here", " Detail of feedback Here");
 
     private void LeaveMatchSound()
     {
