@@ -105,7 +105,7 @@ public class DieFaceTests
     [InlineData(6)]
     public void Each_value_has_its_pips_up_under_the_table_rotation(int value)
     {
-        var up = DieFaces.Up(DieFaces.Correction(value), GamePlayDice.FaceRotations[value - 1], value);
+        var up = DieFaces.Up(GamePlayDice.FaceRotations[value - 1], value);
         Assert.True(System.Numerics.Vector3.Distance(up, System.Numerics.Vector3.UnitY) < 1e-3f, $"face {value} points {up}");
     }
 }

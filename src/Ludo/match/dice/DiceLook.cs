@@ -3,18 +3,13 @@ using Ludo.Platform;
 
 namespace Ludo.Match;
 
-/// <summary>
-/// How the die looks: the mesh shows the rolled value's pips once the spin ends, the tap hint
-/// pulses, and both it and the turn marker take the current colour.
-/// </summary>
+/// <summary>How the die's helpers look: the tap hint pulses and both it and the turn marker take the current colour.</summary>
 public sealed class DiceLook : Component
 {
     private float _time;
     private string _colour = "";
 
     public MeshShape HintRing { get; set; } = null!;
-    public Node Mesh { get; set; } = null!;
-    public GamePlayDice Dice { get; set; } = null!;
     public List<MeshShape> MarkerDots { get; } = new();
 
     public override void Update()
@@ -22,8 +17,6 @@ public sealed class DiceLook : Component
         _time += Clock.UnscaledDeltaTime;
         var s = 1f + 0.1f * MathF.Sin(_time * 6f);
         HintRing.Node.LocalScale = new Vector3(s, 1, s);
-        var roll = Store.GetInt(MatchKeys.LastGotiNumber);
-        if (!Dice.dicemove && roll is >= 1 and <= 6) Mesh.LocalRotation = DieFaces.Correction(roll);
         var colour = Store.GetString(MatchKeys.CurrentPlayerString);
         if (colour == _colour) return;
         _colour = colour;

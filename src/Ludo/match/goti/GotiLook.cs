@@ -26,9 +26,6 @@ public sealed class GotiLook : Component
     public GotiCode Goti { get; set; } = null!;
 
     public Node Body { get; set; } = null!;
-
-    /// <summary>Half the pawn's height: the mesh is centred on its node, so the node stands this high.</summary>
-    public float Lift { get; set; }
     public Node Highlight { get; set; } = null!;
     public WorldLabel Label { get; set; } = null!;
 
@@ -66,7 +63,7 @@ public sealed class GotiLook : Component
         var (aside, scale) = StandAside(rule);
         Node.LocalPosition = rule + _glide + aside;
         Node.LocalRotation = Goti.isMoving ? Lean : Vector3.Zero;
-        Body.LocalPosition = new Vector3(0, Lift * scale + MathF.Max(walkHop, glideHop), 0);
+        Body.LocalPosition = new Vector3(0, MathF.Max(walkHop, glideHop), 0);
         Body.LocalScale = new Vector3(scale);
 
         Highlight.SetActive(Goti.Highlighted);

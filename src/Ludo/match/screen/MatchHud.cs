@@ -13,6 +13,8 @@ public static class MatchHud
     public static readonly Rgba Ink = new(52, 46, 74);
     public static readonly Rgba Muted = new(210, 204, 236);
     public static readonly Rgba Accent = new(255, 138, 76);
+    public static readonly Rgba On = new(38, 166, 98);
+    public static readonly Rgba Off = new(150, 144, 170);
 
     public static void Build(Node root, Camera camera, GamePlayDice dice, MatchView view, bool randomOpponent)
     {
@@ -30,7 +32,9 @@ public static class MatchHud
             var left = code is PlayerColour.Blue or PlayerColour.Red;
             var plateCentre = new Vector2(left ? 124 : size.X - 124, die.Y + 112);
             NamePlate(hud, code, plateCentre, view);
-            var bar = UiFactory.Image(timer, "TimerBar" + slot.Index, UiStyles.Pill, plateCentre + new Vector2(0, 56),
+            // The lower plates carry their bar above them, clear of the roll label in the corner.
+            var barAt = plateCentre + new Vector2(0, code is PlayerColour.Blue or PlayerColour.Yellow ? 56 : -56);
+            var bar = UiFactory.Image(timer, "TimerBar" + slot.Index, UiStyles.Pill, barAt,
                 new Vector2(196, 12), PlayerColour.Main(code), Vector2.Zero);
             bar.Fill = FillMethod.Horizontal;
             bar.RaycastTarget = false;
@@ -68,19 +72,35 @@ public static class MatchHud
         RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 112), Accent, dice._paused);
         RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 112), new Rgba(98, 86, 200), dice._SettingsOn);
 
-        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(124, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
+        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(148, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
             () => { }, picture: UiStyles.Pill, anchor: Vector2.Zero);
         view.DiceLabel = UiFactory.Text(diceLabel.Node, "DiceLabelText", "Dice 0", Vector2.Zero, new Vector2(150, 52), 26, Rgba.White, bold: true);
+        DecorativeDie(root, camera, new Vector2(40, 662));
         view.DiagnosticLabel = UiFactory.Text(hud, "DiagnosticLabel", "", new Vector2(size.X / 2, size.Y - 22), new Vector2(520, 26), 18,
             new Rgba(190, 182, 230, 200), anchor: Vector2.Zero);
 
         MatchPanels.Build(root, camera, dice, view, diceLabel, randomOpponent);
     }
 
+    // A small die beside the roll label that starts tumbling with the first roll, on the table under the UI.
+    private static void DecorativeDie(Node root, Camera camera, Vector2 screen)
+    {
+        var ray = camera.ScreenPointToRay(screen, root.Engine.ReferenceSize);
+        const float height = 0.45f;
+        var spot = ray.Origin + ray.Direction * ((height - ray.Origin.Y) / ray.Direction.Y);
+        var node = root.AddChild("DecorativeDie");
+        node.LocalPosition = spot;
+        node.AddComponent(new MeshShape { Kind = MeshKind.Die, Size = new Vector3(0.8f), Color = Rgba.White });
+        node.AddComponent<NewDiceCode>();
+    }
+
     private static void NamePlate(Node hud, string code, Vector2 centre, MatchView view)
     {
         var plate = UiFactory.Image(hud, "NamePlate_" + code, UiStyles.Panel, centre, new Vector2(216, 88), Rgba.White, Vector2.Zero);
         plate.RaycastTarget = false;
+        var glow = UiFactory.Image(plate.Node, "TurnGlow_" + code, UiStyles.Frame, Vector2.Zero, new Vector2(228, 100), PlayerColour.Main(code));
+        glow.RaycastTarget = false;
+        plate.Node.AddComponent(new PlateLook { Colour = code, Glow = glow });
         var avatar = UiFactory.Image(plate.Node, "Avatar_" + code, UiStyles.Circle, new Vector2(-70, 0), new Vector2(60, 60), PlayerColour.Main(code));
         avatar.RaycastTarget = false;
         UiFactory.Text(avatar.Node, "AvatarLetter_" + code, code, Vector2.Zero, new Vector2(60, 60), 30, Rgba.White, bold: true);

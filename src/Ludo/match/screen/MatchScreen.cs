@@ -72,7 +72,7 @@ public static class MatchScreen
     private static void BuildDie(Node diceNode, MatchView view)
     {
         diceNode.Position = BoardLayout.DicePoint(PlayerColour.Red);
-        var look = new DiceLook { Dice = diceNode.GetComponent<GamePlayDice>()! };
+        var look = new DiceLook();
 
         // The tap hint must stay the die's first child.
         var hint = diceNode.AddChild("TapHint");
@@ -98,10 +98,9 @@ public static class MatchScreen
         var model = seat.AddChild("DiceModel");
         model.Tag = "Dice3d";
         var mesh = model.AddChild("DiceMesh");
-        mesh.LocalRotation = DieFaces.Correction(6);
+        mesh.LocalRotation = DieFaces.MeshTurn;
         mesh.AddComponent(new MeshShape { Kind = MeshKind.Die, Size = new Vector3(1.2f), Color = Rgba.White });
         view.DiceModel = model;
-        look.Mesh = mesh;
 
         diceNode.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new Vector3(0, 0.6f, 0), Size = new Vector3(1.5f), RaisesContacts = false });
         view.EffectSource = diceNode.AddComponent<AudioSource>();
@@ -143,11 +142,10 @@ public static class MatchScreen
         ring.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(1.25f, 0.05f, 1.25f), Color = new Rgba(255, 206, 48) });
         ring.SetActive(false);
         var body = look.AddChild(name + "_Body");
-        var pawn = new Vector3(0.88f, 1.3f, 0.88f);
-        body.AddComponent(new MeshShape { Kind = MeshKind.Pawn, Size = pawn, Color = PlayerColour.Main(colour) });
+        body.AddComponent(new MeshShape { Kind = MeshKind.Pawn, Size = new Vector3(0.88f, 1.3f, 0.88f), Color = PlayerColour.Main(colour) });
         var label = look.AddChild(name + "_Label");
         label.LocalPosition = new Vector3(0, 1.45f, 0);
         var world = label.AddComponent(new WorldLabel { FontSize = 24, Color = Rgba.White });
-        look.AddComponent(new GotiLook { Goti = goti, Body = body, Highlight = ring, Label = world, Lift = pawn.Y / 2 });
+        look.AddComponent(new GotiLook { Goti = goti, Body = body, Highlight = ring, Label = world });
     }
 }
