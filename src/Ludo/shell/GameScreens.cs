@@ -13,7 +13,7 @@ public static class GameScreens
         screens.Register(ScreenNames.GamePlayOffline, root =>
         {
             Match.MatchScreen.BuildOffline(root);
-            Online.EmojiesCanvasCode.AddTo(root);
+            Online.EmojiesCanvasCode.AddTo(root).Node.AddComponent<Online.EmojiButtonsFollowPlates>();
         });
         screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
         screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
