@@ -20,9 +20,18 @@ internal static class GameWindow
             Console.Error.WriteLine($"unknown screen: {options.Scene}");
             return 2;
         }
+        string dataFolder;
+        try
+        {
+            dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"cannot use the data folder {options.DataDir}: {e.Message}");
+            return 2;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
-        Directory.CreateDirectory(dataFolder);
         var audio = RaylibAudioBackend.Open();
         var engine = LudoGame.Create(new EngineOptions
         {
@@ -31,7 +40,7 @@ internal static class GameWindow
             Seed = options.Seed ?? (ulong)Random.Shared.NextInt64(),
             Audio = audio,
             Settings = settings,
-            Reachability = settings.GetFlag(DesktopSettings.ForceOffline) ? new NetworkReachability(forced: false) : null,
+            Reachability = DesktopSettings.Reachability(settings),
         });
         engine.Log.Sink = line =>
         {
@@ -48,8 +57,11 @@ internal static class GameWindow
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("cannot open a window (no display?)");
+            engine.Dispose();
+            (audio as IDisposable)?.Dispose();
             return 3;
         }
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(60);

@@ -32,6 +32,18 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.True(settings.GetFlag(DesktopSettings.ForceOffline));
     }
 
+    [Theory]
+    [InlineData("true", false)]
+    [InlineData("1", false)]
+    [InlineData("false", null)]
+    [InlineData(null, null)]
+    public void ForceOffline_makes_the_network_look_unreachable(string? value, bool? reachable)
+    {
+        var settings = new GameSettings();
+        if (value is not null) settings.Set(DesktopSettings.ForceOffline, value);
+        Assert.Equal(reachable, DesktopSettings.Reachability(settings)?.IsReachable);
+    }
+
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(_variable, null);

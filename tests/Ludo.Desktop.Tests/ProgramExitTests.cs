@@ -16,4 +16,15 @@ public sealed class ProgramExitTests
         Assert.StartsWith(message, run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single());
         Assert.Equal("", run.Stdout);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_refused_with_one_line()
+    {
+        var file = Path.GetTempFileName();
+        var inside = Path.Combine(file, "data");
+        var run = DesktopProgram.Run(display: null, "--data-dir", inside);
+        File.Delete(file);
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"cannot use the data folder {inside}", run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single());
+    }
 }

@@ -107,8 +107,18 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private Clip? ClipOf(string name)
     {
         if (_clips.TryGetValue(name, out var clip)) return clip;
-        var samples = SoundLibrary.Render(name, SampleRate);
-        if (samples is null) Log?.Warn("audio", $"no clip named \"{name}\"; nothing plays");
+        float[]? samples;
+        try
+        {
+            samples = SoundLibrary.Render(name, SampleRate);
+            if (samples is null) Log?.Warn("audio", $"no clip named \"{name}\"; nothing plays");
+        }
+        catch (Exception e)
+        {
+            // A clip that cannot be made stays silent; the game goes on.
+            Log?.Error("audio", $"clip \"{name}\" could not be made: {e.Message}");
+            samples = null;
+        }
         clip = samples is null || samples.Length == 0 ? null : new Clip(Load(samples), samples.Length / (float)SampleRate);
         _clips[name] = clip;
         return clip;

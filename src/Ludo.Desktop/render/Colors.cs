@@ -16,6 +16,9 @@ internal static class Colors
         (byte)Math.Clamp(c.R * factor, 0, 255), (byte)Math.Clamp(c.G * factor, 0, 255),
         (byte)Math.Clamp(c.B * factor, 0, 255), c.A);
 
+    /// <summary>A touch lighter: a button under the mouse.</summary>
+    public static Rgba Hovered(Rgba c) => PictureCanvas.Lerp(c, new Rgba(255, 255, 255, c.A), 0.1f);
+
     /// <summary>The dimmed look of something that cannot be used now.</summary>
     public static Rgba Disabled(Rgba c) => PictureCanvas.Lerp(c, new Rgba(168, 166, 178, c.A), 0.65f);
 }

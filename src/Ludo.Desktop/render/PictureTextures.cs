@@ -36,9 +36,23 @@ internal sealed class PictureTextures(Engine engine) : IDisposable
         entry = new Entry();
         _entries[name] = entry;
         if (IsFileName(name)) RefreshFile(name, entry);
-        else if (PictureLibrary.Paint(name) is { } picture) entry.Texture = GpuTextures.Upload(picture);
-        else Missing(name, entry, "no painter has this name");
+        else if (!PictureLibrary.Has(name)) Missing(name, entry, "no painter has this name");
+        else if (Painted(name, entry) is { } picture) entry.Texture = GpuTextures.Upload(picture);
         return entry.Texture;
+    }
+
+    // A painter that fails costs its own picture, never the frame.
+    private Picture? Painted(string name, Entry entry)
+    {
+        try
+        {
+            return PictureLibrary.Paint(name);
+        }
+        catch (Exception e)
+        {
+            Missing(name, entry, $"its painter failed: {e.Message}");
+            return null;
+        }
     }
 
     private void RefreshFile(string name, Entry entry)
@@ -74,7 +88,7 @@ internal sealed class PictureTextures(Engine engine) : IDisposable
             Missing(name, entry, e.Message);
             return;
         }
-        if (Picture.Decode(bytes) is { } picture)
+        if (Decoded(bytes) is { } picture)
         {
             Replace(entry, GpuTextures.Upload(picture));
             entry.Logged = false;
@@ -82,6 +96,19 @@ internal sealed class PictureTextures(Engine engine) : IDisposable
         else
         {
             Missing(name, entry, $"{path} is not a JPEG or PNG picture");
+        }
+    }
+
+    // Files come from downloads and other devices: whatever they hold, a bad one is only not drawn.
+    private static Picture? Decoded(byte[] bytes)
+    {
+        try
+        {
+            return Picture.Decode(bytes);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
         }
     }
 

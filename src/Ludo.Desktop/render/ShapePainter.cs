@@ -56,6 +56,18 @@ internal sealed class ShapePainter(ShapeTextures masks)
         }
     }
 
+    /// <summary>How far a pressed shape of this style sinks (its bottom edge), or 0 for flat styles.</summary>
+    public static float PressDepth(string style, Rectangle r, float scale) => style switch
+    {
+        UiStyles.Button or UiStyles.Pill => ButtonEdge(r, scale),
+        UiStyles.Circle => CircleEdge(r, scale),
+        _ => 0,
+    };
+
+    private static float ButtonEdge(Rectangle r, float scale) => MathF.Max(2f, MathF.Min(6f * scale, r.Height * 0.12f));
+
+    private static float CircleEdge(Rectangle r, float scale) => MathF.Max(2f, MathF.Min(5f * scale, r.Height * 0.08f));
+
     /// <summary>A rounded shape with a darker bottom edge that sinks when pressed.</summary>
     public void Raised(Rectangle r, float radius, Rgba fill, float alpha, float scale, PressLook look)
     {
@@ -69,7 +81,7 @@ internal sealed class ShapePainter(ShapeTextures masks)
             fill = Colors.Disabled(fill);
             alpha *= 0.8f;
         }
-        var edge = MathF.Max(2f, MathF.Min(6f * scale, r.Height * 0.12f));
+        var edge = ButtonEdge(r, scale);
         Shadow(r with { Y = r.Y + edge * 0.8f }, radius, new Rgba(10, 6, 30, 70), alpha);
         if (look == PressLook.Pressed)
         {
@@ -98,7 +110,7 @@ internal sealed class ShapePainter(ShapeTextures masks)
             fill = Colors.Disabled(fill);
             alpha *= 0.8f;
         }
-        var edge = MathF.Max(2f, MathF.Min(5f * scale, r.Height * 0.08f));
+        var edge = CircleEdge(r, scale);
         var face = r with { Height = r.Height - edge };
         if (look == PressLook.Pressed)
         {

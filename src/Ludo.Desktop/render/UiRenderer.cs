@@ -20,13 +20,16 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private readonly Stack<Rectangle> _clips = new();
     private readonly List<UiDropdown> _openDropdowns = new();
     private Letterbox _box;
+    private UiButton? _hovered;
 
     public void Draw(Letterbox box)
     {
         _box = box;
         _openDropdowns.Clear();
+        _hovered = ButtonUnderPointer();
         // Canvases() lists the topmost first (as taps see them); drawing goes bottom up.
-        foreach (var canvas in engine.Ui.Canvases().Reverse()) DrawNode(canvas.Node, 1f);
+        foreach (var canvas in engine.Ui.Canvases().Reverse())
+            DrawNode(canvas.Node, canvas.Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
         foreach (var dropdown in _openDropdowns) DrawOpenList(dropdown);
     }
 
@@ -48,14 +51,16 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         if (rect is { IsActive: true })
         {
             var r = ToWindow(rect.ScreenRect);
+            // Rows scrolled out of a list's view cost nothing to draw (their children still get their chance).
+            var hidden = _clips.TryPeek(out var clip) && !Overlaps(r, clip);
             foreach (var component in node.Components)
             {
-                if (!component.IsActive) continue;
+                if (!component.IsActive || (hidden && component is not UiScrollList)) continue;
                 switch (component)
                 {
                     case UiImage image: DrawImage(node, image, r, alpha); break;
                     case UiText label:
-                        text.Draw(label.Text, r, label.FontSize * S, Colors.ToRaylib(label.Color, alpha), label.Bold, label.Align, label.Wrap);
+                        text.Draw(label.Text, r, label.FontSize * S * ScaleOf(node), Colors.ToRaylib(label.Color, alpha), label.Bold, label.Align, label.Wrap);
                         break;
                     case UiToggle toggle when node.GetComponent<UiImage>() is null: DrawToggle(toggle, r, alpha); break;
                     case UiInputField field: DrawField(node, field, r, alpha); break;
@@ -65,8 +70,40 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
             }
             if (scroll is not null) PushClip(r);
         }
-        foreach (var child in node.Children) DrawNode(child, alpha);
+        // A pressed button's label and icon sink with its face.
+        var sink = SinkOf(node);
+        if (sink > 0)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0, sink, 0);
+        }
+        foreach (var child in node.Children)
+            // A canvas inside another is drawn in its own turn of the sort order, not twice.
+            if (child.GetComponent<UiCanvas>() is not { IsActive: true }) DrawNode(child, alpha);
+        if (sink > 0) Rlgl.PopMatrix();
         if (scroll is not null) PopClip();
+    }
+
+    private float SinkOf(Node node)
+    {
+        if (node.GetComponent<UiButton>() is not { IsPressed: true, Interactable: true }) return 0;
+        if (node.GetComponent<UiImage>() is not { } image || node.GetComponent<UiRect>() is not { } rect) return 0;
+        return ShapePainter.PressDepth(image.Picture, ToWindow(rect.ScreenRect), S);
+    }
+
+    private UiButton? ButtonUnderPointer()
+    {
+        for (var n = engine.Ui.TopmostAt(engine.Input.PointerPosition); n is not null; n = n.Parent)
+            if (n.GetComponent<UiButton>() is { } button) return button.Interactable ? button : null;
+        return null;
+    }
+
+    /// <summary>The scale the node's rectangle gets from itself and its ancestors (pop and open animations), for its text.</summary>
+    private static float ScaleOf(Node node)
+    {
+        var scale = 1f;
+        for (var n = node; n?.GetComponent<UiRect>() is not null; n = n.Parent) scale *= MathF.Abs(n.LocalScale.Y);
+        return scale;
     }
 
     private static PressLook LookOf(Node node)
@@ -82,6 +119,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         if (image.FillAmount <= 0) return;
         var look = LookOf(node);
         var tint = image.Tint;
+        if (look == PressLook.Raised && node.GetComponent<UiButton>() == _hovered) tint = Colors.Hovered(tint);
         var partial = image.FillAmount < 1f;
         if (partial && image.Fill != FillMethod.Radial) PushClip(FillRect(r, image));
         if (partial && image.Fill == FillMethod.Radial && image.Picture is UiStyles.Circle)
@@ -158,7 +196,6 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private void DrawToggle(UiToggle toggle, Rectangle r, float alpha)
     {
         var look = toggle.Interactable ? PressLook.None : PressLook.Disabled;
-        if (toggle.Interactable is false) alpha *= 0.6f;
         if (r.Width >= r.Height * 1.5f)
         {
             // A switch: a track that turns green and a knob that moves to the on side.
@@ -195,7 +232,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         DrawBox(node, r, alpha, field.IsFocused);
         var pad = 14 * S;
         var area = new Rectangle(r.X + pad, r.Y, MathF.Max(1, r.Width - 2 * pad), r.Height);
-        var size = field.FontSize * S;
+        var size = field.FontSize * S * ScaleOf(node);
         var empty = field.Text.Length == 0;
         var shown = empty ? field.Placeholder : field.Text;
         var width = text.Width(shown, size, bold: false);
@@ -272,6 +309,9 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         var y = (int)MathF.Floor(r.Y);
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
     }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {

@@ -26,6 +26,7 @@ internal sealed class UnitMeshes : IDisposable
             case MeshKind.Pawn: builder.Lathe(PawnProfile().Select(strip => strip.Select(p => p with { Y = p.Y + 0.5f }).ToArray()), Slices); break;
             case MeshKind.Die: DieMesh.Build(builder, cornerRadius: 0.14f, steps: 4); break;
             case MeshKind.Ring: Ring(builder, 0.5f, 0.38f); break;
+            // A box is the die's cube with edges only just softened, so its faces catch the light apart.
             default: DieMesh.Build(builder, cornerRadius: 0.02f, steps: 2); break;
         }
         mesh = builder.Upload();

@@ -26,6 +26,7 @@ internal sealed class WorldRenderer : IDisposable
     private Material _flatMaterial;
     private readonly Texture2D _white;
     private Texture2D? _dieFaces;
+    private Texture2D? _blob;
 
     public WorldRenderer(Engine engine, PictureTextures pictures, TextPainter text)
     {
@@ -67,6 +68,7 @@ internal sealed class WorldRenderer : IDisposable
         _opaque.Sort((a, b) => Vector3.DistanceSquared(a.Node.Position, eye).CompareTo(Vector3.DistanceSquared(b.Node.Position, eye)));
         foreach (var shape in _opaque) DrawShape(shape);
         Rlgl.DisableDepthMask();
+        foreach (var shape in _opaque) DrawContactShadow(shape);
         foreach (var shape in _clear) DrawShape(shape);
         Rlgl.EnableDepthMask();
 
@@ -92,6 +94,42 @@ internal sealed class WorldRenderer : IDisposable
 
     private Texture2D DieFaces => _dieFaces ??= GpuTextures.Upload(DieMesh.PaintFaces());
 
+    /// <summary>A soft dark blob on the ground under pawns and dice, so they stand on the board instead of floating.</summary>
+    private unsafe void DrawContactShadow(MeshShape shape)
+    {
+        if (shape.Kind is not (MeshKind.Pawn or MeshKind.Die)) return;
+        var m = shape.Node.WorldMatrix;
+        var scale = new Vector3(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
+        var origin = new Vector3(m.M41, m.M42, m.M43);
+        var across = shape.Size.X * MathF.Max(scale.X, scale.Z);
+        // A pawn stands on its origin; a die is centred on it, its bottom half a side below.
+        var ground = shape.Kind == MeshKind.Pawn ? origin.Y : origin.Y - shape.Size.X * scale.Y / 2;
+        // Cast a little away from the key light (upper left, in front).
+        var world = Matrix4x4.CreateScale(across * 2.2f, 1, across * 2.2f)
+            * Matrix4x4.CreateTranslation(origin.X + across * 0.18f, ground + 0.004f, origin.Z - across * 0.12f);
+        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Blob;
+        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(20, 14, 30, 150);
+        Raylib.DrawMesh(_meshes.Get(MeshKind.Plane), _flatMaterial, Matrix4x4.Transpose(world));
+    }
+
+    private Texture2D Blob => _blob ??= PaintBlob();
+
+    private static Texture2D PaintBlob()
+    {
+        const int size = 64;
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                var a = Math.Clamp(1 - d, 0, 1);
+                var i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)(MathF.Pow(a, 1.5f) * 255);
+            }
+        return GpuTextures.Upload(rgba, size, size);
+    }
+
     private void DrawLabels(Camera camera, Letterbox box)
     {
         var forward = Vector3.Normalize(camera.Target - camera.Node.Position);
@@ -115,6 +153,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         if (_dieFaces is { } t) Raylib.UnloadTexture(t);
+        if (_blob is { } b) Raylib.UnloadTexture(b);
         if (Raylib.IsShaderValid(_lit)) Raylib.UnloadShader(_lit);
     }
 }

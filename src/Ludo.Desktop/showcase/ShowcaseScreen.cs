@@ -12,6 +12,9 @@ internal static class ShowcaseScreen
     public const string Name = "RendererShowcase";
     private const string Checker = "showcase/checker";
 
+    /// <summary>A picture file of the data folder the showcase shows, when there is one.</summary>
+    public const string DataPicture = "showcase.png";
+
     public static void Register(ScreenManager screens) => screens.Register(Name, Build);
 
     private static readonly Rgba Red = new(232, 72, 60);
@@ -70,6 +73,9 @@ internal static class ShowcaseScreen
         UiFactory.Image(panel.Node, "Pill", UiStyles.Pill, new Vector2(60, 160), new Vector2(120, 40), Blue).FillAmount = 0.6f;
         UiFactory.Image(panel.Node, "Frame", UiStyles.Frame, new Vector2(60, 210), new Vector2(120, 40), Red);
         UiFactory.Image(panel.Node, "Unknown", "no/such_picture", new Vector2(0, 270), new Vector2(260, 44), new Rgba(200, 120, 220));
+
+        UiFactory.Image(canvas, "DataPicture", DataPicture, new Vector2(-60, 24), new Vector2(160, 90), anchor: new Vector2(0.5f, 0))
+            .Node.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
 
         var list = UiFactory.Image(canvas, "List", UiStyles.Panel, new Vector2(-60, -16), new Vector2(420, 150), anchor: new Vector2(0.5f, 1));
         list.Node.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1);

@@ -35,6 +35,6 @@ public static class AccountKeys
     public const string TopScore = "TopScore";
     /// <summary>int: number of matches the player has won</summary>
     public const string WinedGames = "WinedGames";
-    /// <summary>—: only tested for presence by Part 5.4</summary>
+    /// <summary>never written: only tested for presence by the games service sign-in</summary>
     public const string gp_fit_id = "gp_fit_id";
 }

@@ -24,12 +24,11 @@ public static class GlobAnimationScreen
 
         var ai = root.AddComponent(new NEW_AI());
         ai.ScreenSound = root.AddComponent(new AudioSource { Clip = SearchSounds.Searching, Loop = true });
-        ai.DummyA_I = Decoration(canvas, "DummyA_I", -CardX, store.GetString(AccountKeys.FlagLast));
-        ai.DummyB_I = Decoration(canvas, "DummyB_I", CardX, store.GetString(AccountKeys.FlagLastOpp));
-
         var status = UiFactory.Text(canvas, "ConnectingConnected", NEW_AI.Connecting[0], new Vector2(0, -218), new Vector2(720, 60),
             44, Rgba.White, bold: true);
         ai.ConnectingConnected = status;
+        ai.DummyA_I = Decoration(canvas, "DummyA_I", -1, store.GetString(AccountKeys.FlagLast));
+        ai.DummyB_I = Decoration(canvas, "DummyB_I", 1, store.GetString(AccountKeys.FlagLastOpp));
 
         var me = Card(canvas, "PlayerCard", -CardX);
         ai.ProfilePicMe = Portrait(me, "ProfilePicMe", ProviderPicture.Of(root.Engine) ?? PlayerPictures.Default);
@@ -69,6 +68,7 @@ public static class GlobAnimationScreen
     /// <summary>Registers the screen's pictures and sounds (idempotent).</summary>
     public static void Register()
     {
+        IconPictures.Register();
         FlagPictures.Register();
         OpponentPortraits.Register();
         PlayerPictures.Register();
@@ -76,10 +76,12 @@ public static class GlobAnimationScreen
         SearchSounds.Register();
     }
 
-    private static UiImage Decoration(Node canvas, string name, float x, string code)
+    // Two small flags flank the status line: the two countries of the match.
+    private static UiImage Decoration(Node canvas, string name, int side, string code)
     {
-        var image = UiFactory.Image(canvas, name, CountriesFlags.LoadFlag(code), new Vector2(x, CardY), new Vector2(540, 360),
-            new Rgba(255, 255, 255, 46));
+        var frame = UiFactory.Image(canvas, name + "_Frame", UiStyles.Panel, new Vector2(side * 330, -218), new Vector2(96, 68));
+        frame.RaycastTarget = false;
+        var image = UiFactory.Image(frame.Node, name, CountriesFlags.LoadFlag(code), Vector2.Zero, new Vector2(84, 56));
         image.RaycastTarget = false;
         return image;
     }
@@ -112,13 +114,14 @@ public static class GlobAnimationScreen
     {
         var overlay = UiFactory.Canvas(root, "InternetNotAvailable", sortOrder: 60);
         overlay.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(20, 14, 48, 170) });
-        var box = UiFactory.Image(overlay, "InternetBox", UiStyles.Panel, Vector2.Zero, new Vector2(560, 300));
-        var icon = UiFactory.Image(box.Node, "InternetIcon", UiStyles.Circle, new Vector2(0, -80), new Vector2(96, 96), new Rgba(232, 72, 60));
+        var box = UiFactory.Image(overlay, "InternetBox", UiStyles.Panel, Vector2.Zero, new Vector2(560, 330));
+        var icon = UiFactory.Image(box.Node, "InternetIcon", UiStyles.Circle, new Vector2(0, -95), new Vector2(96, 96), new Rgba(232, 72, 60));
         UiFactory.Image(icon.Node, "InternetIconGlyph", "icon/wifi_off", Vector2.Zero, new Vector2(60, 60)).RaycastTarget = false;
-        UiFactory.Text(box.Node, "InternetTitle", "No Internet Connection", new Vector2(0, 10), new Vector2(520, 50), 36, Ink, bold: true);
-        UiFactory.Text(box.Node, "InternetText", "Connect to the internet to play with random players.", new Vector2(0, 70),
-            new Vector2(500, 60), 22, new Rgba(96, 88, 120)).Wrap = true;
+        UiFactory.Text(box.Node, "InternetTitle", "No Internet Connection", new Vector2(0, -8), new Vector2(520, 50), 36, Ink, bold: true);
+        UiFactory.Text(box.Node, "InternetText", "Connect to the internet to play with random players.", new Vector2(0, 46),
+            new Vector2(500, 40), 22, new Rgba(96, 88, 120));
         var notice = overlay.AddComponent<NoInternetNotice>();
+        UiFactory.Button(box.Node, "InternetOk", "OK", new Vector2(0, 112), new Vector2(160, 56), new Rgba(52, 98, 214), notice.Close, fontSize: 26);
         overlay.SetActive(false);
         return notice;
     }

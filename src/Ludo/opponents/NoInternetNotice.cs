@@ -16,6 +16,9 @@ public sealed class NoInternetNotice : Component
     {
         Node.SetActive(true);
         Node.KeepAcrossScreens();
-        InvokeRealtime(Node.Destroy, ShownSeconds);
+        InvokeRealtime(Close, ShownSeconds);
     }
+
+    /// <summary>Takes the panel away (its OK button, or the end of its time).</summary>
+    public void Close() => Node.Destroy();
 }

@@ -14,7 +14,7 @@ public sealed class OnlineMatchResult : Component
     /// <summary>Setting naming the games service's top-score leaderboard.</summary>
     public const string LeaderboardSetting = "LeaderboardTopScore";
 
-    private static readonly Rgba RowBackground = new(58, 50, 92);
+    private static readonly Rgba RowBackground = new(40, 34, 62);
 
     private Routine? _check;
 
@@ -50,9 +50,10 @@ public sealed class OnlineMatchResult : Component
         if (Store.GetInt(MatchKeys.GameWinLoss) != 0) Store.SetInt(MatchKeys.timescale, 0);
     }
 
-    /// <summary>Ends the match as lost (the computer finished first, or the connection was gone too long).</summary>
+    /// <summary>Ends an open match as lost (the connection was gone too long); a decided match keeps its result.</summary>
     public void Lose(bool showAdverts)
     {
+        if (Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
         var mine = ColourSlot.Find(Store.GetString(MatchKeys.PlayOnlinePlayerColor));
         var theirs = ColourSlot.Find(Store.GetString(MatchKeys.PlayOnlineEnemyColor));
         if (mine is null || theirs is null) return;

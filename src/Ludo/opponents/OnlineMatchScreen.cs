@@ -53,16 +53,20 @@ public static class OnlineMatchScreen
     private static UiImage PlatePicture(MatchView view, string colour)
     {
         var plate = view.NamePlates[colour];
-        var picture = UiFactory.Image(plate, colour + "Pic", PlayerPictures.Default, new Vector2(-76, 0), new Vector2(62, 62));
+        var disc = plate.FindInChildren("Avatar_" + colour) ?? plate;
+        var picture = UiFactory.Image(disc, colour + "Pic", PlayerPictures.Default, Vector2.Zero, new Vector2(62, 62));
         picture.RaycastTarget = false;
         UiFactory.Image(picture.Node, colour + "PicRing", UiStyles.Frame, Vector2.Zero, new Vector2(70, 70), PlayerColour.Main(colour))
             .RaycastTarget = false;
         return picture;
     }
 
+    // The flag closes the score line, at its right end.
     private static UiImage PlateFlag(MatchView view, string colour)
     {
-        var flag = UiFactory.Image(view.NamePlates[colour], "FlagMesh" + colour, FlagPictures.Blank, new Vector2(86, 18), new Vector2(39, 26));
+        var plate = view.NamePlates[colour];
+        var line = plate.FindInChildren("Score_" + colour) ?? plate;
+        var flag = UiFactory.Image(line, "FlagMesh" + colour, FlagPictures.Blank, new Vector2(-22, 0), new Vector2(39, 26), anchor: new Vector2(1, 0.5f));
         flag.RaycastTarget = false;
         return flag;
     }

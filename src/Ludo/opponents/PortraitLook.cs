@@ -2,16 +2,6 @@ using Ludo.Platform;
 
 namespace Ludo.Opponents;
 
-/// <summary>Hair styles of the portraits; the first group is worn by men, the second by women.</summary>
-public enum HairStyle
-{
-    Crop, SidePart, Curly, Quiff, Receding, Buzz, Wavy,
-    LongStraight, SideSwept, Bob, Bun, Braid, CurlyLong, Hijab, Dupatta,
-}
-
-/// <summary>Facial hair of the men's portraits.</summary>
-public enum Beard { None, Stubble, Full, Moustache, Goatee }
-
 /// <summary>
 /// Everything that makes one opponent portrait differ from the others, drawn from the picture
 /// number alone so that a number always shows the same person.

@@ -10,7 +10,11 @@ public static class GameScreens
     {
         screens.SetOrder(ScreenNames.Order);
         screens.Register(ScreenNames.PlayerSelection234, Match.PlayerSelectionScreen.Build);
-        screens.Register(ScreenNames.GamePlayOffline, Match.MatchScreen.BuildOffline);
+        screens.Register(ScreenNames.GamePlayOffline, root =>
+        {
+            Match.MatchScreen.BuildOffline(root);
+            Online.EmojiesCanvasCode.AddTo(root).Node.AddComponent<Online.EmojiButtonsFollowPlates>();
+        });
         screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
         screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
         ShellScreens.Register(screens);

@@ -24,9 +24,12 @@ public static class DesktopProgram
         Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ludo-window-" + Guid.NewGuid().ToString("N")[..12])).FullName;
 
     /// <summary>Runs the program to its end with these arguments.</summary>
-    public static ProgramRun Run(string? display, params string[] args)
+    public static ProgramRun Run(string? display, params string[] args) => Run(display, null, args);
+
+    /// <summary>Runs the program to its end with these arguments and extra environment variables.</summary>
+    public static ProgramRun Run(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        using var process = Start(display, args);
+        using var process = Start(display, args, environment);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -48,7 +51,7 @@ public static class DesktopProgram
     }
 
     /// <summary>Starts the program and leaves it running (stdout and stderr redirected).</summary>
-    public static Process Start(string? display, IEnumerable<string> args)
+    public static Process Start(string? display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(ExecutablePath)
         {
@@ -57,6 +60,7 @@ public static class DesktopProgram
             UseShellExecute = false,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         return Process.Start(info) ?? throw new InvalidOperationException("the desktop program did not start");

@@ -48,6 +48,49 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
         Assert.True(row.R > 225 && row.G > 225 && row.B > 225, $"the open list's second row shows {row}");
     }
 
+    [SkippableFact]
+    public void A_data_folder_picture_is_drawn_and_read_again_when_its_file_changes()
+    {
+        display.SkipIfNone();
+        var data = DesktopProgram.NewDataFolder();
+        WriteSolidPng(data, new Rgba(230, 40, 40));
+        var file = Path.Combine(DesktopProgram.ScreenshotFolder, "RendererShowcase-file.png");
+        File.Delete(file);
+        using (var program = new RunningDesktop(display.Display!, ["--data-dir", data, "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]))
+        {
+            WriteSolidPng(data, new Rgba(40, 80, 230));
+            Assert.Equal(0, program.WaitForExit().ExitCode);
+        }
+        Console.WriteLine($"screenshot: {file}");
+        using var game = ShowcaseGame();
+        var pixel = ScreenImage.Load(file).AtReference(game.TapPoint(game.Get("DataPicture")));
+        Assert.True(ScreenImage.Distance(pixel, new Rgba(40, 80, 230)) < 30, $"the picture file is drawn as {pixel}");
+    }
+
+    [SkippableTheory]
+    [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13 })]
+    [InlineData(new byte[] { 1, 2, 3 })]
+    [InlineData(new byte[0])]
+    public void A_broken_picture_file_is_drawn_as_a_plain_shape_and_logged(byte[] content)
+    {
+        display.SkipIfNone();
+        var data = DesktopProgram.NewDataFolder();
+        File.WriteAllBytes(Path.Combine(data, ShowcaseScreen.DataPicture), content);
+        var (run, _) = DesktopProgram.Screenshot(display.Display, data, ShowcaseScreen.Name, "RendererShowcase-broken-file.png");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains(ShowcaseScreen.DataPicture) && l.Contains("not a JPEG or PNG"));
+    }
+
+    // Written beside and moved over, as a download would be, so the program never reads half a file.
+    private static void WriteSolidPng(string folder, Rgba colour)
+    {
+        var bytes = new byte[64 * 36 * 4];
+        for (var i = 0; i < bytes.Length; i += 4) (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (colour.R, colour.G, colour.B, 255);
+        var temporary = Path.Combine(folder, "incoming.tmp");
+        File.WriteAllBytes(temporary, new Picture(64, 36, bytes).EncodePng());
+        File.Move(temporary, Path.Combine(folder, ShowcaseScreen.DataPicture), overwrite: true);
+    }
+
     private static Headless.HeadlessGame ShowcaseGame()
     {
         var game = new Headless.HeadlessGame();

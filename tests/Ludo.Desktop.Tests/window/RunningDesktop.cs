@@ -27,13 +27,11 @@ public sealed class RunningDesktop : IDisposable
             _stderrLines.Add(e.Data);
         };
         _process.BeginErrorReadLine();
-        var firstLines = new System.Text.StringBuilder();
         while (true)
         {
             var line = _process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
             if (line is null) throw new InvalidOperationException($"the program ended before its first frame: {Stderr}");
             if (line == GameWindow.FirstFrameMarker) break;
-            firstLines.AppendLine(line);
         }
         _stdout = _process.StandardOutput.ReadToEndAsync();
         _xdo = new XdoTool(display);

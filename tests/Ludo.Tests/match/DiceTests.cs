@@ -92,3 +92,20 @@ public class DiceTests
         m.AssertNoErrors();
     }
 }
+
+/// <summary>The die mesh under the face table shows the rolled value's pips on top.</summary>
+public class DieFaceTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Each_value_has_its_pips_up_under_the_table_rotation(int value)
+    {
+        var up = DieFaces.Up(GamePlayDice.FaceRotations[value - 1], value);
+        Assert.True(System.Numerics.Vector3.Distance(up, System.Numerics.Vector3.UnitY) < 1e-3f, $"face {value} points {up}");
+    }
+}

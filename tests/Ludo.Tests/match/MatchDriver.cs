@@ -12,9 +12,9 @@ namespace Ludo.Tests.Match;
 /// </summary>
 public sealed class MatchDriver : IDisposable
 {
-    public MatchDriver(string colours = "RG", ulong seed = 1, Action<PreferenceStore>? before = null)
+    public MatchDriver(string colours = "RG", ulong seed = 1, Action<PreferenceStore>? before = null, bool online = true)
     {
-        Game = new HeadlessGame(null, seed);
+        Game = new HeadlessGame(null, seed, new NetworkReachability(forced: online));
         foreach (var slot in ColourSlot.All) Game.Store.SetInt(slot.OnKey, colours.Contains(slot.Code) ? 1 : 0);
         before?.Invoke(Game.Store);
         Game.LoadScreen(ScreenNames.GamePlayOffline);

@@ -80,18 +80,33 @@ public class PanelTests
     }
 
     [Fact]
-    public void Rate_opens_the_store_page_when_online_and_feedback_opens_an_escaped_mail()
+    public void Rate_opens_the_store_page_when_online_and_feedback_opens_a_mail()
     {
         using var m = new MatchDriver("RG", before: s => s.SetInt(ShellKeys.RatePanel, 1));
-        m.Game.Engine.Settings.Set(GamePlayDice.StorePageSetting, "https://store.example/ludo");
-        m.Game.Engine.Settings.Set(GamePlayDice.FeedbackAddressSetting, "help@example.org");
+        m.Game.Engine.Settings.Set(ShellSettings.StorePrefix, "https://store.example/ludo?id=");
+        m.Game.Engine.Settings.Set(ShellSettings.PackageId, "ludo.star");
+        m.Game.Engine.Settings.Set(ShellSettings.FeedbackAddress, "help@example.org");
         m.Game.Tap("SettingsButton");
         m.Game.RunRealSeconds(0.4);
         m.Game.Tap("RateButton");
         m.Game.Tap("FeedbackButton");
         var bridge = (RecordingDesktopBridge)m.Game.Engine.Services.Find<IDesktopBridge>()!;
-        Assert.Equal(["url:https://store.example/ludo", "mail:help@example.org?subject=User%20Feedback%20Here"], bridge.Requests);
+        Assert.Equal(["url:https://store.example/ludo?id=ludo.star", "mail:help@example.org?subject=User Feedback Here"], bridge.Requests);
         Assert.Equal(0, m.Store.GetInt(ShellKeys.RatePanel));
+        m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Rate_without_a_connection_only_says_so()
+    {
+        using var m = new MatchDriver("RG", before: s => s.SetInt(ShellKeys.RatePanel, 2), online: false);
+        // A match makes a rating prompt that was not yet due, due.
+        Assert.Equal(1, m.Store.GetInt(ShellKeys.RatePanel));
+        m.Dice._rateUs();
+        m.Game.RunFrames(2);
+        Assert.Equal(GamePlayDice.NoInternet, ToastPresenter.Get(m.Game.Engine).Current);
+        Assert.Empty(((RecordingDesktopBridge)m.Game.Engine.Services.Find<IDesktopBridge>()!).Requests);
+        Assert.Equal(1, m.Store.GetInt(ShellKeys.RatePanel));
         m.AssertNoErrors();
     }
 

@@ -128,6 +128,17 @@ public class MatchmakingTests
         Assert.Equal(0, game.Store.GetInt(Ludo.Match.MatchKeys.PlayOnline));
     }
 
+    [Fact]
+    public void The_carried_no_internet_panel_closes_at_once_with_its_button()
+    {
+        using var game = Open(online: false);
+        game.RunRealSeconds(13.1);
+        game.RunRealSeconds(0.5);
+        game.Tap("InternetOk");
+        Assert.Null(game.Find("InternetNotAvailable"));
+        Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
+    }
+
     [Theory]
     [InlineData("Exit1")]
     [InlineData("ReStart")]

@@ -154,7 +154,11 @@ public class OnlineMatchTests
         Assert.Equal(match.Store.GetInt(ColourSlot.Find(match.Player)!.ScoreKey).ToString(), row1.Score.Text);
         Assert.True(int.Parse(row1.Score.Text) >= 25 + 250);
 
+        // A connection lost after the result does not turn the win into a loss.
+        match.Network.Forced = false;
         match.Game.RunRealSeconds(20);
+        Assert.Equal(1, match.Store.GetInt(MatchKeys.GameWinLoss));
+        Assert.Null(match.Game.Find("FailPanel"));
         Assert.Equal(top, match.Store.GetInt(AccountKeys.TopScore));
         Assert.Equal(5, match.Store.GetInt(AccountKeys.WinedGames));
         Assert.Equal([$"score leaderboard_top_score {top}", "achievement achievement_5"], games.Calls);
@@ -250,6 +254,17 @@ public class OnlineMatchTests
         Assert.Equal(rivalFlag, match.Game.Component<UiImage>("FlagMesh" + match.Enemy).Picture);
         Assert.Equal("marvolt/pic_123", match.Game.Component<UiImage>(match.Enemy + "Pic").Picture);
         Assert.NotNull(match.Game.Find(match.Player + "Pic"));
+    }
+
+    [Fact]
+    public void Enabled_again_after_the_start_the_match_gives_way_to_the_menu()
+    {
+        using var match = new OnlineMatchFixture(1);
+        var ai = match.Game.Engine.Screens.Root!.GetComponent<AI_Scrript>()!;
+        ai.Enabled = false;
+        ai.Enabled = true;
+        match.Game.RunFrames(1);
+        Assert.Equal(ScreenNames.MainMenuA, match.Game.ActiveScreen);
     }
 
     [Fact]

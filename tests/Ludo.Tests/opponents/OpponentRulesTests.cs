@@ -55,4 +55,30 @@ public class OpponentRulesTests
     [InlineData("", "", "")]
     public void During_the_search_only_pakistan_and_india_choose_the_rival_country(string player, string before, string after) =>
         Assert.Equal(after, RivalFlags.InSearch(player, before));
+
+    [Fact]
+    public void Every_portrait_is_a_different_person_men_in_the_first_band_and_women_in_the_last()
+    {
+        var looks = Enumerable.Range(0, OpponentPortraits.Count).Select(PortraitLook.For).ToList();
+        Assert.Equal(OpponentPortraits.Count, looks.Distinct().Count());
+        Assert.All(looks.Take(NamePools.FirstBandEnd + 1), l => Assert.False(l.Woman));
+        Assert.All(looks.Skip(NamePools.MiddleBandEnd + 1), l => Assert.True(l.Woman));
+        var middle = looks.Skip(NamePools.FirstBandEnd + 1).Take(NamePools.MiddleBandEnd - NamePools.FirstBandEnd).ToList();
+        Assert.Contains(middle, l => l.Woman);
+        Assert.Contains(middle, l => !l.Woman);
+        Assert.True(looks.Select(l => l.Skin).Distinct().Count() >= 6);
+        Assert.True(looks.Select(l => l.Style).Distinct().Count() >= 12);
+    }
+
+    [Fact]
+    public void Portraits_are_registered_by_name_and_paint_distinct_pictures()
+    {
+        OpponentPortraits.Register();
+        Assert.True(PictureLibrary.Has("marvolt/pic_0"));
+        Assert.True(PictureLibrary.Has("marvolt/pic_176"));
+        Assert.False(PictureLibrary.Has("marvolt/pic_177"));
+        var painted = new[] { 0, 1, 60, 61, 176 }.Select(n => Convert.ToBase64String(
+            System.Security.Cryptography.SHA256.HashData(PictureLibrary.Paint(OpponentPortraits.Name(n))!.Rgba))).ToList();
+        Assert.Equal(painted.Count, painted.Distinct().Count());
+    }
 }

@@ -67,7 +67,7 @@ public static class FlagPictures
     }
 
     /// <summary>Points of a five-pointed star whose first point faces <paramref name="angle"/> (radians).</summary>
-    internal static Vector2[] StarPoints(Vector2 centre, float outer, float inner, float angle)
+    private static Vector2[] StarPoints(Vector2 centre, float outer, float inner, float angle)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)

@@ -105,9 +105,9 @@ public static class BoardLayout
     /// <summary>Where the die rests beside a colour's base, off the board's side.</summary>
     public static Vector3 DicePoint(string colour) => colour switch
     {
-        PlayerColour.Blue => new Vector3(-9.6f, 0, -4.5f),
-        PlayerColour.Yellow => new Vector3(9.6f, 0, -4.5f),
-        PlayerColour.Green => new Vector3(9.6f, 0, 4.5f),
-        _ => new Vector3(-9.6f, 0, 4.5f),
+        PlayerColour.Blue => new Vector3(-10.4f, 0, -3.6f),
+        PlayerColour.Yellow => new Vector3(10.4f, 0, -3.6f),
+        PlayerColour.Green => new Vector3(10.4f, 0, 3.6f),
+        _ => new Vector3(-10.4f, 0, 3.6f),
     };
 }

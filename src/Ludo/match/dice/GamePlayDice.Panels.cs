@@ -6,8 +6,6 @@ namespace Ludo.Match;
 // The match screen's buttons: pause, resume, settings, close, music, sound, home, restart, shop, rate, feedback.
 public sealed partial class GamePlayDice
 {
-    public const string StorePageSetting = "StorePage";
-    public const string FeedbackAddressSetting = "FeedbackAddress";
     public const string NoInternet = "Sorry! Check Internet Connection";
 
     private buttons_sound_manager Clicks => buttons_sound_manager.Get(Engine);
@@ -96,7 +94,7 @@ public sealed partial class GamePlayDice
         {
             View.LoadingPanel.SetActive(true);
             HideBothBanners();
-            if (PlayOnline == 1) Engine.Log.Info("analytics", "B_001_OnlineGameFail");
+            if (PlayOnline == 1) Analytics.Event(Engine, "B_001_OnlineGameFail");
             Engine.Screens.Load(ScreenNames.MainMenuA);
         }
         else if (PlayOnline == 1 && (View.WinPanel?.IsShown == true || View.FailPanel?.IsShown == true))
@@ -153,17 +151,13 @@ public sealed partial class GamePlayDice
             Engine.Services.Find<IToastService>()?.ShowLong(NoInternet);
             return;
         }
-        Engine.Services.Find<IDesktopBridge>()?.OpenUrl(Engine.Settings.Get(StorePageSetting));
+        Engine.Services.Find<IDesktopBridge>()?.OpenUrl(ShellSettings.StorePage(Engine.Settings));
         Store.SetInt(ShellKeys.RatePanel, 0);
     }
 
-    public void feedback123star()
-    {
-        var address = Engine.Settings.Get(FeedbackAddressSetting);
-        Engine.Services.Find<IDesktopBridge>()?.OpenMail(address, Escape("User Feedback Here"), Escape(" Detail of feedback Here"));
-    }
-
-    private static string Escape(string text) => Uri.EscapeDataString(text).Replace("+", "%20");
+    // The bridge builds the mailto link and escapes subject and body itself (spaces as %20).
+    public void feedback123star() =>
+        Engine.Services.Find<IDesktopBridge>()?.OpenMail(ShellSettings.Feedback(Engine.Settings), "User Feedback Here", " Detail of feedback Here");
 
     private void LeaveMatchSound()
     {
@@ -183,8 +177,18 @@ public sealed partial class GamePlayDice
 
     private void ShowSwitches()
     {
-        View.SoundSwitch.Picture = Store.GetInt(ShellKeys.soundz) == 1 ? MatchPictures.SoundOn : MatchPictures.SoundOff;
-        View.MusicSwitch.Picture = Store.GetInt(ShellKeys.musicz) == 1 ? MatchPictures.MusicOn : MatchPictures.MusicOff;
+        var sound = Store.GetInt(ShellKeys.soundz) == 1;
+        var music = Store.GetInt(ShellKeys.musicz) == 1;
+        View.SoundSwitch.Picture = sound ? MatchPictures.SoundOn : MatchPictures.SoundOff;
+        View.MusicSwitch.Picture = music ? MatchPictures.MusicOn : MatchPictures.MusicOff;
+        // The round button behind the icon is green while on and grey while off.
+        SwitchBack(View.SoundSwitch, sound);
+        SwitchBack(View.MusicSwitch, music);
+    }
+
+    private static void SwitchBack(UiImage icon, bool on)
+    {
+        if (icon.Node.Parent?.GetComponent<UiImage>() is { } back) back.Tint = on ? MatchHud.On : MatchHud.Off;
     }
 
     /// <summary>The countdown of a pause or settings panel ran out: the match goes on by itself.</summary>

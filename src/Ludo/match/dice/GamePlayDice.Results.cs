@@ -1,4 +1,5 @@
 using Ludo.Platform;
+using Ludo.Shell;
 
 namespace Ludo.Match;
 
@@ -121,7 +122,7 @@ public sealed partial class GamePlayDice
         if (!_resultsLogged)
         {
             _resultsLogged = true;
-            Engine.Log.Info("analytics", "B_003_OfflineGameComplete");
+            Analytics.Event(Engine, "B_003_OfflineGameComplete");
         }
         View.ResultsPanel.Show();
         View.TimerCanvas.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ludo.Platform;
 using Ludo.Shell;
 
@@ -57,11 +56,6 @@ public sealed partial class GamePlayDice : Component
     /// <summary>True on the random-opponent screen.</summary>
     public bool IsRandomOpponent { get; set; }
 
-    public Vector3 PointDiceRed => BoardLayout.DicePoint(PlayerColour.Red);
-    public Vector3 PointDiceBlue => BoardLayout.DicePoint(PlayerColour.Blue);
-    public Vector3 PointDiceYellow => BoardLayout.DicePoint(PlayerColour.Yellow);
-    public Vector3 PointDiceGreen => BoardLayout.DicePoint(PlayerColour.Green);
-
     /// <summary>The die's tap hint (its first child).</summary>
     public Node Child0 => View.TapHint;
 
@@ -114,10 +108,12 @@ public sealed partial class GamePlayDice : Component
             View.NamePlates[slot.Code].SetActive(IsOn(slot.Code));
         HidePlaceRows();
 
+        // A rating prompt that was not yet due becomes due once a match has been played.
+        if (Store.GetInt(ShellKeys.RatePanel) == 2) Store.SetInt(ShellKeys.RatePanel, 1);
         MusicPlayer.Get(Engine).OnMatchStart();
         AdvertsAtStart();
         NextPlayerr();
-        Engine.Log.Info("analytics", "B_004_GamePlaySceneLoaded");
+        Analytics.Event(Engine, "B_004_GamePlaySceneLoaded");
     }
 
     private void CreateMissingKeys()

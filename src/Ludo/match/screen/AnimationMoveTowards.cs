@@ -6,7 +6,8 @@ namespace Ludo.Match;
 /// <summary>
 /// Slides its object in from an anchor object: one real second after it is shown, its position
 /// becomes the target, and from then on it travels the straight line from the anchor at
-/// <see cref="speed"/> units per second. UI objects travel in reference pixels.
+/// <see cref="speed"/> units per second. UI objects travel in reference pixels and stay
+/// transparent until they set off, so they are never seen jumping back to the anchor.
 /// </summary>
 public sealed class AnimationMoveTowards : Component
 {
@@ -20,11 +21,13 @@ public sealed class AnimationMoveTowards : Component
     protected override void OnEnable()
     {
         _start = -1;
+        if (Node.GetComponent<UiRect>() is { } rect) rect.Alpha = 0;
         InvokeRealtime(Begin, 1f);
     }
 
     private void Begin()
     {
+        if (Node.GetComponent<UiRect>() is { } rect) rect.Alpha = 1;
         _target = Read(Node);
         _from = Read(InitialPosition);
         _start = Clock.RealTime;

@@ -13,6 +13,8 @@ public static class MatchHud
     public static readonly Rgba Ink = new(52, 46, 74);
     public static readonly Rgba Muted = new(210, 204, 236);
     public static readonly Rgba Accent = new(255, 138, 76);
+    public static readonly Rgba On = new(38, 166, 98);
+    public static readonly Rgba Off = new(150, 144, 170);
 
     public static void Build(Node root, Camera camera, GamePlayDice dice, MatchView view, bool randomOpponent)
     {
@@ -26,10 +28,14 @@ public static class MatchHud
         {
             var code = slot.Code;
             var die = Screen(BoardLayout.DicePoint(code));
-            var plateCentre = new Vector2(die.X, die.Y + 118);
+            // Plates keep to the side columns, clear of the board's slanted edges.
+            var left = code is PlayerColour.Blue or PlayerColour.Red;
+            var plateCentre = new Vector2(left ? 124 : size.X - 124, die.Y + 112);
             NamePlate(hud, code, plateCentre, view);
-            var bar = UiFactory.Image(timer, "TimerBar" + slot.Index, UiStyles.Pill, plateCentre + new Vector2(0, 60),
-                new Vector2(210, 14), PlayerColour.Main(code), Vector2.Zero);
+            // The lower plates carry their bar above them, clear of the roll label in the corner.
+            var barAt = plateCentre + new Vector2(0, code is PlayerColour.Blue or PlayerColour.Yellow ? 56 : -56);
+            var bar = UiFactory.Image(timer, "TimerBar" + slot.Index, UiStyles.Pill, barAt,
+                new Vector2(196, 12), PlayerColour.Main(code), Vector2.Zero);
             bar.Fill = FillMethod.Horizontal;
             bar.RaycastTarget = false;
             bar.Node.SetActive(false);
@@ -66,25 +72,41 @@ public static class MatchHud
         RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 112), Accent, dice._paused);
         RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 112), new Rgba(98, 86, 200), dice._SettingsOn);
 
-        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(170, 380), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
+        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(148, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
             () => { }, picture: UiStyles.Pill, anchor: Vector2.Zero);
         view.DiceLabel = UiFactory.Text(diceLabel.Node, "DiceLabelText", "Dice 0", Vector2.Zero, new Vector2(150, 52), 26, Rgba.White, bold: true);
+        DecorativeDie(root, camera, new Vector2(40, 662));
         view.DiagnosticLabel = UiFactory.Text(hud, "DiagnosticLabel", "", new Vector2(size.X / 2, size.Y - 22), new Vector2(520, 26), 18,
             new Rgba(190, 182, 230, 200), anchor: Vector2.Zero);
 
         MatchPanels.Build(root, camera, dice, view, diceLabel, randomOpponent);
     }
 
+    // A small die beside the roll label that starts tumbling with the first roll, on the table under the UI.
+    private static void DecorativeDie(Node root, Camera camera, Vector2 screen)
+    {
+        var ray = camera.ScreenPointToRay(screen, root.Engine.ReferenceSize);
+        const float height = 0.45f;
+        var spot = ray.Origin + ray.Direction * ((height - ray.Origin.Y) / ray.Direction.Y);
+        var node = root.AddChild("DecorativeDie");
+        node.LocalPosition = spot;
+        node.AddComponent(new MeshShape { Kind = MeshKind.Die, Size = new Vector3(0.8f), Color = Rgba.White });
+        node.AddComponent<NewDiceCode>();
+    }
+
     private static void NamePlate(Node hud, string code, Vector2 centre, MatchView view)
     {
-        var plate = UiFactory.Image(hud, "NamePlate_" + code, UiStyles.Panel, centre, new Vector2(236, 92), Rgba.White, Vector2.Zero);
+        var plate = UiFactory.Image(hud, "NamePlate_" + code, UiStyles.Panel, centre, new Vector2(216, 88), Rgba.White, Vector2.Zero);
         plate.RaycastTarget = false;
-        var avatar = UiFactory.Image(plate.Node, "Avatar_" + code, UiStyles.Circle, new Vector2(-76, 0), new Vector2(64, 64), PlayerColour.Main(code));
+        var glow = UiFactory.Image(plate.Node, "TurnGlow_" + code, UiStyles.Frame, Vector2.Zero, new Vector2(228, 100), PlayerColour.Main(code));
+        glow.RaycastTarget = false;
+        plate.Node.AddComponent(new PlateLook { Colour = code, Glow = glow });
+        var avatar = UiFactory.Image(plate.Node, "Avatar_" + code, UiStyles.Circle, new Vector2(-70, 0), new Vector2(60, 60), PlayerColour.Main(code));
         avatar.RaycastTarget = false;
-        UiFactory.Text(avatar.Node, "AvatarLetter_" + code, code, Vector2.Zero, new Vector2(64, 64), 32, Rgba.White, bold: true);
-        var name = UiFactory.Text(plate.Node, "Name_" + code, PlayerColour.DisplayName(code), new Vector2(34, -16), new Vector2(150, 34), 24,
+        UiFactory.Text(avatar.Node, "AvatarLetter_" + code, code, Vector2.Zero, new Vector2(60, 60), 30, Rgba.White, bold: true);
+        var name = UiFactory.Text(plate.Node, "Name_" + code, PlayerColour.DisplayName(code), new Vector2(38, -15), new Vector2(130, 32), 24,
             Ink, bold: true, align: TextAlign.Left);
-        var score = UiFactory.Text(plate.Node, "Score_" + code, "0", new Vector2(34, 18), new Vector2(150, 30), 22,
+        var score = UiFactory.Text(plate.Node, "Score_" + code, "0", new Vector2(38, 17), new Vector2(130, 28), 22,
             PlayerColour.Dark(code), bold: true, align: TextAlign.Left);
         view.NamePlates[code] = plate.Node;
         view.NameLabels[code] = name;

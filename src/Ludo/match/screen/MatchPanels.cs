@@ -82,7 +82,9 @@ public static class MatchPanels
         UiFactory.Button(card, "RateButton", "RATE US", new Vector2(-170, 80), new Vector2(160, 62), Orange, dice._rateUs, fontSize: 24);
         UiFactory.Button(card, "FeedbackButton", "FEEDBACK", new Vector2(0, 80), new Vector2(160, 62), Purple, dice.feedback123star, fontSize: 24);
         UiFactory.Button(card, "ShopButton", "SHOP", new Vector2(170, 80), new Vector2(160, 62), Blue, dice.Shop_New, fontSize: 24);
-        Countdown(card, "SettingPanel", new Vector2(0, 176), dice, panel);
+        Countdown(card, "SettingPanel", new Vector2(60, 176), dice, panel);
+        UiFactory.Text(card, "SettingHint", "Back to the game in", new Vector2(-110, 176), new Vector2(240, 30), 20, new Rgba(120, 112, 140),
+            align: TextAlign.Right);
         return panel;
     }
 
@@ -112,9 +114,9 @@ public static class MatchPanels
     // Tapping the roll label often enough reveals the test-dice button and its note.
     private static void CheatAccess(Node canvas, MatchView view, UiButton cheatTarget)
     {
-        var open = UiFactory.Button(canvas, "TestDiceButton", "TEST DICE", new Vector2(1110, 370), new Vector2(150, 48), Purple,
+        var open = UiFactory.Button(canvas, "TestDiceButton", "TEST DICE", new Vector2(1156, 660), new Vector2(150, 48), Purple,
             () => view.HelpPanel.Show(), fontSize: 20, anchor: Vector2.Zero);
-        var note = UiFactory.Text(canvas, "TestDiceNote", "Test dice on", new Vector2(1110, 406), new Vector2(150, 26), 18, MatchHud.Muted,
+        var note = UiFactory.Text(canvas, "TestDiceNote", "Test dice on", new Vector2(1156, 700), new Vector2(150, 26), 18, MatchHud.Muted,
             anchor: Vector2.Zero);
         open.Node.SetActive(false);
         note.Node.SetActive(false);
@@ -140,14 +142,15 @@ public static class MatchPanels
 
     private static PlaceRow Row(Node card, string name, string place, Vector2 at)
     {
+        // A dark row, so that every colour's results tint reads clearly on it.
         var node = UiFactory.Rect(card, name, at, new Vector2(500, 70));
-        node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = new Rgba(244, 240, 252), RaycastTarget = false });
-        var medal = UiFactory.Image(node, name + "_Medal", UiStyles.Circle, new Vector2(-200, 0), new Vector2(76, 56), new Rgba(70, 62, 96));
+        node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = new Rgba(58, 50, 92), RaycastTarget = false });
+        var medal = UiFactory.Image(node, name + "_Medal", UiStyles.Circle, new Vector2(-200, 0), new Vector2(76, 56), new Rgba(255, 255, 255, 36));
         medal.RaycastTarget = false;
         var label = UiFactory.Text(medal.Node, name + "_Label", place, Vector2.Zero, new Vector2(76, 56), 26, Rgba.White, bold: true);
-        var who = UiFactory.Text(node, name + "_Name", "", new Vector2(-10, 0), new Vector2(220, 44), 28, MatchHud.Ink, bold: true,
+        var who = UiFactory.Text(node, name + "_Name", "", new Vector2(-10, 0), new Vector2(220, 44), 28, Rgba.White, bold: true,
             align: TextAlign.Left);
-        var score = UiFactory.Text(node, name + "_Score", "", new Vector2(170, 0), new Vector2(140, 44), 30, MatchHud.Ink, bold: true,
+        var score = UiFactory.Text(node, name + "_Score", "", new Vector2(170, 0), new Vector2(140, 44), 30, Rgba.White, bold: true,
             align: TextAlign.Right);
         return new PlaceRow(node, label, who, score);
     }

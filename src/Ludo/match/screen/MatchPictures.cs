@@ -131,10 +131,7 @@ public static class MatchPictures
 
     private static void PaintTable(PictureCanvas c)
     {
-        c.VerticalGradient(new Rgba(44, 30, 104), new Rgba(92, 52, 148));
-        for (var y = 16; y < c.Height; y += 32)
-            for (var x = 16 + (y / 32 % 2) * 16; x < c.Width; x += 32)
-                c.Circle(new Vector2(x, y), 2.2f, new Rgba(255, 255, 255, 22));
+        c.VerticalGradient(new Rgba(40, 28, 98), new Rgba(96, 54, 150));
     }
 
     private static void PaintBadge(PictureCanvas c)

@@ -19,6 +19,7 @@ public static class MatchScreen
     /// <summary>Builds a match under the root; returns its controller.</summary>
     public static GamePlayDice Build(Node root, bool randomOpponent)
     {
+        IconPictures.Register();
         MatchPictures.Register();
         MatchSounds.Register();
         SoundClips.Register();
@@ -41,10 +42,10 @@ public static class MatchScreen
     private static Camera BuildCamera(Node root)
     {
         var node = root.AddChild(CameraName);
-        node.LocalPosition = new Vector3(0, 19.2f, 7.6f);
+        node.LocalPosition = new Vector3(0, 17.6f, 10.4f);
         return node.AddComponent(new Camera
         {
-            Target = new Vector3(0, 0, 0.55f),
+            Target = new Vector3(0, 0, 0.75f),
             FieldOfView = 45,
             Background = new Rgba(44, 30, 104),
         });
@@ -97,8 +98,7 @@ public static class MatchScreen
         var model = seat.AddChild("DiceModel");
         model.Tag = "Dice3d";
         var mesh = model.AddChild("DiceMesh");
-        // The die mesh shows 1 up at rest; half a turn makes six the resting face, as the face table expects.
-        mesh.LocalRotation = new Vector3(180, 0, 0);
+        mesh.LocalRotation = DieFaces.MeshTurn;
         mesh.AddComponent(new MeshShape { Kind = MeshKind.Die, Size = new Vector3(1.2f), Color = Rgba.White });
         view.DiceModel = model;
 
@@ -139,12 +139,12 @@ public static class MatchScreen
         look.LocalPosition = goti.Node.LocalPosition;
         var ring = look.AddChild(name + "_Highlight");
         ring.LocalPosition = new Vector3(0, 0.03f, 0);
-        ring.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(1.05f, 0.05f, 1.05f), Color = new Rgba(255, 255, 255) });
+        ring.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(1.25f, 0.05f, 1.25f), Color = new Rgba(255, 206, 48) });
         ring.SetActive(false);
         var body = look.AddChild(name + "_Body");
-        body.AddComponent(new MeshShape { Kind = MeshKind.Pawn, Size = new Vector3(0.7f, 0.95f, 0.7f), Color = PlayerColour.Main(colour) });
+        body.AddComponent(new MeshShape { Kind = MeshKind.Pawn, Size = new Vector3(0.88f, 1.3f, 0.88f), Color = PlayerColour.Main(colour) });
         var label = look.AddChild(name + "_Label");
-        label.LocalPosition = new Vector3(0, 1.25f, 0);
+        label.LocalPosition = new Vector3(0, 1.45f, 0);
         var world = label.AddComponent(new WorldLabel { FontSize = 24, Color = Rgba.White });
         look.AddComponent(new GotiLook { Goti = goti, Body = body, Highlight = ring, Label = world });
     }

@@ -15,24 +15,28 @@ public static class EmojiesCanvasBuilder
     private const float Gap = 8;
 
     /// <summary>
-    /// Where each colour's button sits (beside the colour's name plate, on the screen's edge side)
-    /// and its display (above, towards the edge), in pixels from the screen's top left.
+    /// Where each colour's button sits (a badge on the top corner of the colour's name plate) and
+    /// its display (over the colour's base on the board), in pixels from the screen's top left.
     /// </summary>
     public static (Vector2 Button, Vector2 Display) Spot(Node root, string colour)
     {
         var plate = root.FindInChildren("NamePlate_" + colour)?.GetComponent<UiRect>()?.ScreenRect ?? Corner(colour);
         var left = plate.Center.X < 640;
-        var button = new Vector2(left ? plate.X - 40 : plate.X + plate.Width + 40, plate.Center.Y);
-        return (button, new Vector2(left ? 86 : 1194, plate.Center.Y - 145));
+        var button = new Vector2(left ? plate.X + plate.Width - 2 : plate.X + 2, plate.Y + 2);
+        var camera = root.GetComponentInChildren<Camera>();
+        var display = camera is null
+            ? new Vector2(left ? plate.X + plate.Width + 90 : plate.X - 90, plate.Center.Y)
+            : camera.WorldToScreenPoint(BoardLayout.BaseCentre(colour), root.Engine.ReferenceSize);
+        return (button, display);
     }
 
-    // Without name plates, the usual corners of the four colours.
+    // Without name plates, the side columns of the match screens.
     private static RectF Corner(string colour) => colour switch
     {
-        PlayerColour.Red => new RectF(85, 600, 236, 92),
-        PlayerColour.Blue => new RectF(146, 246, 236, 92),
-        PlayerColour.Yellow => new RectF(898, 246, 236, 92),
-        _ => new RectF(959, 600, 236, 92),
+        PlayerColour.Red => new RectF(16, 544, 216, 88),
+        PlayerColour.Blue => new RectF(16, 278, 216, 88),
+        PlayerColour.Yellow => new RectF(1048, 278, 216, 88),
+        _ => new RectF(1048, 544, 216, 88),
     };
 
     /// <summary>Builds the canvas under the screen's root and returns its component.</summary>
@@ -56,8 +60,8 @@ public static class EmojiesCanvasBuilder
             }
             code.EmojiButtons[colour] = EmojiButton(canvas, colour, spot.Button, code);
         }
-        code.RedEmojiesList = Picker(canvas, "RedEmojiesList", PlayerColour.Red, Spot(root, PlayerColour.Red).Button, code, code.CloseRedList);
-        code.BlueEmojiesList = Picker(canvas, "BlueEmojiesList", PlayerColour.Blue, Spot(root, PlayerColour.Blue).Button, code, code.CloseBlueList);
+        code.RedEmojiesList = Picker(canvas, "RedEmojiesList", PlayerColour.Red, code, code.CloseRedList);
+        code.BlueEmojiesList = Picker(canvas, "BlueEmojiesList", PlayerColour.Blue, code, code.CloseBlueList);
         return code;
     }
 
@@ -75,12 +79,11 @@ public static class EmojiesCanvasBuilder
 
     private static (UiImage Display, Node Frame) Display(Node canvas, string colour, Vector2 at)
     {
-        var letter = colour;
-        var frame = UiFactory.Image(canvas, $"EmojiShow{letter}Frame", Bubble, at, new Vector2(150, 150),
+        var frame = UiFactory.Image(canvas, $"EmojiShow{colour}Frame", Bubble, at, new Vector2(124, 124),
             PlayerColour.Light(colour), Vector2.Zero);
         frame.RaycastTarget = false;
         frame.Node.AddComponent<UiAnimator>();
-        var display = UiFactory.Image(frame.Node, $"EmojiShow{letter}", EmojiPictures.Name(1), new Vector2(0, -4), new Vector2(110, 110));
+        var display = UiFactory.Image(frame.Node, $"EmojiShow{colour}", EmojiPictures.Name(1), new Vector2(0, -3), new Vector2(92, 92));
         display.RaycastTarget = false;
         frame.Node.SetActive(false);
         display.Node.SetActive(false);
@@ -95,26 +98,25 @@ public static class EmojiesCanvasBuilder
         if (colour is PlayerColour.Red or PlayerColour.Blue)
         {
             var open = colour == PlayerColour.Red ? (Action)code.OpenRedList : code.OpenBlueList;
-            node = UiFactory.Button(canvas, name, "", spot, new Vector2(68, 68), PlayerColour.Main(colour),
+            node = UiFactory.Button(canvas, name, "", spot, new Vector2(56, 56), PlayerColour.Main(colour),
                 () => { buttons_sound_manager.Get(canvas.Engine).BUTTON_SOUND(); open(); }, picture: UiStyles.Circle, anchor: Vector2.Zero).Node;
         }
         else
         {
             // The opponent's side shows that it can answer; only the player's own button opens a picker.
-            node = UiFactory.Image(canvas, name, UiStyles.Circle, spot, new Vector2(60, 60), PlayerColour.Main(colour), Vector2.Zero).Node;
+            node = UiFactory.Image(canvas, name, UiStyles.Circle, spot, new Vector2(48, 48), PlayerColour.Main(colour), Vector2.Zero).Node;
             node.GetComponent<UiImage>()!.RaycastTarget = false;
         }
-        UiFactory.Image(node, name + "_Face", EmojiPictures.Name(1), Vector2.Zero, new Vector2(44, 44)).RaycastTarget = false;
+        UiFactory.Image(node, name + "_Face", EmojiPictures.Name(1), Vector2.Zero, new Vector2(38, 38)).RaycastTarget = false;
         return node;
     }
 
-    private static Node Picker(Node canvas, string name, string colour, Vector2 spot, EmojiesCanvasCode code, Action close)
+    private static Node Picker(Node canvas, string name, string colour, EmojiesCanvasCode code, Action close)
     {
         var rows = (EmojiPictures.Count + Columns - 1) / Columns;
         var width = Columns * Cell + (Columns - 1) * Gap + 36;
         var height = rows * Cell + (rows - 1) * Gap + 36;
-        var centre = new Vector2(640, spot.Y < 360 ? spot.Y + 60 + height / 2 : spot.Y - 60 - height / 2) - new Vector2(640, 360);
-        var panel = UiFactory.Image(canvas, name, UiStyles.Panel, centre, new Vector2(width, height));
+        var panel = UiFactory.Image(canvas, name, UiStyles.Panel, new Vector2(0, 20), new Vector2(width, height));
         panel.Node.AddComponent<UiAnimator>();
         for (var i = 0; i < EmojiPictures.Count; i++)
         {

@@ -23,25 +23,25 @@ public static class IconPictures
 
     private static IEnumerable<(string Name, Action<PictureCanvas> Paint)> Painters()
     {
-        yield return ("icon/sound_on", c => { Speaker(c); Arc(c, new(58, 64), 30, -45, 45, 8); Arc(c, new(58, 64), 48, -45, 45, 8); });
-        yield return ("icon/sound_off", c => { Speaker(c); Cross(c, new(92, 64), 14, 9); });
-        yield return ("icon/music_on", Note);
-        yield return ("icon/music_off", c => { Note(c); c.Line(new(24, 24), new(104, 104), 9, Ink); });
-        yield return ("icon/pause", c => { c.RoundedRect(34, 28, 20, 72, 6, Ink); c.RoundedRect(74, 28, 20, 72, 6, Ink); });
-        yield return ("icon/play", c => Rounded(c, [new(44, 28), new(100, 64), new(44, 100)], 6));
-        yield return ("icon/home", c =>
+        yield return Icon("icon/sound_on", c => { Speaker(c); Arc(c, new(58, 64), 30, -45, 45, 8); Arc(c, new(58, 64), 48, -45, 45, 8); });
+        yield return Icon("icon/sound_off", c => { Speaker(c); Cross(c, new(92, 64), 14, 9); });
+        yield return Icon("icon/music_on", Note);
+        yield return Icon("icon/music_off", c => { Note(c); c.Line(new(24, 24), new(104, 104), 9, Ink); });
+        yield return Icon("icon/pause", c => { c.RoundedRect(34, 28, 20, 72, 6, Ink); c.RoundedRect(74, 28, 20, 72, 6, Ink); });
+        yield return Icon("icon/play", c => Rounded(c, [new(44, 28), new(100, 64), new(44, 100)], 6));
+        yield return Icon("icon/home", c =>
         {
             Rounded(c, [new(64, 20), new(108, 60), new(20, 60)], 4);
             c.Rect(82, 26, 12, 24, Ink);
             c.RoundedRect(32, 56, 64, 48, 4, Ink);
         });
-        yield return ("icon/restart", c =>
+        yield return Icon("icon/restart", c =>
         {
             Arc(c, Mid, 34, -60, 230, 11);
             var tip = Mid + Direction(-60) * 34;
             c.Polygon([tip + new Vector2(-20, -4), tip + new Vector2(10, -16), tip + new Vector2(6, 16)], Ink);
         });
-        yield return ("icon/settings", c =>
+        yield return Icon("icon/settings", c =>
         {
             for (var i = 0; i < 8; i++)
             {
@@ -51,7 +51,7 @@ public static class IconPictures
             }
             c.Ring(Mid, 22, 16, Ink);
         });
-        yield return ("icon/shop", c =>
+        yield return Icon("icon/shop", c =>
         {
             c.Line(new(14, 30), new(28, 30), 8, Ink);
             c.Polygon([new(26, 38), new(110, 38), new(98, 80), new(38, 80)], Ink);
@@ -60,21 +60,21 @@ public static class IconPictures
             c.Circle(new(46, 104), 9, Ink);
             c.Circle(new(92, 104), 9, Ink);
         });
-        yield return ("icon/share", c =>
+        yield return Icon("icon/share", c =>
         {
             Vector2 a = new(88, 32), b = new(36, 64), d = new(88, 96);
             c.Line(a, b, 8, Ink);
             c.Line(b, d, 8, Ink);
             foreach (var p in (Vector2[])[a, b, d]) c.Circle(p, 16, Ink);
         });
-        yield return ("icon/close", c => Cross(c, Mid, 30, 14));
-        yield return ("icon/back", c =>
+        yield return Icon("icon/close", c => Cross(c, Mid, 30, 14));
+        yield return Icon("icon/back", c =>
         {
             c.Line(new(40, 64), new(100, 64), 14, Ink);
             Rounded(c, [new(20, 64), new(56, 30), new(56, 98)], 4);
         });
-        yield return ("icon/star", c => c.Star(new(64, 68), 50, 21, Ink));
-        yield return ("icon/trophy", c =>
+        yield return Icon("icon/star", c => c.Star(new(64, 68), 50, 21, Ink));
+        yield return Icon("icon/trophy", c =>
         {
             Arc(c, new(34, 44), 14, 90, 270, 7);
             Arc(c, new(94, 44), 14, -90, 90, 7);
@@ -82,29 +82,29 @@ public static class IconPictures
             c.Rect(56, 72, 16, 18, Ink);
             c.RoundedRect(38, 90, 52, 16, 4, Ink);
         });
-        yield return ("icon/info", c =>
+        yield return Icon("icon/info", c =>
         {
             c.Ring(Mid, 44, 9, Ink);
             c.Circle(new(64, 40), 7, Ink);
             c.RoundedRect(57, 54, 14, 38, 5, Ink);
         });
-        yield return ("icon/rate", c =>
+        yield return Icon("icon/rate", c =>
         {
             c.Star(new(64, 66), 40, 17, Ink);
             foreach (var x in (float[])[22, 106]) c.Star(new(x, 30), 12, 5, Ink);
         });
-        yield return ("icon/mail", c =>
+        yield return Icon("icon/mail", c =>
         {
             Polyline(c, [new(18, 32), new(110, 32), new(110, 96), new(18, 96)], 8, closed: true);
             Polyline(c, [new(20, 36), new(64, 70), new(108, 36)], 8, closed: false);
         });
-        yield return ("icon/user", c => Person(c, Mid, 1f));
-        yield return ("icon/lock", c =>
+        yield return Icon("icon/user", c => Person(c, Mid, 1f));
+        yield return Icon("icon/lock", c =>
         {
             c.Ring(new(64, 50), 22, 11, Ink);
             c.RoundedRect(30, 54, 68, 52, 10, Ink);
         });
-        yield return ("icon/gift", c =>
+        yield return Icon("icon/gift", c =>
         {
             c.Ring(new(50, 28), 11, 7, Ink);
             c.Ring(new(78, 28), 11, 7, Ink);
@@ -113,65 +113,65 @@ public static class IconPictures
             c.RoundedRect(26, 64, 34, 42, 3, Ink);
             c.RoundedRect(68, 64, 34, 42, 3, Ink);
         });
-        yield return ("icon/leaderboard", c =>
+        yield return Icon("icon/leaderboard", c =>
         {
             c.RoundedRect(16, 62, 30, 44, 4, Ink);
             c.RoundedRect(49, 34, 30, 72, 4, Ink);
             c.RoundedRect(82, 76, 30, 30, 4, Ink);
             c.Star(new(64, 18), 12, 5, Ink);
         });
-        yield return ("icon/achievements", c =>
+        yield return Icon("icon/achievements", c =>
         {
             c.Polygon([new(40, 14), new(58, 14), new(70, 50), new(56, 56)], Ink);
             c.Polygon([new(88, 14), new(70, 14), new(58, 50), new(72, 56)], Ink);
             c.Ring(new(64, 80), 30, 9, Ink);
             c.Star(new(64, 81), 18, 8, Ink);
         });
-        yield return ("icon/exit", c =>
+        yield return Icon("icon/exit", c =>
         {
             Polyline(c, [new(70, 26), new(26, 26), new(26, 102), new(70, 102)], 9, closed: false);
             c.Line(new(50, 64), new(96, 64), 11, Ink);
             Rounded(c, [new(112, 64), new(88, 40), new(88, 88)], 3);
         });
-        yield return ("icon/more", c => { foreach (var x in (float[])[30, 64, 98]) c.Circle(new(x, 64), 11, Ink); });
-        yield return ("icon/privacy", c =>
+        yield return Icon("icon/more", c => { foreach (var x in (float[])[30, 64, 98]) c.Circle(new(x, 64), 11, Ink); });
+        yield return Icon("icon/privacy", c =>
         {
             Polyline(c, [new(64, 16), new(102, 30), new(98, 72), new(64, 110), new(30, 72), new(26, 30)], 9, closed: true);
             Polyline(c, [new(46, 62), new(60, 76), new(84, 48)], 10, closed: false);
         });
-        yield return ("icon/invite", c =>
+        yield return Icon("icon/invite", c =>
         {
             Person(c, new(50, 66), 0.85f);
             c.Line(new(100, 34), new(100, 66), 9, Ink);
             c.Line(new(84, 50), new(116, 50), 9, Ink);
         });
-        yield return ("icon/google", c =>
+        yield return Icon("icon/google", c =>
         {
             Arc(c, Mid, 36, 20, 330, 14);
             c.Line(new(66, 62), new(100, 62), 13, Ink);
             c.Line(new(100, 56), new(100, 72), 13, Ink);
         });
-        yield return ("icon/facebook", c =>
+        yield return Icon("icon/facebook", c =>
         {
             c.Line(new(64, 112), new(64, 48), 16, Ink);
             Arc(c, new(86, 48), 22, 180, 270, 16);
             c.Line(new(86, 26), new(92, 26), 16, Ink);
             c.Line(new(44, 62), new(88, 62), 13, Ink);
         });
-        yield return ("icon/guest", c =>
+        yield return Icon("icon/guest", c =>
         {
             c.Ring(new(64, 42), 18, 8, Ink);
             Arc(c, new(64, 108), 38, 180, 360, 8);
             c.Line(new(26, 108), new(102, 108), 8, Ink);
         });
-        yield return ("icon/emoji", c =>
+        yield return Icon("icon/emoji", c =>
         {
             c.Ring(Mid, 44, 9, Ink);
             c.Circle(new(48, 52), 7, Ink);
             c.Circle(new(80, 52), 7, Ink);
             Arc(c, new(64, 64), 24, 25, 155, 8);
         });
-        yield return ("icon/wifi_off", c =>
+        yield return Icon("icon/wifi_off", c =>
         {
             var center = new Vector2(64, 100);
             foreach (var r in (float[])[26, 50, 74]) Arc(c, center, r, 225, 315, 10);
@@ -179,6 +179,8 @@ public static class IconPictures
             c.Line(new(22, 22), new(106, 106), 9, Ink);
         });
     }
+
+    private static (string Name, Action<PictureCanvas> Paint) Icon(string name, Action<PictureCanvas> paint) => (name, paint);
 
     private static void Speaker(PictureCanvas c)
     {

@@ -126,4 +126,19 @@ public class EmojiesCanvasTests
         var visible = string.Concat(PlayerColour.TurnOrder.Where(c => game.Find("EmojiButton" + c) is not null).Order());
         Assert.Equal(string.Concat(shown.Order()), visible);
     }
+
+    [Fact]
+    public void All_twenty_nine_emojis_paint_distinct_pictures()
+    {
+        EmojiPictures.Register();
+        var hashes = Enumerable.Range(1, EmojiPictures.Count).Select(n =>
+        {
+            var picture = PictureLibrary.Paint(EmojiPictures.Name(n))!;
+            // The middle of every emoji is drawn on, not left transparent.
+            Assert.True(picture.Rgba[(64 * picture.Width + 64) * 4 + 3] > 200, $"emoji {n} is empty in the middle");
+            return Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(picture.Rgba));
+        }).ToList();
+        Assert.Equal(EmojiPictures.Count, hashes.Distinct().Count());
+        Assert.False(PictureLibrary.Has(EmojiPictures.Name(30)));
+    }
 }

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Ludo.Accounts;
+using Ludo.Headless;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Bench;
+
+/// <summary>
+/// Plays random-opponent matches headless to their result, the player's side rolling at once and
+/// taking the first playable goti, and prints how much faster than real time they ran.
+/// Options: --matches N (default 20), --seed S (default 1).
+/// </summary>
+internal sealed class RandomOpponentMatchBench : IBenchmark
+{
+    // Both colours can end with every goti held at the entrance to home, waiting for a capture
+    // that cannot come; such a match is stopped here and counted with the others.
+    private const double MatchCapSeconds = 30 * 60;
+
+    public string Name => "random-opponent-match";
+
+    public int Run(string[] args)
+    {
+        var matches = Option(args, "--matches", 20);
+        var seed = (ulong)Option(args, "--seed", 1);
+        var simulated = 0.0;
+        var results = new int[3];
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < matches; i++)
+        {
+            var (seconds, result) = PlayOne(seed + (ulong)i);
+            simulated += seconds;
+            results[result]++;
+        }
+        wall.Stop();
+        var w = wall.Elapsed.TotalSeconds;
+        Console.Error.WriteLine($"won {results[1]}, lost {results[2]}, stopped undecided {results[0]}");
+        Console.WriteLine($"{Name}: {matches} matches, {simulated:F0} game-seconds, {w:F2} wall-seconds, {simulated / w:F0} x real time");
+        return 0;
+    }
+
+    private static (double Seconds, int Result) PlayOne(ulong seed)
+    {
+        using var game = new HeadlessGame(null, seed);
+        game.Store.SetString(AccountKeys.OnlinePlayerName, "Bench");
+        game.Store.SetString(AccountKeys.OnlineEnemyName, "Opponent");
+        game.LoadScreen(ScreenNames.GamePlayOnline);
+        game.RunFrames(2);
+        var dice = game.Engine.Screens.Root!.GetComponentInChildren<GamePlayDice>()!;
+        var store = game.Store;
+        var player = store.GetString(MatchKeys.PlayOnlinePlayerColor);
+        var start = game.Engine.Clock.RealTime;
+        while (store.GetInt(MatchKeys.GameWinLoss) == 0 && game.Engine.Clock.RealTime - start < MatchCapSeconds)
+        {
+            if (store.GetString(MatchKeys.CurrentPlayerString) == player)
+            {
+                if (store.GetInt(MatchKeys.NextMovmentDice) == 1 && dice.Child0.ActiveSelf) dice.ClickedOnDice();
+                foreach (var goti in dice.Gotis)
+                    if (goti.Colour == player && goti.Highlighted)
+                    {
+                        goti.Button3d();
+                        break;
+                    }
+            }
+            game.RunFrames(1);
+        }
+        return (game.Engine.Clock.RealTime - start, store.GetInt(MatchKeys.GameWinLoss));
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var v) && v > 0 ? v : fallback;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Ludo.Desktop.Tests.Window;
+using Ludo.Headless;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Desktop.Tests.Match;
+
+/// <summary>The offline match in a real window: the board as drawn, and real clicks that roll and move.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MatchWindowTests(DisplayFixture display)
+{
+    [SkippableFact]
+    public void The_board_shows_each_base_in_its_colour_and_the_pawns_of_the_colours_in_play()
+    {
+        display.SkipIfNone();
+        var data = Prepared();
+        var (run, file) = DesktopProgram.Screenshot(display.Display, data, ScreenNames.GamePlayOffline, "GamePlayOffline-start.png", frames: 30);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = ScreenImage.Load(file);
+        Assert.True(image.DistinctColours() > 150, "the screen looks blank");
+
+        using var game = Headless(data);
+        var camera = game.Engine.MainCamera!;
+        foreach (var colour in PlayerColour.TurnOrder)
+        {
+            var (col, row) = BoardLayout.BaseCorner(colour);
+            var border = image.AtReference(camera.WorldToScreenPoint(BoardLayout.World(col + 0.2f, row + 2.5f), game.Engine.ReferenceSize));
+            Assert.True(Hue(border) == colour, $"{colour} base border drawn in {border}");
+            // Blue and Green play: their pawns stand in the base; Red and Yellow spots stay empty and light.
+            var pawn = image.AtReference(PawnPoint(game, BoardLayout.BaseSpot(colour, 1)));
+            var inPlay = colour is PlayerColour.Blue or PlayerColour.Green;
+            Assert.True(inPlay == (Brightness(pawn) < 170), $"{colour} base spot (in play: {inPlay}) drawn in {pawn}");
+        }
+    }
+
+    [SkippableFact]
+    public void Real_clicks_roll_the_die_and_walk_a_goti_out_of_its_base_onto_the_track()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        var seed = SeedRollingTwoSixes();
+        var data = Prepared();
+
+        // The same match headless, with the same seed, says where to click and where the goti ends.
+        Vector2 die, inBase, onStart, walked;
+        using (var game = Headless(data, seed))
+        {
+            die = game.TapPoint(game.Get(GamePlayDice.DiceName));
+            inBase = game.TapPoint(game.Get("B1"));
+            RollAndMove(game, "B1");
+            onStart = game.TapPoint(game.Get("B1"));
+            RollAndMove(game, "B1");
+            Assert.Equal(6, game.Component<GotiCode>("B1").GotiValue);
+            walked = PawnPoint(game, game.Get("B1").LocalPosition);
+            Assert.Equal(100, game.Store.GetInt(MatchKeys.B_Score));
+        }
+        var before = ScreenImage.Load(DesktopProgram.Screenshot(display.Display, data, ScreenNames.GamePlayOffline,
+            "GamePlayOffline-before-moves.png", frames: 30).Screenshot).AtReference(walked);
+
+        var file = Path.Combine(DesktopProgram.ScreenshotFolder, "GamePlayOffline-after-moves.png");
+        File.Delete(file);
+        using (var program = new RunningDesktop(display.Display!,
+            ["--data-dir", data, "--scene", ScreenNames.GamePlayOffline, "--seed", seed.ToString(), "--frames", "1000", "--screenshot", file]))
+        {
+            // The first frames paint the board and pieces; a click then can fall between two frames.
+            Pause(3);
+            program.Click(die);
+            Pause(2);
+            program.Click(inBase);
+            Pause(2);
+            program.Click(die);
+            Pause(2);
+            program.Click(onStart);
+            var run = program.WaitForExit();
+            Assert.True(run.ExitCode == 0, run.Stderr);
+        }
+        using (var after = new HeadlessGame(data))
+            Assert.Equal(100, after.Store.GetInt(MatchKeys.B_Score));
+        var pixel = ScreenImage.Load(file).AtReference(walked);
+        Assert.True(Hue(pixel) == PlayerColour.Blue, $"where B1 should stand the window shows {pixel}");
+        Assert.True(Hue(before) != PlayerColour.Blue, $"that square was already blue before the moves: {before}");
+    }
+
+    // A data folder whose stored choice is Blue and Green, with sound off.
+    private static string Prepared()
+    {
+        var data = DesktopProgram.NewDataFolder();
+        using var game = new HeadlessGame(data);
+        foreach (var slot in ColourSlot.All) game.Store.SetInt(slot.OnKey, slot.Code is PlayerColour.Blue or PlayerColour.Green ? 1 : 0);
+        game.Store.SetInt(ShellKeys.soundz, 0);
+        return data;
+    }
+
+    private static HeadlessGame Headless(string data, ulong seed = 1)
+    {
+        // A copy of the store, so the headless run leaves the program's folder as it was.
+        var copy = DesktopProgram.NewDataFolder();
+        File.Copy(Path.Combine(data, PreferenceStore.FileName), Path.Combine(copy, PreferenceStore.FileName));
+        var game = new HeadlessGame(copy, seed);
+        game.LoadScreen(ScreenNames.GamePlayOffline);
+        game.RunFrames(30);
+        return game;
+    }
+
+    private static void RollAndMove(HeadlessGame game, string goti)
+    {
+        game.Tap(GamePlayDice.DiceName);
+        Assert.True(game.RunUntil(() => game.Component<GotiCode>(goti).Highlighted, 180), "the roll offered nothing");
+        game.Tap(goti);
+        game.RunRealSeconds(2.5);
+    }
+
+    private static ulong SeedRollingTwoSixes()
+    {
+        for (ulong seed = 1; ; seed++)
+        {
+            var random = new GameRandom(seed);
+            if (random.Range(1, 7) == 6 && random.Range(1, 7) == 6) return seed;
+        }
+    }
+
+    // The middle of a pawn standing at a board point, on the screen.
+    private static Vector2 PawnPoint(HeadlessGame game, Vector3 at) =>
+        game.Engine.MainCamera!.WorldToScreenPoint(at + new Vector3(0, 0.55f, 0), game.Engine.ReferenceSize);
+
+    private static void Pause(double seconds) => Task.Delay(TimeSpan.FromSeconds(seconds)).GetAwaiter().GetResult();
+
+    private static int Brightness(Rgba c) => (c.R + c.G + c.B) / 3;
+
+    private static string Hue(Rgba c)
+    {
+        if (c.R > c.B + 60 && c.G > c.B + 60) return PlayerColour.Yellow;
+        if (c.R > c.G + 40 && c.R > c.B + 40) return PlayerColour.Red;
+        if (c.B > c.R + 40 && c.B > c.G + 20) return PlayerColour.Blue;
+        if (c.G > c.R + 40 && c.G > c.B + 20) return PlayerColour.Green;
+        return "?";
+    }
+}

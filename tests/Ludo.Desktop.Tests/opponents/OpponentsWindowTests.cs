@@ -1,0 +1,136 @@
+using System.Numerics;
+using Ludo.Accounts;
+using Ludo.Desktop.Tests.Window;
+using Ludo.Headless;
+using Ludo.Match;
+using Ludo.Monetisation;
+using Ludo.Opponents;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Desktop.Tests.Opponents;
+
+/// <summary>The matchmaking screen and the random-opponent match in a real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class OpponentsWindowTests(DisplayFixture display)
+{
+    private static readonly Rgba PakistanGreen = new(1, 65, 28);
+    private static readonly Rgba Saffron = new(255, 153, 51);
+
+    // A player from Pakistan who has already answered the advert consent, sound off.
+    private static string DataFolder()
+    {
+        var folder = DesktopProgram.NewDataFolder();
+        using var game = new HeadlessGame(folder);
+        game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
+        game.Store.SetInt(ShellKeys.soundz, 0);
+        game.Store.SetInt(ShellKeys.musicz, 0);
+        game.Store.SetString(AccountKeys.OnlinePlayerName, "Ayesha");
+        game.Store.SetString(AccountKeys.FlagLast, "PK");
+        game.Store.SetString(AccountKeys.OnlineEnemyName, "Priya");
+        return folder;
+    }
+
+    private static RectF Layout(string screen, string node, ulong seed = 1)
+    {
+        using var game = new HeadlessGame(null, seed);
+        game.Store.SetString(AccountKeys.FlagLast, "PK");
+        game.LoadScreen(screen);
+        game.RunFrames(2);
+        return (game.Engine.FindIncludingInactive(node) ?? throw new InvalidOperationException(node)).GetComponent<UiRect>()!.ScreenRect;
+    }
+
+    private static bool Near(Rgba a, Rgba b, float tolerance = 30) => ScreenImage.Distance(a, b) < tolerance;
+
+    private ScreenImage Shoot(string screen, string file, int frames, params string[] extra)
+    {
+        var (run, path) = DesktopProgram.Screenshot(display.Display, DataFolder(), screen, file, frames, extra);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = ScreenImage.Load(path);
+        Assert.True(image.DistinctColours() > 100, "the screen looks blank");
+        return image;
+    }
+
+    // Portraits are busy pictures: faces, hair and backgrounds give many colours on a coarse grid.
+    private static int ColoursIn(ScreenImage image, RectF rect)
+    {
+        var seen = new HashSet<Rgba>();
+        for (var y = rect.Y + 4; y < rect.Y + rect.Height - 4; y += 6)
+            for (var x = rect.X + 4; x < rect.X + rect.Width - 4; x += 6)
+                seen.Add(image.AtReference(new Vector2(x, y)));
+        return seen.Count;
+    }
+
+    [SkippableFact]
+    public void Mid_search_both_cards_show_their_flags_and_the_opponent_card_a_portrait()
+    {
+        display.SkipIfNone();
+        var image = Shoot(ScreenNames.GlobAnimation, "GlobAnimation-searching.png", 150);
+        var mine = Layout(ScreenNames.GlobAnimation, "FlagPic");
+        Assert.True(Near(image.AtReference(new Vector2(mine.X + mine.Width * 0.75f, mine.Y + 6)), PakistanGreen), "no Pakistan flag on the player's card");
+        var theirs = Layout(ScreenNames.GlobAnimation, "FlagPicOpp");
+        Assert.True(Near(image.AtReference(new Vector2(theirs.Center.X, theirs.Y + 6)), Saffron), "no India flag on the opponent's card");
+        var portrait = Layout(ScreenNames.GlobAnimation, "ProfilePicOpponent");
+        Assert.True(ColoursIn(image, portrait) > 25, "the opponent card shows no portrait");
+        Assert.Null(FindGreenTick(image));
+    }
+
+    [SkippableFact]
+    public void At_rest_the_search_shows_the_tick_on_the_opponent_card()
+    {
+        display.SkipIfNone();
+        var image = Shoot(ScreenNames.GlobAnimation, "GlobAnimation-connected.png", 560);
+        Assert.NotNull(FindGreenTick(image));
+        var portrait = Layout(ScreenNames.GlobAnimation, "ProfilePicOpponent2");
+        Assert.True(ColoursIn(image, portrait) > 25, "the final opponent shows no portrait");
+    }
+
+    private static Rgba? FindGreenTick(ScreenImage image)
+    {
+        var tick = Layout(ScreenNames.GlobAnimation, "Tick2");
+        var c = image.AtReference(new Vector2(tick.X + tick.Width * 0.22f, tick.Center.Y));
+        return c.G > c.R + 80 && c.G > c.B + 40 ? c : null;
+    }
+
+    [SkippableFact]
+    public void In_the_match_the_waiting_players_timer_bar_empties_under_its_plate()
+    {
+        display.SkipIfNone();
+        // A seed whose match gives the first turn to the player, who then does nothing.
+        var (seed, player) = PlayerFirstSeed();
+        var image = Shoot(ScreenNames.GamePlayOnline, "GamePlayOnline-timer.png", 300, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var index = ColourSlot.Find(player)!.Index;
+        var bar = Layout(ScreenNames.GamePlayOnline, "TimerBar" + index, seed);
+        var filled = image.AtReference(new Vector2(bar.X + 12, bar.Center.Y));
+        Assert.True(Near(filled, PlayerColour.Main(player), 50), $"no {player} timer bar: {filled}");
+        var emptied = image.AtReference(new Vector2(bar.X + bar.Width - 8, bar.Center.Y));
+        Assert.False(Near(emptied, PlayerColour.Main(player), 50), "the timer bar has not started to empty");
+        var flag = Layout(ScreenNames.GamePlayOnline, "FlagMesh" + player, seed);
+        Assert.True(Near(image.AtReference(new Vector2(flag.X + flag.Width * 0.75f, flag.Y + 4)), PakistanGreen), "no flag on the player's plate");
+    }
+
+    [SkippableFact]
+    public void A_real_click_on_the_exit_button_mid_search_returns_to_the_menu()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        var exit = Layout(ScreenNames.GlobAnimation, "Exit1").Center;
+        using var program = new RunningDesktop(display.Display!, ["--data-dir", DataFolder(), "--scene", ScreenNames.GlobAnimation, "--frames", "400"]);
+        program.Click(exit);
+        program.WaitForLog("entered " + ScreenNames.MainMenuA);
+        Assert.True(program.WaitForExit().ExitCode == 0);
+    }
+
+    private static (ulong Seed, string Player) PlayerFirstSeed()
+    {
+        for (ulong seed = 1; seed < 50; seed++)
+        {
+            using var game = new HeadlessGame(null, seed);
+            game.LoadScreen(ScreenNames.GamePlayOnline);
+            game.RunFrames(2);
+            var player = game.Store.GetString(MatchKeys.PlayOnlinePlayerColor);
+            if (game.Store.GetString(MatchKeys.CurrentPlayerString) == player) return (seed, player);
+        }
+        throw new InvalidOperationException("no seed gives the player the first turn");
+    }
+}

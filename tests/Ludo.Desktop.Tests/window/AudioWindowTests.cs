@@ -1,0 +1,20 @@
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>The program with a sound device (ALSA's null device, which accepts and drops every sample).</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AudioWindowTests(DisplayFixture display)
+{
+    [SkippableFact]
+    public void Start_up_sounds_and_music_play_through_a_device_without_errors()
+    {
+        display.SkipIfNone();
+        var home = Directory.CreateTempSubdirectory("ludo-audio-home-").FullName;
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var run = DesktopProgram.Run(display.Display, new Dictionary<string, string> { ["HOME"] = home },
+            "--data-dir", DesktopProgram.NewDataFolder(), "--scene", "Splash", "--frames", "300");
+        Skip.If(run.Stderr.Contains("no audio device"), "skipped: no ALSA here to open even a null device");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var problems = run.Stderr.Split('\n').Where(l => l.StartsWith("error ", StringComparison.Ordinal) || l.Contains("audio:")).ToArray();
+        Assert.True(problems.Length == 0, string.Join('\n', problems));
+    }
+}

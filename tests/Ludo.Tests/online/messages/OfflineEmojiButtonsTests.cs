@@ -1,0 +1,28 @@
+using Ludo.Headless;
+using Ludo.Match;
+using Ludo.Shell;
+
+namespace Ludo.Tests.Online.Messages;
+
+public class OfflineEmojiButtonsTests
+{
+    [Theory]
+    [InlineData(1, 1, 1, 1, "RBYG")]
+    [InlineData(0, 1, 0, 1, "BG")]
+    [InlineData(1, 0, 1, 0, "RY")]
+    public void Only_the_colours_in_the_offline_match_show_an_emoji_button(int red, int blue, int yellow, int green, string shown)
+    {
+        using var game = new HeadlessGame();
+        game.Store.SetInt(MatchKeys.RedON, red);
+        game.Store.SetInt(MatchKeys.BlueON, blue);
+        game.Store.SetInt(MatchKeys.YellowON, yellow);
+        game.Store.SetInt(MatchKeys.GreenON, green);
+        game.Store.SetInt(MatchKeys.TotalCounts, red + blue + yellow + green);
+        game.LoadScreen(ScreenNames.GamePlayOffline);
+        game.RunRealSeconds(0.5);
+
+        var visible = string.Concat(PlayerColour.TurnOrder.Where(c => game.Find("EmojiButton" + c) is not null));
+        Assert.Equal(shown, visible);
+        Assert.Empty(game.Errors);
+    }
+}
