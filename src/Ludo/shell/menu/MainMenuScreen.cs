@@ -87,7 +87,7 @@ public static class MainMenuScreen
     {
         AnimatedPanel panel = null!;
         panel = MenuUi.Panel(content, "PanelExit", "Leave Game?", new Vector2(640, 380), () => back.CloseMenuPanel(panel), out var box);
-        MenuUi.Body(box, "ExitText", "Are you sure you want to quit? Your gotis will miss you!", new Vector2(0, -20),
+        MenuUi.Body(box, "ExitText", "Are you sure you want to quit?\nYour gotis will miss you!", new Vector2(0, -20),
             new Vector2(540, 90), 26);
         MenuUi.Button(box, "QuitAppYes", "Yes", Icons.Exit, new Vector2(-130, -56), new Vector2(220, 80), ShellPalette.Red,
             menu.QuitAppYes, 30, MenuUi.Bottom);
