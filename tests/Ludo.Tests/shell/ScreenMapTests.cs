@@ -21,18 +21,18 @@ public class ScreenMapTests
     }
 
     [Theory]
-    [InlineData(ScreenNames.LudoLobbyScene, ScreenNames.OnlineOffline, 0.0)]
-    [InlineData(ScreenNames.LudoGameScene, ScreenNames.MainMenuA, 0.0)]
-    [InlineData(ScreenNames.CountrySelection, ScreenNames.Authentication, 0.0)]
-    [InlineData(ScreenNames.FetchThemes, ScreenNames.SelectThemeOrBoard, 0.0)]
-    [InlineData(ScreenNames.SampleSceneA, ScreenNames.MainMenuA, 0.0)]
-    [InlineData(ScreenNames.DownloadAllThemes, ScreenNames.ScrollItemThemes, 0.0)]
-    [InlineData(ScreenNames.ScrollItemThemes, ScreenNames.SelectThemeOrBoard, 0.0)]
-    [InlineData(ScreenNames.ScrollItemBoards, ScreenNames.SelectThemeOrBoard, 0.0)]
-    public void A_page_still_to_come_shows_its_name_and_back_leaves_it_as_the_map_says(string screen, string back, double _)
+    [InlineData(ScreenNames.LudoLobbyScene, ScreenNames.OnlineOffline, "Ludo Lobby")]
+    [InlineData(ScreenNames.LudoGameScene, ScreenNames.MainMenuA, "Ludo Game")]
+    [InlineData(ScreenNames.CountrySelection, ScreenNames.Authentication, "Country Selection")]
+    [InlineData(ScreenNames.FetchThemes, ScreenNames.SelectThemeOrBoard, "Fetch Themes")]
+    [InlineData(ScreenNames.SampleSceneA, ScreenNames.MainMenuA, "Sample A")]
+    [InlineData(ScreenNames.DownloadAllThemes, ScreenNames.ScrollItemThemes, "Download All Themes")]
+    [InlineData(ScreenNames.ScrollItemThemes, ScreenNames.SelectThemeOrBoard, "Scroll Item Themes")]
+    [InlineData(ScreenNames.ScrollItemBoards, ScreenNames.SelectThemeOrBoard, "Scroll Item Boards")]
+    public void A_page_still_to_come_shows_its_name_and_back_leaves_it_as_the_map_says(string screen, string back, string title)
     {
         using var game = ShellRig.Open(screen);
-        Assert.Equal(screen, game.Component<UiText>("PageTitle").Text);
+        Assert.Equal(title, game.Component<UiText>("PageTitle").Text);
         game.PressKey(Key.Escape);
         game.RunFrames(1);
         Assert.Equal(back, game.ActiveScreen);
