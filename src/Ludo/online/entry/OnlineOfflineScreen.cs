@@ -29,11 +29,13 @@ public static class OnlineOfflineScreen
         modes.NoInternetButton = notice.Node;
 
         var panel = MenuUi.Panel(content, "PanelInternet", "No Internet", new Vector2(660, 380), modes.CloseInternetPanel, out var box);
-        UiFactory.Image(box, "PanelInternetBadge", UiStyles.Circle, new Vector2(0, -60), new Vector2(100, 100), ShellPalette.Orange)
+        UiFactory.Image(box, "PanelInternetBadge", UiStyles.Circle, new Vector2(0, -74), new Vector2(100, 100), ShellPalette.Orange)
             .RaycastTarget = false;
-        UiFactory.Image(box, "PanelInternetIcon", Icons.WifiOff, new Vector2(0, -60), new Vector2(60, 60)).RaycastTarget = false;
+        UiFactory.Image(box, "PanelInternetIcon", Icons.WifiOff, new Vector2(0, -74), new Vector2(60, 60)).RaycastTarget = false;
         MenuUi.Body(box, "PanelInternetText", "Online play needs a connection. Check your internet and try again, or play offline.",
-            new Vector2(0, 50), new Vector2(580, 90), 24);
+            new Vector2(0, 36), new Vector2(580, 90), 24);
+        MenuUi.Button(box, "PanelInternetOk", "OK", "", new Vector2(0, -50), new Vector2(240, 76), ShellPalette.Blue,
+            modes.CloseInternetPanel, 30, MenuUi.Bottom);
         panel.Node.AddComponent<BackPressCloseAnim>();
         modes.PanelInternet = panel;
         modes.LoadingPanel = MenuUi.LoadingCover(content, "LoadingPanel");

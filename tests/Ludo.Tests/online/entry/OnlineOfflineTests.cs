@@ -27,13 +27,17 @@ public class OnlineOfflineTests
         Assert.Equal(ShellActions.NoInternet, Ludo.Shell.ToastPresenter.Get(game.Engine).Current);
     }
 
-    [Fact]
-    public void Back_closes_the_no_internet_panel_with_its_animation()
+    [Theory]
+    [InlineData("back key")]
+    [InlineData("PanelInternet_Close")]
+    [InlineData("PanelInternetOk")]
+    public void Back_closes_the_no_internet_panel_with_its_animation(string how)
     {
         using var game = ShellRig.Open(ScreenNames.OnlineOffline, online: false);
         game.Tap("PlayWithFriends");
         game.RunRealSeconds(1);
-        game.PressKey(Key.Escape);
+        if (how == "back key") game.PressKey(Key.Escape);
+        else game.Tap(how);
         Assert.Equal(UiAnimation.Close, game.Component<UiAnimator>("PanelInternet_Box").Last);
         game.RunGameSeconds(1);
         Assert.False(ShellRig.IsOpen(game, "PanelInternet"));
