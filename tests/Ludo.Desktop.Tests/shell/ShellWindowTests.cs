@@ -72,6 +72,27 @@ public sealed class ShellWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
+    public void The_consent_form_of_a_first_start_draws_whole_above_the_splash_banners()
+    {
+        display.SkipIfNone();
+        var data = DesktopProgram.NewDataFolder();
+        // Long enough for both splash banners to have loaded under the form.
+        var image = Shoot(display, data, ScreenNames.Splash, "Splash-consent.png", 200);
+        var card = Layout(ScreenNames.Splash, "ConsentForm_Card");
+        Assert.True(card.Y >= 60 && card.Y + card.Height <= 630, $"the form ({card}) reaches into a banner's place");
+        Assert.True(Near(image.AtReference(new Vector2(card.X + 24, card.Y + card.Height - 12)), AdvertPaper), "the form's lower edge is covered");
+        foreach (var button in new[] { ConsentForm.AgreeName, ConsentForm.DeclineName })
+        {
+            var rect = Layout(ScreenNames.Splash, button);
+            var fill = image.AtReference(new Vector2(rect.X + 20, rect.Center.Y + 8));
+            Assert.True(fill.G > fill.R + 40 || fill.B > fill.R + 60, $"{button} is not drawn: {fill}");
+        }
+        // A banner's paper seen through the form's dimmer: lighter than the dimmed background, darker than paper.
+        var banner = image.AtReference(new Vector2(640, 714));
+        Assert.InRange(banner.R + banner.G + banner.B, 120, 400);
+    }
+
+    [SkippableFact]
     public void The_main_menu_draws_its_play_button_logo_and_bottom_banner()
     {
         display.SkipIfNone();
