@@ -133,8 +133,11 @@ public static class MainMenuScreen
         string icon, Rgba fill, Action onAction)
     {
         AnimatedPanel panel = null!;
-        panel = MenuUi.Panel(content, name, title, new Vector2(680, 400), () => back.CloseMenuPanel(panel), out var box);
-        MenuUi.Body(box, name + "_Text", text, new Vector2(0, -20), new Vector2(580, 120), 26);
+        panel = MenuUi.Panel(content, name, title, new Vector2(680, 440), () => back.CloseMenuPanel(panel), out var box);
+        var badge = UiFactory.Image(box, name + "_Badge", UiStyles.Circle, new Vector2(0, -96), new Vector2(100, 100), fill);
+        badge.RaycastTarget = false;
+        UiFactory.Image(badge.Node, name + "_Glyph", icon, Vector2.Zero, new Vector2(58, 58)).RaycastTarget = false;
+        MenuUi.Body(box, name + "_Text", text, new Vector2(0, 28), new Vector2(580, 100), 26);
         MenuUi.Button(box, name + "_Action", action, icon, new Vector2(0, -56), new Vector2(300, 80), fill, onAction, 28, MenuUi.Bottom);
         return panel;
     }

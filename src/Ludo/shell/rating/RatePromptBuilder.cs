@@ -19,7 +19,7 @@ public static class RatePromptBuilder
         var ribbon = UiFactory.Image(box, "RateRibbon", UiStyles.Button, Vector2.Zero, new Vector2(520, 64), ShellPalette.Orange,
             new Vector2(0.5f, 0));
         ribbon.RaycastTarget = false;
-        UiFactory.Text(ribbon.Node, "RateTitle", "Enjoying Ludo?", new Vector2(0, -3), new Vector2(500, 60), 34, Rgba.White, bold: true);
+        UiFactory.Text(ribbon.Node, "RateTitle", "Enjoying Ludo?", new Vector2(0, -3), new Vector2(500, 60), 36, Rgba.White, bold: true);
         MenuUi.Body(box, "RateAsk", "Tap a star to tell us how you like it", new Vector2(0, -116), new Vector2(640, 40), 26);
 
         var rate = prompt.AddComponent<RatePanel>();

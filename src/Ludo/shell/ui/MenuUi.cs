@@ -114,7 +114,7 @@ public static class MenuUi
         var ribbon = UiFactory.Image(box, name + "_Ribbon", UiStyles.Button, new Vector2(0, 0), new Vector2(size.X * 0.7f, 64),
             ShellPalette.Violet, anchor: new Vector2(0.5f, 0));
         ribbon.RaycastTarget = false;
-        UiFactory.Text(ribbon.Node, name + "_Title", title, new Vector2(0, -3), new Vector2(size.X * 0.7f - 20, 60), 34,
+        UiFactory.Text(ribbon.Node, name + "_Title", title, new Vector2(0, -3), new Vector2(size.X * 0.7f - 20, 60), 36,
             Rgba.White, bold: true);
         if (onClose is not null)
             IconButton(box, name + "_Close", Icons.Close, new Vector2(-10, 10), 56, ShellPalette.Red, onClose, new Vector2(1, 0));
