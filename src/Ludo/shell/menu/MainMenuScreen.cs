@@ -87,7 +87,10 @@ public static class MainMenuScreen
     {
         AnimatedPanel panel = null!;
         panel = MenuUi.Panel(content, "PanelExit", "Leave Game?", new Vector2(640, 380), () => back.CloseMenuPanel(panel), out var box);
-        MenuUi.Body(box, "ExitText", "Are you sure you want to quit?\nYour gotis will miss you!", new Vector2(0, -20),
+        var badge = UiFactory.Image(box, "ExitBadge", UiStyles.Circle, new Vector2(0, -84), new Vector2(100, 100), ShellPalette.Red);
+        badge.RaycastTarget = false;
+        UiFactory.Image(badge.Node, "ExitGlyph", Icons.Exit, Vector2.Zero, new Vector2(58, 58)).RaycastTarget = false;
+        MenuUi.Body(box, "ExitText", "Are you sure you want to quit?\nYour gotis will miss you!", new Vector2(0, 18),
             new Vector2(540, 90), 26);
         MenuUi.Button(box, "QuitAppYes", "Yes", Icons.Exit, new Vector2(-130, -56), new Vector2(220, 80), ShellPalette.Red,
             menu.QuitAppYes, 30, MenuUi.Bottom);
