@@ -104,9 +104,9 @@ public static class MatchHud
         var avatar = UiFactory.Image(plate.Node, "Avatar_" + code, UiStyles.Circle, new Vector2(-70, 0), new Vector2(60, 60), PlayerColour.Main(code));
         avatar.RaycastTarget = false;
         UiFactory.Text(avatar.Node, "AvatarLetter_" + code, code, Vector2.Zero, new Vector2(60, 60), 30, Rgba.White, bold: true);
-        var name = UiFactory.Text(plate.Node, "Name_" + code, PlayerColour.DisplayName(code), new Vector2(34, -15), new Vector2(138, 32), 24,
+        var name = UiFactory.Text(plate.Node, "Name_" + code, PlayerColour.DisplayName(code), new Vector2(38, -15), new Vector2(130, 32), 24,
             Ink, bold: true, align: TextAlign.Left);
-        var score = UiFactory.Text(plate.Node, "Score_" + code, "0", new Vector2(34, 17), new Vector2(138, 28), 22,
+        var score = UiFactory.Text(plate.Node, "Score_" + code, "0", new Vector2(38, 17), new Vector2(130, 28), 22,
             PlayerColour.Dark(code), bold: true, align: TextAlign.Left);
         name.Node.AddComponent(new PlateNameFit { Score = score.Node.GetComponent<UiRect>()! });
         view.NamePlates[code] = plate.Node;

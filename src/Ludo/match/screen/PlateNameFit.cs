@@ -10,7 +10,7 @@ namespace Ludo.Match;
 public sealed class PlateNameFit : Component
 {
     // A bold glyph is about this wide for its size, on average over names.
-    private const float GlyphWidth = 0.6f;
+    private const float GlyphWidth = 0.62f;
     private const float LargeSize = 24;
     private const float SmallSize = 19;
 
