@@ -72,7 +72,7 @@ public static class MatchHud
         RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 112), Accent, dice._paused);
         RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 112), new Rgba(98, 86, 200), dice._SettingsOn);
 
-        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(148, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
+        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(160, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
             () => { }, picture: UiStyles.Pill, anchor: Vector2.Zero);
         view.DiceLabel = UiFactory.Text(diceLabel.Node, "DiceLabelText", "Dice 0", Vector2.Zero, new Vector2(150, 52), 26, Rgba.White, bold: true);
         DecorativeDie(root, camera, new Vector2(40, 662));
