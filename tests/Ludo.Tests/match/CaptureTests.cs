@@ -1,3 +1,4 @@
+using Ludo.Platform;
 using Ludo.Match;
 using Ludo.Shell;
 
@@ -88,6 +89,10 @@ public class CaptureTests
         Assert.True(m.Goti("G2").GotiOpened);
         Assert.Equal(3, m.Goti("R1").hitlengths);
         Assert.Equal("3", m.Goti("R1").StackText);
+        // The stack shows its count once, not once per goti.
+        m.Game.RunFrames(2);
+        var counts = new[] { "R1", "G1", "G2" }.Select(g => m.Game.Component<WorldLabel>(g + "_Label").Text);
+        Assert.Equal(["3", "", ""], counts.OrderByDescending(t => t));
         Assert.Equal("G", m.Current);
         m.AssertNoErrors();
     }

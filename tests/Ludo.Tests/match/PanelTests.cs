@@ -29,6 +29,8 @@ public class PanelTests
         Assert.False(m.Dice.settingpauseEnabled);
         Assert.Equal(1, m.Store.GetInt(MatchKeys.timescale));
         Assert.False(m.Game.Engine.Audio.GlobalPause);
+        // The emoji buttons the pause hid are back with the match.
+        Assert.True(m.Dice.View.EmojiCanvas!.ActiveInHierarchy);
         m.RollValue(6, "R");
         m.Move("R1");
         m.AssertNoErrors();

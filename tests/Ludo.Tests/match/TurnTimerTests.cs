@@ -27,4 +27,29 @@ public class TurnTimerTests
         Assert.InRange(bar.FillAmount, (float)((left - 0.2) * 0.1428), (float)((left + 0.2) * 0.1428));
         Assert.Empty(game.Errors);
     }
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(3UL)]
+    public void Through_a_self_playing_match_no_bar_shows_but_the_one_of_the_colour_on_turn(ulong seed)
+    {
+        using var game = new HeadlessGame(null, seed);
+        game.LoadScreen(ScreenNames.GamePlayOnline);
+        game.RunFrames(2);
+        var dice = game.Component<GamePlayDice>(GamePlayDice.DiceName);
+        var handOvers = 0;
+        var last = game.Store.GetString(MatchKeys.CurrentPlayerString);
+        for (var frame = 0; frame < 60 * 60 * 3; frame++)
+        {
+            game.RunFrames(1);
+            var current = game.Store.GetString(MatchKeys.CurrentPlayerString);
+            if (current != last) handOvers++;
+            last = current;
+            foreach (var slot in ColourSlot.All)
+                Assert.False(slot.Code != current && dice.View.TimerBars[slot.Index - 1].Node.ActiveSelf,
+                    $"frame {frame}: the bar of {slot.Code} shows on the turn of {current}");
+        }
+        Assert.True(handOvers >= 6);
+        Assert.Empty(game.Errors);
+    }
 }

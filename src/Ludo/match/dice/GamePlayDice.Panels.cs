@@ -195,11 +195,9 @@ public sealed partial class GamePlayDice
     internal void PauseCountdownEnded(MatchPanel panel)
     {
         if (HangAll) return;
-        if (PlayOnline == 1)
-        {
-            View.TimerCanvas.SetActive(true);
-            View.EmojiCanvas?.SetActive(true);
-        }
+        if (PlayOnline == 1) View.TimerCanvas.SetActive(true);
+        // The pause hid the emoji buttons in either match; they come back with the match, as on resume.
+        View.EmojiCanvas?.SetActive(true);
         if (panel.Node.Name is "PausedPanel" or "SettingPanel") ShowTopBannerOnly();
         Store.SetInt(MatchKeys.timescale, 1);
         Engine.Audio.GlobalPause = false;

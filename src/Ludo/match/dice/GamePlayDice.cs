@@ -311,6 +311,8 @@ public sealed partial class GamePlayDice : Component
             if (!IsOn(slot.Code) || HadTurn(slot.Code) || Total(slot.Code) == Track.Finished) continue;
             PlayEffect(MatchSounds.TurnChanged);
             Store.SetString(MatchKeys.CurrentPlayerString, slot.Code);
+            // The bar of the colour before would otherwise linger until the new turn's own bar shows.
+            HideTimerBars();
             Node.Position = BoardLayout.DicePoint(slot.Code);
             Child.SetActive(true);
             Child0.SetActive(true);

@@ -21,6 +21,7 @@ public sealed class GotiLook : Component
     private int _drawOrder = 15;
 
     private static readonly Vector3 Lean = new(12, 45, 0);
+    internal static readonly Vector3 LabelAbove = new(0, 1.45f, 0);
 
     /// <summary>The goti whose rules this look follows.</summary>
     public GotiCode Goti { get; set; } = null!;
@@ -60,7 +61,7 @@ public sealed class GotiLook : Component
             if (_glide == Vector3.Zero) _glideLength = 0;
         }
         var walkHop = Goti.isMoving ? MathF.Sin(Goti.WalkFraction * MathF.PI) * HopHeight : 0;
-        var (aside, scale) = StandAside(rule);
+        var (aside, scale, first) = StandAside(rule);
         Node.LocalPosition = rule + _glide + aside;
         Node.LocalRotation = Goti.isMoving ? Lean : Vector3.Zero;
         Body.LocalPosition = new Vector3(0, MathF.Max(walkHop, glideHop), 0);
@@ -73,7 +74,9 @@ public sealed class GotiLook : Component
             var s = 1f + 0.12f * MathF.Sin(_pulse * 5f);
             Highlight.LocalScale = new Vector3(s, 1, s);
         }
-        Label.Text = Goti.StackText;
+        // One count per stack, over the middle of the square, instead of one per goti side by side.
+        Label.Text = first ? Goti.StackText : "";
+        Label.Node.LocalPosition = LabelAbove - aside;
         if (Goti.DrawOrder != _drawOrder)
         {
             _drawOrder = Goti.DrawOrder;
@@ -83,9 +86,9 @@ public sealed class GotiLook : Component
     }
 
     // Gotis resting on one square share it: each stands at its own corner, a little smaller.
-    private (Vector3 Offset, float Scale) StandAside(Vector3 here)
+    private (Vector3 Offset, float Scale, bool First) StandAside(Vector3 here)
     {
-        if (Goti.isMoving || Goti.hitlengths < 2) return (Vector3.Zero, 1f);
+        if (Goti.isMoving || Goti.hitlengths < 2) return (Vector3.Zero, 1f, true);
         var index = 0;
         var count = 0;
         foreach (var g in Goti.Dice.Gotis)
@@ -95,8 +98,8 @@ public sealed class GotiLook : Component
             if (g == Goti) index = count;
             count++;
         }
-        if (count < 2) return (Vector3.Zero, 1f);
+        if (count < 2) return (Vector3.Zero, 1f, true);
         var angle = MathF.PI / 4 + index * 2 * MathF.PI / count;
-        return (new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.24f, 0.78f);
+        return (new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.24f, 0.78f, index == 0);
     }
 }

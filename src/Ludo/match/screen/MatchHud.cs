@@ -72,7 +72,7 @@ public static class MatchHud
         RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 112), Accent, dice._paused);
         RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 112), new Rgba(98, 86, 200), dice._SettingsOn);
 
-        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(148, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
+        var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(160, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
             () => { }, picture: UiStyles.Pill, anchor: Vector2.Zero);
         view.DiceLabel = UiFactory.Text(diceLabel.Node, "DiceLabelText", "Dice 0", Vector2.Zero, new Vector2(150, 52), 26, Rgba.White, bold: true);
         DecorativeDie(root, camera, new Vector2(40, 662));
@@ -108,6 +108,7 @@ public static class MatchHud
             Ink, bold: true, align: TextAlign.Left);
         var score = UiFactory.Text(plate.Node, "Score_" + code, "0", new Vector2(38, 17), new Vector2(130, 28), 22,
             PlayerColour.Dark(code), bold: true, align: TextAlign.Left);
+        name.Node.AddComponent(new PlateNameFit { Score = score.Node.GetComponent<UiRect>()! });
         view.NamePlates[code] = plate.Node;
         view.NameLabels[code] = name;
         view.ScoreLabels[code] = score;

@@ -144,7 +144,7 @@ public static class MatchPanels
     {
         // A dark row, so that every colour's results tint reads clearly on it.
         var node = UiFactory.Rect(card, name, at, new Vector2(500, 70));
-        node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = new Rgba(58, 50, 92), RaycastTarget = false });
+        node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = new Rgba(38, 32, 64), RaycastTarget = false });
         var medal = UiFactory.Image(node, name + "_Medal", UiStyles.Circle, new Vector2(-200, 0), new Vector2(76, 56), new Rgba(255, 255, 255, 36));
         medal.RaycastTarget = false;
         var label = UiFactory.Text(medal.Node, name + "_Label", place, Vector2.Zero, new Vector2(76, 56), 26, Rgba.White, bold: true);

@@ -144,8 +144,8 @@ public static class MatchScreen
         var body = look.AddChild(name + "_Body");
         body.AddComponent(new MeshShape { Kind = MeshKind.Pawn, Size = new Vector3(0.88f, 1.3f, 0.88f), Color = PlayerColour.Main(colour) });
         var label = look.AddChild(name + "_Label");
-        label.LocalPosition = new Vector3(0, 1.45f, 0);
-        var world = label.AddComponent(new WorldLabel { FontSize = 24, Color = Rgba.White });
+        label.LocalPosition = GotiLook.LabelAbove;
+        var world = label.AddComponent(new WorldLabel { FontSize = 28, Color = Rgba.White });
         look.AddComponent(new GotiLook { Goti = goti, Body = body, Highlight = ring, Label = world });
     }
 }

@@ -1,0 +1,18 @@
+using Ludo.Match;
+
+namespace Ludo.Tests.Match;
+
+/// <summary>Long names stay inside a name plate: smaller first, then on two lines.</summary>
+public class PlateNameFitTests
+{
+    [Theory]
+    [InlineData("Red", 24, 1)]
+    [InlineData("Ayesha Khan", 19, 1)]
+    [InlineData("Ritika Malhotra", 19, 2)]
+    [InlineData("Bartholomewsson", 19, 1)]
+    [InlineData("", 24, 1)]
+    public void A_name_gets_the_largest_size_that_fits_and_wraps_only_at_a_space(string name, float size, int lines)
+    {
+        Assert.Equal((size, lines), PlateNameFit.Fit(name, 130));
+    }
+}
