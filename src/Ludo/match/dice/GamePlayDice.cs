@@ -226,7 +226,7 @@ public sealed partial class GamePlayDice : Component
         Clock.TimeScale = dicemove ? 3f : 1f;
         if (dicemove) TumbleDie();
         HandlePointer();
-        if (Engine.Input.KeyPressed(Key.Escape)) Cross();
+        if (ShellActions.BackPressed(Engine)) Cross();
         View.DiagnosticLabel.Text = " - COLOR:" + CurrentColour + " - NPN:" + Store.GetInt(MatchKeys.NextPlayerNum)
             + " - NMD:" + Store.GetInt(MatchKeys.NextMovmentDice);
         if (haha) Bookkeeping();
