@@ -21,11 +21,25 @@ public static class FlagPictures
     {
         PictureLibrary.Register(Pakistan, Width, Height, PaintPakistan);
         PictureLibrary.Register(India, Width, Height, PaintIndia);
-        PictureLibrary.Register(Blank, Width, Height, c =>
+        PictureLibrary.Register(Blank, Width, Height, PaintWorld);
+    }
+
+    // No country chosen yet: a calm globe on sky blue, so the place of a flag never looks empty.
+    private static void PaintWorld(PictureCanvas c)
+    {
+        c.VerticalGradient(new Rgba(120, 178, 238), new Rgba(70, 128, 214));
+        var centre = new System.Numerics.Vector2(Width / 2f, Height / 2f);
+        const float r = 70;
+        var line = new Rgba(255, 255, 255, 230);
+        c.Ring(centre, r, 8, line);
+        c.Line(centre - new System.Numerics.Vector2(r, 0), centre + new System.Numerics.Vector2(r, 0), 6, line);
+        c.Line(centre - new System.Numerics.Vector2(0, r), centre + new System.Numerics.Vector2(0, r), 6, line);
+        c.Ring(centre, r * 0.55f, 5, line.WithAlpha(150));
+        foreach (var dy in new[] { -r * 0.5f, r * 0.5f })
         {
-            c.RoundedRect(0, 0, Width, Height, 10, new Rgba(214, 210, 226));
-            c.RoundedRect(6, 6, Width - 12, Height - 12, 7, new Rgba(244, 242, 248));
-        });
+            var half = MathF.Sqrt(r * r - dy * dy);
+            c.Line(centre + new System.Numerics.Vector2(-half, dy), centre + new System.Numerics.Vector2(half, dy), 5, line);
+        }
     }
 
     // A white band of a quarter of the width at the hoist; on the green, a white crescent opening
