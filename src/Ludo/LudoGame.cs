@@ -20,6 +20,8 @@ public static class LudoGame
         engine.Services.Set<IDesktopBridge>(new RecordingDesktopBridge());
         engine.Services.Set<IToastService>(new ToastService(engine));
         GameScreens.RegisterAll(engine.Screens);
+        // The link receiver exists from the first screen on, so a link that started the game is seen.
+        engine.Screens.Loaded += _ => Online.ProcessDeepLinkMngr.Get(engine);
         return engine;
     }
 }

@@ -17,6 +17,8 @@ public static class GameScreens
         });
         screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
         screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
+        screens.Register(ScreenNames.LudoLobbyScene, Online.LobbyScreen.Build);
+        screens.Register(ScreenNames.LudoGameScene, Online.OnlineGameScreen.Build);
         ShellScreens.Register(screens);
     }
 }

@@ -39,7 +39,8 @@ public static class MatchScreen
         return dice;
     }
 
-    private static Camera BuildCamera(Node root)
+    /// <summary>The perspective camera over the board.</summary>
+    public static Camera BuildCamera(Node root)
     {
         var node = root.AddChild(CameraName);
         node.LocalPosition = new Vector3(0, 17.6f, 10.4f);
@@ -51,7 +52,8 @@ public static class MatchScreen
         });
     }
 
-    private static void BuildTable(Node root)
+    /// <summary>The table, the board frame and the board.</summary>
+    public static void BuildTable(Node root)
     {
         var table = root.AddChild("Table");
         table.LocalPosition = new Vector3(0, -0.3f, 0);

@@ -1,0 +1,71 @@
+using System.Collections;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Online;
+
+public sealed partial class GameManager
+{
+    private Routine? _panelSequence;
+
+    // This device dropped: its match objects go (the gotis save themselves) and come back from the room.
+    private void OnDisconnected()
+    {
+        if (!_started) return;
+        foreach (var child in Spawned.Children.ToArray()) child.Destroy();
+        _dice.Clear();
+        _gotis.Clear();
+        _bars.Clear();
+        RoomEvents.Get(Engine).ClearViews();
+        Rooms?.ReconnectAndRejoin();
+        ShowReconnectSequence();
+    }
+
+    private void OnPlayerLeft() => ShowReconnectSequence();
+
+    private void ShowReconnectSequence()
+    {
+        if (ReconnPanel.GetChild(0).ActiveSelf) return;
+        ReconnPanel.GetChild(0).SetActive(true);
+        StopCoroutine(_panelSequence);
+        _panelSequence = StartCoroutine(ReconnectSequence());
+    }
+
+    private IEnumerator ReconnectSequence()
+    {
+        yield return Wait.Seconds(ReconnectShown);
+        ReconnPanel.GetChild(0).SetActive(false);
+        yield return Wait.Seconds(ExitCheckDelay);
+        ExitCheck();
+    }
+
+    /// <summary>Nothing when connected in a room of two; otherwise the disconnected panel.</summary>
+    public void ExitCheck()
+    {
+        if (Rooms is { State: ClientState.Joined, CurrentRoom: { } room } && room.Players.Count(p => !p.IsInactive) > 1) return;
+        Disconnected_Panel.SetActive(true);
+        Disconnected_Panel.GetChild(0).SetActive(true);
+    }
+
+    /// <summary>The disconnected panel's restart button.</summary>
+    public void Restart() => Engine.Screens.Load(ScreenNames.OnlineOffline);
+
+    public void _HomePanel()
+    {
+        LeaveAll();
+        Engine.Screens.Load(ScreenNames.MainMenuA);
+    }
+
+    public void _replayPanel()
+    {
+        LeaveAll();
+        Engine.Screens.Load(ScreenNames.LudoLobbyScene);
+    }
+
+    private void LeaveAll()
+    {
+        Rooms?.LeaveLobby();
+        Rooms?.LeaveRoom();
+        Rooms?.Disconnect();
+    }
+}

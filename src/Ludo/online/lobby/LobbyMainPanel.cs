@@ -1,0 +1,330 @@
+using System.Collections;
+using Ludo.Accounts;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Online;
+
+/// <summary>
+/// The friend lobby "Ludo-LobbyScene": connects under the player's name, creates the friend room
+/// or joins the one an invitation link names, seats both players, makes them ready by itself and
+/// starts the match for both a few seconds after the second player arrives.
+/// </summary>
+public sealed class LobbyMainPanel : Component
+{
+    public const float ConnectDelay = 1f;
+    public const float LinkJoinDelay = 7f;
+    public const float RetrySeconds = 1f;
+    public const float AutoReadyDelay = 1f;
+    public const float AutoStartArm = 0.5f;
+    public const float AutoStartDelay = 4f;
+    public const string WaitText = "\n \n Please wait Until !\r\n Your friend is connecting with you ...";
+
+    public Node LoginPanel { get; set; } = null!;
+    public Node SelectionPanel { get; set; } = null!;
+    public Node CreateRoomPanel { get; set; } = null!;
+    public Node JoinRandomRoomPanel { get; set; } = null!;
+    public Node RoomListPanel { get; set; } = null!;
+    public Node InsideRoomPanel { get; set; } = null!;
+    public UiInputField PlayerNameInput { get; set; } = null!;
+    public UiInputField RoomNameInputField { get; set; } = null!;
+    public UiInputField MaxPlayersInputField { get; set; } = null!;
+    public Node StartGameButton { get; set; } = null!;
+    public Node WaitPanel { get; set; } = null!;
+    public Node Invitefriend { get; set; } = null!;
+    public UiText Text1001 { get; set; } = null!;
+    public Node ImageBar { get; set; } = null!;
+    public UiText linktext { get; set; } = null!;
+    /// <summary>Where room entries go.</summary>
+    public Node RoomListContent { get; set; } = null!;
+    /// <summary>Where player entries go.</summary>
+    public Node PlayerListContent { get; set; } = null!;
+    public UiText InsideRoomTitle { get; set; } = null!;
+
+    private readonly Dictionary<string, RoomListEntry> _roomEntries = new();
+    private readonly Dictionary<int, PlayerListEntry> _playerEntries = new();
+    private RoomEvents _events = null!;
+    private bool _autoStartArmed;
+    private Routine? _autoStart;
+
+    /// <summary>The room service, or null when the game runs without one.</summary>
+    public IRoomService? Rooms => OnlineRoom.Service(Engine);
+
+    /// <summary>Player entries by actor number.</summary>
+    public IReadOnlyDictionary<int, PlayerListEntry> PlayerEntries => _playerEntries;
+
+    /// <summary>Room entries by room name.</summary>
+    public IReadOnlyDictionary<string, RoomListEntry> RoomEntries => _roomEntries;
+
+    protected override void Start()
+    {
+        foreach (var name in OnlineRoom.GotiNames) Store.SetString(name, "");
+        Rooms?.LeaveLobby();
+        Rooms?.LeaveRoom();
+        Rooms?.Disconnect();
+        Store.SetString(MatchKeys.room_id, "");
+        Store.SetString(MatchKeys.link_roomno, "");
+        _events = RoomEvents.Get(Engine);
+        _events.ClearViews();
+        _events.Received += OnRoomEvent;
+        var stored = Store.GetString(AccountKeys.OnlinePlayerName);
+        if (stored.Length == 0)
+        {
+            stored = "Player " + Engine.PlayRandom.Range(1000, 10000);
+            Store.SetString(AccountKeys.OnlinePlayerName, stored);
+        }
+        PlayerNameInput.Text = stored;
+        SetActivePanel(LoginPanel);
+        InvokeRealtime(OnLoginButtonClicked, ConnectDelay);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_events is not null) _events.Received -= OnRoomEvent;
+    }
+
+    /// <summary>Connects under the name field's text.</summary>
+    public void OnLoginButtonClicked()
+    {
+        if (Rooms is not { } rooms) return;
+        var name = PlayerNameInput.Text;
+        if (name.Length == 0)
+        {
+            name = "Player" + Engine.PlayRandom.Range(0, 100000);
+            Engine.Log.Error("lobby", "Player Name is invalid.");
+        }
+        rooms.NickName = name;
+        rooms.Connect();
+        RoomNameInputField.Text = "room" + Engine.PlayRandom.Range(0, 100000);
+        var link = Store.GetString(MatchKeys.link_marvolt);
+        if (link.Length == 0) return;
+        var parsed = DeepLink.Parse(link, LinkSettings.Scheme(Engine), out _);
+        // A link without "=" names no room, so nothing is joined by itself.
+        if (parsed is null || parsed.RoomName.Length == 0) return;
+        linktext.Text = parsed.RoomName;
+        Store.SetString(MatchKeys.link_roomno, parsed.RoomName);
+        WaitPanel.SetActive(true);
+        Invitefriend.SetActive(false);
+        Text1001.Text = WaitText;
+        StartCoroutine(AutoJoin(LinkJoinDelay));
+    }
+
+    private IEnumerator AutoJoin(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        while (Rooms?.State != ClientState.ConnectedToMasterServer && Rooms?.State != ClientState.JoinedLobby)
+            yield return Wait.RealSeconds(RetrySeconds);
+        WaitPanel.SetActive(false);
+        OnRoomListButtonClicked();
+        ImageBar.SetActive(true);
+    }
+
+    /// <summary>Creates the friend room from the fields.</summary>
+    public void OnCreateRoomButtonClicked()
+    {
+        if (Rooms is not { } rooms) return;
+        var name = RoomNameInputField.Text;
+        if (name.Length == 0) name = "Room " + Engine.PlayRandom.Range(1000, 10000);
+        if (rooms.CurrentRoom is { } current) name = current.Name;
+        if (!DeepLink.IsRoomName(name))
+        {
+            // Such a name could not travel in an invitation link, so the room is not made.
+            ShellActions.Toast(Engine, "Room names may use letters, digits, blanks, - and _ only");
+            return;
+        }
+        var max = OnlineRoom.MaxPlayersFrom(MaxPlayersInputField.Text);
+        rooms.CreateRoom(name, new RoomSettings(max, OnlineRoom.TimeToLiveMs, OnlineRoom.TimeToLiveMs));
+        Store.SetString(MatchKeys.room_id, name);
+    }
+
+    /// <summary>Joins the lobby if needed and shows the room list.</summary>
+    public void OnRoomListButtonClicked()
+    {
+        if (Rooms is not { } rooms) return;
+        if (!rooms.InLobby) rooms.JoinLobby();
+        SetActivePanel(RoomListPanel);
+        RefreshRoomList();
+    }
+
+    /// <summary>Closes and hides the room and takes both players to the match.</summary>
+    public void OnStartGameButtonClicked()
+    {
+        if (Rooms is not { } rooms || rooms.CurrentRoom is null) return;
+        rooms.SetRoomOpen(open: false, visible: false);
+        // The other players follow the master client's screen (automatic scene following).
+        rooms.SetRoomProperty(LobbyScene, RoomValue.Of(ScreenNames.LudoGameScene));
+    }
+
+    /// <summary>The room property that carries the screen the master client went to.</summary>
+    public const string LobbyScene = "LoadedScene";
+
+    public void OnLeaveGameButtonClicked() => Rooms?.LeaveRoom();
+
+    public void OnBackButtonClicked()
+    {
+        Store.SetString(MatchKeys.link_marvolt, "");
+        Rooms?.LeaveLobby();
+        Rooms?.LeaveRoom();
+        Rooms?.Disconnect();
+        SetActivePanel(CreateRoomPanel);
+        OnMainMenu();
+    }
+
+    public void OnMainMenu()
+    {
+        Rooms?.LeaveLobby();
+        Rooms?.LeaveRoom();
+        Rooms?.Disconnect();
+        Engine.Screens.Load(ScreenNames.OnlineOffline);
+    }
+
+    /// <summary>Shows one panel; the selection panel always shows the create-room panel instead.</summary>
+    public void SetActivePanel(Node panel)
+    {
+        if (panel == SelectionPanel) panel = CreateRoomPanel;
+        foreach (var p in new[] { LoginPanel, SelectionPanel, CreateRoomPanel, JoinRandomRoomPanel, RoomListPanel, InsideRoomPanel })
+            p.SetActive(p == panel);
+    }
+
+    public override void Update()
+    {
+        if (ShellActions.BackPressed(Engine))
+        {
+            OnBackButtonClicked();
+            return;
+        }
+        if (Rooms is not { } rooms) return;
+        var link = Store.GetString(MatchKeys.link_roomno);
+        if (link.Length > 0 && _roomEntries.TryGetValue(link, out var entry) && !entry.Tried) entry.JoinRoom();
+        if (rooms.CurrentRoom is { Players.Count: 2 } && rooms.State == ClientState.Joined
+            && _playerEntries.TryGetValue(rooms.LocalActor, out var mine)) mine.AutoReady(AutoReadyDelay);
+    }
+
+    private void OnRoomEvent(RoomEvent evt)
+    {
+        switch (evt)
+        {
+            case RoomEvent.ConnectedToMaster:
+                if (!WaitPanel.ActiveSelf) SetActivePanel(SelectionPanel);
+                break;
+            case RoomEvent.RoomListUpdated or RoomEvent.JoinedLobby:
+                RefreshRoomList();
+                break;
+            case RoomEvent.JoinFailed failed:
+                Engine.Log.Warn("lobby", "room failed: " + failed.Reason);
+                SetActivePanel(CreateRoomPanel);
+                break;
+            case RoomEvent.JoinedRoom:
+                OnJoinedRoom();
+                break;
+            case RoomEvent.LeftRoom:
+                ClearPlayers();
+                SetActivePanel(SelectionPanel);
+                break;
+            case RoomEvent.PlayerEntered or RoomEvent.PlayerLeft:
+                RefreshPlayers();
+                CheckReady();
+                break;
+            case RoomEvent.PlayerPropertiesChanged changed:
+                if (_playerEntries.TryGetValue(changed.Actor, out var entry)) entry.Refresh();
+                CheckReady();
+                break;
+            case RoomEvent.MasterSwitched:
+                CheckReady();
+                break;
+            case RoomEvent.RoomPropertiesChanged props when props.Changed.TryGetValue(LobbyScene, out var scene):
+                if (scene.String == ScreenNames.LudoGameScene)
+                {
+                    Store.SetString(MatchKeys.link_marvolt, "");
+                    Engine.Screens.Load(ScreenNames.LudoGameScene);
+                }
+                break;
+        }
+    }
+
+    private void OnJoinedRoom()
+    {
+        SetActivePanel(InsideRoomPanel);
+        InsideRoomTitle.Text = Rooms?.CurrentRoom?.Name ?? "";
+        ImageBar.SetActive(false);
+        RefreshPlayers();
+        Rooms?.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(false));
+        CheckReady();
+    }
+
+    private void RefreshRoomList()
+    {
+        if (Rooms is not { } rooms) return;
+        var listed = rooms.RoomList.Where(r => r.IsOpen && r.IsVisible).ToList();
+        foreach (var (name, entry) in _roomEntries.ToArray())
+            if (listed.All(r => r.Name != name))
+            {
+                entry.Node.Destroy();
+                _roomEntries.Remove(name);
+            }
+        var row = 0;
+        foreach (var room in listed)
+        {
+            if (!_roomEntries.TryGetValue(room.Name, out var entry))
+                _roomEntries[room.Name] = entry = LobbyScreen.RoomEntry(RoomListContent, this, room.Name);
+            entry.SetInfo(room, row++);
+        }
+    }
+
+    private void RefreshPlayers()
+    {
+        if (Rooms?.CurrentRoom is not { } room) return;
+        foreach (var (actor, entry) in _playerEntries.ToArray())
+            if (room.Player(actor) is null)
+            {
+                entry.Node.Destroy();
+                _playerEntries.Remove(actor);
+            }
+        var row = 0;
+        foreach (var player in room.Players.OrderBy(p => p.Actor))
+        {
+            if (!_playerEntries.TryGetValue(player.Actor, out var entry))
+            {
+                _playerEntries[player.Actor] = entry = LobbyScreen.PlayerEntry(PlayerListContent, this, player.Actor);
+                entry.Initialize(player.Actor == Rooms.LocalActor);
+            }
+            entry.Place(row++);
+            entry.Refresh();
+        }
+    }
+
+    private void ClearPlayers()
+    {
+        foreach (var entry in _playerEntries.Values) entry.Node.Destroy();
+        _playerEntries.Clear();
+        StartGameButton.SetActive(false);
+    }
+
+    /// <summary>True when every player of the room is ready.</summary>
+    public bool CheckPlayersReady() =>
+        Rooms?.CurrentRoom is { } room && room.Players.Count > 0 && room.Players.All(p => p.Flag(RoomProperties.IsPlayerReady));
+
+    // Only the master client starts the match, once every player is ready.
+    private void CheckReady()
+    {
+        if (Rooms is not { CurrentRoom: { } room } rooms) return;
+        var master = room.MasterActor == rooms.LocalActor;
+        var ready = master && CheckPlayersReady();
+        StartGameButton.SetActive(ready);
+        if (!ready || _autoStartArmed) return;
+        _autoStartArmed = true;
+        InvokeRealtime(ArmAutoStart, AutoStartArm);
+    }
+
+    private void ArmAutoStart()
+    {
+        ImageBar.SetActive(true);
+        _autoStart ??= InvokeRealtime(() =>
+        {
+            if (CheckPlayersReady() && Rooms?.CurrentRoom?.MasterActor == Rooms?.LocalActor) OnStartGameButtonClicked();
+            _autoStart = null;
+            _autoStartArmed = false;
+        }, AutoStartDelay);
+    }
+}

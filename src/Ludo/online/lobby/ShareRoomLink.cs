@@ -1,0 +1,22 @@
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Online;
+
+/// <summary>The invite button: the invitation text with the room's page address goes to the clipboard.</summary>
+public sealed class ShareRoomLink : Component
+{
+    public const string Subject = "INSTALL AND PLAY LUDO GAME WITH ME";
+    public const string Lead = "Play Online Marvolt Multiplayer Game with me ";
+
+    /// <summary>The invitation text for a room.</summary>
+    public static string InvitationText(Engine engine, string room) =>
+        Lead + " " + LinkSettings.InvitePage(engine) + "?roomid=" + Uri.EscapeDataString(room);
+
+    public void okshare()
+    {
+        ShellActions.Share(Engine, Subject, InvitationText(Engine, Store.GetString(MatchKeys.room_id)));
+        Analytics.Event(Engine, "Invite_Friend_Button_Clicked");
+    }
+}

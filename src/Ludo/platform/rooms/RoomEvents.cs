@@ -1,0 +1,81 @@
+namespace Ludo.Platform;
+
+/// <summary>
+/// Takes the room service's answers on the main thread, once per frame, and hands each to the
+/// screen's listeners and messages to the networked object they name. One instance survives
+/// screen loads, so answers that arrive while a screen changes are not lost.
+/// </summary>
+public sealed class RoomEvents : Component
+{
+    private const string NodeName = "RoomEvents";
+    private readonly Dictionary<int, NetworkView> _views = new();
+    private readonly Dictionary<int, List<RoomEvent.Message>> _early = new();
+
+    /// <summary>Raised for every answer, messages included, in arrival order.</summary>
+    public event Action<RoomEvent>? Received;
+
+    /// <summary>The service, or null when the game runs without one.</summary>
+    public IRoomService? Service => Engine.Services.Find<IRoomService>();
+
+    /// <summary>The one instance, made on first use.</summary>
+    public static RoomEvents Get(Engine engine)
+    {
+        foreach (var root in engine.Screens.Survivors)
+            if (root.GetComponent<RoomEvents>() is { IsDestroyed: false } found) return found;
+        var node = engine.CreateNode(NodeName);
+        node.KeepAcrossScreens();
+        return node.AddComponent<RoomEvents>();
+    }
+
+    /// <summary>Registers a networked object and runs the messages that came for it before it existed.</summary>
+    internal void Register(NetworkView view)
+    {
+        _views[view.ObjectId] = view;
+        if (!_early.Remove(view.ObjectId, out var waiting)) return;
+        foreach (var m in waiting) view.Receive(m);
+    }
+
+    internal void Unregister(NetworkView view)
+    {
+        if (_views.TryGetValue(view.ObjectId, out var v) && v == view) _views.Remove(view.ObjectId);
+    }
+
+    /// <summary>The networked object with this id, or null.</summary>
+    public NetworkView? View(int objectId) => _views.GetValueOrDefault(objectId);
+
+    /// <summary>Forgets every networked object and waiting message (a new room or a new match).</summary>
+    public void ClearViews()
+    {
+        _views.Clear();
+        _early.Clear();
+    }
+
+    /// <inheritdoc/>
+    public override void Update()
+    {
+        if (Service is not { } service) return;
+        while (service.TryTake(out var evt)) Dispatch(evt);
+    }
+
+    private void Dispatch(RoomEvent evt)
+    {
+        if (evt is RoomEvent.Message m)
+        {
+            if (_views.TryGetValue(m.ObjectId, out var view)) view.Receive(m);
+            else
+            {
+                // A message may overtake the creation of its object on a joining client.
+                if (!_early.TryGetValue(m.ObjectId, out var list)) _early[m.ObjectId] = list = new();
+                if (list.Count < 256) list.Add(m);
+            }
+        }
+        try
+        {
+            Received?.Invoke(evt);
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error("rooms", $"handling {evt.GetType().Name} failed: {e}");
+        }
+    }
+}
