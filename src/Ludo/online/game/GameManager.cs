@@ -159,14 +159,18 @@ public sealed partial class GameManager : Component
 
     internal void AdoptBar(string colour, Node bar) => _bars[colour] = bar;
 
-    /// <summary>Asks the room service to give the turn to the next player, once, whoever asks.</summary>
-    public void PassTurn()
+    /// <summary>
+    /// Asks the room service to give the turn from <paramref name="owner"/> to the next player. Both
+    /// devices ask; the switch is conditional on the master still being the turn's owner, so the
+    /// later request is refused instead of handing the turn straight back.
+    /// </summary>
+    public void PassTurn(int owner)
     {
         if (Rooms is not { CurrentRoom: { } room } rooms) return;
         var actors = room.Players.Select(p => p.Actor).OrderBy(a => a).ToList();
-        var index = actors.IndexOf(room.MasterActor);
+        var index = actors.IndexOf(owner);
         if (index < 0 || actors.Count < 2) return;
-        rooms.SetMasterClient(actors[(index + 1) % actors.Count], room.MasterActor);
+        rooms.SetMasterClient(actors[(index + 1) % actors.Count], owner);
     }
 
     /// <summary>Draws the roll's value: "FixedValue" 1 to 6 forces it, 7 (or anything else) draws at random.</summary>

@@ -90,7 +90,7 @@ public sealed class ThisDiceController : Component
         {
             NextDice = false;
             ResetValues();
-            Match.PassTurn();
+            Match.PassTurn(Owner);
         });
         _view.On(OnlineMessages.AA12, _ => ThreeValuesSaver = "000");
     }

@@ -1,0 +1,144 @@
+using Ludo.Headless;
+using Ludo.Match;
+using Ludo.Online;
+using Ludo.Platform;
+
+namespace Ludo.Tests.Online;
+
+public class FriendMatchTests
+{
+    private static string Colour(HeadlessGame g, TwoDevices d) => g == d.Red ? "R" : "Y";
+
+    private static HeadlessGame OnTurn(TwoDevices d) => TwoDevices.Match(d.Red).OnTurn == 1 ? d.Red : d.Yellow;
+
+    private static bool DieReady(HeadlessGame g, string colour) =>
+        TwoDevices.Match(g).Dice(colour) is { } die && die.TurnMarker.ActiveSelf && die.OwnerOnTurn;
+
+    private static void Roll(TwoDevices d, HeadlessGame g, int value)
+    {
+        var colour = Colour(g, d);
+        g.Store.SetInt(MatchKeys.FixedValue, value);
+        Assert.True(d.RunUntil(() => DieReady(g, colour), 60 * 10), $"{colour}'s die never became ready");
+        g.Tap("Dice_" + colour);
+    }
+
+    private static string Bar(HeadlessGame g, string colour)
+    {
+        var bar = TwoDevices.Match(g).Bar(colour);
+        return string.Concat(Enumerable.Range(0, 3).Select(i => bar.GetChild(i).ActiveSelf ? OnlineBar.Digit(bar.GetChild(i)).ToString() : "0"));
+    }
+
+    private static string State(TwoDevices d)
+    {
+        var m = TwoDevices.Match(d.Red);
+        var die = m.Dice("R")!;
+        return $"tvs {die.ThreeValuesSaver} last {die.dice_last_value} cur {die.dice_current_value} idx {die.dice_current_index} " +
+            $"lit {m.GotisOf("R").Count(g => g.Highlighted)} turn {m.OnTurn} bar {Bar(d.Red, "R")} R1 {m.Goti("R1")!.thisgotivalue}";
+    }
+
+    [Fact]
+    public void Friends_meet_through_a_link_and_both_create_their_objects()
+    {
+        using var d = new TwoDevices();
+        d.MeetInMatch();
+        d.RunSeconds(0.5);
+        foreach (var g in new[] { d.Red, d.Yellow })
+        {
+            var match = TwoDevices.Match(g);
+            Assert.Equal(["R1", "R2", "R3", "R4"], match.GotisOf("R").Select(x => x.Node.Name));
+            Assert.Equal(["Y1", "Y2", "Y3", "Y4"], match.GotisOf("Y").Select(x => x.Node.Name));
+            Assert.Equal("Amir", g.Component<UiText>("Name_R").Text);
+            Assert.True("Zoya" == g.Component<UiText>("Name_Y").Text, g.Component<UiText>("Name_Y").Text + (g == d.Red ? " on red" : " on yellow"));
+        }
+        Assert.Equal("ME", d.Red.Component<UiText>("METEXT_R").Text);
+        Assert.Equal("", d.Red.Component<UiText>("METEXT_Y").Text);
+        Assert.Equal("ME", d.Yellow.Component<UiText>("METEXT_Y").Text);
+        Assert.Equal("room123", d.Red.Store.GetString(MatchKeys.room_id));
+        Assert.Equal("", d.Yellow.Store.GetString(MatchKeys.link_marvolt));
+        // Yellow looks at the board from the other side.
+        Assert.True(TwoDevices.Match(d.Yellow).MainCamera.Node.LocalPosition.Z < 0);
+        Assert.True(TwoDevices.Match(d.Red).MainCamera.Node.LocalPosition.Z > 0);
+    }
+
+    [Fact]
+    public void A_six_waits_in_the_bar_and_the_values_are_played_in_order_on_both_devices()
+    {
+        using var d = new TwoDevices();
+        d.MeetInMatch();
+        Roll(d, d.Red, 6);
+        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600" && Bar(d.Yellow, "R") == "600"));
+        Assert.Equal(0, TwoDevices.Match(d.Red).GotisOf("R").Count(g => g.Highlighted));
+        Roll(d, d.Red, 3);
+        // The six is selected first: every goti in base may leave.
+        Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).GotisOf("R").Count(g => g.Highlighted) == 4), State(d));
+        d.Red.Tap("R1");
+        // The pending 3 then has one goti to move and plays it by itself.
+        Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).Goti("R1")!.thisgotivalue == 4
+            && TwoDevices.Match(d.Yellow).Goti("R1")!.thisgotivalueCurrent == 4));
+        Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 2 && TwoDevices.Match(d.Yellow).OnTurn == 2));
+        var path = TwoDevices.Match(d.Red).Paths["R"];
+        Assert.Equal(path[3], d.Red.Get("R1").LocalPosition);
+        Assert.Equal(path[3], d.Yellow.Get("R1").LocalPosition);
+        Assert.Equal("000", Bar(d.Yellow, "R"));
+    }
+
+    [Fact]
+    public void A_value_no_goti_can_use_passes_the_turn()
+    {
+        using var d = new TwoDevices();
+        d.MeetInMatch();
+        Roll(d, d.Red, 3);
+        Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 2 && TwoDevices.Match(d.Yellow).OnTurn == 2));
+        Assert.All(TwoDevices.Match(d.Red).GotisOf("R"), g => Assert.Equal(0, g.thisgotivalue));
+        Roll(d, d.Yellow, 2);
+        Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 1));
+    }
+
+    [Fact]
+    public void Three_sixes_lose_the_turn_and_say_so()
+    {
+        using var d = new TwoDevices();
+        d.MeetInMatch();
+        Roll(d, d.Red, 6);
+        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600"));
+        Roll(d, d.Red, 6);
+        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "660"));
+        Roll(d, d.Red, 6);
+        Assert.True(d.RunUntil(() => d.Yellow.Find("QuickActions_R") is not null));
+        Assert.Equal("6*6*6 Turn Missed", d.Yellow.Component<UiText>("QuickActionsText_R").Text);
+        Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 2 && TwoDevices.Match(d.Yellow).OnTurn == 2));
+        Assert.Equal("000", Bar(d.Red, "R"));
+        Assert.All(TwoDevices.Match(d.Yellow).GotisOf("R"), g => Assert.Equal(0, g.thisgotivalue));
+        // The banner hides itself on both devices.
+        Assert.True(d.RunUntil(() => d.Yellow.Find("QuickActions_R") is null && d.Red.Find("QuickActions_R") is null, 60 * 5));
+    }
+
+    [Fact]
+    public void A_whole_match_played_by_tapping_ends_with_the_same_result_on_both_devices()
+    {
+        using var d = new TwoDevices(seed: 11);
+        d.MeetInMatch();
+        foreach (var g in new[] { d.Red, d.Yellow }) g.Store.SetInt(MatchKeys.FixedValue, 7);
+        var captures = 0;
+        var finished = d.RunUntil(() =>
+        {
+            if (TwoDevices.Match(d.Red).Winner.Length > 0 && TwoDevices.Match(d.Yellow).Winner.Length > 0) return true;
+            var g = OnTurn(d);
+            var colour = Colour(g, d);
+            var match = TwoDevices.Match(g);
+            if (DieReady(g, colour) && match.Dice(colour)!.randomrotation == false) g.Tap("Dice_" + colour);
+            else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
+            if (d.Red.Find("QuickActionsText_R") is { } t && t.GetComponent<UiText>()!.Text == "Pin Killed! Extra Turn") captures++;
+            return false;
+        }, 60 * 60 * 40);
+        Assert.True(finished, "the match did not end: " + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
+            + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.thisgotivalue)) + " " + d.Red.Engine.Clock.RealTime);
+        Assert.Equal(TwoDevices.Match(d.Red).Winner, TwoDevices.Match(d.Yellow).Winner);
+        var winner = TwoDevices.Match(d.Red).Winner;
+        foreach (var g in new[] { d.Red, d.Yellow })
+        {
+            Assert.All(TwoDevices.Match(g).GotisOf(winner), x => Assert.Equal(ThisGotiController.Home, x.thisgotivalue));
+            Assert.StartsWith("Winner : " + (winner == "R" ? "Amir" : "Zoya") + "\n Points : 228", g.Component<UiText>("winpanel_Text0").Text);
+        }
+    }
+}
