@@ -290,6 +290,8 @@ public sealed class ThisDiceController : Component
         {
             var lit = OwnGotis.Where(g => g.Highlighted).ToList();
             if (lit.Count == 1) lit[0].GotiClicked();
+            // A pending value no goti can use would hold the match forever: it is dropped instead.
+            else if (lit.Count == 0 && OwnGotis.FirstOrDefault() is { } any) UseNextValueOrEnd(any);
         }, 1.0f);
     }
 
@@ -298,15 +300,22 @@ public sealed class ThisDiceController : Component
     {
         played.View.Send(OnlineMessages.child0_active_disactive, RoomValue.Of(false));
         foreach (var g in OwnGotis) played.View.Send(OnlineMessages.respawns_child0_active_disactive, RoomValue.Of(g.Node.Name));
+        UseNextValueOrEnd(played);
+    }
+
+    // The used (or unusable) slot is cleared; the next pending value is selected, or the player
+    // rolls again after a six, or the turn ends.
+    private void UseNextValueOrEnd(ThisGotiController via)
+    {
         if (ThreeValuesSaver != "000")
         {
             if (dice_current_index is >= 1 and <= 3)
             {
                 var i = dice_current_index - 1;
-                played.SetBarButton(i, shown: false);
-                played.SetBarInteractable(i, false);
+                via.SetBarButton(i, shown: false);
+                via.SetBarInteractable(i, false);
             }
-            played.OnlyOneActive();
+            via.OnlyOneActive();
             if (Enumerable.Range(0, 3).Any(i => Buttons3.GetChild(i).ActiveSelf)) return;
         }
         else if (dice_last_value == 6) return;

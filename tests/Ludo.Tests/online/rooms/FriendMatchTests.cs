@@ -119,7 +119,6 @@ public class FriendMatchTests
         using var d = new TwoDevices(seed: 11);
         d.MeetInMatch();
         foreach (var g in new[] { d.Red, d.Yellow }) g.Store.SetInt(MatchKeys.FixedValue, 7);
-        var captures = 0;
         var finished = d.RunUntil(() =>
         {
             if (TwoDevices.Match(d.Red).Winner.Length > 0 && TwoDevices.Match(d.Yellow).Winner.Length > 0) return true;
@@ -128,12 +127,12 @@ public class FriendMatchTests
             var match = TwoDevices.Match(g);
             if (DieReady(g, colour) && match.Dice(colour)!.randomrotation == false) g.Tap("Dice_" + colour);
             else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
-            if (d.Red.Find("QuickActionsText_R") is { } t && t.GetComponent<UiText>()!.Text == "Pin Killed! Extra Turn") captures++;
             return false;
         }, 60 * 60 * 40);
         Assert.True(finished, "the match did not end: " + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
             + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.thisgotivalue)) + " " + d.Red.Engine.Clock.RealTime);
         Assert.Equal(TwoDevices.Match(d.Red).Winner, TwoDevices.Match(d.Yellow).Winner);
+        Assert.Contains(d.Hub.Sent, m => m.Handler == OnlineMessages.ResetGotiToZero);
         var winner = TwoDevices.Match(d.Red).Winner;
         foreach (var g in new[] { d.Red, d.Yellow })
         {
