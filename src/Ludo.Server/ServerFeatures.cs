@@ -1,4 +1,6 @@
+using Ludo.Server.Cluster;
 using Ludo.Server.Health;
+using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
 
@@ -11,11 +13,14 @@ internal static class ServerFeatures
 {
     public static void Add(WebApplicationBuilder builder)
     {
+        builder.AddCluster();
         builder.AddHealth();
+        builder.AddRooms();
     }
 
     public static void Map(WebApplication app)
     {
         app.MapHealthEndpoints();
+        app.MapRoomsEndpoints();
     }
 }
