@@ -5,7 +5,7 @@ namespace Ludo.Server.Rooms;
 internal sealed class ClientSession(string connectionId, Action abort)
 {
     private readonly TokenBucket _bucket = new(RoomLimits.RequestsPerSecond, RoomLimits.RequestBurst);
-    private int _refusedInARow;
+    private readonly TokenBucket _floodAllowance = new(RoomLimits.FloodRefusalsPerSecond, RoomLimits.FloodRefusalBurst);
 
     public string ConnectionId { get; } = connectionId;
     public string? Nickname { get; set; }
@@ -17,15 +17,17 @@ internal sealed class ClientSession(string connectionId, Action abort)
 
     public Lock Gate { get; } = new();
 
-    /// <summary>Takes one request from the allowance; a connection that floods on regardless is closed.</summary>
+    /// <summary>
+    /// Takes one request from the allowance. A refused request takes from a second, smaller
+    /// allowance; a connection that floods on past that too is closed.
+    /// </summary>
     public bool Admit()
     {
         if (_bucket.TryTake())
         {
-            Interlocked.Exchange(ref _refusedInARow, 0);
             return true;
         }
-        if (Interlocked.Increment(ref _refusedInARow) >= RoomLimits.FloodRefusalsBeforeClose)
+        if (!_floodAllowance.TryTake())
         {
             abort();
         }
@@ -33,9 +35,9 @@ internal sealed class ClientSession(string connectionId, Action abort)
     }
 
     /// <summary>Queues an event; a connection too far behind is closed.</summary>
-    public bool Post(string method, object argument)
+    public bool Post(string method, object argument, long bytes)
     {
-        if (Outbox.Post(method, argument))
+        if (Outbox.Post(method, argument, bytes))
         {
             return true;
         }

@@ -12,11 +12,21 @@ internal sealed class ConnectionOutbox
     /// <summary>Events a connection may fall behind by before it is closed as a reader that never reads.</summary>
     public const int Capacity = 2048;
 
-    private readonly Channel<(string Method, object Argument)> _queue =
-        Channel.CreateBounded<(string, object)>(new BoundedChannelOptions(Capacity) { SingleReader = true });
+    private readonly Channel<(string Method, object Argument, long Bytes)> _queue =
+        Channel.CreateBounded<(string, object, long)>(new BoundedChannelOptions(Capacity) { SingleReader = true });
 
-    /// <summary>Queues one client call; false when the connection is too far behind.</summary>
-    public bool Post(string method, object argument) => _queue.Writer.TryWrite((method, argument));
+    private long _queuedBytes;
+
+    /// <summary>Queues one client call of about <paramref name="bytes"/>; false when the connection is too far behind.</summary>
+    public bool Post(string method, object argument, long bytes)
+    {
+        if (Interlocked.Add(ref _queuedBytes, bytes) > RoomLimits.OutboxBytes || !_queue.Writer.TryWrite((method, argument, bytes)))
+        {
+            Interlocked.Add(ref _queuedBytes, -bytes);
+            return false;
+        }
+        return true;
+    }
 
     public void Complete() => _queue.Writer.TryComplete();
 
@@ -25,9 +35,10 @@ internal sealed class ConnectionOutbox
     {
         try
         {
-            await foreach (var (method, argument) in _queue.Reader.ReadAllAsync(ended))
+            await foreach (var (method, argument, bytes) in _queue.Reader.ReadAllAsync(ended))
             {
                 await client.SendAsync(method, argument, ended);
+                Interlocked.Add(ref _queuedBytes, -bytes);
             }
         }
         catch (OperationCanceledException)

@@ -10,6 +10,9 @@ internal sealed class NodeRelay(SessionRegistry sessions, IGrainFactory grains, 
 {
     private static readonly TimeSpan RefreshEvery = TimeSpan.FromSeconds(5);
 
+    /// <summary>A rough size of an event without its payload, for the outbox's byte cap.</summary>
+    private const long EventBytes = 256;
+
     private IRoomObserver? _roomReference;
     private ILobbyObserver? _lobbyReference;
 
@@ -25,7 +28,7 @@ internal sealed class NodeRelay(SessionRegistry sessions, IGrainFactory grains, 
             {
                 if (sessions.Find(connection) is { } session)
                 {
-                    session.Post(ClientMethods.Room, delivery.Event);
+                    session.Post(ClientMethods.Room, delivery.Event, EventBytes + (delivery.Event.Message?.Data.Length ?? 0) + (delivery.Event.Object?.Data.Length ?? 0));
                     metrics.Delivered();
                 }
             }
@@ -39,7 +42,7 @@ internal sealed class NodeRelay(SessionRegistry sessions, IGrainFactory grains, 
         {
             if (session.InLobby)
             {
-                session.Post(ClientMethods.Lobby, changed);
+                session.Post(ClientMethods.Lobby, changed, EventBytes * changed.Length);
             }
         }
         return Task.CompletedTask;

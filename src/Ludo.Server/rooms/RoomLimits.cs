@@ -23,6 +23,9 @@ public static class RoomLimits
     public const double RequestsPerSecond = 100;
     /// <summary>A burst allowance well above the busiest moment of a match.</summary>
     public const double RequestBurst = 400;
-    /// <summary>A connection that keeps sending this many refused requests in a row is closed.</summary>
-    public const int FloodRefusalsBeforeClose = 1000;
+    /// <summary>Refused requests a connection may go on sending (steady rate and burst) before it is closed.</summary>
+    public const double FloodRefusalsPerSecond = 20;
+    public const double FloodRefusalBurst = 500;
+    /// <summary>Bytes of events a connection may fall behind by before it is closed as a reader that never reads.</summary>
+    public const long OutboxBytes = 8L * 1024 * 1024;
 }
