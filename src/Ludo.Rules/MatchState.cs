@@ -161,12 +161,12 @@ public readonly struct MatchState : IEquatable<MatchState>
         return new MatchState(d);
     }
 
-    /// <summary>A copy with the colour on turn waiting to roll.</summary>
+    /// <summary>A copy with the colour on turn waiting to roll, the round having come to it in turn order.</summary>
     public MatchState WithTurn(Colour colour)
     {
         var d = D;
         d.OnTurn = colour;
-        d.RoundMarks |= Colours.Bit(colour);
+        d.RoundMarks = (byte)((2 << (int)colour) - 1);
         d.ValueToPlay = 0;
         d.CanRoll = true;
         d.Slots = default;
