@@ -1,7 +1,7 @@
 namespace Ludo.Rules;
 
 /// <summary>
-/// What <see cref="Rules.Apply"/> made of a move: the new state and the events, or the unchanged
+/// What <see cref="MatchRules.Apply"/> made of a move: the new state and the events, or the unchanged
 /// state and the reason the move was refused.
 /// </summary>
 public readonly struct Outcome

@@ -24,9 +24,9 @@ public class DiceGeneratorTests
     public void A_drawn_roll_advances_the_die_in_the_state_and_a_forced_face_does_not()
     {
         var state = MatchState.NewOffline(Fixture.AllFour, 77);
-        var drawn = Rules.Apply(state, Move.Roll(Colour.Red));
+        var drawn = MatchRules.Apply(state, Move.Roll(Colour.Red));
         Assert.NotEqual(state.Dice, drawn.State.Dice);
-        Assert.Equal(drawn.State, Rules.Apply(MatchState.NewOffline(Fixture.AllFour, 77), Move.Roll(Colour.Red)).State);
-        Assert.Equal(state.Dice, Rules.Apply(state, Move.RollFace(Colour.Red, 4)).State.Dice);
+        Assert.Equal(drawn.State, MatchRules.Apply(MatchState.NewOffline(Fixture.AllFour, 77), Move.Roll(Colour.Red)).State);
+        Assert.Equal(state.Dice, MatchRules.Apply(state, Move.RollFace(Colour.Red, 4)).State.Dice);
     }
 }

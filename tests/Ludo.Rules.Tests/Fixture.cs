@@ -30,7 +30,7 @@ internal static class Fixture
     /// <summary>Applies a move that must be accepted.</summary>
     public static Outcome Must(MatchState state, Move move)
     {
-        var outcome = Rules.Apply(state, move);
+        var outcome = MatchRules.Apply(state, move);
         Assert.True(outcome.Applied, $"{move} refused: {outcome.Refusal} in {state}");
         return outcome;
     }

@@ -91,11 +91,11 @@ public class OfflineCaptureTests
     {
         var victimIndex = Fixture.OfflineIndexOn(Colour.Blue, Board.LoopSquare(Colour.Red, 30));
         var state = Fixture.Offline("R", ("R1", 27), ("R2", 48), ("B1", victimIndex));
-        Assert.False(Rules.LegalMoves(state, 3).Contains(2));
+        Assert.False(MatchRules.LegalMoves(state, 3).Contains(2));
         var after = Fixture.PlayWith(Fixture.Rolls(state, 3).State, "R1").State;
         Assert.Equal(Colour.Red, after.OnTurn);
         Assert.Equal(56, after.MoveLimit(Colour.Red));
-        Assert.True(Rules.LegalMoves(after, 3).Contains(2));
+        Assert.True(MatchRules.LegalMoves(after, 3).Contains(2));
     }
 
     private static Colour NextAfter(Colour colour) => (Colour)(((int)colour + 1) % 4);

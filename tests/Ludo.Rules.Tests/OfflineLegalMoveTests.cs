@@ -25,9 +25,9 @@ public class OfflineLegalMoveTests
             var state = Fixture.Offline(colour, (colour + "1", 10)).WithCaptured(Fixture.ColourOf(colour), captured);
             if (progress >= 0) state = Fixture.Place(state, (colour + "2", progress));
 
-            Assert.Equal(expected == Refusal.None, Rules.LegalMoves(state, roll).Contains(2));
+            Assert.Equal(expected == Refusal.None, MatchRules.LegalMoves(state, roll).Contains(2));
             var rolled = Fixture.Rolls(state, roll).State;
-            Assert.Equal(expected, Rules.Apply(rolled, Move.Play(Fixture.ColourOf(colour), 2, roll)).Refusal);
+            Assert.Equal(expected, MatchRules.Apply(rolled, Move.Play(Fixture.ColourOf(colour), 2, roll)).Refusal);
         }
     }
 
@@ -35,7 +35,7 @@ public class OfflineLegalMoveTests
     public void A_six_with_every_goti_in_base_offers_all_four()
     {
         var state = Fixture.Rolls(Fixture.Offline("B"), 6).State;
-        var legal = Rules.LegalMoves(state, 6);
+        var legal = MatchRules.LegalMoves(state, 6);
         Assert.Equal(4, legal.Count);
         for (var n = 1; n <= 4; n++) Assert.Equal(Move.Play(Colour.Blue, n, 6), legal[n - 1]);
     }

@@ -92,7 +92,7 @@ public class OfflineTurnTests
         Assert.Equal((1, 2, 0), (blue.State.Place(Colour.Red), blue.State.Place(Colour.Blue), blue.State.Place(Colour.Yellow)));
         Assert.True(blue.State.IsOver);
         Assert.True(blue.Has(EventKind.MatchOver));
-        Assert.Equal(Refusal.MatchAlreadyOver, Rules.Apply(blue.State, Move.Roll(Colour.Yellow)).Refusal);
+        Assert.Equal(Refusal.MatchAlreadyOver, MatchRules.Apply(blue.State, Move.Roll(Colour.Yellow)).Refusal);
     }
 
     [Fact]
@@ -116,9 +116,9 @@ public class OfflineTurnTests
     {
         var two = MatchState.NewOffline(Colours.Set(Colour.Red, Colour.Yellow), 2).WithTurn(Colour.Red);
         var stuck = Fixture.Place(two, ("R1", 50), ("R2", 50), ("R3", 50), ("R4", 50), ("Y1", 50), ("Y2", 50), ("Y3", 50), ("Y4", 50));
-        Assert.False(Rules.CanAnyColourEverMove(stuck));
-        Assert.True(Rules.CanAnyColourEverMove(Fixture.Place(stuck, ("Y4", 49))));
-        Assert.True(Rules.CanAnyColourEverMove(stuck.WithGoti(Fixture.Goti("R2"), 0, opened: false)));
+        Assert.False(MatchRules.CanAnyColourEverMove(stuck));
+        Assert.True(MatchRules.CanAnyColourEverMove(Fixture.Place(stuck, ("Y4", 49))));
+        Assert.True(MatchRules.CanAnyColourEverMove(stuck.WithGoti(Fixture.Goti("R2"), 0, opened: false)));
         // Every roll only passes the turn.
         Assert.Equal(Colour.Yellow, Fixture.Rolls(stuck, 6).State.OnTurn);
     }

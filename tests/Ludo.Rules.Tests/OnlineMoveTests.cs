@@ -92,11 +92,11 @@ public class OnlineMoveTests
     public void Legal_moves_follow_the_highlight_test()
     {
         var state = Fixture.Online("Y", ("Y1", 55), ("Y2", 20), ("Y4", 57));
-        Assert.Equal([2], Numbers(Rules.LegalMoves(state, 3)));
-        Assert.Equal([1, 2], Numbers(Rules.LegalMoves(state, 2)));
-        Assert.Equal([2, 3], Numbers(Rules.LegalMoves(state, 6)));
-        Assert.Equal(0, Rules.LegalMoves(state, 0).Count);
-        Assert.Equal(0, Rules.LegalMoves(state, 7).Count);
+        Assert.Equal([2], Numbers(MatchRules.LegalMoves(state, 3)));
+        Assert.Equal([1, 2], Numbers(MatchRules.LegalMoves(state, 2)));
+        Assert.Equal([2, 3], Numbers(MatchRules.LegalMoves(state, 6)));
+        Assert.Equal(0, MatchRules.LegalMoves(state, 0).Count);
+        Assert.Equal(0, MatchRules.LegalMoves(state, 7).Count);
     }
 
     private static int[] Numbers(LegalMoveSet moves)

@@ -58,7 +58,7 @@ public class OnlineStoringTests
     public void Pending_values_are_played_in_the_order_rolled_then_the_turn_passes()
     {
         var state = Fixture.Rolls(Online(""), 6, 3).State;
-        Assert.Equal(Refusal.ValueNotPending, Rules.Apply(state, Move.Play(Colour.Red, 1, 3)).Refusal);
+        Assert.Equal(Refusal.ValueNotPending, MatchRules.Apply(state, Move.Play(Colour.Red, 1, 3)).Refusal);
 
         var six = Fixture.PlayWith(state, "R1");
         Assert.True(six.Has(EventKind.Released));

@@ -10,10 +10,10 @@ internal static class RandomPlay
     {
         var chooser = DiceGenerator.FromSeed(chooserSeed);
         var moves = 0;
-        while (moves < MoveCap && Rules.CanAnyColourEverMove(state))
+        while (moves < MoveCap && MatchRules.CanAnyColourEverMove(state))
         {
             Move move;
-            var legal = Rules.LegalMoves(state, state.ValueToPlay);
+            var legal = MatchRules.LegalMoves(state, state.ValueToPlay);
             // With the die armed and a value waiting (online), roll now and then instead of playing.
             chooser = chooser.Next(out var pick);
             if (state.CanRoll && (state.ValueToPlay == 0 || legal.Count == 0 || pick == 1)) move = Move.Roll(state.OnTurn);
@@ -22,7 +22,7 @@ internal static class RandomPlay
                 chooser = chooser.Next(out var which);
                 move = legal[(which - 1) % legal.Count];
             }
-            var outcome = Rules.Apply(state, move);
+            var outcome = MatchRules.Apply(state, move);
             if (!outcome.Applied) throw new InvalidOperationException($"legal move {move} refused: {outcome.Refusal} in {state}");
             check?.Invoke(state, move, outcome);
             state = outcome.State;

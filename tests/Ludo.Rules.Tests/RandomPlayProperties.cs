@@ -45,7 +45,7 @@ public class RandomPlayProperties
             Changes(before, outcome);
         });
         Assert.True(moves < RandomPlay.MoveCap, "the match ran on without end: " + final);
-        Assert.False(Rules.CanAnyColourEverMove(final));
+        Assert.False(MatchRules.CanAnyColourEverMove(final));
         if (final.IsOver && final.RuleSet == RuleSet.Offline)
             Assert.Equal(BitOperations.PopCount(final.ColoursInPlay) - 1, final.FinishedCount);
         return final;

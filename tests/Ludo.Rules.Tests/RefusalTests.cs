@@ -60,7 +60,7 @@ public class RefusalTests
     {
         var (_, make, _) = Table().Single(c => c.Name == name);
         var (state, move) = make();
-        var outcome = Rules.Apply(state, move);
+        var outcome = MatchRules.Apply(state, move);
         Assert.Equal(expected, outcome.Refusal);
         Assert.False(outcome.Applied);
         Assert.Equal(0, outcome.EventCount);

@@ -4,7 +4,7 @@ namespace Ludo.Rules;
 /// The match rules as pure functions: what may be played, and what a move does. Nothing here
 /// throws on a move, reads a clock or allocates; a refused move leaves the state as it was.
 /// </summary>
-public static class Rules
+public static class MatchRules
 {
     /// <summary>
     /// The plays open to the colour on turn if it had <paramref name="roll"/> to play, from the
