@@ -151,13 +151,10 @@ public sealed class LobbyMainPanel : Component
     public void OnStartGameButtonClicked()
     {
         if (Rooms is not { } rooms || rooms.CurrentRoom is null) return;
-        rooms.SetRoomOpen(open: false, visible: false);
+        rooms.CloseRoom();
         // The other players follow the master client's screen (automatic scene following).
-        rooms.SetRoomProperty(LobbyScene, RoomValue.Of(ScreenNames.LudoGameScene));
+        rooms.LoadScreenForAll(ScreenNames.LudoGameScene);
     }
-
-    /// <summary>The room property that carries the screen the master client went to.</summary>
-    public const string LobbyScene = "LoadedScene";
 
     public void OnLeaveGameButtonClicked() => Rooms?.LeaveRoom();
 
@@ -233,12 +230,9 @@ public sealed class LobbyMainPanel : Component
             case RoomEvent.MasterSwitched:
                 CheckReady();
                 break;
-            case RoomEvent.RoomPropertiesChanged props when props.Changed.TryGetValue(LobbyScene, out var scene):
-                if (scene.String == ScreenNames.LudoGameScene)
-                {
-                    Store.SetString(MatchKeys.link_marvolt, "");
-                    Engine.Screens.Load(ScreenNames.LudoGameScene);
-                }
+            case RoomEvent.ScreenLoaded { Screen: ScreenNames.LudoGameScene }:
+                Store.SetString(MatchKeys.link_marvolt, "");
+                Engine.Screens.Load(ScreenNames.LudoGameScene);
                 break;
         }
     }

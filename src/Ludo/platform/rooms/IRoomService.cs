@@ -57,8 +57,11 @@ public interface IRoomService
     /// <summary>Sets a room property, unless one is set already when <paramref name="onlyIfUnset"/>.</summary>
     void SetRoomProperty(string key, RoomValue value, bool onlyIfUnset = false);
 
-    /// <summary>Closes or opens the room and hides or shows it in the lobby.</summary>
-    void SetRoomOpen(bool open, bool visible);
+    /// <summary>Closes the room and hides it from the lobby (the master client only).</summary>
+    void CloseRoom();
+
+    /// <summary>The master client loads a screen for everyone; <see cref="RoomEvent.ScreenLoaded"/> reaches every player.</summary>
+    void LoadScreenForAll(string screen);
 
     /// <summary>Makes <paramref name="actor"/> the master client, only while the master is still <paramref name="expectedMaster"/>.</summary>
     void SetMasterClient(int actor, int expectedMaster);

@@ -41,6 +41,9 @@ public abstract record RoomEvent
     /// <summary>The master client is now <paramref name="Actor"/>.</summary>
     public sealed record MasterSwitched(int Actor) : RoomEvent;
 
+    /// <summary>The master client loaded a screen; every player follows it.</summary>
+    public sealed record ScreenLoaded(string Screen) : RoomEvent;
+
     /// <summary>A networked object exists: created now, or replayed for a joining or rejoining client.</summary>
     public sealed record ObjectCreated(int ObjectId, int Owner, string Template, Vector3 Position, Vector3 Rotation) : RoomEvent;
 

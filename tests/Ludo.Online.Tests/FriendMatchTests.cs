@@ -37,9 +37,9 @@ public class FriendMatchTests
     }
 
     [Fact]
-    public void Friends_meet_through_a_link_and_both_create_their_objects()
+    public async Task Friends_meet_through_a_link_and_both_create_their_objects()
     {
-        using var d = new TwoDevices();
+        await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         d.RunSeconds(0.5);
         foreach (var g in new[] { d.Red, d.Yellow })
@@ -61,9 +61,9 @@ public class FriendMatchTests
     }
 
     [Fact]
-    public void A_six_waits_in_the_bar_and_the_values_are_played_in_order_on_both_devices()
+    public async Task A_six_waits_in_the_bar_and_the_values_are_played_in_order_on_both_devices()
     {
-        using var d = new TwoDevices();
+        await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         Roll(d, d.Red, 6);
         Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600" && Bar(d.Yellow, "R") == "600"));
@@ -83,9 +83,9 @@ public class FriendMatchTests
     }
 
     [Fact]
-    public void A_value_no_goti_can_use_passes_the_turn()
+    public async Task A_value_no_goti_can_use_passes_the_turn()
     {
-        using var d = new TwoDevices();
+        await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         Roll(d, d.Red, 3);
         Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 2 && TwoDevices.Match(d.Yellow).OnTurn == 2));
@@ -95,9 +95,9 @@ public class FriendMatchTests
     }
 
     [Fact]
-    public void Three_sixes_lose_the_turn_and_say_so()
+    public async Task Three_sixes_lose_the_turn_and_say_so()
     {
-        using var d = new TwoDevices();
+        await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         Roll(d, d.Red, 6);
         Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600"));
@@ -114,11 +114,16 @@ public class FriendMatchTests
     }
 
     [Fact]
-    public void A_whole_match_played_by_tapping_ends_with_the_same_result_on_both_devices()
+    public async Task A_whole_match_played_by_tapping_ends_with_the_same_result_on_both_devices()
     {
-        using var d = new TwoDevices(seed: 11);
+        await using var d = await TwoDevices.StartAsync(seed: 11);
         d.MeetInMatch();
         foreach (var g in new[] { d.Red, d.Yellow }) g.Store.SetInt(MatchKeys.FixedValue, 7);
+        var captures = 0;
+        RoomEvents.Get(d.Yellow.Engine).Received += e =>
+        {
+            if (e is RoomEvent.Message { Handler: OnlineMessages.ResetGotiToZero }) captures++;
+        };
         var finished = d.RunUntil(() =>
         {
             if (TwoDevices.Match(d.Red).Winner.Length > 0 && TwoDevices.Match(d.Yellow).Winner.Length > 0) return true;
@@ -132,7 +137,7 @@ public class FriendMatchTests
         Assert.True(finished, "the match did not end: " + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
             + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.thisgotivalue)) + " " + d.Red.Engine.Clock.RealTime);
         Assert.Equal(TwoDevices.Match(d.Red).Winner, TwoDevices.Match(d.Yellow).Winner);
-        Assert.Contains(d.Hub.Sent, m => m.Handler == OnlineMessages.ResetGotiToZero);
+        Assert.True(captures > 0, "no goti was captured");
         var winner = TwoDevices.Match(d.Red).Winner;
         foreach (var g in new[] { d.Red, d.Yellow })
         {

@@ -52,7 +52,8 @@ public class DeepLinkTests
         var url = DeepLink.ForRoom(S, "room4711");
         using var closed = new HeadlessGame();
         closed.Engine.Services.Set<ILinkInbox>(new LinkInbox(url));
-        closed.Engine.Services.Set<Ludo.Platform.IRoomService>(new Ludo.Tests.Online.LocalRoomHub().NewClient());
+        // No server answers here: the link is read before any connection is made.
+        closed.Engine.Services.Set<Ludo.Platform.IRoomService>(new Ludo.Online.Client.RoomServiceClient(new Uri("http://127.0.0.1:9/"), closed.Engine.Log));
         closed.LoadScreen(ScreenNames.Splash);
         closed.RunFrames(2);
         Assert.Equal(ScreenNames.LudoLobbyScene, closed.ActiveScreen);

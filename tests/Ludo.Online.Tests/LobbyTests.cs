@@ -18,9 +18,9 @@ public class LobbyTests
         Assert.Equal(expected, OnlineRoom.MaxPlayersFrom(field));
 
     [Fact]
-    public void Creating_a_room_stores_it_shows_it_and_the_invitation_goes_to_the_clipboard()
+    public async Task Creating_a_room_stores_it_shows_it_and_the_invitation_goes_to_the_clipboard()
     {
-        using var d = new TwoDevices();
+        await using var d = await TwoDevices.StartAsync();
         d.Red.LoadScreen(ScreenNames.LudoLobbyScene);
         Assert.True(d.RunUntil(() => d.RedRooms.State == ClientState.ConnectedToMasterServer && d.Red.Find("CreateRoomButton") is not null));
         d.Red.Component<UiInputField>("RoomNameInputField").Text = "room123";
@@ -40,9 +40,9 @@ public class LobbyTests
     }
 
     [Fact]
-    public void A_room_name_that_cannot_travel_in_a_link_is_not_created()
+    public async Task A_room_name_that_cannot_travel_in_a_link_is_not_created()
     {
-        using var d = new TwoDevices();
+        await using var d = await TwoDevices.StartAsync();
         d.Red.LoadScreen(ScreenNames.LudoLobbyScene);
         Assert.True(d.RunUntil(() => d.RedRooms.State == ClientState.ConnectedToMasterServer && d.Red.Find("CreateRoomButton") is not null));
         d.Red.Component<UiInputField>("RoomNameInputField").Text = "../room";
@@ -53,9 +53,9 @@ public class LobbyTests
     }
 
     [Fact]
-    public void Both_players_become_ready_by_themselves_and_the_match_loads_for_both()
+    public async Task Both_players_become_ready_by_themselves_and_the_match_loads_for_both()
     {
-        using var d = new TwoDevices();
+        await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         Assert.All(d.RedRooms.CurrentRoom!.Players, p => Assert.True(p.Flag(RoomProperties.IsPlayerReady)));
         Assert.False(d.RedRooms.CurrentRoom!.IsOpen);

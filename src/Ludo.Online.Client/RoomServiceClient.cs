@@ -1,0 +1,375 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using Ludo.Platform;
+using Ludo.Rooms;
+using Ludo.Rooms.Client;
+using GameEvent = Ludo.Platform.RoomEvent;
+using WireEvent = Ludo.Rooms.Client.RoomEvent;
+using RoomSnapshot = Ludo.Platform.RoomSnapshot;
+
+namespace Ludo.Online.Client;
+
+/// <summary>
+/// The game's room service over the server's hub. Requests go out at once and in order; what the
+/// server answers, and every room event, is queued here from the connection's thread and taken
+/// by the engine's main thread, so no game state is touched off that thread.
+/// </summary>
+public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
+{
+    private readonly Uri _server;
+    private readonly GameLog _log;
+    private readonly ConcurrentQueue<GameEvent> _events = new();
+    private readonly RoomClient _client;
+    private volatile ClientState _state = ClientState.Disconnected;
+    private volatile bool _inLobby;
+    private string _room = "";
+    private bool _asked;
+
+    public RoomServiceClient(Uri server, GameLog log)
+    {
+        _server = server;
+        _log = log;
+        _client = NewClient();
+    }
+
+    private RoomClient NewClient()
+    {
+        var client = new RoomClient(_server);
+        client.EventReceived += OnEvent;
+        client.RoomListChanged += () => Push(new GameEvent.RoomListUpdated());
+        client.Disconnected += _ =>
+        {
+            if (_state == ClientState.Disconnected) return;
+            _state = ClientState.Disconnected;
+            _inLobby = false;
+            Push(new GameEvent.Disconnected(_asked ? "asked" : "connection lost"));
+        };
+        return client;
+    }
+
+    public ClientState State => _state;
+    public string NickName { get; set; } = "";
+    public bool InLobby => _inLobby;
+    public int LocalActor => View?.LocalActor ?? 0;
+
+    private RoomView? View => _room.Length > 0 ? _client.Room(_room) : null;
+
+    public RoomSnapshot? CurrentRoom => View is { } v ? Snapshot(v) : null;
+
+    public IReadOnlyList<RoomListing> RoomList =>
+        _client.ListedRooms.Select(r => new RoomListing(r.Name, r.PlayerCount, r.MaxPlayers, r.IsOpen, r.IsVisible)).ToList();
+
+    public bool TryTake(out GameEvent evt) => _events.TryDequeue(out evt!);
+
+    private void Push(GameEvent e) => _events.Enqueue(e);
+
+    // Requests run in the background; a failure becomes an answer on the queue, never an exception.
+    private void Run(string what, Func<Task> request)
+    {
+        Interlocked.Increment(ref _inFlight);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await request();
+            }
+            catch (Exception e)
+            {
+                _log.Warn("rooms", $"{what} failed: {e.GetType().Name}: {e.Message}");
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _inFlight);
+            }
+        });
+    }
+
+    private int _inFlight;
+
+    /// <summary>True when no request waits for the server's answer (drivers of simulated time wait for this).</summary>
+    public bool Idle => Volatile.Read(ref _inFlight) == 0;
+
+    // Sends keep their order: each waits for the one before it.
+    private Task _sendChain = Task.CompletedTask;
+    private readonly Lock _sendGate = new();
+
+    private void Chain(string what, Func<Task<Reply>> request)
+    {
+        Interlocked.Increment(ref _inFlight);
+        lock (_sendGate)
+        {
+            _sendChain = _sendChain.ContinueWith(async _ =>
+            {
+                try
+                {
+                    var reply = await request();
+                    if (!reply.Ok) Push(new GameEvent.Refused(what, reply.Reason ?? ""));
+                }
+                catch (Exception e)
+                {
+                    _log.Warn("rooms", $"{what} failed: {e.GetType().Name}");
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _inFlight);
+                }
+            }, TaskScheduler.Default).Unwrap();
+        }
+    }
+
+    public void Connect()
+    {
+        if (_state != ClientState.Disconnected) return;
+        _state = ClientState.Connecting;
+        _asked = false;
+        Run("connect", async () =>
+        {
+            var reply = await _client.ConnectAsync(NickName);
+            if (reply.Ok)
+            {
+                _state = ClientState.ConnectedToMasterServer;
+                Push(new GameEvent.ConnectedToMaster());
+            }
+            else
+            {
+                _state = ClientState.Disconnected;
+                Push(new GameEvent.Disconnected(reply.Reason ?? "refused"));
+            }
+        });
+    }
+
+    public void Disconnect()
+    {
+        if (_state == ClientState.Disconnected) return;
+        _asked = true;
+        _state = ClientState.Disconnecting;
+        var room = _room;
+        _room = "";
+        Run("disconnect", async () =>
+        {
+            if (room.Length > 0) await _client.LeaveRoomAsync(room);
+            await _client.DisconnectAsync();
+            _state = ClientState.Disconnected;
+        });
+    }
+
+    /// <summary>Closes the connection as a network failure would: the seat stays held.</summary>
+    public Task DropAsync()
+    {
+        _asked = false;
+        return _client.DisconnectAsync();
+    }
+
+    public void JoinLobby()
+    {
+        if (_state is not (ClientState.ConnectedToMasterServer or ClientState.JoinedLobby)) return;
+        Run("join lobby", async () =>
+        {
+            var reply = await _client.JoinLobbyAsync();
+            if (!reply.Ok) return;
+            _inLobby = true;
+            _state = ClientState.JoinedLobby;
+            Push(new GameEvent.JoinedLobby());
+        });
+    }
+
+    public void LeaveLobby()
+    {
+        if (!_inLobby) return;
+        _inLobby = false;
+        if (_state == ClientState.JoinedLobby) _state = ClientState.ConnectedToMasterServer;
+        Run("leave lobby", () => _client.LeaveLobbyAsync());
+    }
+
+    public void CreateRoom(string name, RoomSettings settings) => Enter(name, () => _client.CreateRoomAsync(name, new RoomOptions
+    {
+        MaxPlayers = settings.MaxPlayers, PlayerTtlMs = settings.PlayerTtlMs, EmptyRoomTtlMs = settings.EmptyRoomTtlMs,
+        IsOpen = settings.IsOpen, IsVisible = settings.IsVisible,
+    }), rejoined: false);
+
+    public void JoinRoom(string name) => Enter(name, () => _client.JoinRoomAsync(name), rejoined: false);
+
+    public void ReconnectAndRejoin()
+    {
+        var room = _room;
+        if (room.Length == 0) return;
+        _state = ClientState.Joining;
+        Run("rejoin", async () =>
+        {
+            var reply = await _client.ReconnectAndRejoinAsync(room);
+            Joined(room, reply, rejoined: true);
+        });
+    }
+
+    private void Enter(string name, Func<Task<JoinReply>> request, bool rejoined)
+    {
+        if (_state is not (ClientState.ConnectedToMasterServer or ClientState.JoinedLobby)) return;
+        _state = ClientState.Joining;
+        _room = name;
+        Run("enter room", async () => Joined(name, await request(), rejoined));
+    }
+
+    // The joining client gets the room's objects and kept messages as if they happened now.
+    private void Joined(string name, JoinReply reply, bool rejoined)
+    {
+        if (!reply.Ok)
+        {
+            _room = "";
+            _state = _client.IsConnected ? ClientState.ConnectedToMasterServer : ClientState.Disconnected;
+            Push(new GameEvent.JoinFailed(reply.Reason ?? "refused"));
+            return;
+        }
+        _room = name;
+        _state = ClientState.Joined;
+        _inLobby = false;
+        Push(new GameEvent.JoinedRoom(rejoined));
+        foreach (var o in reply.Room?.Objects ?? []) Push(Created(o));
+        foreach (var m in reply.Room?.Kept ?? []) Push(Message(m));
+    }
+
+    public void LeaveRoom()
+    {
+        var room = _room;
+        if (room.Length == 0 || _state != ClientState.Joined) return;
+        _room = "";
+        _state = ClientState.Leaving;
+        Run("leave room", async () =>
+        {
+            await _client.LeaveRoomAsync(room);
+            _state = ClientState.ConnectedToMasterServer;
+            Push(new GameEvent.LeftRoom());
+        });
+    }
+
+    public void SetPlayerProperty(string key, RoomValue value)
+    {
+        if (_room is not { Length: > 0 } room) return;
+        Chain("player property", () => _client.SetPlayerPropertiesAsync(room, new Dictionary<string, string?> { [key] = value.ToString() }));
+    }
+
+    public void SetRoomProperty(string key, RoomValue value, bool onlyIfUnset = false)
+    {
+        if (_room is not { Length: > 0 } room) return;
+        Chain("room property", () => _client.SetRoomPropertiesAsync(room, new Dictionary<string, string?> { [key] = value.ToString() },
+            onlyIfUnset ? new Dictionary<string, string?> { [key] = null } : null));
+    }
+
+    public void CloseRoom()
+    {
+        if (_room is not { Length: > 0 } room) return;
+        Chain("close room", () => _client.CloseRoomAsync(room));
+    }
+
+    public void SetMasterClient(int actor, int expectedMaster)
+    {
+        if (_room is not { Length: > 0 } room) return;
+        Chain("master switch", () => _client.SetMasterAfterAsync(room, expectedMaster));
+    }
+
+    public void LoadScreenForAll(string screen)
+    {
+        if (_room is not { Length: > 0 } room) return;
+        Chain("load screen", () => _client.LoadScreenAsync(room, screen));
+    }
+
+    public void Instantiate(string template, Vector3 position, Vector3 rotation)
+    {
+        if (_room is not { Length: > 0 } room) return;
+        var data = MessageArgs.Encode(position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z);
+        Chain("create object", async () =>
+        {
+            var reply = await _client.CreateObjectAsync(room, template, data);
+            return reply;
+        });
+    }
+
+    public void Send(int objectId, string handler, RoomValue[] args, bool buffered = false)
+    {
+        if (_room is not { Length: > 0 } room) return;
+        var data = MessageArgs.Encode(args.Select(Box).ToArray());
+        Chain(handler, () => _client.SendAsync(room, MessageTargets.Others, objectId, handler, data, buffered));
+    }
+
+    private static object Box(RoomValue v) => v.Kind switch
+    {
+        RoomValueKind.Bool => v.Bool,
+        RoomValueKind.Int => v.Int,
+        RoomValueKind.Float => v.Float,
+        RoomValueKind.String => v.String,
+        _ => v.Bytes,
+    };
+
+    private static RoomValue Unbox(object o) => o switch
+    {
+        bool b => RoomValue.Of(b),
+        int i => RoomValue.Of(i),
+        float f => RoomValue.Of(f),
+        string s => RoomValue.Of(s),
+        byte[] bytes => RoomValue.Of(bytes),
+        _ => RoomValue.Of(""),
+    };
+
+    /// <summary>A property string read back: "True"/"False" as a bool, digits as an int, anything else as text.</summary>
+    public static RoomValue Parse(string text) =>
+        text is "True" or "False" ? RoomValue.Of(text == "True")
+        : int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i) ? RoomValue.Of(i)
+        : RoomValue.Of(text);
+
+    private static IReadOnlyDictionary<string, RoomValue> Parse(IEnumerable<KeyValuePair<string, string>> props) =>
+        props.ToDictionary(p => p.Key, p => Parse(p.Value));
+
+    private static RoomSnapshot Snapshot(RoomView v) => new(v.Name, v.Options.MaxPlayers, v.Master,
+        v.Players.Values.Select(p => new RoomPlayer(p.Actor, p.Nickname, !p.IsConnected, Parse(p.Properties))).ToList(),
+        Parse(v.Properties), v.IsOpen, v.IsVisible);
+
+    private static GameEvent Created(NetObject o)
+    {
+        var a = MessageArgs.Decode(o.Data) ?? [];
+        float F(int i) => i < a.Length && a[i] is float f ? f : 0;
+        return new GameEvent.ObjectCreated(o.Id, o.Owner, o.Kind, new Vector3(F(0), F(1), F(2)), new Vector3(F(3), F(4), F(5)));
+    }
+
+    private GameEvent Message(RoomMessage m)
+    {
+        var args = MessageArgs.Decode(m.Data);
+        if (args is null) _log.Warn("rooms", $"message {m.Name} with unreadable arguments ignored");
+        return new GameEvent.Message(m.Sender, m.ObjectId, m.Name, (args ?? []).Select(Unbox).ToArray());
+    }
+
+    private void OnEvent(WireEvent e)
+    {
+        switch (e.Kind)
+        {
+            case RoomEventKinds.PlayerJoined or RoomEventKinds.PlayerRejoined:
+                Push(new GameEvent.PlayerEntered(e.Player?.Actor ?? e.Actor));
+                break;
+            case RoomEventKinds.PlayerDropped:
+                Push(new GameEvent.PlayerLeft(e.Actor, SeatHeld: true));
+                break;
+            case RoomEventKinds.PlayerLeft:
+                Push(new GameEvent.PlayerLeft(e.Actor, SeatHeld: false));
+                break;
+            case RoomEventKinds.PlayerProperties when e.Properties is not null:
+                Push(new GameEvent.PlayerPropertiesChanged(e.Actor, e.Properties.ToDictionary(p => p.Key, p => Parse(p.Value ?? ""))));
+                break;
+            case RoomEventKinds.RoomProperties when e.Properties is not null:
+                Push(new GameEvent.RoomPropertiesChanged(e.Properties.ToDictionary(p => p.Key, p => Parse(p.Value ?? ""))));
+                break;
+            case RoomEventKinds.MasterChanged:
+                Push(new GameEvent.MasterSwitched(e.Actor));
+                break;
+            case RoomEventKinds.ObjectCreated when e.Object is not null:
+                Push(Created(e.Object));
+                break;
+            case RoomEventKinds.Message when e.Message is not null:
+                Push(Message(e.Message));
+                break;
+            case RoomEventKinds.ScreenLoad:
+                Push(new GameEvent.ScreenLoaded(e.Screen ?? ""));
+                break;
+        }
+    }
+
+    public async ValueTask DisposeAsync() => await _client.DisposeAsync();
+}
