@@ -24,6 +24,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     private volatile ClientState _state = ClientState.Disconnected;
     private volatile bool _inLobby;
     private string _room = "";
+    private string _token = "";
     private bool _asked;
 
     public RoomServiceClient(Uri server, GameLog log)
@@ -146,6 +147,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         _state = ClientState.Disconnecting;
         var room = _room;
         _room = "";
+        _token = "";
         Run("disconnect", async () =>
         {
             if (room.Length > 0) await _client.LeaveRoomAsync(room);
@@ -193,12 +195,26 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     public void ReconnectAndRejoin()
     {
         var room = _room;
-        if (room.Length == 0) return;
+        var token = _token;
+        if (room.Length == 0 || token.Length == 0) return;
         _state = ClientState.Joining;
         Run("rejoin", async () =>
         {
-            var reply = await _client.ReconnectAndRejoinAsync(room);
-            Joined(room, reply, rejoined: true);
+            try
+            {
+                if (!_client.IsConnected)
+                {
+                    var connected = await _client.ConnectAsync(NickName);
+                    if (!connected.Ok) throw new InvalidOperationException(connected.Reason);
+                }
+                Joined(room, await _client.RejoinRoomAsync(room, token), rejoined: true);
+            }
+            catch (Exception e)
+            {
+                // The network is still down: the seat may still be there, so the caller may try again.
+                _state = ClientState.Disconnected;
+                Push(new GameEvent.JoinFailed(e.GetType().Name, Final: false));
+            }
         });
     }
 
@@ -216,11 +232,13 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         if (!reply.Ok)
         {
             _room = "";
+            _token = "";
             _state = _client.IsConnected ? ClientState.ConnectedToMasterServer : ClientState.Disconnected;
             Push(new GameEvent.JoinFailed(reply.Reason ?? "refused"));
             return;
         }
         _room = name;
+        _token = reply.Token;
         _state = ClientState.Joined;
         _inLobby = false;
         Push(new GameEvent.JoinedRoom(rejoined));
@@ -233,6 +251,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         var room = _room;
         if (room.Length == 0 || _state != ClientState.Joined) return;
         _room = "";
+        _token = "";
         _state = ClientState.Leaving;
         Run("leave room", async () =>
         {

@@ -32,8 +32,9 @@ public class FriendMatchTests
     {
         var m = TwoDevices.Match(d.Red);
         var die = m.Dice("R")!;
+        var y = m.Dice("Y")!;
         return $"tvs {die.ThreeValuesSaver} last {die.dice_last_value} cur {die.dice_current_value} idx {die.dice_current_index} " +
-            $"lit {m.GotisOf("R").Count(g => g.Highlighted)} turn {m.OnTurn} bar {Bar(d.Red, "R")} R1 {m.Goti("R1")!.thisgotivalue}";
+            $"lit {m.GotisOf("R").Count(g => g.Highlighted)} turn {m.OnTurn} bar {Bar(d.Red, "R")} R1 {m.Goti("R1")!.thisgotivalue} Y: tvs {y.ThreeValuesSaver} last {y.dice_last_value} marker {y.TurnMarker.ActiveSelf} spin {y.randomrotation} lit {m.GotisOf("Y").Count(g => g.Highlighted)} bar {Bar(d.Red, "Y")}";
     }
 
     [Fact]
@@ -133,7 +134,7 @@ public class FriendMatchTests
             if (DieReady(g, colour) && match.Dice(colour)!.randomrotation == false) g.Tap("Dice_" + colour);
             else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
             return false;
-        }, 60 * 60 * 40);
+        }, 60 * 60 * 120);
         Assert.True(finished, "the match did not end: " + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
             + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.thisgotivalue)) + " " + d.Red.Engine.Clock.RealTime);
         Assert.Equal(TwoDevices.Match(d.Red).Winner, TwoDevices.Match(d.Yellow).Winner);

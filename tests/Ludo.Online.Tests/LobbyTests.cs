@@ -61,4 +61,16 @@ public class LobbyTests
         Assert.False(d.RedRooms.CurrentRoom!.IsOpen);
         Assert.Equal(1, d.RedRooms.CurrentRoom!.MasterActor);
     }
+
+    [Fact]
+    public async Task The_back_key_leaves_the_lobby_for_the_mode_choice_and_forgets_the_link()
+    {
+        await using var d = await TwoDevices.StartAsync();
+        d.Red.Store.SetString(MatchKeys.link_marvolt, DeepLink.ForRoom(LinkSettings.DefaultScheme, "room9"));
+        d.Red.LoadScreen(ScreenNames.LudoLobbyScene);
+        Assert.True(d.RunUntil(() => d.RedRooms.State == ClientState.ConnectedToMasterServer));
+        d.Red.PressKey(Key.Escape);
+        Assert.True(d.RunUntil(() => d.Red.ActiveScreen == ScreenNames.OnlineOffline && d.RedRooms.State == ClientState.Disconnected));
+        Assert.Equal("", d.Red.Store.GetString(MatchKeys.link_marvolt));
+    }
 }

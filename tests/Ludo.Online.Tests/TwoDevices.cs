@@ -32,6 +32,8 @@ public sealed class TwoDevices : IAsyncDisposable
         foreach (var g in new[] { Red, Yellow })
         {
             g.Store.SetInt(ShellKeys.soundz, 1);
+            // No adverts or consent form over the match: they are not what these tests look at.
+            g.Store.SetInt(Ludo.Monetisation.MonetisationKeys.InappRemoveAds, 1);
             g.Store.SetInt(MatchKeys.FixedValue, 7);
         }
         Red.Store.SetString(Ludo.Accounts.AccountKeys.OnlinePlayerName, "Amir");
@@ -69,6 +71,9 @@ public sealed class TwoDevices : IAsyncDisposable
         return condition();
     }
 
+    /// <summary>Waits, without running frames, for something the server does on its own time (seat expiry).</summary>
+    public static bool WaitForServer(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20));
+
     // Simulated time must not run ahead of the network: a frame waits for the server's answers.
     private void Step()
     {
@@ -94,7 +99,7 @@ public sealed class TwoDevices : IAsyncDisposable
         Red.Component<UiInputField>("RoomNameInputField").Text = room;
         Red.Tap("CreateRoomButton");
         Assert.True(RunUntil(() => RedRooms.State == ClientState.Joined));
-        Yellow.LoadScreen(ScreenNames.Splash);
+        Yellow.LoadScreen(ScreenNames.MainMenuA);
         Assert.True(ProcessDeepLinkMngr.Get(Yellow.Engine).onDeepLinkActivated(DeepLink.ForRoom(LinkSettings.DefaultScheme, room)));
         Assert.True(RunUntil(() => Red.ActiveScreen == ScreenNames.LudoGameScene && Yellow.ActiveScreen == ScreenNames.LudoGameScene));
         Assert.True(RunUntil(() => AllObjects(Red) && AllObjects(Yellow)));

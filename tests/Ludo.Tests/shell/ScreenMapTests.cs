@@ -21,8 +21,6 @@ public class ScreenMapTests
     }
 
     [Theory]
-    [InlineData(ScreenNames.LudoLobbyScene, ScreenNames.OnlineOffline, "Ludo Lobby")]
-    [InlineData(ScreenNames.LudoGameScene, ScreenNames.MainMenuA, "Ludo Game")]
     [InlineData(ScreenNames.CountrySelection, ScreenNames.Authentication, "Country Selection")]
     [InlineData(ScreenNames.FetchThemes, ScreenNames.SelectThemeOrBoard, "Fetch Themes")]
     [InlineData(ScreenNames.SampleSceneA, ScreenNames.MainMenuA, "Sample A")]

@@ -8,10 +8,13 @@ public sealed partial class GameManager
 {
     private Routine? _panelSequence;
 
+    public const float RejoinRetry = 1f;
+
     // This device dropped: its match objects go (the gotis save themselves) and come back from the room.
     private void OnDisconnected()
     {
-        if (!_started) return;
+        if (!_started || Rejoining) return;
+        Rejoining = true;
         foreach (var child in Spawned.Children.ToArray()) child.Destroy();
         _dice.Clear();
         _gotis.Clear();
@@ -19,6 +22,21 @@ public sealed partial class GameManager
         RoomEvents.Get(Engine).ClearViews();
         Rooms?.ReconnectAndRejoin();
         ShowReconnectSequence();
+    }
+
+    /// <summary>True from a lost connection until the seat is back or lost for good.</summary>
+    public bool Rejoining { get; private set; }
+
+    private void OnRejoinAnswer(RoomEvent evt)
+    {
+        if (!Rejoining) return;
+        if (evt is RoomEvent.JoinedRoom) Rejoining = false;
+        else if (evt is RoomEvent.JoinFailed { Final: false })
+            InvokeRealtime(() =>
+            {
+                if (Rejoining) Rooms?.ReconnectAndRejoin();
+            }, RejoinRetry);
+        else if (evt is RoomEvent.JoinFailed) Rejoining = false;
     }
 
     private void OnPlayerLeft() => ShowReconnectSequence();
@@ -43,6 +61,8 @@ public sealed partial class GameManager
     public void ExitCheck()
     {
         if (Rooms is { State: ClientState.Joined, CurrentRoom: { } room } && room.Players.Count(p => !p.IsInactive) > 1) return;
+        // A rejoin that has not worked by now is given up: the panel stays.
+        Rejoining = false;
         Disconnected_Panel.SetActive(true);
         Disconnected_Panel.GetChild(0).SetActive(true);
     }

@@ -117,6 +117,9 @@ public sealed partial class GameManager : Component
             case RoomEvent.Disconnected:
                 OnDisconnected();
                 break;
+            case RoomEvent.JoinedRoom or RoomEvent.JoinFailed:
+                OnRejoinAnswer(evt);
+                break;
             case RoomEvent.PlayerLeft left when left.Actor != LocalActor:
                 OnPlayerLeft();
                 break;

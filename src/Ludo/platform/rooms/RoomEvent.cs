@@ -20,8 +20,8 @@ public abstract record RoomEvent
     /// <summary>In a room (created, joined or rejoined).</summary>
     public sealed record JoinedRoom(bool Rejoined) : RoomEvent;
 
-    /// <summary>Creating or joining a room failed.</summary>
-    public sealed record JoinFailed(string Reason) : RoomEvent;
+    /// <summary>Creating, joining or rejoining a room failed; <paramref name="Final"/> when trying again cannot help (the seat or room is gone).</summary>
+    public sealed record JoinFailed(string Reason, bool Final = true) : RoomEvent;
 
     /// <summary>Out of the room.</summary>
     public sealed record LeftRoom : RoomEvent;
