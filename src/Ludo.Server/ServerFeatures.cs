@@ -1,5 +1,6 @@
 using Ludo.Server.Cluster;
 using Ludo.Server.Health;
+using Ludo.Server.Referee;
 using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
@@ -16,6 +17,7 @@ internal static class ServerFeatures
         builder.AddCluster();
         builder.AddHealth();
         builder.AddRooms();
+        builder.AddReferee();
     }
 
     public static void Map(WebApplication app)

@@ -117,14 +117,21 @@ public class FriendMatchTests
     [Fact]
     public async Task A_whole_match_played_by_tapping_ends_with_the_same_result_on_both_devices()
     {
-        await using var d = await TwoDevices.StartAsync(seed: 11);
+        await using var d = await TwoDevices.StartAsync(seed: 11, forcedDice: false, diceSeed: 20261224);
         d.MeetInMatch();
         foreach (var g in new[] { d.Red, d.Yellow }) g.Store.SetInt(MatchKeys.FixedValue, 7);
         var captures = 0;
+        var refused = new List<string>();
         RoomEvents.Get(d.Yellow.Engine).Received += e =>
         {
             if (e is RoomEvent.Message { Handler: OnlineMessages.ResetGotiToZero }) captures++;
         };
+        foreach (var g in new[] { d.Red, d.Yellow })
+            RoomEvents.Get(g.Engine).Received += e =>
+            {
+                // The later of the two turn-passing requests is told the turn has passed already.
+                if (e is RoomEvent.Refused r && r.What != "master switch") refused.Add(r.What + ": " + r.Reason);
+            };
         var finished = d.RunUntil(() =>
         {
             if (TwoDevices.Match(d.Red).Winner.Length > 0 && TwoDevices.Match(d.Yellow).Winner.Length > 0) return true;
@@ -135,10 +142,17 @@ public class FriendMatchTests
             else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
             return false;
         }, 60 * 60 * 120);
-        Assert.True(finished, "the match did not end: " + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
+        Assert.True(finished, "the match did not end: " + string.Join("; ", refused.Take(10)) + " | " + string.Join("; ", d.Yellow.Engine.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Take(5)) + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
             + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.thisgotivalue)) + " " + d.Red.Engine.Clock.RealTime);
         Assert.Equal(TwoDevices.Match(d.Red).Winner, TwoDevices.Match(d.Yellow).Winner);
         Assert.True(captures > 0, "no goti was captured");
+        // The referee found nothing to refuse in an honest match, and every roll checks out against its seed.
+        Assert.Empty(refused);
+        foreach (var g in new[] { d.Red, d.Yellow })
+        {
+            g.Tap("winpanel_CheckDice");
+            Assert.Equal(DiceCheck.Honest, g.Component<UiText>("winpanel_DiceCheckText").Text);
+        }
         var winner = TwoDevices.Match(d.Red).Winner;
         foreach (var g in new[] { d.Red, d.Yellow })
         {

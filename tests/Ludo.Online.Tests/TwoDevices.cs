@@ -49,12 +49,15 @@ public sealed class TwoDevices : IAsyncDisposable
     public RoomServiceClient RedRooms { get; }
     public RoomServiceClient YellowRooms { get; }
 
-    public static async Task<TwoDevices> StartAsync(ulong seed = 5, IReadOnlyDictionary<string, string?>? settings = null)
+    /// <summary>Starts the server (forced dice allowed unless <paramref name="forcedDice"/> is false) and two games.</summary>
+    public static async Task<TwoDevices> StartAsync(ulong seed = 5, bool forcedDice = true, ulong? diceSeed = null)
     {
+        var settings = new Dictionary<string, string?> { ["Referee:AllowForcedDice"] = forcedDice ? "true" : "false" };
+        if (diceSeed is { } fixedSeed) settings["Referee:Seed"] = fixedSeed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var time = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20000));
         var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
-            Settings = settings ?? new Dictionary<string, string?>(),
+            Settings = settings,
             ConfigureServices = services => services.AddSingleton(new RoomClock(time)),
         });
         return new TwoDevices(server, time, seed);

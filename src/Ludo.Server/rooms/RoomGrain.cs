@@ -10,7 +10,8 @@ namespace Ludo.Server.Rooms;
 internal sealed class RoomGrain(
     [PersistentState("room", RoomsFeature.StorageName)] IPersistentState<RoomState> stored,
     RoomClock clock,
-    RoomMetrics metrics) : Grain, IRoomGrain
+    RoomMetrics metrics,
+    IRoomRefereeFactory referees) : Grain, IRoomGrain
 {
     /// <summary>A node that stops refreshing its lease for this long has lost its connections.</summary>
     private const long LeaseMs = 15_000;
@@ -23,7 +24,7 @@ internal sealed class RoomGrain(
     public override async Task OnActivateAsync(CancellationToken cancellationToken)
     {
         stored.State.Epoch++;
-        _machine = new RoomMachine(stored.State);
+        _machine = new RoomMachine(stored.State, referees.Create());
         if (stored.State.Exists)
         {
             await stored.WriteStateAsync(cancellationToken);

@@ -16,11 +16,15 @@ public sealed class RoomMachine
     private readonly List<RoomDelivery> _outbox = [];
 
     /// <param name="state">The stored room; its epoch must already count this activation.</param>
-    public RoomMachine(RoomState state)
+    /// <param name="referee">Checks a match's messages against its rules; none lets every message through.</param>
+    public RoomMachine(RoomState state, IRoomReferee? referee = null)
     {
         State = state;
         Seq = state.Epoch << 32;
+        Referee = referee;
     }
+
+    public IRoomReferee? Referee { get; }
 
     public RoomState State { get; }
 
@@ -256,6 +260,15 @@ public sealed class RoomMachine
         {
             return Reply.Refuse(Refusals.TooManyKept);
         }
+        var verdict = Referee?.OnMessage(this, seat.Actor, objectId, name, data) ?? RefereeVerdict.Forward;
+        if (verdict.Refusal is { } refused)
+        {
+            return Reply.Refuse(refused);
+        }
+        if (verdict.Consumed)
+        {
+            return Reply.Done;
+        }
         var message = new RoomMessage { Sender = seat.Actor, Target = target, ObjectId = objectId, Name = name, Data = data };
         if (keep)
         {
@@ -302,6 +315,7 @@ public sealed class RoomMachine
         State.Objects.Add(made);
         Dirty = true;
         Emit(new RoomEvent { Kind = RoomEventKinds.ObjectCreated, Actor = seat.Actor, Object = made }, except: null);
+        Referee?.OnObjectCreated(this, made);
         return new ObjectReply { Ok = true, ObjectId = made.Id };
     }
 
@@ -524,6 +538,22 @@ public sealed class RoomMachine
             }
         }
         return null;
+    }
+
+    /// <summary>A message from the room itself (sender 0) to one player: the referee's answers.</summary>
+    public void SendFromRoom(int actor, int objectId, string name, byte[] data) =>
+        EmitTo(new RoomEvent
+        {
+            Kind = RoomEventKinds.Message,
+            Message = new RoomMessage { Sender = 0, Target = actor, ObjectId = objectId, Name = name, Data = data },
+        }, actor);
+
+    /// <summary>A room property set by the room itself (the referee's published state).</summary>
+    public void SetRoomPropertyFromRoom(string key, string value)
+    {
+        State.Properties[key] = value;
+        Dirty = true;
+        Emit(new RoomEvent { Kind = RoomEventKinds.RoomProperties, Properties = new Dictionary<string, string?> { [key] = value } }, except: null);
     }
 
     private RoomSeat? FindByConnection(string connection) =>

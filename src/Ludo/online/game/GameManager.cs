@@ -117,6 +117,10 @@ public sealed partial class GameManager : Component
             case RoomEvent.Disconnected:
                 OnDisconnected();
                 break;
+            case RoomEvent.JoinedRoom { Rejoined: true }:
+                TakeTrueGotiStates();
+                OnRejoinAnswer(evt);
+                break;
             case RoomEvent.JoinedRoom or RoomEvent.JoinFailed:
                 OnRejoinAnswer(evt);
                 break;
@@ -176,13 +180,6 @@ public sealed partial class GameManager : Component
         rooms.SetMasterClient(actors[(index + 1) % actors.Count], owner);
     }
 
-    /// <summary>Draws the roll's value: "FixedValue" 1 to 6 forces it, 7 (or anything else) draws at random.</summary>
-    public void DrawValue(ThisDiceController dice, Action<int> use)
-    {
-        var forced = Store.GetInt(MatchKeys.FixedValue);
-        use(forced is >= 1 and <= 6 ? forced : Engine.PlayRandom.Range(1, 7));
-    }
-
     /// <summary>Plays a match sound by its message name, while sound is on.</summary>
     public void PlaySound(string clip)
     {
@@ -197,6 +194,35 @@ public sealed partial class GameManager : Component
         };
         if (name.Length > 0) EffectSource.PlayOneShot(name);
     }
+
+    /// <summary>The room property where the room publishes the true goti states.</summary>
+    public const string GotiStatesProperty = "GotiStates";
+
+    // A rejoining device restores its gotis from the room's true states, not from what it saved.
+    private void TakeTrueGotiStates()
+    {
+        if (Rooms?.CurrentRoom?.Properties.GetValueOrDefault(GotiStatesProperty).String is not { Length: > 0 } states) return;
+        foreach (var entry in states.Split(';'))
+        {
+            var eq = entry.IndexOf('=');
+            if (eq > 0 && OnlineRoom.GotiNames.Contains(entry[..eq])) Store.SetString(entry[..eq], entry[(eq + 1)..]);
+        }
+    }
+
+    /// <summary>Every face shown in this match, both dice, in the order shown.</summary>
+    public List<int> SeenFaces { get; } = new();
+
+    /// <summary>The results panel's check: the revealed seed against its published hash and every face shown.</summary>
+    public void CheckDice()
+    {
+        var props = Rooms?.CurrentRoom?.Properties;
+        // Read as text: a seed made of digits comes back from the room as a number.
+        string Text(string key) => props is not null && props.TryGetValue(key, out var v) ? v.ToString() : "";
+        var verdict = DiceCheck.Verify(Text(DiceCheck.SeedProperty), Text(DiceCheck.HashProperty), SeenFaces);
+        DiceCheckText.Text = verdict;
+    }
+
+    public UiText DiceCheckText { get; set; } = null!;
 
     /// <summary>Shows the quick-message banner of the colour on turn.</summary>
     public void OnQuickActions(string text)

@@ -140,9 +140,13 @@ public static class OnlineGameScreen
         var box = MenuUi.Card(root, "winpanel_Box", Vector2.Zero, new Vector2(640, 400));
         UiFactory.Text(box, "winpanel_Text0", "", new Vector2(0, -110), new Vector2(600, 90), 32, Rgba.White, bold: true).Wrap = true;
         UiFactory.Text(box, "winpanel_Text1", "", new Vector2(0, -10), new Vector2(600, 90), 32, Rgba.White, bold: true).Wrap = true;
-        MenuUi.Button(box, "winpanel_Home", "Home", Icons.Home, new Vector2(-130, -50), new Vector2(220, 70), ShellPalette.Blue,
+        match.DiceCheckText = UiFactory.Text(box, "winpanel_DiceCheckText", "", new Vector2(0, 70), new Vector2(600, 40), 20,
+            ShellPalette.SoftInk);
+        MenuUi.Button(box, "winpanel_Home", "Home", Icons.Home, new Vector2(-220, -50), new Vector2(190, 70), ShellPalette.Blue,
             match._HomePanel, 26, MenuUi.Bottom);
-        MenuUi.Button(box, "winpanel_Replay", "Replay", Icons.Play, new Vector2(130, -50), new Vector2(220, 70), ShellPalette.Green,
+        MenuUi.Button(box, "winpanel_CheckDice", "Check Dice", "", new Vector2(0, -50), new Vector2(190, 70), ShellPalette.Violet,
+            match.CheckDice, 24, MenuUi.Bottom);
+        MenuUi.Button(box, "winpanel_Replay", "Replay", Icons.Play, new Vector2(220, -50), new Vector2(190, 70), ShellPalette.Green,
             match._replayPanel, 26, MenuUi.Bottom);
         box.SetActive(false);
         root.SetActive(false);

@@ -13,6 +13,10 @@ public static class OnlineMessages
     public const string SameTurnNet = "SameTurnNet";
     public const string ChangeTurnNet = "ChangeTurnNet";
     public const string AA12 = "AA12";
+    /// <summary>To the room: draw this roll's face (argument: the forced face a test server may honour).</summary>
+    public const string RequestDraw = "RequestDraw";
+    /// <summary>From the room to the roller: the face drawn.</summary>
+    public const string DiceDraw = "DiceDraw";
 
     // pending-values bar and highlight, on a goti of the colour on turn
     public const string Buttons3_SetActive = "Buttons3_SetActive";

@@ -40,6 +40,12 @@ public sealed class ThisDiceController : Component
     private NetworkView _view = null!;
     private Collider _collider = null!;
     private bool _sentSpinning;
+    // From the end of a turn until the turn has passed (or begun again) the die takes no taps:
+    // a roll then would be played here while the room already gives the turn away.
+    private bool _turnEnding;
+
+    /// <summary>The face the room drew for the roll under way; 0 until it answers.</summary>
+    public int ServerDraw { get; private set; }
 
     /// <summary>The match manager of the screen.</summary>
     public GameManager Match { get; set; } = null!;
@@ -51,6 +57,9 @@ public sealed class ThisDiceController : Component
     public Node FaceNode { get; set; } = null!;
 
     public AudioSource EffectSource { get; set; } = null!;
+
+    /// <summary>The die's network identity.</summary>
+    public NetworkView GetView() => _view;
 
     /// <summary>Actor number of the owner.</summary>
     public int Owner => _view.Owner;
@@ -78,21 +87,32 @@ public sealed class ThisDiceController : Component
         _view.On(OnlineMessages.ChangeArrowAndBlinker, a => ChangeArrowAndBlinker(a[0].Bool, refind: false));
         _view.On(OnlineMessages.AudioPlayer, a => PlaySound(a[0].String));
         _view.On(OnlineMessages.ThisRandomRotations, a => randomrotation = a[0].Bool);
-        _view.On(OnlineMessages.Dice3dsLooperEnd, a => ShowValue(a[0].Int));
+        _view.On(OnlineMessages.Dice3dsLooperEnd, a =>
+        {
+            ShowValue(a[0].Int);
+            Match.SeenFaces.Add(a[0].Int);
+        });
         _view.On(OnlineMessages.HideDatabaseUrgent, _ => HideDatabaseUrgent());
         _view.On(OnlineMessages.SameTurnNet, _ =>
         {
+            _turnEnding = false;
             NextDice = false;
             SameTurn = false;
             ResetValues();
         });
         _view.On(OnlineMessages.ChangeTurnNet, _ =>
         {
+            _turnEnding = false;
             NextDice = false;
             ResetValues();
             Match.PassTurn(Owner);
         });
         _view.On(OnlineMessages.AA12, _ => ThreeValuesSaver = "000");
+        _view.On(OnlineMessages.DiceDraw, a =>
+        {
+            // Only the room draws: a draw said to come from the other player is not one.
+            if (a[0].Int is >= 1 and <= 6) ServerDraw = a[0].Int;
+        });
     }
 
     protected override void Start()
@@ -176,12 +196,15 @@ public sealed class ThisDiceController : Component
     /// <summary>An accepted tap on the die starts the roll.</summary>
     public void DiceClicked()
     {
-        if (Clock.GameTime <= clicktime) return;
+        if (Clock.GameTime <= clicktime || _turnEnding) return;
         clicktime = Clock.GameTime + TapGap;
         temptimecalculator = Clock.GameTime;
         counter = 0;
         _view.Send(OnlineMessages.AudioPlayer, RoomValue.Of("dice_clicked"));
         _view.Send(OnlineMessages.ChangeArrowAndBlinker, RoomValue.Of(false));
+        // The room draws the face while the die spins; a forced face is only honoured by a test server.
+        ServerDraw = 0;
+        _view.SendToRoom(OnlineMessages.RequestDraw, RoomValue.Of(Store.GetInt(MatchKeys.FixedValue)));
         StartCoroutine(looper(SpinStep));
     }
 
@@ -204,8 +227,28 @@ public sealed class ThisDiceController : Component
         }
         counter = 0;
         SendSpinning(false);
-        Match.DrawValue(this, Roll);
+        var waited = 0f;
+        while (ServerDraw == 0 && waited < DrawWait)
+        {
+            yield return null;
+            waited += Clock.UnscaledDeltaTime;
+        }
+        if (ServerDraw == 0)
+        {
+            // No answer from the room: the roll is given back rather than made up here.
+            Engine.Log.Warn("online", "the room did not draw the die; the roll is given back");
+            clicktime = 0;
+            _view.Send(OnlineMessages.ChangeArrowAndBlinker, RoomValue.Of(true));
+            yield break;
+        }
+        var face = ServerDraw;
+        ServerDraw = 0;
+        if (_turnEnding || !OwnerOnTurn) yield break;
+        Roll(face);
     }
+
+    /// <summary>Real seconds a roll waits for the room's draw after the spin.</summary>
+    public const float DrawWait = 5f;
 
     private void Roll(int value)
     {
@@ -239,6 +282,17 @@ public sealed class ThisDiceController : Component
             goticounterA++;
             g.StartCheck();
         }
+    }
+
+    /// <summary>
+    /// The value a chosen goti plays: the selected pending value while the bar is in use, else the
+    /// roll. Routines of a turn overlap, so the last roll's value is not always the one selected.
+    /// </summary>
+    public int ValueToPlay()
+    {
+        var slot = dice_current_index - 1;
+        if (ThreeValuesSaver != "000" && slot is >= 0 and <= 2 && ThreeValuesSaver[slot] != '0') return ThreeValuesSaver[slot] - '0';
+        return dice_last_value;
     }
 
     /// <summary>The first free slot (0..2), or -1: a slot is free while empty and nothing was stored this roll.</summary>
@@ -281,13 +335,17 @@ public sealed class ThisDiceController : Component
     /// <summary>Highlights for the selected value after 0.7 s; plays the only highlighted goti after 1 s.</summary>
     public void Checker665Blinker()
     {
+        // A selection outlived by a play or a newer selection does nothing when its routines wake.
+        var selection = ++_selection;
         InvokeRealtime(() =>
         {
+            if (selection != _selection) return;
             dice_last_value = dice_current_value;
             foreach (var g in OwnGotis) g.CheckAnyGotiIsPlayableBlinker();
         }, 0.7f);
         InvokeRealtime(() =>
         {
+            if (selection != _selection) return;
             var lit = OwnGotis.Where(g => g.Highlighted).ToList();
             if (lit.Count == 1) lit[0].GotiClicked();
             // A pending value no goti can use would hold the match forever: it is dropped instead.
@@ -295,9 +353,12 @@ public sealed class ThisDiceController : Component
         }, 1.0f);
     }
 
+    private int _selection;
+
     /// <summary>After a goti was played: clear highlights, use the next pending value, roll again or end the turn.</summary>
     public void AfterGotiPlayed(ThisGotiController played)
     {
+        _selection++;
         played.View.Send(OnlineMessages.child0_active_disactive, RoomValue.Of(false));
         foreach (var g in OwnGotis) played.View.Send(OnlineMessages.respawns_child0_active_disactive, RoomValue.Of(g.Node.Name));
         UseNextValueOrEnd(played);
@@ -326,6 +387,7 @@ public sealed class ThisDiceController : Component
     /// <summary>Ends the turn: the bar is cleared, and a game second later the same player goes again or the turn passes.</summary>
     public void TurnChanged()
     {
+        _turnEnding = true;
         _view.Send(OnlineMessages.HideDatabaseUrgent);
         Invoke(TurnChangedNew, TurnEndDelay);
     }

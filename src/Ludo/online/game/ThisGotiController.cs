@@ -230,7 +230,8 @@ public sealed class ThisGotiController : Component
             dice.goticounter++;
             if (free < 0) return;
             StoreValue(dice, free, v);
-            dice.DiceIsPlayable();
+            // Only a six earns another roll; a stored non-six is played, not rolled past.
+            if (v == 6) dice.DiceIsPlayable();
             if (v != 6) OnlyOneActive();
             else if (free == 2 && dice.ThreeValuesSaver == "666") ThreeSixes(dice, clearBar: false);
             return;
@@ -324,7 +325,7 @@ public sealed class ThisGotiController : Component
     public void GotiClicked()
     {
         if (!Highlighted || thisDice is not { } dice) return;
-        var v = dice.dice_last_value;
+        var v = dice.ValueToPlay();
         if (!gotiopened && thisgotivalue == 0 && ColourOnTurn && v == 6)
         {
             View.Send(OnlineMessages.PermanentChangeGotiOpenBool, RoomValue.Of(true));

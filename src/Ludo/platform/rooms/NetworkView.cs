@@ -31,9 +31,14 @@ public sealed class NetworkView : Component
     /// <summary>As <see cref="Send(string, RoomValue[])"/>; a buffered message is also kept for players who join later.</summary>
     public void Send(string handler, bool buffered, params RoomValue[] args)
     {
-        Run(handler, args);
+        // Out first: what the handler asks of the room (a turn switch) must reach it after the message.
         Engine.Services.Find<IRoomService>()?.Send(ObjectId, handler, args, buffered);
+        Run(handler, args);
     }
+
+    /// <summary>Sends a request to the room itself (it is not run here, and no other player sees it).</summary>
+    public void SendToRoom(string handler, params RoomValue[] args) =>
+        Engine.Services.Find<IRoomService>()?.Send(ObjectId, handler, args);
 
     internal void Receive(RoomEvent.Message message) => Run(message.Handler, message.Args);
 
