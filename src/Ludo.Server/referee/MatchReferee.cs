@@ -46,7 +46,7 @@ public sealed class MatchReferee(RefereeSettings settings) : IRoomReferee
             var number = _gotiOfObject.Values.Count(g => Colours.ColourOfGoti(g) == colour) + 1;
             if (number <= Colours.GotisPerColour) _gotiOfObject[created.Id] = Colours.GotiIndex(colour, number);
         }
-        if (created.Kind != WhoMaySend.Die || _begun) return;
+        if (created.Kind != WhoMaySend.Die || _begun || room.State.Screen != MatchScreen) return;
         _begun = true;
         _match = MatchState.NewOnline(_seed);
         _dice = DiceGenerator.FromSeed(_seed);
@@ -54,8 +54,12 @@ public sealed class MatchReferee(RefereeSettings settings) : IRoomReferee
         PublishGotis(room);
     }
 
+    /// <summary>The match's screen: a room judges its messages once its master has loaded it.</summary>
+    public const string MatchScreen = "Ludo-GameScene";
+
     public RefereeVerdict OnMessage(RoomMachine room, int sender, int objectId, string name, byte[] data)
     {
+        if (room.State.Screen != MatchScreen) return RefereeVerdict.Forward;
         var target = room.State.Objects.Find(o => o.Id == objectId);
         if (target is null) return RefereeVerdict.Refuse(Refusals.ObjectNotFound);
         var master = room.State.Master;
