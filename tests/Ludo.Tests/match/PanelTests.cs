@@ -1,3 +1,4 @@
+using Ludo.Headless;
 using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Shell;
