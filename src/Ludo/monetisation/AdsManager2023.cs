@@ -155,7 +155,7 @@ public sealed class AdsManager2023 : Component
             Node.Destroy();
             return;
         }
-        Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Unsuccessful);
+        ShellKeys.rewarded_ok.WriteInitial(Store);
         if (!Node.KeepsAcrossScreens) Node.KeepAcrossScreens();
         Network = new HouseAdNetwork(this, AddCanvas("AdsCanvas", CanvasSortOrder), AddCanvas("AdsOverlayCanvas", OverlaySortOrder));
         Consent = new ConsentInformation(Network);
