@@ -13,8 +13,7 @@ public sealed class OnlineMatchFixture : IDisposable
     public OnlineMatchFixture(ulong seed = 1, NetworkReachability? network = null, IGamesService? games = null, string? firstTurn = null)
     {
         Network = network ?? new NetworkReachability(forced: true);
-        var settings = new GameSettings();
-        if (firstTurn is not null) settings.Set(MatchSettings.FirstTurn, firstTurn);
+        KeyValuePair<string, string>[] settings = firstTurn is null ? [] : [new(MatchSettings.FirstTurn.Name, firstTurn)];
         Game = new HeadlessGame(null, seed, Network, settings);
         if (games is not null) Game.Engine.Services.Set(games);
         foreach (var menu in new[] { ScreenNames.MainMenuA })

@@ -116,32 +116,7 @@ public sealed partial class GamePlayDice : Component
         Analytics.Event(Engine, "B_004_GamePlaySceneLoaded");
     }
 
-    private void CreateMissingKeys()
-    {
-        Store.InitInt(MatchKeys.GameWinLoss, 0);
-        Store.InitInt(MatchKeys.TotalCounts, 0);
-        Store.InitInt(MatchKeys.WinValue, 0);
-        Store.InitInt(MatchKeys.AutoClickedDice, 1);
-        Store.InitInt(MatchKeys.AutoClickedGoti, 0);
-        Store.InitInt(MatchKeys.PlayOnline, 0);
-        Store.InitInt(MatchKeys.BOARD_TEXTURE, 1);
-        Store.InitString(MatchKeys.PlayOnlineEnemyColor, "");
-        Store.InitString(MatchKeys.PlayOnlinePlayerColor, "");
-        Store.InitInt(MatchKeys.timescale, 1);
-        Store.InitInt(MatchKeys.NextPlayerNum, 0);
-        Store.InitInt(MatchKeys.LastGotiNumber, 0);
-        Store.InitString(MatchKeys.CurrentPlayerString, "");
-        Store.InitString(MatchKeys.LastMovingColor, "");
-        Store.InitInt(MatchKeys.NextMovmentDice, 1);
-        Store.InitInt(MatchKeys.IsDied, 0);
-        Store.InitInt(MatchKeys.DelayWait, 0);
-        foreach (var slot in ColourSlot.All)
-        {
-            Store.InitInt(slot.OpenKey, 0);
-            Store.InitInt(slot.ScoreKey, 0);
-            Store.InitInt(slot.TotalKey, 0);
-        }
-    }
+    private void CreateMissingKeys() => Store.WriteInitial(MatchKeys.CreatedByTheMatch);
 
     private void ChooseOfflineColours()
     {
