@@ -106,8 +106,8 @@ public sealed partial class GamePlayDice
             PlayEffect(MatchSounds.SixCome);
             IncrementScore(25);
         }
-        var slot = ColourSlot.Find(CurrentColour);
-        if ((slot is null || Store.GetInt(slot.OpenKey) == 0) && value != 6) Invoke(SomeDelayForNext, 1f);
+        Model.Rolled(value);
+        if (!Model.AnyCanUse(value)) Invoke(SomeDelayForNext, 1f);
         Invoke(AllGotiesNotPlayable, 1f);
         if (PlayOnline == 1)
         {
@@ -153,7 +153,7 @@ public sealed partial class GamePlayDice
         Store.SetInt(MatchKeys.NextMovmentDice, 1);
     }
 
-    // A colour with every goti in base and no six loses its turn.
+    // A roll that no goti of the colour can use, as the rules say, loses the turn.
     private void SomeDelayForNext()
     {
         if (HangAll) return;
