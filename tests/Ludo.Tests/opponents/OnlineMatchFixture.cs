@@ -9,10 +9,10 @@ namespace Ludo.Tests.Opponents;
 /// <summary>A random-opponent match started headless, with the player's side scripted when asked.</summary>
 public sealed class OnlineMatchFixture : IDisposable
 {
-    public OnlineMatchFixture(ulong seed = 1, NetworkReachability? network = null, IGamesService? games = null)
+    public OnlineMatchFixture(ulong seed = 1, NetworkReachability? network = null, IGamesService? games = null, string? dataFolder = null)
     {
         Network = network ?? new NetworkReachability(forced: true);
-        Game = new HeadlessGame(null, seed, Network);
+        Game = new HeadlessGame(dataFolder, seed, Network);
         if (games is not null) Game.Engine.Services.Set(games);
         foreach (var menu in new[] { ScreenNames.MainMenuA })
             if (!Game.Engine.Screens.Exists(menu)) Game.Engine.Screens.Register(menu, _ => { });

@@ -143,7 +143,7 @@ public sealed class MatchModel
         }
         if (_dice.Engine.DataFolderPath is not { } folder) return;
         var record = MatchRecord.Of(RuleSet.Offline, Seed, Colours, First, Computer, _moves, _followed);
-        MatchRecords.Write(_dice.Engine, MatchRecords.FolderIn(folder), record);
+        MatchRecords.Write(MatchRecords.FolderIn(folder), record, _dice.Engine.Log);
     }
 
     private static byte Mask(string codes)

@@ -31,8 +31,8 @@ public static class MatchRecords
         return numbered.Select(n => n.Path).ToList();
     }
 
-    /// <summary>Writes a record as the next file (whole or not at all) and drops the oldest beyond 50.</summary>
-    public static string? Write(Engine engine, string folder, MatchRecord record)
+    /// <summary>Writes a record as the next file (whole or not at all) and drops the oldest beyond 50; the path, or null when the disk refused.</summary>
+    public static string? Write(string folder, MatchRecord record, GameLog? log = null)
     {
         try
         {
@@ -53,7 +53,7 @@ public static class MatchRecords
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Warn("match", $"match record not written to {folder}: {e.Message}");
+            log?.Warn("match", $"match record not written to {folder}: {e.Message}");
             return null;
         }
     }
