@@ -31,16 +31,5 @@ public class GarbageMoveProperties
         }, iter: 5000);
     }
 
-    private static MatchState Advance(MatchState state, ulong seed, int steps)
-    {
-        var chooser = DiceGenerator.FromSeed(seed ^ 0xABCDEF);
-        for (var i = 0; i < steps && !state.IsOver; i++)
-        {
-            var legal = MatchRules.LegalMoves(state, state.ValueToPlay);
-            chooser = chooser.Next(out var pick);
-            var move = state.CanRoll && (state.ValueToPlay == 0 || pick == 1) ? Move.Roll(state.OnTurn) : legal[pick % Math.Max(1, legal.Count)];
-            state = MatchRules.Apply(state, move).State;
-        }
-        return state;
-    }
+    private static MatchState Advance(MatchState state, ulong seed, int steps) => RandomPlay.Play(state, seed ^ 0xABCDEF, cap: steps).Final;
 }

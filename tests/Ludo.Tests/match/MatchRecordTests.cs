@@ -74,15 +74,13 @@ public class MatchRecordTests
         using var data = new TempFolder();
         var state = MatchState.NewOnline(11);
         var moves = new List<Move>();
-        var chooser = DiceGenerator.FromSeed(5);
+        var player = new RandomPlayer(5);
         while (!state.IsOver)
         {
-            var legal = MatchRules.LegalMoves(state, state.ValueToPlay);
-            chooser = chooser.Next(out var pick);
-            var move = state.CanRoll && (state.ValueToPlay == 0 || pick == 1) ? Move.Roll(state.OnTurn) : legal[pick % legal.Count];
+            // Rolls are drawn from the seed ("R:0"), so the replay must draw the same faces.
+            var move = player.Next(state);
             var outcome = MatchRules.Apply(state, move);
             Assert.True(outcome.Applied);
-            // Rolls are drawn from the seed ("R:0"), so the replay must draw the same faces.
             moves.Add(move);
             state = outcome.State;
         }
