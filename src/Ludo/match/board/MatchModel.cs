@@ -61,14 +61,18 @@ public sealed class MatchModel
     {
         var state = MatchState.NewOffline(Mask(Colours), Seed, null, Computer);
         if (ColourOf(Store.GetString(MatchKeys.CurrentPlayerString)) is { } turn) state = state.WithTurn(turn);
-        foreach (var slot in ColourSlot.All)
+        // Asked by every goti on every pass: plain loops, nothing allocated.
+        for (var c = 0; c < ColourSlot.All.Count; c++)
         {
-            if (ColourOf(slot.Code) is not { } colour) continue;
+            var slot = ColourSlot.All[c];
+            var colour = (RulesColour)c;
             state = state.WithCaptured(colour, Store.GetInt(slot.CapturedKey) == 1).WithScore(colour, Store.GetInt(slot.ScoreKey));
         }
-        foreach (var goti in _dice.Gotis)
-            if (IndexOf(goti.Node.Name) is { } index)
-                state = state.WithGoti(index, goti.GotiValue, goti.GotiOpened);
+        for (var i = 0; i < _dice.Gotis.Count; i++)
+        {
+            var goti = _dice.Gotis[i];
+            if (IndexOf(goti.Node.Name) is { } index) state = state.WithGoti(index, goti.GotiValue, goti.GotiOpened);
+        }
         return state;
     }
 
@@ -160,7 +164,16 @@ public sealed class MatchModel
         gotiName.Length == 2 && gotiName[1] is >= '1' and <= '4' ? gotiName[1] - '0' : null;
 
     private static int? IndexOf(string gotiName) =>
-        ColourOf(gotiName.Length > 0 ? gotiName[..1] : null) is { } colour && NumberOf(gotiName) is { } number
+        gotiName.Length == 2 && ColourOfLetter(gotiName[0]) is { } colour && NumberOf(gotiName) is { } number
             ? Ludo.Rules.Colours.GotiIndex(colour, number)
             : null;
+
+    private static RulesColour? ColourOfLetter(char letter) => letter switch
+    {
+        'R' => RulesColour.Red,
+        'B' => RulesColour.Blue,
+        'Y' => RulesColour.Yellow,
+        'G' => RulesColour.Green,
+        _ => null,
+    };
 }
