@@ -106,6 +106,7 @@ public class MatchRecordTests
         { "colours", "has colours" },
         { "format", "has format 7" },
         { "empty", "not a whole record" },
+        { "huge", "larger than any match record" },
     };
 
     [Theory]
@@ -150,6 +151,7 @@ public class MatchRecordTests
     {
         if (damage == "cut") return json[..(json.Length / 2)];
         if (damage == "empty") return "";
+        if (damage == "huge") return json + new string(' ', (int)MatchRecords.LargestRecordBytes);
         var root = JsonNode.Parse(json)!.AsObject();
         var moves = root["moves"]!.AsArray();
         switch (damage)

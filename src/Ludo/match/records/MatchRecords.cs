@@ -13,6 +13,8 @@ public static class MatchRecords
 {
     public const string FolderName = "matches";
     public const int Kept = 50;
+    /// <summary>Far above any match's record; a bigger file is not one of ours and is not read whole.</summary>
+    public const long LargestRecordBytes = 1 << 20;
     private const string Prefix = "match-";
     private const string Suffix = ".json";
 
@@ -65,6 +67,11 @@ public static class MatchRecords
         error = null;
         try
         {
+            if (new FileInfo(path).Length > LargestRecordBytes)
+            {
+                error = $"match record {name} is larger than any match record";
+                return null;
+            }
             var record = JsonSerializer.Deserialize<MatchRecord>(File.ReadAllText(path));
             if (record is null) error = $"match record {name} is empty";
             else if (record.Format != MatchRecord.CurrentFormat) error = $"match record {name} has format {record.Format}, not {MatchRecord.CurrentFormat}";
