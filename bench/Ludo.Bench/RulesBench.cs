@@ -45,21 +45,14 @@ internal sealed class RulesBench : IBenchmark
         return moves;
     }
 
-    // Rolls when the die may roll, else plays a random legal goti; -1 on a refused move or a match without end.
+    // Random legal play to the end; -1 on a refused move or a match without end.
     private static long PlayOne(MatchState state, ulong chooserSeed, out MatchState final)
     {
-        var chooser = DiceGenerator.FromSeed(chooserSeed);
+        var player = new RandomPlayer(chooserSeed);
         long moves = 0;
         while (MatchRules.CanAnyColourEverMove(state))
         {
-            Move move;
-            if (state.CanRoll && state.ValueToPlay == 0) move = Move.Roll(state.OnTurn);
-            else
-            {
-                var legal = MatchRules.LegalMoves(state, state.ValueToPlay);
-                chooser = chooser.Next(out var pick);
-                move = legal.Count == 0 ? Move.Roll(state.OnTurn) : legal[(pick - 1) % legal.Count];
-            }
+            var move = player.Next(state);
             var outcome = MatchRules.Apply(state, move);
             if (!outcome.Applied || ++moves > MovesPerMatchCap)
             {

@@ -175,6 +175,20 @@ public readonly struct MatchState : IEquatable<MatchState>
         return new MatchState(d);
     }
 
+    /// <summary>
+    /// A copy in which the colour on turn has rolled <paramref name="value"/> and waits to play it
+    /// (for screens that keep the turn flow themselves and ask what a move does). A value that is
+    /// no face leaves nothing to play.
+    /// </summary>
+    public MatchState WithRoll(int value)
+    {
+        var d = D;
+        d.ValueToPlay = value is >= 1 and <= 6 ? (byte)value : (byte)0;
+        d.CanRoll = false;
+        d.SelectedSlot = -1;
+        return new MatchState(d);
+    }
+
     public bool Equals(MatchState other) => D.Equals(in other.D);
 
     public override bool Equals(object? obj) => obj is MatchState other && Equals(other);

@@ -1,7 +1,7 @@
 using Ludo.Headless;
 using Ludo.Match;
 using Ludo.Online;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Tests.Online.Links;
 

@@ -1,7 +1,7 @@
 using Ludo.Match;
 using Ludo.Online;
 using Ludo.Platform;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Tests.Online;
 
@@ -33,10 +33,10 @@ public class LobbyTests
         Assert.Equal("room123", d.Red.Component<UiText>("RoomNumberText").Text);
         Assert.Equal(LobbyTopPanel.StatusPrefix + "Joined", d.Red.Component<UiText>("ConnectionStatusText").Text);
         d.Red.Tap("Invitefriend");
-        var bridge = (RecordingDesktopBridge)d.Red.Engine.Services.Get<IDesktopBridge>();
+        var bridge = (Ludo.Headless.RecordingDesktopBridge)d.Red.Engine.Services.Get<IDesktopBridge>();
         Assert.Contains(bridge.Requests, r => r.StartsWith("copy:") && r.Contains("Play Online Marvolt Multiplayer Game with me  ")
             && r.EndsWith("deeplink.html?roomid=room123"));
-        Assert.NotNull(ToastPresenter.Get(d.Red.Engine).Current);
+        Assert.NotNull(Ludo.Shell.ToastPresenter.Get(d.Red.Engine).Current);
     }
 
     [Fact]

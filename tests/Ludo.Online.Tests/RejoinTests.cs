@@ -67,6 +67,6 @@ public class RejoinTests
         var top = d.Yellow.Engine.Ui.TopmostAt(d.Yellow.TapPoint(d.Yellow.Get("Disconnected_Panel_Restart")));
         Assert.True(top?.Name == "Disconnected_Panel_Restart", top?.Name + " / " + top?.Parent?.Name);
         d.Yellow.Tap("Disconnected_Panel_Restart");
-        Assert.True(d.RunUntil(() => d.Yellow.ActiveScreen == Ludo.Shell.ScreenNames.OnlineOffline));
+        Assert.True(d.RunUntil(() => d.Yellow.ActiveScreen == Ludo.Kit.ScreenNames.OnlineOffline));
     }
 }

@@ -5,7 +5,7 @@ using Ludo.Online.Client;
 using Ludo.Platform;
 using Ludo.Server;
 using Ludo.Server.Rooms;
-using Ludo.Shell;
+using Ludo.Kit;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 

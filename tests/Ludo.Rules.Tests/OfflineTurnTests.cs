@@ -96,6 +96,21 @@ public class OfflineTurnTests
     }
 
     [Fact]
+    public void A_finished_colour_is_skipped_for_the_rest_of_the_match()
+    {
+        var state = Fixture.Offline("B", ("R1", 56), ("R2", 56), ("R3", 56), ("R4", 55)).WithCaptured(Colour.Red, true).WithTurn(Colour.Red);
+        state = Fixture.PlayWith(Fixture.Rolls(state, 1).State, "R4").State;
+        Assert.Equal(1, state.Place(Colour.Red));
+        var seen = new List<Colour>();
+        for (var i = 0; i < 6; i++)
+        {
+            seen.Add(state.OnTurn);
+            state = Fixture.Rolls(state, 3).State;
+        }
+        Assert.Equal([Colour.Blue, Colour.Yellow, Colour.Green, Colour.Blue, Colour.Yellow, Colour.Green], seen);
+    }
+
+    [Fact]
     public void A_computer_move_other_than_a_six_passes_the_turn_even_after_a_capture()
     {
         var victim = Fixture.OfflineIndexOn(Colour.Blue, Board.LoopSquare(Colour.Green, 22));

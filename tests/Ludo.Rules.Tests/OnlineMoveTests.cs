@@ -10,6 +10,7 @@ public class OnlineMoveTests
     [InlineData(10, true)]
     [InlineData(2, true)]
     [InlineData(51, true)]
+    [InlineData(36, true)]     // the opponent rests on its own 10
     [InlineData(9, false)]
     [InlineData(14, false)]
     [InlineData(22, false)]

@@ -1,5 +1,5 @@
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Match;
 
@@ -101,6 +101,7 @@ public sealed partial class GamePlayDice
     private void EndOfflineMatch()
     {
         _matchEnding = true;
+        Model.Ended();
         InvokeRealtime(CammeraEffect, 1.5f);
         InvokeRealtime(ShowPanelWinLoss_Offline, 2f);
     }

@@ -48,9 +48,17 @@ public sealed class HouseAdNetwork
     /// </summary>
     public bool FullScreenShowing => _covers > 0;
 
-    internal void Cover() => _covers++;
+    internal void Cover()
+    {
+        _covers++;
+        Engine.WindowCovered = true;
+    }
 
-    internal void Uncover() => _covers = Math.Max(0, _covers - 1);
+    internal void Uncover()
+    {
+        _covers = Math.Max(0, _covers - 1);
+        Engine.WindowCovered = FullScreenShowing;
+    }
 
     /// <summary>Set up with the application identifier; the callback runs on the next frame.</summary>
     public void Initialize(string appId, Action onDone)
@@ -60,7 +68,7 @@ public sealed class HouseAdNetwork
     }
 
     /// <summary>Share of loads that fail, from the settings, clamped to 0..1.</summary>
-    public double FailureRate => Math.Clamp(Engine.Settings.GetNumber(MonetisationSettings.AdFailureRate, 0), 0, 1);
+    public double FailureRate => Math.Clamp(Engine.Settings.Get(MonetisationSettings.AdFailureRate), 0, 1);
 
     /// <summary>True when this device is listed as a test device: it always gets test adverts.</summary>
     public bool IsTestDevice => Engine.Settings.Get(MonetisationSettings.AdTestDeviceIds)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Online;
 

@@ -1,3 +1,4 @@
+using Ludo.Kit;
 using System.Collections;
 using System.Numerics;
 using Ludo.Match;
@@ -147,7 +148,7 @@ public sealed class ThisDiceController : Component
 
     private void PlaySound(string clip)
     {
-        if (Store.GetInt(Shell.ShellKeys.soundz) == 1) EffectSource.PlayOneShot(clip);
+        if (Store.GetInt(ShellKeys.soundz) == 1) EffectSource.PlayOneShot(clip);
     }
 
     private void HideDatabaseUrgent()

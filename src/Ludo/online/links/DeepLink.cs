@@ -1,3 +1,5 @@
+using Ludo.Kit;
+
 namespace Ludo.Online;
 
 /// <summary>
@@ -19,7 +21,7 @@ public sealed record DeepLink(string Url, string Scene, string RoomName)
     public const string SelfHost = "ludolink";
 
     /// <summary>The room link for a room name.</summary>
-    public static string ForRoom(string scheme, string room) => $"{scheme}://{RoomHost}?{Shell.ScreenNames.LudoLobbyScene}?roomid={room}";
+    public static string ForRoom(string scheme, string room) => $"{scheme}://{RoomHost}?{ScreenNames.LudoLobbyScene}?roomid={room}";
 
     /// <summary>A self link to a scene.</summary>
     public static string Self(string scheme, string scene) => $"{scheme}://{SelfHost}?{scene}";

@@ -1,6 +1,6 @@
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Online;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Ludo.Accounts;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Online;
 

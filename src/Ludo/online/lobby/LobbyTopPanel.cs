@@ -1,7 +1,7 @@
 using Ludo.Accounts;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Online;
 
