@@ -10,7 +10,8 @@ namespace Ludo.Server.Rooms;
 internal sealed class RoomGrain(
     [PersistentState("room", RoomsFeature.StorageName)] IPersistentState<RoomState> stored,
     RoomClock clock,
-    RoomMetrics metrics) : Grain, IRoomGrain
+    RoomMetrics metrics,
+    ILocalSiloDetails silo) : Grain, IRoomGrain
 {
     /// <summary>A node that stops refreshing its lease for this long has lost its connections.</summary>
     private const long LeaseMs = 15_000;
@@ -111,7 +112,7 @@ internal sealed class RoomGrain(
         return Task.CompletedTask;
     }
 
-    public Task<string> Host() => Task.FromResult(RuntimeIdentity);
+    public Task<string> Host() => Task.FromResult(silo.SiloAddress.ToString());
 
     private async Task<JoinReply> Seated(JoinReply reply, string connection, IRoomObserver node)
     {
