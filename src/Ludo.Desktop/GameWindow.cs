@@ -1,6 +1,7 @@
 using Ludo.Desktop.Audio;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Render;
+using Ludo.Desktop.Server;
 using Ludo.Desktop.Showcase;
 using Ludo.Platform;
 using Raylib_cs;
@@ -68,6 +69,8 @@ internal static class GameWindow
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         engine.Services.Set<IDesktopBridge>(new DesktopBridge(engine.Log));
+        using var server = EmbeddedServer.Begin(settings, engine.Log);
+        engine.Services.Set<IGameServer>(server);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine);
