@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -28,7 +29,9 @@ public sealed class RoomClient : IAsyncDisposable
     /// <param name="configure">Extra set-up of the connection (protocol options, logging).</param>
     public RoomClient(Uri server, Action<IHubConnectionBuilder>? configure = null)
     {
-        var builder = new HubConnectionBuilder().WithUrl(new Uri(server, HubMethods.Path));
+        // WebSockets straight away: one round trip less than negotiating, and the server offers them.
+        var builder = new HubConnectionBuilder().WithUrl(new Uri(server, HubMethods.Path), HttpTransportType.WebSockets,
+            connection => connection.SkipNegotiation = true);
         configure?.Invoke(builder);
         _hub = builder.Build();
         _hub.KeepAliveInterval = KeepAlive;

@@ -33,6 +33,11 @@ public sealed class ClusterTests
         var die = await red.Client.CreateObjectAsync("room4711", "DiceControllerMP", [4]);
         Assert.True((await yellow.Client.SendAsync("room4711", MessageTargets.Others, 0, "FromB", [])).Ok);
         await red.WaitForAsync(e => e.Message?.Name == "FromB");
+        // Node B's receivers of the room's events must outlive a collection (Orleans holds them weakly).
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.True((await red.Client.SendAsync("room4711", MessageTargets.Others, 0, "FromA", [])).Ok);
+        await yellow.WaitForAsync(e => e.Message?.Name == "FromA");
         Assert.Equal(SiloOf(nodeA), await RoomHost(nodeB, "room4711"));
         Assert.True(await database.CountAsync("SELECT count(*) FROM orleansstorage") >= 1);
         Assert.Equal(2, await database.CountAsync("SELECT count(*) FROM orleansmembershiptable WHERE status = 3"));
