@@ -34,7 +34,7 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
         var configured = settings.Get(ServerUrl);
         var server = new EmbeddedServer(log, addressFile ?? DefaultAddressFile());
         server.Address = string.IsNullOrWhiteSpace(configured)
-            ? Task.Run(server.FindOrStartAsync)
+            ? Task.Run(server.FindOrStartLoggedAsync)
             : Task.FromResult(new Uri(configured));
         return server;
     }
@@ -66,6 +66,19 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
             // Another copy will find the address dead and start its own.
         }
         _own.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    private async Task<Uri> FindOrStartLoggedAsync()
+    {
+        try
+        {
+            return await FindOrStartAsync();
+        }
+        catch (Exception e)
+        {
+            _log.Warn("server", $"no game server: {e.Message}");
+            throw;
+        }
     }
 
     private async Task<Uri> FindOrStartAsync()
