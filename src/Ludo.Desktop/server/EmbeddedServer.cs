@@ -97,6 +97,8 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
                 ["Cluster:Mode"] = "Single",
                 ["Logging:LogLevel:Default"] = "Warning",
                 ["Logging:LogLevel:Orleans"] = "Error",
+                // Closing the window should not wait long for players still connected.
+                [ServerSettings.ShutdownSeconds] = "2",
             },
         });
         Record(_own.Address);
