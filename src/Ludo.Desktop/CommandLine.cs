@@ -15,6 +15,8 @@ internal sealed record DesktopOptions
     public bool FrameStats { get; init; }
     public IReadOnlyList<KeyValuePair<string, string>> Sets { get; init; } = [];
     public bool Help { get; init; }
+    /// <summary>An app link the program was opened with (only read, never run).</summary>
+    public string? Link { get; init; }
 }
 
 /// <summary>Parses the command line; a mistake gives a one-line message instead of options.</summary>
@@ -22,7 +24,7 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: Ludo.Desktop [--data-dir DIR] [--scene NAME] [--seed N] [--frames N [--screenshot FILE.png]] " +
-        "[--fullscreen] [--frame-stats] [--set NAME=VALUE]...";
+        "[--fullscreen] [--frame-stats] [--set NAME=VALUE]... [LINK]";
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -45,6 +47,10 @@ internal static class CommandLine
                     case "--frame-stats": options = options with { FrameStats = true }; break;
                     case "--set": sets.Add(ParseSet(Value())); break;
                     case "--help" or "-h": options = options with { Help = true }; break;
+                    // The desktop opens the game with an invitation link as its one plain argument.
+                    case var link when !link.StartsWith('-') && link.Contains("://", StringComparison.Ordinal) && options.Link is null:
+                        options = options with { Link = link };
+                        break;
                     default: return (null, $"unknown option: {arg} (try --help)");
                 }
             }

@@ -1,8 +1,11 @@
 using Ludo.Desktop.Audio;
 using Ludo.Desktop.Input;
+using Ludo.Desktop.Links;
 using Ludo.Desktop.Render;
 using Ludo.Desktop.Server;
 using Ludo.Desktop.Showcase;
+using Ludo.Online;
+using Ludo.Online.Client;
 using Ludo.Platform;
 using Raylib_cs;
 
@@ -32,6 +35,12 @@ internal static class GameWindow
             Console.Error.WriteLine($"cannot use the data folder {options.DataDir}: {e.Message}");
             return 2;
         }
+        // A link for a copy already running with this data folder goes to it; this launch then ends.
+        if (options.Link is { } forwarded && LinkSocket.TryForward(dataFolder, forwarded))
+        {
+            Console.WriteLine("ludo: link handed to the running game");
+            return 0;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = RaylibAudioBackend.Open();
         var engine = LudoGame.Create(new EngineOptions
@@ -45,6 +54,10 @@ internal static class GameWindow
         });
         // Set before any screen can ask for a link or the clipboard.
         engine.Services.Set<IDesktopBridge>(new DesktopBridge(engine.Log));
+        var inbox = new LinkInbox(options.Link ?? "");
+        engine.Services.Set<ILinkInbox>(inbox);
+        using var links = LinkSocket.Listen(dataFolder, inbox, engine.Log);
+        if (settings.GetFlag(LinkScheme.RegisterSetting, fallback: true)) LinkScheme.Register(LinkSettings.Scheme(engine), dataFolder, engine.Log);
         var terminalLevel = DesktopSettings.TerminalLogLevel(settings);
         engine.Log.Sink = line =>
         {
@@ -73,6 +86,8 @@ internal static class GameWindow
 
         using var server = EmbeddedServer.Begin(settings, engine.Log);
         engine.Services.Set<IGameServer>(server);
+        var rooms = new RoomServiceClient(server.Address, engine.Log);
+        engine.Services.Set<IRoomService>(rooms);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine);
@@ -115,6 +130,7 @@ internal static class GameWindow
         {
             // The store is written whatever ends the loop.
             engine.Dispose();
+            rooms.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();

@@ -17,10 +17,13 @@ namespace Ludo.Online.Client;
 /// </summary>
 public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
 {
-    private readonly Uri _server;
+    private readonly Task<Uri> _server;
     private readonly GameLog _log;
     private readonly ConcurrentQueue<GameEvent> _events = new();
-    private readonly RoomClient _client;
+    private RoomClient? _client;
+
+    // Past Connect the client exists; a request before it is a caller's mistake and fails as one.
+    private RoomClient Client => _client ?? throw new InvalidOperationException("not connected yet");
     private volatile ClientState _state = ClientState.Disconnected;
     private volatile bool _inLobby;
     private string _room = "";
@@ -28,15 +31,28 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     private bool _asked;
 
     public RoomServiceClient(Uri server, GameLog log)
+        : this(Task.FromResult(server), log)
+    {
+    }
+
+    /// <summary>A client of a server whose address is still being found (the embedded server starting).</summary>
+    public RoomServiceClient(Task<Uri> server, GameLog log)
     {
         _server = server;
         _log = log;
-        _client = NewClient();
     }
 
-    private RoomClient NewClient()
+    private async Task<RoomClient> ClientAsync()
     {
-        var client = new RoomClient(_server);
+        if (_client is { } made) return made;
+        var address = await _server;
+        lock (_sendGate) _client ??= NewClient(address);
+        return _client;
+    }
+
+    private RoomClient NewClient(Uri address)
+    {
+        var client = new RoomClient(address);
         client.EventReceived += OnEvent;
         client.RoomListChanged += () => Push(new GameEvent.RoomListUpdated());
         client.Disconnected += _ =>
@@ -54,12 +70,12 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     public bool InLobby => _inLobby;
     public int LocalActor => View?.LocalActor ?? 0;
 
-    private RoomView? View => _room.Length > 0 ? _client.Room(_room) : null;
+    private RoomView? View => _room.Length > 0 ? _client?.Room(_room) : null;
 
     public RoomSnapshot? CurrentRoom => View is { } v ? Snapshot(v) : null;
 
     public IReadOnlyList<RoomListing> RoomList =>
-        _client.ListedRooms.Select(r => new RoomListing(r.Name, r.PlayerCount, r.MaxPlayers, r.IsOpen, r.IsVisible)).ToList();
+        (_client?.ListedRooms ?? []).Select(r => new RoomListing(r.Name, r.PlayerCount, r.MaxPlayers, r.IsOpen, r.IsVisible)).ToList();
 
     public bool TryTake(out GameEvent evt) => _events.TryDequeue(out evt!);
 
@@ -126,7 +142,8 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         _asked = false;
         Run("connect", async () =>
         {
-            var reply = await _client.ConnectAsync(NickName);
+            var client = await ClientAsync();
+            var reply = await client.ConnectAsync(NickName);
             if (reply.Ok)
             {
                 _state = ClientState.ConnectedToMasterServer;
@@ -150,8 +167,8 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         _token = "";
         Run("disconnect", async () =>
         {
-            if (room.Length > 0) await _client.LeaveRoomAsync(room);
-            await _client.DisconnectAsync();
+            if (room.Length > 0) await Client.LeaveRoomAsync(room);
+            await Client.DisconnectAsync();
             _state = ClientState.Disconnected;
         });
     }
@@ -160,7 +177,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     public Task DropAsync()
     {
         _asked = false;
-        return _client.DisconnectAsync();
+        return Client.DisconnectAsync();
     }
 
     public void JoinLobby()
@@ -168,7 +185,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         if (_state is not (ClientState.ConnectedToMasterServer or ClientState.JoinedLobby)) return;
         Run("join lobby", async () =>
         {
-            var reply = await _client.JoinLobbyAsync();
+            var reply = await Client.JoinLobbyAsync();
             if (!reply.Ok) return;
             _inLobby = true;
             _state = ClientState.JoinedLobby;
@@ -181,16 +198,16 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         if (!_inLobby) return;
         _inLobby = false;
         if (_state == ClientState.JoinedLobby) _state = ClientState.ConnectedToMasterServer;
-        Run("leave lobby", () => _client.LeaveLobbyAsync());
+        Run("leave lobby", () => Client.LeaveLobbyAsync());
     }
 
-    public void CreateRoom(string name, RoomSettings settings) => Enter(name, () => _client.CreateRoomAsync(name, new RoomOptions
+    public void CreateRoom(string name, RoomSettings settings) => Enter(name, () => Client.CreateRoomAsync(name, new RoomOptions
     {
         MaxPlayers = settings.MaxPlayers, PlayerTtlMs = settings.PlayerTtlMs, EmptyRoomTtlMs = settings.EmptyRoomTtlMs,
         IsOpen = settings.IsOpen, IsVisible = settings.IsVisible,
     }), rejoined: false);
 
-    public void JoinRoom(string name) => Enter(name, () => _client.JoinRoomAsync(name), rejoined: false);
+    public void JoinRoom(string name) => Enter(name, () => Client.JoinRoomAsync(name), rejoined: false);
 
     public void ReconnectAndRejoin()
     {
@@ -202,12 +219,12 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         {
             try
             {
-                if (!_client.IsConnected)
+                if (_client?.IsConnected != true)
                 {
-                    var connected = await _client.ConnectAsync(NickName);
+                    var connected = await (await ClientAsync()).ConnectAsync(NickName);
                     if (!connected.Ok) throw new InvalidOperationException(connected.Reason);
                 }
-                Joined(room, await _client.RejoinRoomAsync(room, token), rejoined: true);
+                Joined(room, await Client.RejoinRoomAsync(room, token), rejoined: true);
             }
             catch (Exception e)
             {
@@ -233,7 +250,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         {
             _room = "";
             _token = "";
-            _state = _client.IsConnected ? ClientState.ConnectedToMasterServer : ClientState.Disconnected;
+            _state = _client?.IsConnected == true ? ClientState.ConnectedToMasterServer : ClientState.Disconnected;
             Push(new GameEvent.JoinFailed(reply.Reason ?? "refused"));
             return;
         }
@@ -255,7 +272,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         _state = ClientState.Leaving;
         Run("leave room", async () =>
         {
-            await _client.LeaveRoomAsync(room);
+            await Client.LeaveRoomAsync(room);
             _state = ClientState.ConnectedToMasterServer;
             Push(new GameEvent.LeftRoom());
         });
@@ -264,32 +281,32 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     public void SetPlayerProperty(string key, RoomValue value)
     {
         if (_room is not { Length: > 0 } room) return;
-        Chain("player property", () => _client.SetPlayerPropertiesAsync(room, new Dictionary<string, string?> { [key] = value.ToString() }));
+        Chain("player property", () => Client.SetPlayerPropertiesAsync(room, new Dictionary<string, string?> { [key] = value.ToString() }));
     }
 
     public void SetRoomProperty(string key, RoomValue value, bool onlyIfUnset = false)
     {
         if (_room is not { Length: > 0 } room) return;
-        Chain("room property", () => _client.SetRoomPropertiesAsync(room, new Dictionary<string, string?> { [key] = value.ToString() },
+        Chain("room property", () => Client.SetRoomPropertiesAsync(room, new Dictionary<string, string?> { [key] = value.ToString() },
             onlyIfUnset ? new Dictionary<string, string?> { [key] = null } : null));
     }
 
     public void CloseRoom()
     {
         if (_room is not { Length: > 0 } room) return;
-        Chain("close room", () => _client.CloseRoomAsync(room));
+        Chain("close room", () => Client.CloseRoomAsync(room));
     }
 
     public void SetMasterClient(int actor, int expectedMaster)
     {
         if (_room is not { Length: > 0 } room) return;
-        Chain("master switch", () => _client.SetMasterAfterAsync(room, expectedMaster));
+        Chain("master switch", () => Client.SetMasterAfterAsync(room, expectedMaster));
     }
 
     public void LoadScreenForAll(string screen)
     {
         if (_room is not { Length: > 0 } room) return;
-        Chain("load screen", () => _client.LoadScreenAsync(room, screen));
+        Chain("load screen", () => Client.LoadScreenAsync(room, screen));
     }
 
     public void Instantiate(string template, Vector3 position, Vector3 rotation)
@@ -298,7 +315,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         var data = MessageArgs.Encode(position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z);
         Chain("create object", async () =>
         {
-            var reply = await _client.CreateObjectAsync(room, template, data);
+            var reply = await Client.CreateObjectAsync(room, template, data);
             return reply;
         });
     }
@@ -307,7 +324,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     {
         if (_room is not { Length: > 0 } room) return;
         var data = MessageArgs.Encode(args.Select(Box).ToArray());
-        Chain(handler, () => _client.SendAsync(room, MessageTargets.Others, objectId, handler, data, buffered));
+        Chain(handler, () => Client.SendAsync(room, MessageTargets.Others, objectId, handler, data, buffered));
     }
 
     private static object Box(RoomValue v) => v.Kind switch
@@ -390,5 +407,8 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         }
     }
 
-    public async ValueTask DisposeAsync() => await _client.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        if (_client is { } client) await client.DisposeAsync();
+    }
 }

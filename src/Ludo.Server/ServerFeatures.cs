@@ -1,5 +1,6 @@
 using Ludo.Server.Cluster;
 using Ludo.Server.Health;
+using Ludo.Server.Invite;
 using Ludo.Server.Referee;
 using Ludo.Server.Rooms;
 
@@ -24,5 +25,6 @@ internal static class ServerFeatures
     {
         app.MapHealthEndpoints();
         app.MapRoomsEndpoints();
+        app.MapInviteEndpoints();
     }
 }

@@ -12,6 +12,14 @@ public static class LinkSettings
     /// <summary>The app's link scheme.</summary>
     public static string Scheme(Engine engine) => engine.Settings.Get(SchemeSetting, DefaultScheme);
 
-    /// <summary>The invitation page address ("…/deeplink.html").</summary>
-    public static string InvitePage(Engine engine) => engine.Settings.Get(InvitePageSetting, "http://127.0.0.1/deeplink.html");
+    public const string InvitePageName = "deeplink.html";
+
+    /// <summary>The invitation page address: the setting, else the game server's own page.</summary>
+    public static string InvitePage(Engine engine)
+    {
+        var set = engine.Settings.Get(InvitePageSetting);
+        if (set.Length > 0) return set;
+        var server = engine.Services.Find<IGameServer>()?.Address;
+        return server is { IsCompletedSuccessfully: true } ? new Uri(server.Result, InvitePageName).ToString() : InvitePageName;
+    }
 }
