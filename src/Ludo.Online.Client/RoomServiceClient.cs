@@ -142,8 +142,16 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         _asked = false;
         Run("connect", async () =>
         {
-            var client = await ClientAsync();
-            var reply = await client.ConnectAsync(NickName);
+            Reply reply;
+            try
+            {
+                var client = await ClientAsync();
+                reply = await client.ConnectAsync(NickName);
+            }
+            catch (Exception e)
+            {
+                reply = new Reply { Reason = e.GetType().Name };
+            }
             if (reply.Ok)
             {
                 _state = ClientState.ConnectedToMasterServer;
@@ -151,6 +159,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
             }
             else
             {
+                _log.Warn("rooms", $"cannot connect to the room service: {reply.Reason}");
                 _state = ClientState.Disconnected;
                 Push(new GameEvent.Disconnected(reply.Reason ?? "refused"));
             }

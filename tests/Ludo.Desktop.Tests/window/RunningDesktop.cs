@@ -54,8 +54,31 @@ public sealed class RunningDesktop : IDisposable
         throw new TimeoutException($"the program never logged \"{text}\"; it logged:\n{Stderr}");
     }
 
+    /// <summary>Waits for a logged line containing the text and gives the whole line.</summary>
+    public string WaitForLine(string text)
+    {
+        while (_stderrLines.TryTake(out var line, TimeSpan.FromSeconds(60)))
+            if (line.Contains(text, StringComparison.Ordinal)) return line;
+        throw new TimeoutException($"the program never logged \"{text}\"; it logged:\n{Stderr}");
+    }
+
+    /// <summary>A logged line containing the text if one comes within the time, else null.</summary>
+    public string? TryLine(string text, TimeSpan within)
+    {
+        var until = DateTime.UtcNow + within;
+        while (DateTime.UtcNow < until && _stderrLines.TryTake(out var line, until - DateTime.UtcNow))
+            if (line.Contains(text, StringComparison.Ordinal)) return line;
+        return null;
+    }
+
     /// <summary>Clicks a point of the 1280x720 reference screen.</summary>
     public void Click(Vector2 reference) => _xdo.ClickReference(_window, reference);
+
+    /// <summary>The program's window id.</summary>
+    public string Window => _window;
+
+    /// <summary>Raises the window above another program's on the same display.</summary>
+    public void Raise() => _xdo.Raise(_window);
 
     /// <summary>Waits for the program to end by itself and gives how it went.</summary>
     public ProgramRun WaitForExit()

@@ -35,6 +35,9 @@ public sealed class XdoTool(string display)
         Run("mousemove", "--sync", Format(point.X), Format(point.Y), "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
     }
 
+    /// <summary>Puts a window above the others (two programs share one display).</summary>
+    public void Raise(string window) => Run("windowraise", window);
+
     private static string Format(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private string Run(params string[] args)

@@ -158,6 +158,7 @@ public sealed partial class GameManager : Component
             rooms.Instantiate(colour == "R" ? OnlineTemplates.GotiRed : OnlineTemplates.GotiYellow,
                 Points[colour + "_home_" + n].Position, flat);
         rooms.Instantiate(OnlineTemplates.DiceControllerMP, DummyDice(colour), Vector3.Zero);
+        Engine.Log.Info("online", $"match objects made for {colour}");
     }
 
     internal void Adopt(ThisDiceController dice) => _dice[dice.Colour] = dice;

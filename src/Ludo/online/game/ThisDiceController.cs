@@ -92,6 +92,7 @@ public sealed class ThisDiceController : Component
         {
             ShowValue(a[0].Int);
             Match.SeenFaces.Add(a[0].Int);
+            Engine.Log.Info("online", $"{Node.Name} shows {a[0].Int}");
         });
         _view.On(OnlineMessages.HideDatabaseUrgent, _ => HideDatabaseUrgent());
         _view.On(OnlineMessages.SameTurnNet, _ =>
@@ -183,6 +184,8 @@ public sealed class ThisDiceController : Component
             _collider.Enabled = false;
             Model.SetActive(false);
         }
+        // The roll hint rings the die only while it waits for its owner's tap.
+        RollHint.SetActive(OwnerOnTurn && TurnMarker.ActiveSelf);
         if (randomrotation)
         {
             var r = Engine.CosmeticRandom;

@@ -239,6 +239,7 @@ public sealed class LobbyMainPanel : Component
 
     private void OnJoinedRoom()
     {
+        Engine.Log.Info("lobby", $"in room {Rooms?.CurrentRoom?.Name} as actor {Rooms?.LocalActor}");
         SetActivePanel(InsideRoomPanel);
         InsideRoomTitle.Text = Rooms?.CurrentRoom?.Name ?? "";
         ImageBar.SetActive(false);
