@@ -13,4 +13,8 @@ public enum Key
     Up,
     Down,
     Delete,
+    /// <summary>Opens the keyboard chat line in the friend match.</summary>
+    T,
+    /// <summary>Push-to-talk in the friend match while held.</summary>
+    V,
 }

@@ -69,6 +69,31 @@ public sealed partial class GameManager
         canvas?.GetComponent<NetworkView>()?.Send(OnlineMessages.ClickedChatNetRPC, RoomValue.Of(ChatText.Clean(text)));
     }
 
+    /// <summary>True while this player has muted the other (their texts, emojis and voice).</summary>
+    public bool OpponentMuted { get; private set; }
+
+    public UiText MuteLabel { get; set; } = null!;
+
+    /// <summary>The mute button: the other player's texts, emojis and voice are held back, or let through again.</summary>
+    public void ToggleMute()
+    {
+        OpponentMuted = !OpponentMuted;
+        MuteLabel.Text = OpponentMuted ? "Unmute" : "Mute";
+    }
+
+    /// <summary>The keyboard chat overlay, once built.</summary>
+    public KeyboardChat? KeyboardChat { get; set; }
+
+    /// <summary>Voice, once started.</summary>
+    public VoiceChat? Voice { get; set; }
+
+    /// <summary>A keyboard chat line from this player, on its own canvas.</summary>
+    public void SendChat(string text)
+    {
+        var canvas = LocalActor == 1 ? EmojiesCanvasR : EmojiesCanvasY;
+        canvas?.GetComponent<NetworkView>()?.Send(OnlineMessages.SendChat, RoomValue.Of(LocalActor), RoomValue.Of(ChatText.Clean(text)));
+    }
+
     /// <summary>After a rejoin: the own picture and flag are sent again.</summary>
     public void ResetPics()
     {

@@ -90,6 +90,7 @@ public static class OnlineGameScreen
             MenuUi.TopRight).Node.FindChild("MusicButton_Icon")!.GetComponent<UiImage>()!;
         MenuUi.IconButton(hud, "MenuButton", Icons.Settings, new Vector2(60, 60), 64, ShellPalette.Violet, () => match._MenuPanel(true),
             MenuUi.TopLeft);
+        OnlineChatBuilder.BuildHud(root, hud, match);
         var panels = UiFactory.Canvas(root, "PanelCanvas", 5);
         match.menuPanel = MenuPanel(panels, match);
         match.smallPanel = SimplePanel(panels, "smallPanel", "Leave the match?", ("Home", match._HomePanel), ("Stay", () => match._SmallPanel(false)));
@@ -175,6 +176,7 @@ public static class OnlineGameScreen
                 BuildProfile(node, match, colour);
                 break;
             case OnlineTemplates.EmojiesCanvasR or OnlineTemplates.EmojiesCanvasY:
+                OnlineChatBuilder.BuildCanvas(node, match, colour);
                 if (colour == "R") match.EmojiesCanvasR = node;
                 else match.EmojiesCanvasY = node;
                 break;

@@ -208,7 +208,7 @@ public sealed class ThisDiceController : Component
         _view.Send(OnlineMessages.ChangeArrowAndBlinker, RoomValue.Of(false));
         // The room draws the face while the die spins; a forced face is only honoured by a test server.
         ServerDraw = 0;
-        _view.SendToRoom(OnlineMessages.RequestDraw, RoomValue.Of(Store.GetInt(MatchKeys.FixedValue)));
+        _view.SendWithoutRunning(OnlineMessages.RequestDraw, RoomValue.Of(Store.GetInt(MatchKeys.FixedValue)));
         StartCoroutine(looper(SpinStep));
     }
 

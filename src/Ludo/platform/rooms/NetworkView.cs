@@ -36,8 +36,8 @@ public sealed class NetworkView : Component
         Run(handler, args);
     }
 
-    /// <summary>Sends a request to the room itself (it is not run here, and no other player sees it).</summary>
-    public void SendToRoom(string handler, params RoomValue[] args) =>
+    /// <summary>Sends a message without running it here: a request the room itself answers, or voice for the other player.</summary>
+    public void SendWithoutRunning(string handler, params RoomValue[] args) =>
         Engine.Services.Find<IRoomService>()?.Send(ObjectId, handler, args);
 
     internal void Receive(RoomEvent.Message message) => Run(message.Handler, message.Args);
