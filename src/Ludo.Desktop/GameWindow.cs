@@ -88,6 +88,8 @@ internal static class GameWindow
         engine.Services.Set<IGameServer>(server);
         var rooms = new RoomServiceClient(server.Address, engine.Log);
         engine.Services.Set<IRoomService>(rooms);
+        using var microphone = OpenAlCapture.Open(engine.Log);
+        engine.Services.Set<IVoiceCapture>(microphone);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine);
