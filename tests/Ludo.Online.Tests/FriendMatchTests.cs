@@ -132,16 +132,7 @@ public class FriendMatchTests
                 // The later of the two turn-passing requests is told the turn has passed already.
                 if (e is RoomEvent.Refused r && r.What != "master switch") refused.Add(r.What + ": " + r.Reason);
             };
-        var finished = d.RunUntil(() =>
-        {
-            if (TwoDevices.Match(d.Red).Winner.Length > 0 && TwoDevices.Match(d.Yellow).Winner.Length > 0) return true;
-            var g = OnTurn(d);
-            var colour = Colour(g, d);
-            var match = TwoDevices.Match(g);
-            if (DieReady(g, colour) && match.Dice(colour)!.randomrotation == false) g.Tap("Dice_" + colour);
-            else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
-            return false;
-        }, 60 * 60 * 120);
+        var finished = d.RunUntil(d.PlayStep, 60 * 60 * 120);
         Assert.True(finished, "the match did not end: " + string.Join("; ", refused.Take(10)) + " | " + string.Join("; ", d.Yellow.Engine.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Take(5)) + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
             + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.thisgotivalue)) + " " + d.Red.Engine.Clock.RealTime);
         Assert.Equal(TwoDevices.Match(d.Red).Winner, TwoDevices.Match(d.Yellow).Winner);

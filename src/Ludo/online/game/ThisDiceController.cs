@@ -192,9 +192,35 @@ public sealed class ThisDiceController : Component
             var dt = Clock.DeltaTime;
             FaceNode.LocalRotation = new Vector3(r.Range(0, 360) * 200 * dt, r.Range(0, 360) * 200 * dt, r.Range(0, 360) * 200 * dt);
         }
+        WatchForStall();
         if (!Engine.Input.PointerPressed || !OwnerOnTurn || !_view.IsMine || !TurnMarker.ActiveSelf) return;
         if (Engine.Physics.PointerRay() is not { } ray) return;
         if (Engine.Physics.Raycast(ray, RayLength) is { } hit && hit.Node.Tag == "Dice3d") DiceClicked();
+    }
+
+    /// <summary>Real seconds a turn may sit with nothing to tap and nothing moving before the die re-arms itself.</summary>
+    public const float StallSeconds = 5f;
+
+    private double _stalledSince = -1;
+
+    // The turn's routines overlap and a message can come late, so now and then a turn would be left
+    // with nothing to tap. The owner's device notices and re-arms the die (or passes the turn
+    // again if passing it did not take), so a match never hangs.
+    private void WatchForStall()
+    {
+        var idle = OwnerOnTurn && _view.IsMine && !TurnMarker.ActiveSelf && !randomrotation && ThreeValuesSaver == "000"
+            && OwnGotis.All(g => !g.Highlighted && !g.MarkerShown);
+        if (!idle)
+        {
+            _stalledSince = -1;
+            return;
+        }
+        if (_stalledSince < 0) _stalledSince = Clock.RealTime;
+        if (Clock.RealTime - _stalledSince < StallSeconds) return;
+        _stalledSince = -1;
+        Engine.Log.Warn("online", $"{Node.Name}: the turn had stalled; the die is re-armed");
+        if (_turnEnding) TurnChangedNew();
+        else _view.Send(OnlineMessages.ChangeArrowAndBlinker, RoomValue.Of(true));
     }
 
     /// <summary>An accepted tap on the die starts the roll.</summary>

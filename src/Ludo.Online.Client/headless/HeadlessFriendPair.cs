@@ -1,0 +1,124 @@
+using Ludo.Headless;
+using Ludo.Kit;
+using Ludo.Match;
+using Ludo.Online.Client;
+using Ludo.Platform;
+
+namespace Ludo.Online.Headless;
+
+/// <summary>
+/// Two headless games that play the friend match against each other through a real room server:
+/// Red creates the room in the lobby, Yellow opens its invitation link. Frames of both are run
+/// together, and a frame waits until neither game has a request out with the server, so the
+/// simulated clocks never run ahead of the network. For tests and benchmarks.
+/// </summary>
+public sealed class HeadlessFriendPair : IAsyncDisposable
+{
+    public HeadlessFriendPair(Uri redServer, Uri yellowServer, ulong seed = 5)
+    {
+        Red = new HeadlessGame(seed: seed);
+        Yellow = new HeadlessGame(seed: seed + 100);
+        RedRooms = new RoomServiceClient(redServer, Red.Engine.Log);
+        YellowRooms = new RoomServiceClient(yellowServer, Yellow.Engine.Log);
+        Red.Engine.Services.Set<IRoomService>(RedRooms);
+        Yellow.Engine.Services.Set<IRoomService>(YellowRooms);
+        foreach (var g in new[] { Red, Yellow })
+        {
+            g.Store.SetInt(ShellKeys.soundz, 1);
+            g.Store.SetInt(MatchKeys.FixedValue, 7);
+            // No adverts or consent form over the match.
+            g.Store.SetInt(Monetisation.MonetisationKeys.InappRemoveAds, 1);
+        }
+        Red.Store.SetString(Accounts.AccountKeys.OnlinePlayerName, "Amir");
+        Yellow.Store.SetString(Accounts.AccountKeys.OnlinePlayerName, "Zoya");
+    }
+
+    public HeadlessGame Red { get; }
+    public HeadlessGame Yellow { get; }
+    public RoomServiceClient RedRooms { get; }
+    public RoomServiceClient YellowRooms { get; }
+
+    /// <summary>The match manager of a game on the match screen.</summary>
+    public static GameManager Match(HeadlessGame g) => g.Engine.Find("GameManager")!.GetComponent<GameManager>()!;
+
+    /// <summary>Steps both games one frame at a time until the condition holds.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs both games for a number of game seconds.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / HeadlessGame.FrameTime);
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>One frame of each game, once the server has answered both.</summary>
+    public void Step()
+    {
+        SpinWait.SpinUntil(() => RedRooms.Idle && YellowRooms.Idle, TimeSpan.FromSeconds(10));
+        Red.RunFrames(1);
+        Yellow.RunFrames(1);
+    }
+
+    /// <summary>Red creates the room; Yellow opens its link; true once both made every match object.</summary>
+    public bool MeetInMatch(string room = "room123")
+    {
+        Red.LoadScreen(ScreenNames.LudoLobbyScene);
+        if (!RunUntil(() => RedRooms.State == ClientState.ConnectedToMasterServer && Red.Find("CreateRoomButton") is not null)) return false;
+        Red.Component<UiInputField>("RoomNameInputField").Text = room;
+        Red.Tap("CreateRoomButton");
+        if (!RunUntil(() => RedRooms.State == ClientState.Joined)) return false;
+        Yellow.LoadScreen(ScreenNames.MainMenuA);
+        if (!ProcessDeepLinkMngr.Get(Yellow.Engine).onDeepLinkActivated(DeepLink.ForRoom(LinkSettings.DefaultScheme, room))) return false;
+        if (!RunUntil(() => Red.ActiveScreen == ScreenNames.LudoGameScene && Yellow.ActiveScreen == ScreenNames.LudoGameScene)) return false;
+        if (!RunUntil(() => AllObjects(Red) && AllObjects(Yellow))) return false;
+        RunSeconds(2.5);
+        return true;
+    }
+
+    private static bool AllObjects(HeadlessGame g) =>
+        Match(g) is var m && m.GotisOf("R").Count() == 4 && m.GotisOf("Y").Count() == 4 && m.Dice("R") is not null && m.Dice("Y") is not null;
+
+    /// <summary>
+    /// One step of a player who taps whatever can be tapped: the die when it waits, else the first
+    /// highlighted goti. True once both games show the result.
+    /// </summary>
+    public bool PlayStep()
+    {
+        if (Match(Red).Winner.Length > 0 && Match(Yellow).Winner.Length > 0) return true;
+        var g = Match(Red).OnTurn == 1 ? Red : Yellow;
+        var colour = g == Red ? "R" : "Y";
+        var match = Match(g);
+        if (match.Dice(colour) is { TurnMarker.ActiveSelf: true, OwnerOnTurn: true, randomrotation: false }) g.Tap("Dice_" + colour);
+        else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
+        return false;
+    }
+
+    /// <summary>Where the match stands, for a message when it does not end.</summary>
+    public string Describe()
+    {
+        var m = Match(Red);
+        string Side(string c) => m.Dice(c) is { } d
+            ? $"{c}: bar {d.ThreeValuesSaver} last {d.dice_last_value} marker {d.TurnMarker.ActiveSelf} spin {d.randomrotation} " +
+              $"lit {m.GotisOf(c).Count(g => g.Highlighted)} at {string.Join(",", m.GotisOf(c).Select(g => g.thisgotivalue))}"
+            : c + ": no die";
+        var warnings = string.Join(" | ", Red.Engine.Log.Lines.Concat(Yellow.Engine.Log.Lines)
+            .Where(l => l.Level >= LogLevel.Warning).TakeLast(6).Select(l => l.Message));
+        return $"turn {m.OnTurn}; {Side("R")}; {Side("Y")}; {warnings}";
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Red.Dispose();
+        Yellow.Dispose();
+        await RedRooms.DisposeAsync();
+        await YellowRooms.DisposeAsync();
+    }
+}
