@@ -37,6 +37,10 @@ public class ChatAndVoiceTests
         Assert.StartsWith("Amir : Hi there xxx", line);
         Assert.Equal(ChatText.MaxLength, line.Length);
         Assert.Equal(line, d.Yellow.Component<UiText>("ChatShowBiggerSize_Text_R").Text);
+        // The typed line is in both devices' chat logs, on both canvases.
+        foreach (var g in new[] { d.Red, d.Yellow })
+            Assert.True(d.RunUntil(() => Canvas(g, "Y").ChatLog.Count == 1 && Canvas(g, "R").ChatLog.Count == 1));
+        Assert.Equal(("R", ChatText.Clean(typed[..ChatText.MaxLength])), Canvas(d.Yellow, "Y").ChatLog[0]);
     }
 
     [Fact]

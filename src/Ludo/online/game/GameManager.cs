@@ -159,6 +159,20 @@ public sealed partial class GameManager : Component
                 Points[colour + "_home_" + n].Position, flat);
         rooms.Instantiate(OnlineTemplates.DiceControllerMP, DummyDice(colour), Vector3.Zero);
         Engine.Log.Info("online", $"match objects made for {colour}");
+        InvokeRealtime(colour == "R" ? SyncProfilePicR : SyncProfilePicY, PictureDelay);
+    }
+
+    public const float PictureDelay = 0.5f;
+
+    /// <summary>Red's own picture to both devices, when signed in with a provider and a picture exists.</summary>
+    public void SyncProfilePicR() => SyncProfilePic(tempProfileR, OnlineMessages.SyncAllR);
+
+    public void SyncProfilePicY() => SyncProfilePic(tempProfileY, OnlineMessages.SyncAllY);
+
+    private void SyncProfilePic(Node? picture, string message)
+    {
+        if (picture?.GetComponent<NetworkView>() is not { IsMine: true } view) return;
+        if (ProfilePic_Zelvars.OwnPicture(Engine) is { } png) view.Send(message, RoomValue.Of(png));
     }
 
     internal void Adopt(ThisDiceController dice) => _dice[dice.Colour] = dice;

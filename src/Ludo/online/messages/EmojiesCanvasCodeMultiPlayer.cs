@@ -33,6 +33,7 @@ public sealed class EmojiesCanvasCodeMultiPlayer : Component
         _view = Node.GetComponent<NetworkView>()!;
         _view.On(OnlineMessages.ClickedEmojiNetRPC, a => ShowEmoji(a[0].Int));
         _view.On(OnlineMessages.ClickedChatNetRPC, a => ShowText(a[0].String));
+        _view.On(OnlineMessages.ClickedSendNextLevel, a => AddChatLine(a[0].String, a[1].String));
         _view.On(OnlineMessages.SendChat, a => Match.KeyboardChat?.Add(a[0].Int, a[1].String, _view.Owner));
         _view.On(OnlineMessages.VoicePacket, a => Match.Voice?.Receive(_view.Owner, a[0].Bytes));
     }
@@ -84,6 +85,32 @@ public sealed class EmojiesCanvasCodeMultiPlayer : Component
         Match.Interface0(Store.GetString(Accounts.AccountKeys.OnlinePlayerName) + " : " + inputfield.Text);
         inputfield.Text = "";
         ChatShowList.SetActive(false);
+    }
+
+    /// <summary>
+    /// The chat-line log: this player's typed line goes into the log of both canvases. The line
+    /// travels in the message, so both devices' logs hold the same lines.
+    /// </summary>
+    public void ClickedSend()
+    {
+        if (!_view.IsMine) return;
+        var text = ChatText.Clean(inputfield.Text);
+        foreach (var canvas in new[] { Match.EmojiesCanvasR, Match.EmojiesCanvasY })
+            canvas?.GetComponent<NetworkView>()?.Send(OnlineMessages.ClickedSendNextLevel, RoomValue.Of(OnlineTemplates.ColourOf(_view.Owner)),
+                RoomValue.Of(text));
+    }
+
+    /// <summary>Log lines by the colour that wrote them ("R" or "Y").</summary>
+    public List<(string Colour, string Text)> ChatLog { get; } = new();
+
+    private void AddChatLine(string colour, string text)
+    {
+        // An empty line is not logged, and a colour other than the two is no line at all.
+        var clean = ChatText.Clean(text);
+        if (clean.Length == 0 || colour is not ("R" or "Y")) return;
+        ChatLog.Add((colour, clean));
+        InvokeRealtime(() => Match.Selected_Channel_Text += "\n" + clean, 1f);
+        Invoke(CloseChatList, 2f);
     }
 
     private void ShowEmoji(int n)

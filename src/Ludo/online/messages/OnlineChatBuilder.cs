@@ -60,7 +60,12 @@ public static class OnlineChatBuilder
         var field = UiFactory.Image(chat.Node, "ChatInput_" + colour, UiStyles.Pill, new Vector2(-60, 120), new Vector2(360, 52), new Rgba(238, 234, 248));
         code.inputfield = field.Node.AddComponent(new UiInputField { Placeholder = "Type a message", CharacterLimit = ChatText.MaxLength, FontSize = 22 });
         code.OwnerButtons.Add(UiFactory.Button(chat.Node, "ChatSend_" + colour, "Send", new Vector2(185, 120), new Vector2(110, 52), ShellPalette.Green,
-            code.OnClickSend, 22));
+            () =>
+            {
+                // The line goes to both chat logs before the send empties the field.
+                code.ClickedSend();
+                code.OnClickSend();
+            }, 22));
         MenuUi.IconButton(chat.Node, "ChatShowListClose_" + colour, Icons.Close, new Vector2(-6, 6), 44, ShellPalette.Red, code.CloseChatList,
             new Vector2(1, 0));
         code.ChatShowList = chat.Node;
