@@ -249,7 +249,20 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         if (_state is not (ClientState.ConnectedToMasterServer or ClientState.JoinedLobby)) return;
         _state = ClientState.Joining;
         _room = name;
-        Run("enter room", async () => Joined(name, await request(), rejoined));
+        Run("enter room", async () =>
+        {
+            JoinReply reply;
+            try
+            {
+                reply = await request();
+            }
+            catch (Exception e)
+            {
+                // The connection went while asking: a failed join, and the lobby shows its create panel again.
+                reply = new JoinReply { Reason = e.GetType().Name };
+            }
+            Joined(name, reply, rejoined);
+        });
     }
 
     // The joining client gets the room's objects and kept messages as if they happened now.

@@ -22,7 +22,7 @@ public static class LobbyScreen
         MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 70, ShellPalette.Red,
             lobby.OnBackButtonClicked, MenuUi.TopLeft);
         MenuUi.Title(content, "Title", "Play With Friends", new Vector2(0, 150), 40, MenuUi.Top);
-        BuildTopPanel(content);
+        var top = BuildTopPanel(content);
 
         lobby.LoginPanel = LoginPanel(content, lobby);
         lobby.SelectionPanel = UiFactory.Rect(content, "SelectionPanel", Vector2.Zero, Vector2.One);
@@ -39,9 +39,10 @@ public static class LobbyScreen
         var countdown = UiFactory.Text(content, "ConnectionCountdown", "4:0", new Vector2(-90, 60), new Vector2(140, 40), 26,
             ShellPalette.OnBackground, bold: true, anchor: MenuUi.TopRight);
         countdown.Node.AddComponent(new ConnectionCountdown { CountdownText = countdown });
+        BuildDisconnectedPanel(content, top);
     }
 
-    private static void BuildTopPanel(Node content)
+    private static LobbyTopPanel BuildTopPanel(Node content)
     {
         var bar = UiFactory.Image(content, "LobbyTopPanel", UiStyles.Pill, new Vector2(0, 60), new Vector2(820, 56),
             new Rgba(30, 20, 70, 190), MenuUi.Top);
@@ -52,6 +53,12 @@ public static class LobbyScreen
             ShellPalette.Yellow, bold: true);
         top.PlayerNameText = UiFactory.Text(bar.Node, "PlayerNameText", "", new Vector2(320, 0), new Vector2(160, 40), 22,
             Rgba.White, bold: true);
+        return top;
+    }
+
+    // Built last, so it covers the panels while the connection is lost.
+    private static void BuildDisconnectedPanel(Node content, LobbyTopPanel top)
+    {
         var panel = MenuUi.Card(content, "DisconnectedRestartPanel", new Vector2(0, 40), new Vector2(560, 260));
         UiFactory.Text(panel, "DisconnectedText", "Disconnected from the game server", new Vector2(0, -50), new Vector2(500, 60), 28,
             ShellPalette.Ink, bold: true);
@@ -103,7 +110,7 @@ public static class LobbyScreen
     private static Node RoomListPanel(Node content, LobbyMainPanel lobby)
     {
         var card = Card(content, "RoomListPanel", "Open rooms");
-        lobby.RoomListContent = UiFactory.Rect(card, "RoomListContent", new Vector2(0, 60), new Vector2(680, 300), MenuUi.Top);
+        lobby.RoomListContent = UiFactory.Rect(card, "RoomListContent", new Vector2(0, 230), new Vector2(680, 300), MenuUi.Top);
         MenuUi.Button(card, "RoomListBackButton", "Back", Icons.Back, new Vector2(0, -36), new Vector2(220, 64), ShellPalette.Orange,
             () => lobby.SetActivePanel(lobby.SelectionPanel), 26, MenuUi.Bottom);
         return card;
@@ -113,7 +120,7 @@ public static class LobbyScreen
     {
         var card = Card(content, "InsideRoomPanel", "");
         lobby.InsideRoomTitle = card.FindChild("InsideRoomPanel_Title")!.GetComponent<UiText>()!;
-        lobby.PlayerListContent = UiFactory.Rect(card, "PlayerListContent", new Vector2(0, 60), new Vector2(680, 200), MenuUi.Top);
+        lobby.PlayerListContent = UiFactory.Rect(card, "PlayerListContent", new Vector2(0, 180), new Vector2(680, 200), MenuUi.Top);
         var share = card.AddComponent<ShareRoomLink>();
         lobby.Invitefriend = MenuUi.Button(card, "Invitefriend", "Invite", Icons.Invite, new Vector2(-230, -40), new Vector2(210, 72),
             ShellPalette.Violet, share.okshare, 26, MenuUi.Bottom).Node;
