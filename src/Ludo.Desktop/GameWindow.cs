@@ -90,6 +90,8 @@ internal static class GameWindow
         engine.Services.Set<IRoomService>(rooms);
         using var microphone = OpenAlCapture.Open(engine.Log);
         engine.Services.Set<IVoiceCapture>(microphone);
+        var voice = new RaylibVoiceOutput();
+        engine.Services.Set<IVoiceOutput>(voice);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine);
@@ -104,6 +106,7 @@ internal static class GameWindow
                 var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
                 engine.Step(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+                voice.Update();
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
                 var last = options.Frames is { } n && frames + 1 >= n;
@@ -134,6 +137,8 @@ internal static class GameWindow
             engine.Dispose();
             rooms.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
             renderer.Dispose();
+            // The voice stream goes before the audio device it plays on.
+            voice.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
