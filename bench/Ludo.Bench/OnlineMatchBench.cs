@@ -11,13 +11,13 @@ namespace Ludo.Bench;
 /// Whole friend matches between two headless games through a loopback server with its referee,
 /// several pairs at once. Game time is the match screens' clock; message latency is from a
 /// game's send to the other game's taking it on its main thread.
-/// Options: --matches N (16), --parallel P (16).
+/// Options: --matches N (32), --parallel P (32).
 /// </summary>
 internal sealed class OnlineMatchBench : IBenchmark
 {
     public string Name => "online-match";
 
-    public int Run(string[] args) => RunAsync(Option(args, "--matches", 16), Option(args, "--parallel", 16)).GetAwaiter().GetResult();
+    public int Run(string[] args) => RunAsync(Option(args, "--matches", 32), Option(args, "--parallel", 32)).GetAwaiter().GetResult();
 
     private static async Task<int> RunAsync(int matches, int parallel)
     {
