@@ -25,8 +25,14 @@ public static class AccountKeys
     public const string FlagLast = "FlagLast";
     /// <summary>int: position of the chosen flag in the flag list</summary>
     public const string FlagNo = "FlagNo";
+    /// <summary>string: copy of "FlagLast", written with it</summary>
+    public const string Signin_FlagCode = "Signin_FlagCode";
+    /// <summary>string: the country name of "FlagLast", with its leading space</summary>
+    public const string Signin_country = "Signin_country";
     /// <summary>string: the opponent's country code</summary>
     public const string FlagLastOpp = "FlagLastOpp";
+    /// <summary>string: name of the opponent whose record the random pick chose</summary>
+    public const string OnlineEnemyNameA = "OnlineEnemyNameA";
     /// <summary>string: display name of the opponent</summary>
     public const string OnlineEnemyName = "OnlineEnemyName";
     /// <summary>string: the opponent's provider, names the opponent picture file</summary>

@@ -17,6 +17,7 @@ public static class GameScreens
         });
         screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
         screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
+        screens.Register(ScreenNames.CountrySelection, Accounts.CountrySelectionScreen.Build);
         ShellScreens.Register(screens);
     }
 }

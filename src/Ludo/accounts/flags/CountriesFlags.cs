@@ -1,3 +1,4 @@
+using System.Collections;
 using Ludo.Platform;
 
 namespace Ludo.Accounts;
@@ -292,4 +293,41 @@ public static class CountriesFlags
 
     /// <summary>The flag picture of a list entry.</summary>
     public static string LoadFlag(CountriesNames country) => LoadFlag(country.ToString());
+
+    /// <summary>Setting: the location lookup's address; the game server's "location" by default.</summary>
+    public const string LocationUrl = "LocationUrl";
+
+    /// <summary>
+    /// Starts the location lookup as a routine of the host; the callback gets the reply and false,
+    /// or no reply and true when the request or its reply failed.
+    /// </summary>
+    public static Routine GetLocation(Component host, Action<LocationData?, bool> callback) =>
+        host.StartCoroutine(Lookup(host, callback));
+
+    private static IEnumerator Lookup(Component host, Action<LocationData?, bool> callback)
+    {
+        var request = AccountsServer.Send(HttpMethod.Get, AccountsServer.Setting(host.Engine.Settings, LocationUrl, "location"));
+        while (!request.IsCompleted) yield return Wait.Seconds(0.1f);
+        var answer = request.Result;
+        var reply = answer.Ok ? ParseLocation(answer.Text) : null;
+        if (reply is null)
+        {
+            host.Engine.Log.Info("flags", "Error While Sending: " + (answer.Ok ? "the reply is not a location" : answer.Error));
+            callback(null, true);
+        }
+        else callback(reply, false);
+    }
+
+    /// <summary>The reply text as a location, or null when it is not one.</summary>
+    public static LocationData? ParseLocation(string text)
+    {
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<LocationData>(text);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
 }
