@@ -1,4 +1,6 @@
+using Ludo.Server.Accounts;
 using Ludo.Server.Health;
+using Ludo.Server.Records;
 
 namespace Ludo.Server;
 
@@ -12,10 +14,14 @@ internal static class ServerFeatures
     public static void Add(WebApplicationBuilder builder)
     {
         builder.AddHealth();
+        builder.AddSignIn();
+        builder.AddRecords();
     }
 
     public static void Map(WebApplication app)
     {
         app.MapHealthEndpoints();
+        app.MapSignInEndpoints();
+        app.MapRecordsEndpoints();
     }
 }
