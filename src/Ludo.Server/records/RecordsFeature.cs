@@ -35,7 +35,8 @@ internal static class RecordsFeature
             return Results.Json(keys.ToDictionary(k => k, _ => true));
         }
         if (!PlayerRecord.IsKey(key)) return Bad("not a record key");
-        if (await store.GetAsync(key, cancel) is not { } found) return Results.Json((object?)null);
+        // A key nobody wrote reads as JSON null, as the REST form answers.
+        if (await store.GetAsync(key, cancel) is not { } found) return Results.Text("null", "application/json");
         var (session, _) = await PlayerSession.OfAsync(context);
         return Results.Text(found.Record.ToJson(forOwner: session?.Subject == found.Owner), "application/json");
     }
