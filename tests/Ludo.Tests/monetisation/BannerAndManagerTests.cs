@@ -1,6 +1,7 @@
+using Ludo.Kit;
+using Ludo.Headless;
 using Ludo.Monetisation;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Monetisation;
 

@@ -1,6 +1,6 @@
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Shell;
 
@@ -20,6 +20,7 @@ public class PanelComponentTests
     public void Notices_hide_themselves_after_their_time(Type component, double seconds)
     {
         var (game, root) = Blank();
+        using var ended = game;
         using var _ = game;
         var notice = root.AddChild("Notice");
         notice.AddComponent((Component)Activator.CreateInstance(component)!);
@@ -33,10 +34,11 @@ public class PanelComponentTests
     public void The_settings_notice_hides_three_seconds_after_each_enabling()
     {
         var (game, root) = Blank();
+        using var ended = game;
         using var _ = game;
         var panel = root.AddChild("SettingsPanel");
         var holder = root.AddChild("Holder");
-        holder.AddComponent(new Ludo.Shell.Settings { SettingsPanel = panel });
+        holder.AddComponent(new Ludo.Kit.Settings { SettingsPanel = panel });
         game.RunGameSeconds(2);
         holder.SetActive(false);
         holder.SetActive(true);
@@ -51,6 +53,7 @@ public class PanelComponentTests
     public void The_list_appears_after_a_second_and_its_waiting_text_goes_just_after()
     {
         var (game, root) = Blank();
+        using var ended = game;
         using var _ = game;
         var list = root.AddChild("Code_");
         list.SetActive(false);

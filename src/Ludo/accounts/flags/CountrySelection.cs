@@ -1,5 +1,5 @@
 using Ludo.Platform;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Accounts;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ludo.Platform;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Accounts;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Match;
 
@@ -36,6 +36,7 @@ public static class MatchScreen
         BuildDie(diceNode, view);
         BuildGotis(root, dice);
         MatchHud.Build(root, camera, dice, view, randomOpponent);
+        diceNode.AddComponent(new MatchTrace { Dice = dice });
         return dice;
     }
 
