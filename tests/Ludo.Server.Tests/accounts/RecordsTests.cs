@@ -17,9 +17,9 @@ public abstract class RecordsTests(string database)
 
     private static StringContent Json(string text) => new(text, Encoding.UTF8, "application/json");
 
-    private static async Task<(HttpStatusCode Status, string Body)> Send(AccountsServer server, HttpMethod method, string path, string? token, string? body = null)
+    private static async Task<(HttpStatusCode Status, string Body)> Send(TestServer server, HttpMethod method, string path, string? token, string? body = null)
     {
-        using var request = AccountsServer.Authorized(method, path, token, body is null ? null : Json(body));
+        using var request = TestServer.Authorized(method, path, token, body is null ? null : Json(body));
         using var answer = await server.Http.SendAsync(request);
         return (answer.StatusCode, await answer.Content.ReadAsStringAsync());
     }
@@ -27,7 +27,7 @@ public abstract class RecordsTests(string database)
     [Fact]
     public async Task A_record_round_trips_and_others_read_it_without_the_email_and_the_root_lists_keys_only()
     {
-        await using var server = await AccountsServer.StartAsync(database);
+        await using var server = await TestServer.StartAsync(database);
         var owner = await server.TokenAsync("0");
         var put = await Send(server, HttpMethod.Put, $"/records/{Key}.json", owner, Record());
         Assert.Equal(HttpStatusCode.OK, put.Status);
@@ -53,7 +53,7 @@ public abstract class RecordsTests(string database)
     [Fact]
     public async Task A_write_to_another_players_record_is_refused_and_the_record_stays()
     {
-        await using var server = await AccountsServer.StartAsync(database);
+        await using var server = await TestServer.StartAsync(database);
         Assert.Equal(HttpStatusCode.OK, (await Send(server, HttpMethod.Put, $"/records/{Key}.json", await server.TokenAsync("0"), Record())).Status);
         var other = await Send(server, HttpMethod.Put, $"/records/{Key}.json", await server.TokenAsync("1"), Record("Intruder"));
         Assert.Equal(HttpStatusCode.Forbidden, other.Status);
@@ -68,7 +68,7 @@ public abstract class RecordsTests(string database)
     [InlineData("tampered", "the session token was refused")]
     public async Task A_write_without_a_valid_session_is_refused_with_the_reason(string? token, string reason)
     {
-        await using var server = await AccountsServer.StartAsync(database);
+        await using var server = await TestServer.StartAsync(database);
         if (token == "tampered")
         {
             var real = await server.TokenAsync("0");
@@ -98,7 +98,7 @@ public abstract class RecordsTests(string database)
     [MemberData(nameof(BadRecords))]
     public async Task A_record_with_missing_huge_or_wrong_fields_is_refused_with_the_reason(string body, string reason)
     {
-        await using var server = await AccountsServer.StartAsync(database);
+        await using var server = await TestServer.StartAsync(database);
         var token = await server.TokenAsync("0");
         await Send(server, HttpMethod.Put, $"/records/{Key}.json", token, Record());
         var answer = await Send(server, HttpMethod.Put, $"/records/{Key}.json", token, body);
@@ -116,7 +116,7 @@ public abstract class RecordsTests(string database)
     [InlineData("google_a b.json")]
     public async Task A_key_that_is_not_a_record_key_is_refused(string file)
     {
-        await using var server = await AccountsServer.StartAsync(database);
+        await using var server = await TestServer.StartAsync(database);
         var answer = await Send(server, HttpMethod.Put, "/records/" + Uri.EscapeDataString(file), await server.TokenAsync("0"), Record());
         Assert.True(answer.Status is HttpStatusCode.BadRequest or HttpStatusCode.NotFound, answer.Status.ToString());
     }

@@ -180,6 +180,8 @@ public sealed class CodeMainMenu : Component
         }
         Store.SetString(AccountKeys.OnlinePlayerName, "");
         Store.SetInt(AccountKeys.SignImages, 0);
+        // The session tokens go with the sign-in; the profile keys and pictures stay.
+        Engine.Services.Find<ISignInProvider>()?.SignOut(Store.GetString(AccountKeys.Signin_provider));
         ShellActions.Toast(Engine, LogoutDone);
         Analytics.Event(Engine, "A_011_Logout");
         ShellAds.HideBottom(Engine);

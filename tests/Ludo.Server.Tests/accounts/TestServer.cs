@@ -11,7 +11,7 @@ namespace Ludo.Server.Tests.Accounts;
 /// PostgreSQL database with its tables emptied), and a browser-like HTTP client that signs in
 /// through the development provider's page.
 /// </summary>
-internal sealed class AccountsServer : IAsyncDisposable
+internal sealed class TestServer : IAsyncDisposable
 {
     /// <summary>The test PostgreSQL database; LUDO_TEST_POSTGRES replaces it.</summary>
     public static string PostgresConnection =>
@@ -23,7 +23,7 @@ internal sealed class AccountsServer : IAsyncDisposable
 
     private readonly string _folder;
 
-    private AccountsServer(RunningServer server, string folder)
+    private TestServer(RunningServer server, string folder)
     {
         Server = server;
         _folder = folder;
@@ -35,7 +35,7 @@ internal sealed class AccountsServer : IAsyncDisposable
     public Uri Address => Server.Address;
     public string Folder => _folder;
 
-    public static async Task<AccountsServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null)
+    public static async Task<TestServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ludo-accounts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -46,7 +46,7 @@ internal sealed class AccountsServer : IAsyncDisposable
             [AccountsSettings.PostgresConnection] = PostgresConnection,
         };
         if (database == "postgres") await EmptyPostgresAsync();
-        return new AccountsServer(await ServerHost.StartLoopbackAsync(new ServerStartOptions { Settings = all }), folder);
+        return new TestServer(await ServerHost.StartLoopbackAsync(new ServerStartOptions { Settings = all }), folder);
     }
 
     // The tests of one class share the database one at a time (xunit runs a class's tests in order).
