@@ -1,5 +1,6 @@
 using Ludo.Server.Accounts;
 using Ludo.Server.Health;
+using Ludo.Server.Pictures;
 using Ludo.Server.Records;
 
 namespace Ludo.Server;
@@ -16,6 +17,7 @@ internal static class ServerFeatures
         builder.AddHealth();
         builder.AddSignIn();
         builder.AddRecords();
+        builder.AddPictures();
     }
 
     public static void Map(WebApplication app)
@@ -23,5 +25,6 @@ internal static class ServerFeatures
         app.MapHealthEndpoints();
         app.MapSignInEndpoints();
         app.MapRecordsEndpoints();
+        app.MapPicturesEndpoints();
     }
 }

@@ -89,6 +89,12 @@ public sealed class AccountsDatabase
                     wins BIGINT NOT NULL,
                     accepted_at BIGINT NOT NULL)
                 """, cancel);
+            await ExecuteAsync(connection, """
+                CREATE TABLE IF NOT EXISTS player_pictures (
+                    record_key TEXT PRIMARY KEY,
+                    owner TEXT NOT NULL,
+                    updated_at BIGINT NOT NULL)
+                """, cancel);
             _schemaReady = true;
         }
         finally

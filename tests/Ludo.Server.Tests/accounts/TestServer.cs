@@ -56,6 +56,7 @@ internal sealed class TestServer : IAsyncDisposable
         await using var connection = await database.OpenAsync();
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_records", default);
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_scores", default);
+        await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_pictures", default);
     }
 
     /// <summary>The sign-in page of a fresh request, its parameters, and the PKCE verifier.</summary>
