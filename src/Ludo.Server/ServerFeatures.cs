@@ -1,5 +1,6 @@
 using Ludo.Server.Accounts;
 using Ludo.Server.Health;
+using Ludo.Server.Leaderboards;
 using Ludo.Server.Pictures;
 using Ludo.Server.Records;
 
@@ -18,6 +19,7 @@ internal static class ServerFeatures
         builder.AddSignIn();
         builder.AddRecords();
         builder.AddPictures();
+        builder.AddLeaderboards();
     }
 
     public static void Map(WebApplication app)
@@ -26,5 +28,6 @@ internal static class ServerFeatures
         app.MapSignInEndpoints();
         app.MapRecordsEndpoints();
         app.MapPicturesEndpoints();
+        app.MapLeaderboardsEndpoints();
     }
 }

@@ -47,16 +47,17 @@ internal static class DevSignInPage
                     color: #fff; font-size: 20px; font-weight: bold; cursor: pointer; box-shadow: 0 4px 0 #1f7040; }
               .problem { color: #c0392b; font-weight: bold; }
             </style></head>
-            <body><form class="card" method="post">
+            <body><div class="card">
               <h1>Sign in to Ludo</h1>
               <p>Development sign-in: choose a test account or type one.</p>
               {{warning}}
-              {{hidden}}
-              {{buttons}}
+              <form method="post">{{hidden}}{{buttons}}</form>
+              <form method="post">{{hidden}}
+              <input type="hidden" name="account" value="typed">
               <label for="name">Name</label><input id="name" type="text" name="name" maxlength="{{DevAccount.MaxNameLength}}">
               <label for="email">E-mail (optional)</label><input id="email" type="email" name="email" maxlength="{{DevAccount.MaxEmailLength}}">
-              <button class="go" type="submit" name="account" value="typed">Sign In</button>
-            </form></body></html>
+              <button class="go" type="submit">Sign In</button>
+            </form></div></body></html>
             """;
     }
 

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Ludo.Server.Accounts;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Ludo.Server.Tests.Accounts;
 
@@ -35,7 +36,7 @@ internal sealed class TestServer : IAsyncDisposable
     public Uri Address => Server.Address;
     public string Folder => _folder;
 
-    public static async Task<TestServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null)
+    public static async Task<TestServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null, TimeProvider? time = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ludo-accounts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -46,7 +47,12 @@ internal sealed class TestServer : IAsyncDisposable
             [AccountsSettings.PostgresConnection] = PostgresConnection,
         };
         if (database == "postgres") await EmptyPostgresAsync();
-        return new TestServer(await ServerHost.StartLoopbackAsync(new ServerStartOptions { Settings = all }), folder);
+        var options = new ServerStartOptions
+        {
+            Settings = all,
+            ConfigureServices = time is null ? null : services => services.AddSingleton(time),
+        };
+        return new TestServer(await ServerHost.StartLoopbackAsync(options), folder);
     }
 
     // The tests of one class share the database one at a time (xunit runs a class's tests in order).

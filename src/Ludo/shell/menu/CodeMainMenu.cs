@@ -65,19 +65,7 @@ public sealed class CodeMainMenu : Component
     protected override void OnDisable() => ShellAds.HideBoth(Engine);
 
     /// <summary>The achievements the totals have earned, in the order they are tested.</summary>
-    public static IReadOnlyList<int> AchievementsEarned(int topScore, int wins)
-    {
-        var earned = new List<int>();
-        (bool Earned, int Number)[] tests =
-        [
-            (topScore >= 100, 2), (topScore >= 500, 4), (topScore >= 1000, 6), (topScore >= 2000, 8),
-            (topScore > 4999, 10), (topScore > 9999, 12),
-            (wins > 0, 1), (wins > 4, 3), (wins > 9, 5), (wins >= 20, 7), (wins >= 50, 9), (wins >= 100, 11),
-        ];
-        foreach (var (ok, number) in tests)
-            if (ok) earned.Add(number);
-        return earned;
-    }
+    public static IReadOnlyList<int> AchievementsEarned(int topScore, int wins) => Achievements.Earned(topScore, wins);
 
     private void ShowWhoIsSignedIn()
     {
