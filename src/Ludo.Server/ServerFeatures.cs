@@ -1,6 +1,7 @@
 using Ludo.Server.Accounts;
 using Ludo.Server.Health;
 using Ludo.Server.Leaderboards;
+using Ludo.Server.Location;
 using Ludo.Server.Pictures;
 using Ludo.Server.Records;
 
@@ -20,6 +21,7 @@ internal static class ServerFeatures
         builder.AddRecords();
         builder.AddPictures();
         builder.AddLeaderboards();
+        builder.AddLocation();
     }
 
     public static void Map(WebApplication app)
@@ -29,5 +31,6 @@ internal static class ServerFeatures
         app.MapRecordsEndpoints();
         app.MapPicturesEndpoints();
         app.MapLeaderboardsEndpoints();
+        app.MapLocationEndpoints();
     }
 }

@@ -18,6 +18,9 @@ public sealed class ExampleFlags : Component
     public CountryList CountryList { get; set; } = null!;
     public UiButton GetLocation { get; set; } = null!;
 
+    /// <summary>Lookups that have come back (answered or failed) since the screen opened.</summary>
+    public int LookupsAnswered { get; private set; }
+
     protected override void Start()
     {
         Store.InitString(AccountKeys.FlagLast, "");
@@ -69,6 +72,7 @@ public sealed class ExampleFlags : Component
 
     private void OnAutomaticLookup(LocationData? reply, bool networkError)
     {
+        LookupsAnswered++;
         if (networkError || Located(reply) is not { } code) return;
         Choose(code);
         var index = CountriesFlags.IndexOf(code);
@@ -81,6 +85,7 @@ public sealed class ExampleFlags : Component
         ShellActions.Click(Engine);
         CountriesFlags.GetLocation(this, (reply, networkError) =>
         {
+            LookupsAnswered++;
             if (networkError)
             {
                 Engine.Log.Info("flags", NotConnected);
