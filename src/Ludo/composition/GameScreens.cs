@@ -27,6 +27,9 @@ public static class GameScreens
         screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
         screens.Register(ScreenNames.SelectThemeOrBoard, Themes.SelectThemeOrBoardScreen.Build);
         screens.Register(ScreenNames.CountrySelection, Accounts.CountrySelectionScreen.Build);
+        screens.Register(ScreenNames.Leaderboards, Accounts.LeaderboardScreens.BuildLeaderboard);
+        screens.Register(ScreenNames.Achievements, Accounts.LeaderboardScreens.BuildAchievements);
+        screens.Register(ScreenNames.SampleSceneA, Accounts.SampleSceneAScreen.Build);
         foreach (var name in ScreenNames.Order)
             if (!screens.Exists(name))
                 screens.Register(name, root => PlainScreen.Build(root, name));

@@ -25,11 +25,12 @@ internal sealed class GameRig : IDisposable
     public async Task Until(Func<bool> condition, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);
+        Game.RunFrames(1);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("still waiting for " + what);
-            Game.RunFrames(1);
             await Task.Delay(2);
+            Game.RunFrames(1);
         }
     }
 

@@ -33,15 +33,10 @@ public sealed class CountrySelection : Component
         Engine.Screens.Load(ScreenNames.Authentication);
     }
 
-    /// <summary>The back button and the back key: the menu.</summary>
-    public void Back()
+    /// <summary>The sign-in choice's menu button.</summary>
+    public void ToMenu()
     {
         ShellActions.Click(Engine);
         Engine.Screens.Load(ScreenNames.MainMenuA);
-    }
-
-    public override void Update()
-    {
-        if (ShellActions.BackPressed(Engine)) Back();
     }
 }

@@ -19,7 +19,9 @@ public static class CountrySelectionScreen
         FlagPictures.Register();
         var content = MenuUi.Screen(root);
         var step = root.AddComponent<CountrySelection>();
-        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 70), 76, ShellPalette.Red, step.Back, MenuUi.TopLeft);
+        // The back key and button follow the screen map.
+        var back = root.AddComponent<BackCode>();
+        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 70), 76, ShellPalette.Red, back.Back, MenuUi.TopLeft);
         var panel = UiFactory.Fill(content, "CountryPanel");
         MenuUi.Title(panel, "Title", "Your Country", new Vector2(0, 64), 44, MenuUi.Top);
 
@@ -101,7 +103,7 @@ public static class CountrySelectionScreen
         MenuUi.Button(card, "SignInChoiceSignIn", "Sign In", Icons.User, new Vector2(-140, 80), new Vector2(250, 80), ShellPalette.Green,
             step.SignIn, 28);
         MenuUi.Button(card, "SignInChoiceMenu", "Main Menu", Icons.Back, new Vector2(140, 80), new Vector2(250, 80), ShellPalette.Blue,
-            step.Back, 28);
+            step.ToMenu, 28);
         return card;
     }
 }

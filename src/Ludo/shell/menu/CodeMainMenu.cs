@@ -36,6 +36,7 @@ public sealed class CodeMainMenu : Component
     public UiImage userImage { get; set; } = null!;
     public UiText username { get; set; } = null!;
     public UiText username_lt { get; set; } = null!;
+    public UiImage PlayerFlag { get; set; } = null!;
 
     public int scorepostcount { get; private set; }
     public int settingsAds { get; private set; }
@@ -69,6 +70,7 @@ public sealed class CodeMainMenu : Component
 
     private void ShowWhoIsSignedIn()
     {
+        PlayerFlag.Picture = CountriesFlags.LoadFlag(Store.GetString(AccountKeys.FlagLast));
         var name = Store.GetString(AccountKeys.OnlinePlayerName);
         var signedIn = name.Length > 0;
         LoginBtn.SetActive(!signedIn);
@@ -150,6 +152,13 @@ public sealed class CodeMainMenu : Component
         ShellAds.HideBottom(Engine);
         ShellAds.ShowMenusInterstitial(Engine);
         Engine.Screens.Load(ScreenNames.Authentication);
+    }
+
+    /// <summary>The flag on the player card: the country choice.</summary>
+    public void OpenCountrySelection()
+    {
+        ShellActions.SceneClick(Engine);
+        Engine.Screens.Load(ScreenNames.CountrySelection);
     }
 
     public void Logout_P()

@@ -77,4 +77,18 @@ public class CountrySelectionTests
         game.Tap("SignInChoiceSignIn");
         Assert.Equal(ScreenNames.Authentication, game.ActiveScreen);
     }
+
+    [Fact]
+    public void Back_follows_the_screen_map_to_sign_in()
+    {
+        using var game = Open();
+        game.PressKey(Key.Escape);
+        game.RunFrames(1);
+        Assert.Equal(ScreenNames.Authentication, game.ActiveScreen);
+        game.LoadScreen(ScreenNames.CountrySelection);
+        ShellRig.Settle(game);
+        game.Tap("BackButton");
+        game.RunFrames(1);
+        Assert.Equal(ScreenNames.Authentication, game.ActiveScreen);
+    }
 }

@@ -1,6 +1,6 @@
 using Ludo.Platform;
 
-namespace Ludo.Shell;
+namespace Ludo.Accounts;
 
 /// <summary>The games service's leaderboard and achievement identifiers, settings with plain defaults.</summary>
 public static class GamesIds
