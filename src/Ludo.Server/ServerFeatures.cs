@@ -1,9 +1,11 @@
 using Ludo.Server.Accounts;
+using Ludo.Server.Cluster;
 using Ludo.Server.Health;
 using Ludo.Server.Leaderboards;
 using Ludo.Server.Location;
 using Ludo.Server.Pictures;
 using Ludo.Server.Records;
+using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
 
@@ -16,7 +18,9 @@ internal static class ServerFeatures
 {
     public static void Add(WebApplicationBuilder builder)
     {
+        builder.AddCluster();
         builder.AddHealth();
+        builder.AddRooms();
         builder.AddSignIn();
         builder.AddRecords();
         builder.AddPictures();
@@ -27,6 +31,7 @@ internal static class ServerFeatures
     public static void Map(WebApplication app)
     {
         app.MapHealthEndpoints();
+        app.MapRoomsEndpoints();
         app.MapSignInEndpoints();
         app.MapRecordsEndpoints();
         app.MapPicturesEndpoints();

@@ -10,7 +10,7 @@ namespace Ludo.Accounts;
 /// </summary>
 public static class AccountsServer
 {
-    /// <summary>Setting: the game server's address, e.g. http://127.0.0.1:5080/.</summary>
+    /// <summary>Setting: the game server's address, e.g. http://127.0.0.1:5080/; unset, the game's own server is used.</summary>
     public const string ServerUrl = "ServerUrl";
 
     /// <summary>Longest wait for one answer.</summary>
@@ -21,16 +21,24 @@ public static class AccountsServer
 
     private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
-    /// <summary>The server address as set, ending in "/", or null when none is set or it is no web address.</summary>
-    public static Uri? Address(GameSettings settings) => WebAddress(settings.Get(ServerUrl), ensureSlash: true);
+    /// <summary>
+    /// The server's address ending in "/": the setting, else the game's own server once it is
+    /// up; null when neither is there or the setting is no web address.
+    /// </summary>
+    public static Uri? Address(Engine engine)
+    {
+        var set = engine.Settings.Get(ServerUrl);
+        if (set.Length > 0) return WebAddress(set, ensureSlash: true);
+        return engine.Services.Find<IGameServer>()?.Address is { IsCompletedSuccessfully: true } up ? WebAddress(up.Result.ToString(), ensureSlash: true) : null;
+    }
 
     /// <summary>An absolute http(s) address relative to the server, or null without a server.</summary>
-    public static Uri? At(GameSettings settings, string relative) =>
-        Address(settings) is { } root ? new Uri(root, relative) : null;
+    public static Uri? At(Engine engine, string relative) =>
+        Address(engine) is { } root ? new Uri(root, relative) : null;
 
     /// <summary>A setting that names a web address of its own, else the path on the server.</summary>
-    public static Uri? Setting(GameSettings settings, string name, string pathOnServer) =>
-        WebAddress(settings.Get(name), ensureSlash: false) ?? At(settings, pathOnServer);
+    public static Uri? Setting(Engine engine, string name, string pathOnServer) =>
+        WebAddress(engine.Settings.Get(name), ensureSlash: false) ?? At(engine, pathOnServer);
 
     /// <summary>The text as an http or https address, or null.</summary>
     public static Uri? WebAddress(string text, bool ensureSlash)

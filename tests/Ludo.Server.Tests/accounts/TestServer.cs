@@ -14,11 +14,31 @@ namespace Ludo.Server.Tests.Accounts;
 /// </summary>
 internal sealed class TestServer : IAsyncDisposable
 {
-    /// <summary>The test PostgreSQL database; LUDO_TEST_POSTGRES replaces it.</summary>
+    private const string Database = "ludo_accounts_test";
+
+    /// <summary>
+    /// The accounts' own test database, on the PostgreSQL that .ci/postgres-up makes ready (the
+    /// local socket, a role named after the user); LUDO_TEST_POSTGRES replaces it.
+    /// </summary>
     public static string PostgresConnection =>
         Environment.GetEnvironmentVariable("LUDO_TEST_POSTGRES") is { Length: > 0 } set
             ? set
-            : "Host=127.0.0.1;Port=5432;Username=ludo_accounts;Password=ludo_accounts;Database=ludo_accounts_test";
+            : $"Host=/var/run/postgresql;Username={Environment.UserName};Database={Database}";
+
+    private static readonly Lazy<Task> Created = new(CreateDatabaseAsync);
+
+    private static async Task CreateDatabaseAsync()
+    {
+        if (Environment.GetEnvironmentVariable("LUDO_TEST_POSTGRES") is { Length: > 0 }) return;
+        await using var connection = new Npgsql.NpgsqlConnection($"Host=/var/run/postgresql;Username={Environment.UserName};Database=ludo_tests");
+        await connection.OpenAsync();
+        await using var exists = new Npgsql.NpgsqlCommand($"SELECT 1 FROM pg_database WHERE datname = '{Database}'", connection);
+        if (await exists.ExecuteScalarAsync() is null)
+        {
+            await using var create = new Npgsql.NpgsqlCommand($"CREATE DATABASE {Database}", connection);
+            await create.ExecuteNonQueryAsync();
+        }
+    }
 
     public const string RedirectUri = "http://127.0.0.1:47123/callback";
 
@@ -58,6 +78,7 @@ internal sealed class TestServer : IAsyncDisposable
     // The tests of one class share the database one at a time (xunit runs a class's tests in order).
     private static async Task EmptyPostgresAsync()
     {
+        await Created.Value;
         var database = AccountsDatabase.Postgres(PostgresConnection);
         await using var connection = await database.OpenAsync();
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_records", default);

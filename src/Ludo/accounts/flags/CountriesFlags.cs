@@ -306,7 +306,7 @@ public static class CountriesFlags
 
     private static IEnumerator Lookup(Component host, Action<LocationData?, bool> callback)
     {
-        var request = AccountsServer.Send(HttpMethod.Get, AccountsServer.Setting(host.Engine.Settings, LocationUrl, "location"));
+        var request = AccountsServer.Send(HttpMethod.Get, AccountsServer.Setting(host.Engine, LocationUrl, "location"));
         while (!request.IsCompleted) yield return Wait.Seconds(0.1f);
         var answer = request.Result;
         var reply = answer.Ok ? ParseLocation(answer.Text) : null;

@@ -47,7 +47,7 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
 
     private async Task<HttpAnswer> Post(long score, string body, string bearer)
     {
-        var answer = await AccountsServer.Send(HttpMethod.Post, AccountsServer.At(engine.Settings, LeaderboardsPath + "scores"),
+        var answer = await AccountsServer.Send(HttpMethod.Post, AccountsServer.At(engine, LeaderboardsPath + "scores"),
             new StringContent(body, Encoding.UTF8, "application/json"), bearer).ConfigureAwait(false);
         _outcomes.Enqueue(answer.Ok ? $"score {score} accepted" : $"score {score} refused: {Reason(answer)}");
         return answer;
@@ -91,9 +91,9 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
 
     /// <summary>The best entries and the player's own rank.</summary>
     public Task<HttpAnswer> Top(int count) =>
-        AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine.Settings, LeaderboardsPath + "top?count=" + count), bearer: Bearer);
+        AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine, LeaderboardsPath + "top?count=" + count), bearer: Bearer);
 
     /// <summary>The achievements with their unlocked state for the player.</summary>
     public Task<HttpAnswer> AchievementList() =>
-        AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine.Settings, LeaderboardsPath + "achievements"), bearer: Bearer);
+        AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine, LeaderboardsPath + "achievements"), bearer: Bearer);
 }

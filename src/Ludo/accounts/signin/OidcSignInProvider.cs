@@ -29,7 +29,7 @@ public sealed class OidcSignInProvider(Engine engine, SessionTokens tokens) : IS
         var clientId = settings.Get(prefix + "ClientId");
         if (clientId.Length > 0 && AccountsServer.WebAddress(settings.Get(prefix + "Authority"), ensureSlash: false) is { } authority)
             return (authority, clientId);
-        return AccountsServer.Address(settings) is { } server ? (server, DevClientId) : null;
+        return AccountsServer.Address(engine) is { } server ? (server, DevClientId) : null;
     }
 
     public async Task<SignInResult> SignIn(string provider)
