@@ -13,6 +13,8 @@ public static class MainMenuScreen
     {
         var content = MenuUi.Screen(root);
         var menu = root.AddComponent<CodeMainMenu>();
+        // Each visit of the menu publishes the player's record.
+        root.AddComponent<PlayerScores>();
         var back = root.AddComponent<BackCode>();
         var buttons = UiFactory.Fill(content, "MainButtons");
         back.mainmenu_mainmenu = buttons;
