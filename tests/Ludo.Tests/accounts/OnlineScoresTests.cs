@@ -1,4 +1,5 @@
 using Ludo.Accounts;
+using Ludo.Online;
 using Ludo.Headless;
 using Ludo.Match;
 using Ludo.Platform;
@@ -46,4 +47,22 @@ public class ScoreEntryTests
         Assert.Equal(stored, game.Store.GetInt(AccountKeys.TopScore));
         Assert.Equal(stored != 50 ? game.Engine.Screens.Order[postscore.AfterwardsScreen] : Kit.ScreenNames.SampleSceneA, game.ActiveScreen);
     }
+}
+
+public class RecordKeyTests
+{
+    [Theory]
+    [InlineData("google_0123456789abcdef", true)]
+    [InlineData("null_headless-device", true)]
+    [InlineData("guest_A", true)]
+    [InlineData("google_", false)]
+    [InlineData("_abc", false)]
+    [InlineData("Google_abc", false)]
+    [InlineData("google_../x", false)]
+    [InlineData("google_a.b", false)]
+    [InlineData("google_a_b", false)]
+    [InlineData("google_a/b", false)]
+    [InlineData("abcdefghijklmnopq_x", false)]
+    public void Only_a_provider_word_and_an_identifier_make_a_key_a_file_may_be_named_by(string key, bool ok) =>
+        Assert.Equal(ok, User.IsKey(key));
 }

@@ -1,10 +1,9 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Ludo.Accounts;
 
 /// <summary>The player record: seven strings in this order, as published and read back.</summary>
-public sealed partial record User(string userName, string userCountry, string userFlagCode, string userEmail, string userPicture,
+public sealed record User(string userName, string userCountry, string userFlagCode, string userEmail, string userPicture,
     string userLoginFirst, string userLoginLast)
 {
     /// <summary>The record in an answer, or null when the answer is not one (missing fields read as empty).</summary>
@@ -31,8 +30,14 @@ public sealed partial record User(string userName, string userCountry, string us
     /// True for a record key as the server keeps them (a provider word, "_", an identifier): a
     /// key from another device becomes a local file name only when it is one.
     /// </summary>
-    public static bool IsKey(string key) => KeyShape().IsMatch(key);
+    public static bool IsKey(string key)
+    {
+        var cut = key.IndexOf('_');
+        if (cut is < 1 or > 16 || key.Length - cut - 1 is < 1 or > 64) return false;
+        return key.AsSpan(0, cut).ContainsAnyExceptInRange('a', 'z') is false
+            && key.AsSpan(cut + 1).IndexOfAnyExcept(IdentifierCharacters) < 0;
+    }
 
-    [GeneratedRegex("^[a-z]{1,16}_[A-Za-z0-9-]{1,64}$")]
-    private static partial Regex KeyShape();
+    private static readonly System.Buffers.SearchValues<char> IdentifierCharacters =
+        System.Buffers.SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-");
 }

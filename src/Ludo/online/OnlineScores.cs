@@ -1,7 +1,7 @@
 using Ludo.Match;
 using Ludo.Platform;
 
-namespace Ludo.Accounts;
+namespace Ludo.Online;
 
 /// <summary>Shows the online player's own colour score ("R_Score", "G_Score", "B_Score" or "Y_Score") when created.</summary>
 public sealed class OnlineScores : Component
