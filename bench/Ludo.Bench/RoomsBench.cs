@@ -57,6 +57,7 @@ internal sealed class RoomsBench : IBenchmark
         Console.WriteLine(ListeningPrefix + server.Address);
         // The parent ends the server by closing its standard input.
         await Console.In.ReadToEndAsync();
+        Console.Error.WriteLine(FormattableString.Invariant($"rooms: server paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms for garbage collection"));
         return 0;
     }
 
@@ -98,6 +99,7 @@ internal sealed class RoomsBench : IBenchmark
         var failures = players.Sum(p => p.Failures);
         Console.WriteLine(FormattableString.Invariant(
             $"rooms: {connections} connections, {count / elapsed:0} messages per second, relay p50 {p50:0.0} ms, p99 {p99:0.0} ms, peak {peakMb:0} MB"));
+        Console.Error.WriteLine(FormattableString.Invariant($"rooms: clients paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms for garbage collection"));
         if (failures > 0)
         {
             Console.WriteLine($"rooms: {failures} sends failed or were refused");

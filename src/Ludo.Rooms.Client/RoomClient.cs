@@ -94,11 +94,8 @@ public sealed class RoomClient : IAsyncDisposable
     /// <summary>Opens a new connection under the same nickname and takes the seat in the room back.</summary>
     public async Task<JoinReply> ReconnectAndRejoinAsync(string room, CancellationToken cancel = default)
     {
+        // The old view, and with it the token, stays until the rejoin answers, so a failed try can be tried again.
         var token = Room(room)?.Token ?? throw new InvalidOperationException($"This client holds no seat in {room}.");
-        lock (_gate)
-        {
-            _rooms.Remove(room);
-        }
         if (_hub.State != HubConnectionState.Disconnected)
         {
             await _hub.StopAsync(cancel);
