@@ -11,7 +11,7 @@ namespace Ludo.Accounts;
 public static class AccountsServer
 {
     /// <summary>Setting: the game server's address, e.g. http://127.0.0.1:5080/; unset, the game's own server is used.</summary>
-    public const string ServerUrl = "ServerUrl";
+    public static readonly TextSetting ServerUrl = new("ServerUrl");
 
     /// <summary>Longest wait for one answer.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(15);
@@ -37,8 +37,8 @@ public static class AccountsServer
         Address(engine) is { } root ? new Uri(root, relative) : null;
 
     /// <summary>A setting that names a web address of its own, else the path on the server.</summary>
-    public static Uri? Setting(Engine engine, string name, string pathOnServer) =>
-        WebAddress(engine.Settings.Get(name), ensureSlash: false) ?? At(engine, pathOnServer);
+    public static Uri? Setting(Engine engine, TextSetting setting, string pathOnServer) =>
+        WebAddress(engine.Settings.Get(setting), ensureSlash: false) ?? At(engine, pathOnServer);
 
     /// <summary>The text as an http or https address, or null.</summary>
     public static Uri? WebAddress(string text, bool ensureSlash)

@@ -26,7 +26,7 @@ public sealed class DesktopSignInTests
     internal static (HeadlessGame Game, Watched Provider, string Folder) Open(Uri server)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ludo-signin-" + Guid.NewGuid().ToString("N"));
-        var game = new HeadlessGame(folder, settings: new GameSettings([new(Ludo.Accounts.AccountsServer.ServerUrl, server.ToString())]));
+        var game = new HeadlessGame(folder, settings: [new(Ludo.Accounts.AccountsServer.ServerUrl, server.ToString())]);
         CodeSplash.WriteStartUpDefaults(game.Store);
         game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
         var provider = new Watched(game.Engine.Services.Get<ISignInProvider>());

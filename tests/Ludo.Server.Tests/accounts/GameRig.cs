@@ -11,8 +11,8 @@ internal sealed class GameRig : IDisposable
     public GameRig(Uri? server, params (string Name, string Value)[] settings)
     {
         Folder = Path.Combine(Path.GetTempPath(), "ludo-game-" + Guid.NewGuid().ToString("N"));
-        var all = new GameSettings(settings.Select(s => KeyValuePair.Create(s.Name, s.Value)));
-        if (server is not null) all.Set(Ludo.Accounts.AccountsServer.ServerUrl, server.ToString());
+        var all = settings.Select(s => KeyValuePair.Create(s.Name, s.Value)).ToList();
+        if (server is not null) all.Add(KeyValuePair.Create((string)Ludo.Accounts.AccountsServer.ServerUrl, server.ToString()));
         Game = new HeadlessGame(Folder, settings: all);
         CodeSplash.WriteStartUpDefaults(Game.Store);
         Game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);

@@ -295,7 +295,7 @@ public static class CountriesFlags
     public static string LoadFlag(CountriesNames country) => LoadFlag(country.ToString());
 
     /// <summary>Setting: the location lookup's address; the game server's "location" by default.</summary>
-    public const string LocationUrl = "LocationUrl";
+    public static readonly TextSetting LocationUrl = new("LocationUrl");
 
     /// <summary>
     /// Starts the location lookup as a routine of the host; the callback gets the reply and false,

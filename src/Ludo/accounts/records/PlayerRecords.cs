@@ -11,7 +11,7 @@ namespace Ludo.Accounts;
 public static class PlayerRecords
 {
     /// <summary>Setting: the file-store bucket named in a record's picture address.</summary>
-    public const string StorageBucket = "StorageBucket";
+    public static readonly TextSetting StorageBucket = new("StorageBucket", "ludo");
 
     public const string PicturesFolder = "Database_Profile_Pictures/";
 
@@ -22,7 +22,7 @@ public static class PlayerRecords
 
     /// <summary>The file-store address of a record's picture (no extension).</summary>
     public static string PictureAddress(Engine engine, string key) =>
-        "gs://" + engine.Settings.Get(StorageBucket, "ludo") + "/" + PicturesFolder + key;
+        "gs://" + engine.Settings.Get(StorageBucket) + "/" + PicturesFolder + key;
 
     public static Task<HttpAnswer> Put(Engine engine, string key, User user) =>
         AccountsServer.Send(HttpMethod.Put, AccountsServer.At(engine, "records/" + key + ".json"),

@@ -21,13 +21,18 @@ public sealed class OidcSignInProvider(Engine engine, SessionTokens tokens) : IS
     /// <summary>Largest profile picture downloaded.</summary>
     public const int MaxPictureBytes = 2 * 1024 * 1024;
 
+    public static readonly TextSetting GoogleAuthority = new("GoogleAuthority", "https://accounts.google.com");
+    public static readonly TextSetting GoogleClientId = new("GoogleClientId");
+    public static readonly TextSetting FacebookAuthority = new("FacebookAuthority", "https://www.facebook.com");
+    public static readonly TextSetting FacebookClientId = new("FacebookClientId");
+
     /// <summary>The authority and client id a provider signs in with, or null when neither it nor a server is set.</summary>
     public (Uri Authority, string ClientId)? Endpoint(string provider)
     {
         var settings = engine.Settings;
-        var prefix = provider == "facebook" ? "Facebook" : "Google";
-        var clientId = settings.Get(prefix + "ClientId");
-        if (clientId.Length > 0 && AccountsServer.WebAddress(settings.Get(prefix + "Authority"), ensureSlash: false) is { } authority)
+        var facebook = provider == "facebook";
+        var clientId = settings.Get(facebook ? FacebookClientId : GoogleClientId);
+        if (clientId.Length > 0 && AccountsServer.WebAddress(settings.Get(facebook ? FacebookAuthority : GoogleAuthority), ensureSlash: false) is { } authority)
             return (authority, clientId);
         return AccountsServer.Address(engine) is { } server ? (server, DevClientId) : null;
     }
