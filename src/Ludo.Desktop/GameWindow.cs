@@ -52,6 +52,9 @@ internal static class GameWindow
         };
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
         else engine.Log.Info("audio", "no audio device; playing silently");
+        engine.Services.Set<IMicrophone>(new OpenAlCapture());
+        var voicePlayback = RaylibVoicePlayback.Open();
+        if (voicePlayback is not null) engine.Services.Set<IVoicePlayback>(voicePlayback);
         ShowcaseScreen.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
@@ -62,6 +65,7 @@ internal static class GameWindow
         {
             Console.Error.WriteLine("cannot open a window (no display?)");
             engine.Dispose();
+            voicePlayback?.Dispose();
             (audio as IDisposable)?.Dispose();
             return 3;
         }
@@ -116,6 +120,7 @@ internal static class GameWindow
             // The store is written whatever ends the loop.
             engine.Dispose();
             renderer.Dispose();
+            voicePlayback?.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }

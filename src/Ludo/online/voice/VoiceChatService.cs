@@ -33,8 +33,16 @@ public sealed class VoiceChatService : Component
         var microphone = Engine.Services.Find<IMicrophone>();
         Task.Run(() =>
         {
-            var reason = NoMicrophone;
-            var capture = microphone?.Open(VoiceFormat.SampleRate, out reason);
+            var reason = "no microphone service";
+            IVoiceCapture? capture = null;
+            try
+            {
+                capture = microphone?.Open(VoiceFormat.SampleRate, out reason);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or InvalidOperationException)
+            {
+                reason = e.Message;
+            }
             Engine.Post(() => Begin(generation, link, capture, reason));
         });
     }
@@ -62,7 +70,7 @@ public sealed class VoiceChatService : Component
         }
         if (capture is null)
         {
-            Button.SetUnavailable(reason);
+            Button.SetUnavailable(NoMicrophone);
             Engine.Log.Info("voice", $"voice without sending: {reason}");
         }
         else

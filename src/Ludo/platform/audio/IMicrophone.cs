@@ -4,8 +4,8 @@ namespace Ludo.Platform;
 public interface IMicrophone
 {
     /// <summary>
-    /// Opens capture of 16-bit mono samples at <paramref name="sampleRate"/>, or returns null with a
-    /// short reason the player can read (no device, no capture library, access refused).
+    /// Opens capture of 16-bit mono samples at <paramref name="sampleRate"/>, or returns null with the
+    /// reason for the log (no device, no capture library, access refused).
     /// </summary>
     IVoiceCapture? Open(int sampleRate, out string reason);
 }
