@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludo.Platform;
 
 namespace Ludo.Online;
@@ -28,7 +29,19 @@ public sealed class VoiceButton : Component
     /// <summary>True while the player holds talk, there is a microphone and voice is not muted.</summary>
     public bool TalkHeld => Unavailable is null && !Muted && Talk.IsPressed;
 
-    protected override void Awake() => Mute.Clicked += () => Muted = !Muted;
+    private (Vector2 Offset, Vector2 Size) _shared, _alone;
+
+    protected override void Awake()
+    {
+        Mute.Clicked += () => Muted = !Muted;
+        // Alone in the row (no mute toggle), the talk button takes the row for its longer words.
+        var talk = Talk.Node.GetComponent<UiRect>()!;
+        var mute = Mute.Node.GetComponent<UiRect>()!;
+        _shared = (talk.Offset, talk.Size);
+        var left = Math.Min(talk.Offset.X - talk.Size.X / 2, mute.Offset.X - mute.Size.X / 2);
+        var right = Math.Max(talk.Offset.X + talk.Size.X / 2, mute.Offset.X + mute.Size.X / 2);
+        _alone = (new Vector2((left + right) / 2, talk.Offset.Y), new Vector2(right - left, talk.Size.Y));
+    }
 
     /// <summary>Voice can be sent from now on.</summary>
     public void SetAvailable() => Unavailable = null;
@@ -40,6 +53,8 @@ public sealed class VoiceButton : Component
     {
         Talk.Interactable = Unavailable is null;
         Mute.Node.SetActive(Unavailable is null);
+        var talkRect = Talk.Node.GetComponent<UiRect>()!;
+        (talkRect.Offset, talkRect.Size) = Unavailable is null ? _shared : _alone;
         TalkText.Text = Unavailable ?? (Muted ? MutedText : Talk.IsPressed ? Talking : HoldToTalk);
         MuteText.Text = Muted ? UnmuteLabel : MuteLabel;
     }

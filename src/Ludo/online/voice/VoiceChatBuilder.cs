@@ -12,16 +12,22 @@ public static class VoiceChatBuilder
     public const string TalkName = "VoiceTalk";
     public const string MuteName = "VoiceMute";
 
-    /// <summary>Adds the voice objects under the screen's root; the controls sit at the bottom centre, above the board's edge.</summary>
+    // The bottom of the right-hand column, under the name plate and clear of the board.
+    private static readonly Vector2 Corner = new(1f, 1f);
+    private static readonly Vector2 TalkOffset = new(-163, -38);
+    private static readonly Vector2 TalkSize = new(138, 46);
+    private static readonly Vector2 MuteOffset = new(-52, -38);
+    private static readonly Vector2 MuteSize = new(72, 46);
+
+    /// <summary>Adds the voice objects under the screen's root.</summary>
     public static VoiceChatService Build(Node root)
     {
         var canvas = UiFactory.Canvas(root, ScriptsName, sortOrder: 25);
         canvas.SetActive(false);
-        var bottom = new Vector2(0.5f, 1f);
-        var talk = UiFactory.Button(canvas, TalkName, VoiceButton.Starting, new Vector2(-50, -40), new Vector2(220, 52),
-            ShellPalette.Teal, () => { }, fontSize: 22, picture: UiStyles.Pill, anchor: bottom);
-        var mute = UiFactory.Button(canvas, MuteName, VoiceButton.MuteLabel, new Vector2(125, -40), new Vector2(110, 52),
-            ShellPalette.Grey, () => { }, fontSize: 22, picture: UiStyles.Pill, anchor: bottom);
+        var talk = UiFactory.Button(canvas, TalkName, VoiceButton.Starting, TalkOffset, TalkSize,
+            ShellPalette.Teal, () => { }, fontSize: 18, picture: UiStyles.Pill, anchor: Corner);
+        var mute = UiFactory.Button(canvas, MuteName, VoiceButton.MuteLabel, MuteOffset, MuteSize,
+            ShellPalette.Grey, () => { }, fontSize: 16, picture: UiStyles.Pill, anchor: Corner);
         var button = canvas.AddComponent(new VoiceButton
         {
             Talk = talk,
