@@ -54,7 +54,7 @@ public sealed class VoiceStream : IAsyncDisposable
     {
         _link.PacketReceived += OnPacket;
         if (_capture is not null)
-            _worker = Task.Run(() => CaptureAsync(_capture, _stop.Token));
+            _worker = Task.Run(() => CaptureOrSayWhyNotAsync(_capture, _stop.Token));
     }
 
     public async ValueTask DisposeAsync()
@@ -70,6 +70,19 @@ public sealed class VoiceStream : IAsyncDisposable
         }
         _capture?.Dispose();
         _stop.Dispose();
+    }
+
+    private async Task CaptureOrSayWhyNotAsync(IVoiceCapture capture, CancellationToken cancel)
+    {
+        try
+        {
+            await CaptureAsync(capture, cancel);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // A microphone unplugged mid-match ends sending; hearing the other player goes on.
+            _engine.Post(() => _engine.Log.Warn("voice", $"voice capture stopped: {e.Message}"));
+        }
     }
 
     private async Task CaptureAsync(IVoiceCapture capture, CancellationToken cancel)

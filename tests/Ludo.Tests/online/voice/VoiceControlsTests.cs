@@ -129,6 +129,21 @@ public sealed class VoiceControlsTests
     }
 
     [Fact]
+    public void A_microphone_lost_mid_match_stops_sending_with_one_line_and_voice_is_still_heard()
+    {
+        var capture = new QueuedCapture();
+        var link = new HandLink();
+        var playback = new RecordingVoicePlayback();
+        using var game = Start(new StandInMicrophone(() => capture), link, playback);
+        capture.Unplugged = true;
+        Until(game, () => game.Engine.Log.Lines.Any(l => l.Message.Contains("voice capture stopped")));
+
+        link.Deliver(OtherPlayer, SpokenPacket());
+        Until(game, () => playback.Heard(OtherPlayer).Count > 0);
+        Assert.Single(game.Engine.Log.Lines, l => l.Message.Contains("voice capture stopped"));
+    }
+
+    [Fact]
     public void Leaving_the_screen_closes_the_microphone()
     {
         var capture = new QueuedCapture();

@@ -22,6 +22,9 @@ internal sealed class QueuedCapture : IVoiceCapture
 
     public bool Disposed => _disposed;
 
+    /// <summary>Set: the next read fails as an unplugged device does.</summary>
+    public volatile bool Unplugged;
+
     public void Say(IEnumerable<short> samples)
     {
         foreach (var s in samples)
@@ -30,6 +33,8 @@ internal sealed class QueuedCapture : IVoiceCapture
 
     public int Read(Span<short> into)
     {
+        if (Unplugged)
+            throw new IOException("capture device lost");
         var n = 0;
         while (n < into.Length && _samples.TryDequeue(out var s))
             into[n++] = s;
