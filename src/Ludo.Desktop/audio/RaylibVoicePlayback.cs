@@ -11,7 +11,8 @@ namespace Ludo.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibVoicePlayback : IVoicePlayback, IDisposable
 {
-    private const int SubBufferFrames = VoiceFormat.SampleRate / 20;
+    // 64 ms: no shorter than a device period, or Raylib would stretch the sub-buffer and pad each fill with silence.
+    private const int SubBufferFrames = 1024;
     // Past a second behind, old speech is dropped so the talk stays current.
     private const int MaxQueued = VoiceFormat.SampleRate;
     // A tenth of a second queued before playing starts rides over uneven arrival.
