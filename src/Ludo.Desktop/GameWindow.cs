@@ -1,6 +1,7 @@
 using Ludo.Desktop.Audio;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Render;
+using Ludo.Desktop.Server;
 using Ludo.Desktop.Showcase;
 using Ludo.Platform;
 using Raylib_cs;
@@ -51,6 +52,9 @@ internal static class GameWindow
         };
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
         else engine.Log.Info("audio", "no audio device; playing silently");
+        engine.Services.Set<IMicrophone>(new OpenAlCapture());
+        var voicePlayback = RaylibVoicePlayback.Open();
+        if (voicePlayback is not null) engine.Services.Set<IVoicePlayback>(voicePlayback);
         ShowcaseScreen.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
@@ -61,6 +65,7 @@ internal static class GameWindow
         {
             Console.Error.WriteLine("cannot open a window (no display?)");
             engine.Dispose();
+            voicePlayback?.Dispose();
             (audio as IDisposable)?.Dispose();
             return 3;
         }
@@ -70,6 +75,8 @@ internal static class GameWindow
         Raylib.SetTargetFPS(60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        using var server = EmbeddedServer.Begin(settings, engine.Log);
+        engine.Services.Set<IGameServer>(server);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine);
@@ -113,6 +120,7 @@ internal static class GameWindow
             // The store is written whatever ends the loop.
             engine.Dispose();
             renderer.Dispose();
+            voicePlayback?.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
