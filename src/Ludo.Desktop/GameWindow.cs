@@ -20,16 +20,23 @@ internal static class GameWindow
             Console.Error.WriteLine($"unknown screen: {options.Scene}");
             return 2;
         }
-        string dataFolder;
+        var dataFolder = options.DataDir ?? DataFolder.Default();
         try
         {
-            dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            dataFolder = Path.GetFullPath(dataFolder);
             Directory.CreateDirectory(dataFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException
+                                      || (e is IOException && UnderAFile(dataFolder)))
         {
+            // A folder that could never be made is a mistake on the command line.
             Console.Error.WriteLine($"cannot use the data folder {options.DataDir}: {e.Message}");
             return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One that refuses access now may not later: the game plays on and the store keeps trying.
+            Console.Error.WriteLine($"warning: the data folder {dataFolder} cannot be made yet: {e.Message}");
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = RaylibAudioBackend.Open();
@@ -115,6 +122,13 @@ internal static class GameWindow
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private static bool UnderAFile(string folder)
+    {
+        for (var dir = Path.GetDirectoryName(Path.GetFullPath(folder)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if (File.Exists(dir)) return true;
+        return false;
     }
 
     // Without a GPU device node Mesa draws on the CPU, where 4x multisampling costs whole frames;

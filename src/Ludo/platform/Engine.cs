@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Fixed)> Overrides = new();
     private readonly Dictionary<Type, Component[]> _byType = new();
     private double _fixedAccumulator;
+    private readonly DeviceIdentity _identity;
 
     /// <summary>Creates an engine; no screen is loaded yet.</summary>
     public Engine(EngineOptions options)
@@ -36,7 +37,7 @@ public sealed class Engine : IDisposable
         Reachability = options.Reachability ?? new NetworkReachability();
         PlayRandom = new GameRandom(options.Seed);
         CosmeticRandom = new GameRandom(options.Seed ^ 0x5DEECE66DUL);
-        DeviceId = DeviceIdentity.Get(options.DataFolder);
+        _identity = new DeviceIdentity(options.DataFolder, Log);
     }
 
     /// <summary>The options the engine started with.</summary>
@@ -85,7 +86,7 @@ public sealed class Engine : IDisposable
     public GameRandom CosmeticRandom { get; }
 
     /// <summary>The device's identifier, made once and kept.</summary>
-    public string DeviceId { get; }
+    public string DeviceId => _identity.Id;
 
     /// <summary>Program settings.</summary>
     public GameSettings Settings => Options.Settings;
@@ -196,7 +197,7 @@ public sealed class Engine : IDisposable
             if (c.IsActive) Safely(c, fixedStep: false);
         Scheduler.RunDue();
         Scheduler.RunEndOfFrame();
-        Store.Flush();
+        EndOfFrameFiles();
         Screens.PerformPendingLoad();
         Audio.Backend.Update();
     }
@@ -238,6 +239,13 @@ public sealed class Engine : IDisposable
         {
             Log.Error("engine", $"{c.GetType().Name} on {c.Node.Name} failed: {e}");
         }
+    }
+
+    private void EndOfFrameFiles()
+    {
+        Store.EndOfFrame(Clock.RealTime);
+        _identity.EndOfFrame(Clock.RealTime);
+        if (Store.TakeCannotSaveNotice()) Services.Find<IToastService>()?.ShowLong(PreferenceStore.CannotSaveMessage);
     }
 
     /// <summary>Writes the store; the host calls this at exit.</summary>
