@@ -28,8 +28,9 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         _openDropdowns.Clear();
         _hovered = ButtonUnderPointer();
         // Canvases() lists the topmost first (as taps see them); drawing goes bottom up.
-        foreach (var canvas in engine.Ui.Canvases().Reverse())
-            DrawNode(canvas.Node, canvas.Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
+        var canvases = engine.Ui.Canvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+            DrawNode(canvases[i].Node, canvases[i].Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
         foreach (var dropdown in _openDropdowns) DrawOpenList(dropdown);
     }
 

@@ -112,7 +112,12 @@ public sealed class Node
     public Node GetChild(int index) => _children[index];
 
     /// <summary>Direct child with this name, or null.</summary>
-    public Node? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
+    public Node? FindChild(string name)
+    {
+        foreach (var child in _children)
+            if (child.Name == name) return child;
+        return null;
+    }
 
     /// <summary>First node with this name in this subtree (depth first, self included), active or not.</summary>
     public Node? FindInChildren(string name)
@@ -155,18 +160,39 @@ public sealed class Node
         return null;
     }
 
-    /// <summary>First component of type T in this subtree, or null.</summary>
+    /// <summary>First component of type T in this subtree (depth first, self included), or null.</summary>
     public T? GetComponentInChildren<T>() where T : class
     {
-        foreach (var node in SelfAndDescendants())
-        {
-            var c = node.GetComponent<T>();
-            if (c is not null) return c;
-        }
+        if (GetComponent<T>() is { } own) return own;
+        foreach (var child in _children)
+            if (child.GetComponentInChildren<T>() is { } c) return c;
         return null;
     }
 
-    /// <summary>Sets the active flag, running enable and disable callbacks below it.</summary>
+    // Inactive subtrees hold no active node, so the walks below skip them whole.
+    internal Node? FindActive(string name)
+    {
+        if (!_activeSelf || IsDestroyed) return null;
+        if (Name == name) return this;
+        foreach (var child in _children)
+            if (child.FindActive(name) is { } hit) return hit;
+        return null;
+    }
+
+    internal void CollectActiveWithTag(string tag, List<Node> found)
+    {
+        if (!_activeSelf || IsDestroyed) return;
+        if (Tag == tag) found.Add(this);
+        foreach (var child in _children) child.CollectActiveWithTag(tag, found);
+    }
+
+    private void CollectSubtree(List<Node> into)
+    {
+        into.Add(this);
+        foreach (var child in _children) child.CollectSubtree(into);
+    }
+
+    /// <summary>Sets the active flag, running enable and disable callbacks below it; the same flag again does nothing.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed) return;
@@ -174,15 +200,21 @@ public sealed class Node
         _activeSelf = active;
         var isActive = ActiveInHierarchy;
         if (wasActive == isActive) return;
-        foreach (var node in SelfAndDescendants().ToArray())
+        // The subtree as it is now: callbacks may add, move or destroy nodes while it is walked.
+        var subtree = Engine.RentWalkList();
+        CollectSubtree(subtree);
+        foreach (var node in subtree)
         {
             if (isActive && !node.ActiveInHierarchy) continue;
-            foreach (var c in node._components.ToArray())
+            // By index over the count now: a component added by a callback was handled as it was added.
+            var components = node._components;
+            for (int i = 0, n = components.Count; i < n; i++)
             {
-                if (isActive) c.Activate();
-                else c.Deactivate();
+                if (isActive) components[i].Activate();
+                else components[i].Deactivate();
             }
         }
+        Engine.ReturnWalkList(subtree);
     }
 
     /// <summary>Keeps this root node (and its subtree) alive across screen loads.</summary>

@@ -29,11 +29,12 @@ public sealed class PreferenceStore
     private const int ShownKeyLength = 80;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    // Held by main-thread writes and by the worker's snapshot; reads need no lock, as only the
-    // main thread changes the map.
-    private readonly object _valuesGate = new();
-    // One write at a time, whether the worker's or a flush.
+    // One write at a time, whether the worker's or a flush. The map itself is only touched on the
+    // main thread: the worker writes a copy made there while no write was under way.
     private readonly object _fileGate = new();
+    private KeyValuePair<string, object>[] _snapshot = [];
+    private int _snapshotCount;
+    private long _snapshotVersion;
     private readonly string? _folder;
     private readonly string? _path;
     private readonly GameLog _log;
@@ -74,7 +75,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>True when there are writes not yet on disk.</summary>
-    public bool IsDirty => Volatile.Read(ref _version) != Volatile.Read(ref _writtenVersion);
+    public bool IsDirty => _version != Volatile.Read(ref _writtenVersion);
 
     /// <summary>True once the file was read (or found missing); until then nothing is written over it.</summary>
     public bool IsLoaded => _loaded;
@@ -132,11 +133,8 @@ public sealed class PreferenceStore
 
     private void Put(string key, object value)
     {
-        lock (_valuesGate)
-        {
-            _values[key] = value;
-            _version++;
-        }
+        _values[key] = value;
+        _version++;
     }
 
     // The match writes small counters many times a frame; their boxes are made once.
@@ -178,6 +176,7 @@ public sealed class PreferenceStore
             Report(_workerError);
         }
         if (!IsDirty || !_writeBackoff.Due(realTime)) return;
+        TakeSnapshot();
         _writeInFlight = true;
         _workerResultPending = true;
         ThreadPool.UnsafeQueueUserWorkItem(_writeOnWorker, null);
@@ -189,7 +188,12 @@ public sealed class PreferenceStore
         if (_path is null) return;
         if (!_loaded) TryLoad();
         if (!_loaded) return;
-        var error = Write();
+        string? error;
+        lock (_fileGate)
+        {
+            TakeSnapshot();
+            error = Write();
+        }
         // A worker's write that finished before this one is superseded by it.
         _workerResultPending = false;
         DrainWorkerNotes();
@@ -205,20 +209,28 @@ public sealed class PreferenceStore
         }
     }
 
-    // Returns null when the file holds the latest values (or nothing changed), else what went wrong.
+    // On the main thread, with no write under way: the buffer is reused from write to write.
+    private void TakeSnapshot()
+    {
+        if (_snapshot.Length < _values.Count) _snapshot = new KeyValuePair<string, object>[Math.Max(_values.Count, _snapshot.Length * 2)];
+        var n = 0;
+        foreach (var pair in _values) _snapshot[n++] = pair;
+        Array.Clear(_snapshot, n, _snapshotCount > n ? _snapshotCount - n : 0);
+        _snapshotCount = n;
+        _snapshotVersion = _version;
+    }
+
+    private static readonly Comparer<KeyValuePair<string, object>> ByKey = Comparer<KeyValuePair<string, object>>.Create((a, b) => string.CompareOrdinal(a.Key, b.Key));
+
+    // Writes the last snapshot; null when the file holds it (or nothing changed), else what went wrong.
     private string? Write()
     {
         lock (_fileGate)
         {
-            long version;
-            KeyValuePair<string, object>[] snapshot;
-            lock (_valuesGate)
-            {
-                version = _version;
-                if (version == _writtenVersion) return null;
-                snapshot = [.. _values];
-            }
-            Array.Sort(snapshot, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            var version = _snapshotVersion;
+            if (version == Volatile.Read(ref _writtenVersion)) return null;
+            var snapshot = new ArraySegment<KeyValuePair<string, object>>(_snapshot, 0, _snapshotCount);
+            Array.Sort(_snapshot, 0, _snapshotCount, ByKey);
             var path = _path!;
             var temp = path + ".tmp";
             try
@@ -254,7 +266,7 @@ public sealed class PreferenceStore
         }
     }
 
-    private static void WriteJson(Utf8JsonWriter writer, KeyValuePair<string, object>[] snapshot)
+    private static void WriteJson(Utf8JsonWriter writer, ArraySegment<KeyValuePair<string, object>> snapshot)
     {
         writer.WriteStartObject();
         writer.WriteString("format", Format);
@@ -381,15 +393,12 @@ public sealed class PreferenceStore
     {
         var meanwhile = _setBeforeLoad!;
         var late = _readBackoff.Succeeded();
-        lock (_valuesGate)
-        {
-            foreach (var (k, v) in _values)
-                if (meanwhile.Contains(k) || !fromFile.ContainsKey(k)) fromFile[k] = v;
-            var changed = fromFile.Count != _values.Count || _version > 0;
-            _values.Clear();
-            foreach (var (k, v) in fromFile) _values[k] = v;
-            if (changed) _version++;
-        }
+        foreach (var (k, v) in _values)
+            if (meanwhile.Contains(k) || !fromFile.ContainsKey(k)) fromFile[k] = v;
+        var changed = fromFile.Count != _values.Count || _version > 0;
+        _values.Clear();
+        foreach (var (k, v) in fromFile) _values[k] = v;
+        if (changed) _version++;
         if (late) _log.Info("store", $"read {_path} at last; {meanwhile.Count} keys written meanwhile are laid over it");
         _setBeforeLoad = null;
         _loaded = true;

@@ -107,10 +107,25 @@ public sealed class UiEventSystem
         return null;
     }
 
-    /// <summary>Active canvases, highest sort order first (later built first among equals).</summary>
-    public IEnumerable<UiCanvas> Canvases() =>
-        _engine.ActiveComponents<UiCanvas>().Select((c, i) => (c, i))
-            .OrderByDescending(p => p.c.SortOrder).ThenByDescending(p => p.i).Select(p => p.c);
+    /// <summary>
+    /// Active canvases, highest sort order first (later built first among equals). The list is
+    /// the system's own, made again on every call (taps and drawing ask each frame).
+    /// </summary>
+    public IReadOnlyList<UiCanvas> Canvases()
+    {
+        var sorted = _canvases;
+        sorted.Clear();
+        foreach (var canvas in _engine.ActiveComponents<UiCanvas>())
+        {
+            // Insertion from the back: a later canvas goes before earlier ones of the same order.
+            var at = sorted.Count;
+            while (at > 0 && sorted[at - 1].SortOrder <= canvas.SortOrder) at--;
+            sorted.Insert(at, canvas);
+        }
+        return sorted;
+    }
+
+    private readonly List<UiCanvas> _canvases = new();
 
     // Called from an active canvas downwards, so each node's own flag is enough.
     private static Node? TopmostIn(Node node, Vector2 point)
