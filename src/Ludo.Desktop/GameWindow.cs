@@ -84,14 +84,41 @@ internal static class GameWindow
         var frames = 0;
         try
         {
+            var frameClock = System.Diagnostics.Stopwatch.StartNew();
+            int? drawn = null;
+            var sinceDrawn = 0;
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
+                stats?.FrameStarted();
+                var delta = (float)frameClock.Elapsed.TotalSeconds;
+                frameClock.Restart();
                 var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
-                engine.Step(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+                engine.Step(frames == 0 ? 1f / 60f : delta);
+                var last = options.Frames is { } n && frames + 1 >= n;
+                // A screen at rest keeps the picture it has: the loop steps and reads input, nothing is drawn.
+                // Every half second it is drawn anyway, for what no signature sees (a picture file replaced).
+                var signature = FrameSignature.Of(engine);
+                if (signature == drawn && !last && ++sinceDrawn < RedrawAtLeastEvery)
+                {
+                    stats?.WorkDone();
+                    Raylib.PollInputEvents();
+                    var rest = 1.0 / 60 - frameClock.Elapsed.TotalSeconds;
+                    if (rest > 0) Raylib.WaitTime(rest);
+                    frames++;
+                    if (stats is not null && Report(stats)) break;
+                    continue;
+                }
+                drawn = signature;
+                sinceDrawn = 0;
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
-                var last = options.Frames is { } n && frames + 1 >= n;
+                if (stats is not null)
+                {
+                    // The batch drawn now, so the work counted includes the rasterising, not the wait.
+                    Rlgl.DrawRenderBatchActive();
+                    stats.WorkDone();
+                }
                 if (last && options.Screenshot is { } file && !Screenshot.Save(file))
                     exitCode = 4;
                 Raylib.EndDrawing();
@@ -101,15 +128,7 @@ internal static class GameWindow
                     Console.Out.WriteLine(FirstFrameMarker);
                     Console.Out.Flush();
                 }
-                if (stats is not null)
-                {
-                    stats.FramePresented();
-                    if (stats.Done)
-                    {
-                        Console.Out.WriteLine(stats.Report());
-                        break;
-                    }
-                }
+                if (stats is not null && Report(stats)) break;
                 if (last) break;
             }
         }
@@ -122,6 +141,17 @@ internal static class GameWindow
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private const int RedrawAtLeastEvery = 30;
+
+    // A frame counted; true once the figures are printed.
+    private static bool Report(FrameStats stats)
+    {
+        stats.FramePresented();
+        if (!stats.Done) return false;
+        Console.Out.WriteLine(stats.Report());
+        return true;
     }
 
     private static bool UnderAFile(string folder)
