@@ -150,6 +150,7 @@ internal static class GameWindow
     {
         stats.FramePresented();
         if (!stats.Done) return false;
+        Console.Out.WriteLine(stats.FirstFrameReport());
         Console.Out.WriteLine(stats.Report());
         return true;
     }

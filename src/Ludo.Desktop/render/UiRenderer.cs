@@ -131,7 +131,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
 
     private void DrawPicture(UiImage image, Rectangle r, Rgba tint, float alpha, PressLook look, bool partial)
     {
-        var texture = pictures.Get(image.Picture);
+        var texture = pictures.Get(image.Picture, r.Width);
         if (texture is not { } t)
         {
             // Unknown art still shows where it is and in its colour.

@@ -14,9 +14,20 @@ internal sealed class UnitMeshes : IDisposable
     private const int Slices = 28;
     private readonly Dictionary<MeshKind, Mesh> _meshes = new();
 
+    // The shapes are laid out on worker threads from the start; only the upload waits for the first draw.
+    private readonly Dictionary<MeshKind, Task<MeshBuilder>> _built = Enum.GetValues<MeshKind>()
+        .ToDictionary(kind => kind, kind => Task.Run(() => Build(kind)));
+
     public Mesh Get(MeshKind kind)
     {
         if (_meshes.TryGetValue(kind, out var mesh)) return mesh;
+        mesh = _built[kind].GetAwaiter().GetResult().Upload();
+        _meshes[kind] = mesh;
+        return mesh;
+    }
+
+    private static MeshBuilder Build(MeshKind kind)
+    {
         var builder = new MeshBuilder();
         switch (kind)
         {
@@ -29,9 +40,7 @@ internal sealed class UnitMeshes : IDisposable
             // A box is the die's cube with edges only just softened, so its faces catch the light apart.
             default: DieMesh.Build(builder, cornerRadius: 0.02f, steps: 2); break;
         }
-        mesh = builder.Upload();
-        _meshes[kind] = mesh;
-        return mesh;
+        return builder;
     }
 
     private static void Plane(MeshBuilder b)

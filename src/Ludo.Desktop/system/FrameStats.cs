@@ -32,8 +32,14 @@ internal sealed class FrameStats
     /// <summary>The frame's work is done; what follows is the wait for the cap and the swap.</summary>
     public void WorkDone()
     {
+        if (_seen == 0) _firstFrame = _working.Elapsed.TotalMilliseconds;
         if (Counting) _work.Add(_working.Elapsed.TotalMilliseconds);
     }
+
+    /// <summary>The first frame's work: building the screen and making its pictures, fonts and meshes.</summary>
+    public string FirstFrameReport() => FormattableString.Invariant($"first-frame: {_firstFrame:0} ms of update and draw");
+
+    private double _firstFrame;
 
     public void FramePresented()
     {
