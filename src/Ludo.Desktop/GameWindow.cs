@@ -58,7 +58,9 @@ internal static class GameWindow
         ShowcaseScreen.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.GetFlag(DesktopSettings.Msaa, fallback: !LikelySoftwareRendering())) flags |= ConfigFlags.Msaa4xHint;
+        var software = LikelySoftwareRendering();
+        if (settings.GetFlag(DesktopSettings.Msaa, fallback: !software)) flags |= ConfigFlags.Msaa4xHint;
+        if (software) SoftwareRaster.LimitThreads();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Ludo");
         if (!Raylib.IsWindowReady())
