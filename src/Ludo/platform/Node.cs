@@ -37,13 +37,44 @@ public sealed class Node
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Position relative to the parent (3D units, or reference pixels for UI).</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _localMatrixValid = false;
+        }
+    }
 
     /// <summary>Rotation relative to the parent, Euler angles in degrees (applied Z, X, Y).</summary>
-    public Vector3 LocalRotation { get; set; }
+    public Vector3 LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            _localMatrixValid = false;
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            _localMatrixValid = false;
+        }
+    }
+
+    private Vector3 _localPosition;
+    private Vector3 _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    // Contacts, picking and drawing ask for world matrices many times a frame; most nodes never move.
+    private Matrix4x4 _localMatrix;
+    private bool _localMatrixValid;
 
     /// <summary>True when the node survives screen loads.</summary>
     public bool KeepsAcrossScreens { get; private set; }
@@ -65,13 +96,17 @@ public sealed class Node
     {
         get
         {
-            // Most nodes are neither turned nor scaled; their matrix is a plain translation.
-            var local = LocalRotation == Vector3.Zero && LocalScale == Vector3.One
-                ? Matrix4x4.CreateTranslation(LocalPosition)
-                : Matrix4x4.CreateScale(LocalScale)
-                    * Matrix4x4.CreateFromQuaternion(LocalRotationQuaternion)
-                    * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.WorldMatrix;
+            if (!_localMatrixValid)
+            {
+                // Most nodes are neither turned nor scaled; their matrix is a plain translation.
+                _localMatrix = _localRotation == Vector3.Zero && _localScale == Vector3.One
+                    ? Matrix4x4.CreateTranslation(_localPosition)
+                    : Matrix4x4.CreateScale(_localScale)
+                        * Matrix4x4.CreateFromQuaternion(LocalRotationQuaternion)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixValid = true;
+            }
+            return Parent is null ? _localMatrix : _localMatrix * Parent.WorldMatrix;
         }
     }
 

@@ -113,19 +113,31 @@ public sealed class UiEventSystem
     /// </summary>
     public IReadOnlyList<UiCanvas> Canvases()
     {
-        var sorted = _canvases;
-        sorted.Clear();
-        foreach (var canvas in _engine.ActiveComponents<UiCanvas>())
+        // Sorted again only when a canvas turned on or off or changed its order.
+        var active = _engine.ActiveComponents<UiCanvas>();
+        var count = 0;
+        var same = true;
+        foreach (var canvas in active)
         {
-            // Insertion from the back: a later canvas goes before earlier ones of the same order.
-            var at = sorted.Count;
-            while (at > 0 && sorted[at - 1].SortOrder <= canvas.SortOrder) at--;
-            sorted.Insert(at, canvas);
+            same &= count < _canvasOrders.Count && _canvasOrders[count] == (canvas, canvas.SortOrder);
+            count++;
         }
-        return sorted;
+        if (same && count == _canvasOrders.Count) return _canvases;
+        _canvasOrders.Clear();
+        _canvases.Clear();
+        foreach (var canvas in active)
+        {
+            _canvasOrders.Add((canvas, canvas.SortOrder));
+            // Insertion from the back: a later canvas goes before earlier ones of the same order.
+            var at = _canvases.Count;
+            while (at > 0 && _canvases[at - 1].SortOrder <= canvas.SortOrder) at--;
+            _canvases.Insert(at, canvas);
+        }
+        return _canvases;
     }
 
     private readonly List<UiCanvas> _canvases = new();
+    private readonly List<(UiCanvas, int)> _canvasOrders = new();
 
     // Called from an active canvas downwards, so each node's own flag is enough.
     private static Node? TopmostIn(Node node, Vector2 point)
