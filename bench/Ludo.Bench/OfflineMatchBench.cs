@@ -9,6 +9,7 @@ namespace Ludo.Bench;
 /// Plays whole four-colour offline matches headless with random dice; every player takes the
 /// first highlighted goti at once. Game seconds are the virtual clock's seconds of play.
 /// Options: N (matches, default 10), --data-dir DIR (the store saves there as the match goes).
+/// A first match, not counted, lets the JIT settle.
 /// </summary>
 internal sealed class OfflineMatchBench : IBenchmark
 {
@@ -19,6 +20,8 @@ internal sealed class OfflineMatchBench : IBenchmark
         var options = new BenchArgs(args);
         var matches = options.Leading(options.Int("--matches", 10));
         var dataDir = options.DataDir;
+        // One match first, not counted: the figure is of the game's compiled code, not of the JIT warming up.
+        if (PlayOne((ulong)matches + 1, dataDir) < 0) return 1;
         double gameSeconds = 0;
         var allocated = BenchArgs.Allocated();
         var wall = Stopwatch.StartNew();

@@ -42,6 +42,8 @@ public sealed class Node
         get => _localPosition;
         set
         {
+            // Many components set the same transform every frame; only a change costs the matrix.
+            if (_localPosition == value) return;
             _localPosition = value;
             _localMatrixValid = false;
         }
@@ -53,6 +55,7 @@ public sealed class Node
         get => _localRotation;
         set
         {
+            if (_localRotation == value) return;
             _localRotation = value;
             _localMatrixValid = false;
         }
@@ -64,6 +67,7 @@ public sealed class Node
         get => _localScale;
         set
         {
+            if (_localScale == value) return;
             _localScale = value;
             _localMatrixValid = false;
         }
@@ -134,6 +138,8 @@ public sealed class Node
     /// <summary>Adds a child (moving it from its old parent).</summary>
     public Node Add(Node child)
     {
+        // Already the last child here: moving it to the end changes nothing.
+        if (child.Parent == this && _children.Count > 0 && _children[^1] == child) return child;
         child.Parent?._children.Remove(child);
         child.Parent = this;
         _children.Add(child);
