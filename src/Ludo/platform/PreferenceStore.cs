@@ -21,7 +21,7 @@ public sealed class PreferenceStore
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
     /// <summary>The toast shown once in a run when the store cannot read or write its file.</summary>
-    public const string CannotSaveMessage = "Progress cannot be saved right now: the game's data folder refuses access. Playing on; saving resumes when it can.";
+    public const string CannotSaveMessage = "Progress cannot be saved right now. Playing on; the game keeps trying to save.";
 
     private const string Format = "ludo-preferences";
     private const string IntsSection = "ints";
