@@ -33,6 +33,8 @@ public sealed class PreferenceStore
     // main thread: the worker writes a copy made there while no write was under way.
     private readonly object _fileGate = new();
     private KeyValuePair<string, object>[] _snapshot = [];
+    private readonly System.Buffers.ArrayBufferWriter<byte> _json = new();
+    private Utf8JsonWriter? _jsonWriter;
     private int _snapshotCount;
     private long _snapshotVersion;
     private readonly string? _folder;
@@ -242,18 +244,19 @@ public sealed class PreferenceStore
                     _owedCopy = null;
                     _workerNotes.Enqueue($"the original of {path} is kept at {aside}");
                 }
-                long length;
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                        WriteJson(writer, snapshot);
-                    length = stream.Length;
-                    if (length <= MaxFileBytes) stream.Flush(flushToDisk: true);
-                }
+                // The text is made in a buffer kept from write to write: a match saves many times a second.
+                _json.ResetWrittenCount();
+                _jsonWriter ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+                _jsonWriter.Reset(_json);
+                WriteJson(_jsonWriter, snapshot);
+                _jsonWriter.Flush();
+                var length = _json.WrittenCount;
                 if (length > MaxFileBytes)
-                {
-                    File.Delete(temp);
                     return $"the preferences would take {length / (1024 * 1024)} MB, more than the {MaxFileBytes / (1024 * 1024)} MB a preferences file may hold";
+                using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    RandomAccess.Write(file, _json.WrittenSpan, 0);
+                    RandomAccess.FlushToDisk(file);
                 }
                 File.Move(temp, path, overwrite: true);
                 Volatile.Write(ref _writtenVersion, version);
