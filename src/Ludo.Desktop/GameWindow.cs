@@ -21,16 +21,23 @@ internal static class GameWindow
             Console.Error.WriteLine($"unknown screen: {options.Scene}");
             return 2;
         }
-        string dataFolder;
+        var dataFolder = options.DataDir ?? DataFolder.Default();
         try
         {
-            dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            dataFolder = Path.GetFullPath(dataFolder);
             Directory.CreateDirectory(dataFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException
+                                      || (e is IOException && UnderAFile(dataFolder)))
         {
+            // A folder that could never be made is a mistake on the command line.
             Console.Error.WriteLine($"cannot use the data folder {options.DataDir}: {e.Message}");
             return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One that refuses access now may not later: the game plays on and the store keeps trying.
+            Console.Error.WriteLine($"warning: the data folder {dataFolder} cannot be made yet: {e.Message}");
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = RaylibAudioBackend.Open();
@@ -58,7 +65,9 @@ internal static class GameWindow
         ShowcaseScreen.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.GetFlag(DesktopSettings.Msaa, fallback: !LikelySoftwareRendering())) flags |= ConfigFlags.Msaa4xHint;
+        var software = LikelySoftwareRendering();
+        if (settings.GetFlag(DesktopSettings.Msaa, fallback: !software)) flags |= ConfigFlags.Msaa4xHint;
+        if (software) SoftwareRaster.LimitThreads();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Ludo");
         if (!Raylib.IsWindowReady())
@@ -86,14 +95,41 @@ internal static class GameWindow
         var frames = 0;
         try
         {
+            var frameClock = System.Diagnostics.Stopwatch.StartNew();
+            int? drawn = null;
+            var sinceDrawn = 0;
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
+                stats?.FrameStarted();
+                var delta = (float)frameClock.Elapsed.TotalSeconds;
+                frameClock.Restart();
                 var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
-                engine.Step(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+                engine.Step(frames == 0 ? 1f / 60f : delta);
+                var last = options.Frames is { } n && frames + 1 >= n;
+                // A screen at rest keeps the picture it has: the loop steps and reads input, nothing is drawn.
+                // Every half second it is drawn anyway, for what no signature sees (a picture file replaced).
+                var signature = FrameSignature.Of(engine);
+                if (signature == drawn && !last && ++sinceDrawn < RedrawAtLeastEvery)
+                {
+                    stats?.WorkDone();
+                    Raylib.PollInputEvents();
+                    var rest = 1.0 / 60 - frameClock.Elapsed.TotalSeconds;
+                    if (rest > 0) Raylib.WaitTime(rest);
+                    frames++;
+                    if (stats is not null && Report(stats)) break;
+                    continue;
+                }
+                drawn = signature;
+                sinceDrawn = 0;
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
-                var last = options.Frames is { } n && frames + 1 >= n;
+                if (stats is not null)
+                {
+                    // The batch drawn now, so the work counted includes the rasterising, not the wait.
+                    Rlgl.DrawRenderBatchActive();
+                    stats.WorkDone();
+                }
                 if (last && options.Screenshot is { } file && !Screenshot.Save(file))
                     exitCode = 4;
                 Raylib.EndDrawing();
@@ -103,15 +139,7 @@ internal static class GameWindow
                     Console.Out.WriteLine(FirstFrameMarker);
                     Console.Out.Flush();
                 }
-                if (stats is not null)
-                {
-                    stats.FramePresented();
-                    if (stats.Done)
-                    {
-                        Console.Out.WriteLine(stats.Report());
-                        break;
-                    }
-                }
+                if (stats is not null && Report(stats)) break;
                 if (last) break;
             }
         }
@@ -125,6 +153,25 @@ internal static class GameWindow
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private const int RedrawAtLeastEvery = 30;
+
+    // A frame counted; true once the figures are printed.
+    private static bool Report(FrameStats stats)
+    {
+        stats.FramePresented();
+        if (!stats.Done) return false;
+        Console.Out.WriteLine(stats.FirstFrameReport());
+        Console.Out.WriteLine(stats.Report());
+        return true;
+    }
+
+    private static bool UnderAFile(string folder)
+    {
+        for (var dir = Path.GetDirectoryName(Path.GetFullPath(folder)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if (File.Exists(dir)) return true;
+        return false;
     }
 
     // Without a GPU device node Mesa draws on the CPU, where 4x multisampling costs whole frames;

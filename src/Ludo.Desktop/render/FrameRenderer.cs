@@ -19,11 +19,30 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(Engine engine)
     {
         _engine = engine;
-        _pictures = new PictureTextures(engine);
+        var cache = new PaintedPictureCache(engine.DataFolderPath);
+        _pictures = new PictureTextures(engine, cache);
         var text = new TextPainter(_fonts);
-        _world = new WorldRenderer(engine, _pictures, text);
+        _world = new WorldRenderer(engine, _pictures, text, cache);
         _ui = new UiRenderer(engine, _pictures, new ShapePainter(_masks), text);
         if (_fonts.PathOf(bold: false) is null) engine.Log.Warn("render", "no TrueType font found; using the built-in font");
+        engine.Screens.Loaded += _ => _pictures.PaintAhead(PicturesOf(engine.Screens.Root));
+    }
+
+    // Every picture name the screen's images and shapes show, active or not yet.
+    private static IEnumerable<string> PicturesOf(Node? root)
+    {
+        if (root is null) yield break;
+        var pending = new Stack<Node>();
+        pending.Push(root);
+        while (pending.TryPop(out var node))
+        {
+            foreach (var component in node.Components)
+            {
+                if (component is UiImage { Picture.Length: > 0 } image) yield return image.Picture;
+                else if (component is MeshShape { Picture.Length: > 0 } shape) yield return shape.Picture;
+            }
+            foreach (var child in node.Children) pending.Push(child);
+        }
     }
 
     public void Draw(Letterbox box)

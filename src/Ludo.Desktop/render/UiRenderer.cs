@@ -28,8 +28,9 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         _openDropdowns.Clear();
         _hovered = ButtonUnderPointer();
         // Canvases() lists the topmost first (as taps see them); drawing goes bottom up.
-        foreach (var canvas in engine.Ui.Canvases().Reverse())
-            DrawNode(canvas.Node, canvas.Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
+        var canvases = engine.Ui.Canvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+            DrawNode(canvases[i].Node, canvases[i].Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
         foreach (var dropdown in _openDropdowns) DrawOpenList(dropdown);
     }
 
@@ -130,7 +131,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
 
     private void DrawPicture(UiImage image, Rectangle r, Rgba tint, float alpha, PressLook look, bool partial)
     {
-        var texture = pictures.Get(image.Picture);
+        var texture = pictures.Get(image.Picture, r.Width);
         if (texture is not { } t)
         {
             // Unknown art still shows where it is and in its colour.

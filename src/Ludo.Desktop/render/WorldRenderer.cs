@@ -27,9 +27,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Texture2D _white;
     private Texture2D? _dieFaces;
     private Texture2D? _blob;
+    private Vector3 _eye;
+    private float _pixelsPerUnitAtOne;
 
-    public WorldRenderer(Engine engine, PictureTextures pictures, TextPainter text)
+    public WorldRenderer(Engine engine, PictureTextures pictures, TextPainter text, PaintedPictureCache cache)
     {
+        _dieFacesPainted = Task.Run(() => cache.Get("die-faces", typeof(DieMesh).Module.ModuleVersionId.ToString("N"), () => DieMesh.PaintFaces())!);
         _engine = engine;
         _pictures = pictures;
         _text = text;
@@ -59,6 +62,8 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.Frustum(-right, right, -top, top, Near, Far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Raylib.SetShaderValue(_lit, _viewPosLocation, eye, ShaderUniformDataType.Vec3);
+        _eye = eye;
+        _pixelsPerUnitAtOne = h / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
 
         _opaque.Clear();
         _clear.Clear();
@@ -66,7 +71,13 @@ internal sealed class WorldRenderer : IDisposable
             (shape.Color.A < 255 ? _clear : _opaque).Add(shape);
         // Near to far, so the depth test spares the software rasteriser what is hidden (the table under the board).
         _opaque.Sort((a, b) => Vector3.DistanceSquared(a.Node.Position, eye).CompareTo(Vector3.DistanceSquared(b.Node.Position, eye)));
+        // Opaque shapes replace what is under them: blending would only make the rasteriser read
+        // back every pixel of the table and the board.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var shape in _opaque) DrawShape(shape);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var shape in _opaque) DrawContactShadow(shape);
         foreach (var shape in _clear) DrawShape(shape);
@@ -82,7 +93,7 @@ internal sealed class WorldRenderer : IDisposable
         var flat = shape.Kind is MeshKind.Plane or MeshKind.Ring;
         ref var material = ref flat ? ref _flatMaterial : ref _litMaterial;
         var texture = shape.Kind == MeshKind.Die ? DieFaces
-            : shape.Picture.Length > 0 ? _pictures.Get(shape.Picture) ?? _white
+            : shape.Picture.Length > 0 ? _pictures.Get(shape.Picture, DrawnWidth(shape)) ?? _white
             : _white;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(shape.Color);
@@ -92,7 +103,19 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.DrawMesh(_meshes.Get(shape.Kind), material, Matrix4x4.Transpose(world));
     }
 
-    private Texture2D DieFaces => _dieFaces ??= GpuTextures.Upload(DieMesh.PaintFaces());
+    // Window pixels the shape's width takes at its distance from the camera, roughly.
+    private float DrawnWidth(MeshShape shape)
+    {
+        var m = shape.Node.WorldMatrix;
+        var width = shape.Size.X * new Vector3(m.M11, m.M12, m.M13).Length();
+        var distance = MathF.Max(Near, Vector3.Distance(new Vector3(m.M41, m.M42, m.M43), _eye));
+        return width / distance * _pixelsPerUnitAtOne;
+    }
+
+    // Painted on a worker from the start, so the first frame with a die only uploads it.
+    private readonly Task<Picture> _dieFacesPainted;
+
+    private Texture2D DieFaces => _dieFaces ??= GpuTextures.Upload(_dieFacesPainted.GetAwaiter().GetResult());
 
     /// <summary>A soft dark blob on the ground under pawns and dice, so they stand on the board instead of floating.</summary>
     private unsafe void DrawContactShadow(MeshShape shape)

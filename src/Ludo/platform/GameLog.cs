@@ -15,8 +15,22 @@ public sealed class GameLog
     private const int KeptLines = 2000;
     private readonly Queue<LogLine> _lines = new();
 
-    /// <summary>Where lines go besides the kept list (the desktop writes them to stderr).</summary>
-    public Action<LogLine>? Sink { get; set; }
+    /// <summary>
+    /// Where lines go besides the kept list (the desktop writes them to stderr). A sink set late
+    /// is given the lines kept so far, so what the engine said while starting is not lost.
+    /// </summary>
+    public Action<LogLine>? Sink
+    {
+        get => _sink;
+        set
+        {
+            _sink = value;
+            if (value is null) return;
+            foreach (var line in _lines) value(line);
+        }
+    }
+
+    private Action<LogLine>? _sink;
 
     /// <summary>The most recent lines, oldest first.</summary>
     public IReadOnlyCollection<LogLine> Lines => _lines;
@@ -27,7 +41,7 @@ public sealed class GameLog
         var line = new LogLine(level, category, message);
         if (_lines.Count == KeptLines) _lines.Dequeue();
         _lines.Enqueue(line);
-        Sink?.Invoke(line);
+        _sink?.Invoke(line);
     }
 
     /// <summary>Writes a debug line.</summary>

@@ -107,10 +107,37 @@ public sealed class UiEventSystem
         return null;
     }
 
-    /// <summary>Active canvases, highest sort order first (later built first among equals).</summary>
-    public IEnumerable<UiCanvas> Canvases() =>
-        _engine.ActiveComponents<UiCanvas>().Select((c, i) => (c, i))
-            .OrderByDescending(p => p.c.SortOrder).ThenByDescending(p => p.i).Select(p => p.c);
+    /// <summary>
+    /// Active canvases, highest sort order first (later built first among equals). The list is
+    /// the system's own, made again on every call (taps and drawing ask each frame).
+    /// </summary>
+    public IReadOnlyList<UiCanvas> Canvases()
+    {
+        // Sorted again only when a canvas turned on or off or changed its order.
+        var active = _engine.ActiveComponents<UiCanvas>();
+        var count = 0;
+        var same = true;
+        foreach (var canvas in active)
+        {
+            same &= count < _canvasOrders.Count && _canvasOrders[count] == (canvas, canvas.SortOrder);
+            count++;
+        }
+        if (same && count == _canvasOrders.Count) return _canvases;
+        _canvasOrders.Clear();
+        _canvases.Clear();
+        foreach (var canvas in active)
+        {
+            _canvasOrders.Add((canvas, canvas.SortOrder));
+            // Insertion from the back: a later canvas goes before earlier ones of the same order.
+            var at = _canvases.Count;
+            while (at > 0 && _canvases[at - 1].SortOrder <= canvas.SortOrder) at--;
+            _canvases.Insert(at, canvas);
+        }
+        return _canvases;
+    }
+
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<(UiCanvas, int)> _canvasOrders = new();
 
     // Called from an active canvas downwards, so each node's own flag is enough.
     private static Node? TopmostIn(Node node, Vector2 point)
