@@ -2,6 +2,7 @@ using Ludo.Desktop.Audio;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Render;
 using Ludo.Desktop.Showcase;
+using Ludo.Desktop.Window;
 using Ludo.Platform;
 using Raylib_cs;
 
@@ -32,6 +33,7 @@ internal static class GameWindow
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Capture();
         var audio = RaylibAudioBackend.Open();
         var engine = LudoGame.Create(new EngineOptions
         {
@@ -49,8 +51,9 @@ internal static class GameWindow
         {
             if (line.Level >= terminalLevel) Console.Error.WriteLine($"{line.Level.ToString().ToLowerInvariant()} {line.Category}: {line.Message}");
         };
+        NativeLog.DrainInto(engine.Log);
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
-        else engine.Log.Info("audio", "no audio device; playing silently");
+        else engine.Log.Info("audio", "no audio device: sound is off");
         ShowcaseScreen.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
@@ -66,9 +69,13 @@ internal static class GameWindow
         }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         Raylib.SetTargetFPS(60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var place = WindowPlacement.Choose(WindowMemory.Load(dataFolder), WorkAreas.Find());
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        var fullscreen = new FullscreenSwitch(place);
+        if (options.Fullscreen) fullscreen.Toggle();
 
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
@@ -81,8 +88,10 @@ internal static class GameWindow
         {
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
+                NativeLog.DrainInto(engine.Log);
                 engine.Step(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
@@ -110,7 +119,8 @@ internal static class GameWindow
         }
         finally
         {
-            // The store is written whatever ends the loop.
+            // The store and the window's place are written whatever ends the loop.
+            if (!WindowMemory.Save(dataFolder, fullscreen.WindowedPlace())) engine.Log.Warn("window", "could not remember the window's place");
             engine.Dispose();
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();

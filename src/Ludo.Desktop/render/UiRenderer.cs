@@ -21,6 +21,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private readonly List<UiDropdown> _openDropdowns = new();
     private Letterbox _box;
     private UiButton? _hovered;
+    private Node? _backdrop;
 
     public void Draw(Letterbox box)
     {
@@ -28,9 +29,39 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         _openDropdowns.Clear();
         _hovered = ButtonUnderPointer();
         // Canvases() lists the topmost first (as taps see them); drawing goes bottom up.
-        foreach (var canvas in engine.Ui.Canvases().Reverse())
+        var canvases = engine.Ui.Canvases().Reverse().ToList();
+        _backdrop = canvases.Count > 0 ? Backdrop(canvases[0].Node) : null;
+        if (_backdrop is { } backdrop) DrawBackdrop(backdrop);
+        var (x, y, w, h) = box.Viewport;
+        PushClip(new Rectangle(x, y, w, h));
+        foreach (var canvas in canvases)
             DrawNode(canvas.Node, canvas.Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
         foreach (var dropdown in _openDropdowns) DrawOpenList(dropdown);
+        PopClip();
+    }
+
+    // The screen's backdrop: a full-screen picture first under the lowest canvas.
+    private static Node? Backdrop(Node canvas)
+    {
+        foreach (var child in canvas.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            return child.GetComponent<UiRect>() is { Stretch: true, Margin: var m, Alpha: >= 0.999f } && m == Vector4.Zero
+                && child.GetComponent<UiImage>() is { IsActive: true, FillAmount: >= 1f } ? child : null;
+        }
+        return null;
+    }
+
+    // Drawn to cover the whole window, centred, so the bars continue it rather than cut it off.
+    private void DrawBackdrop(Node node)
+    {
+        var image = node.GetComponent<UiImage>()!;
+        var reference = _box.Reference;
+        var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var cover = MathF.Max(window.X / reference.X, window.Y / reference.Y);
+        var size = reference * cover;
+        var r = new Rectangle((window.X - size.X) / 2, (window.Y - size.Y) / 2, size.X, size.Y);
+        DrawImage(node, image, r, 1f);
     }
 
     private Rectangle ToWindow(RectF r)
@@ -58,7 +89,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
                 if (!component.IsActive || (hidden && component is not UiScrollList)) continue;
                 switch (component)
                 {
-                    case UiImage image: DrawImage(node, image, r, alpha); break;
+                    case UiImage image when node != _backdrop: DrawImage(node, image, r, alpha); break;
                     case UiText label:
                         text.Draw(label.Text, r, label.FontSize * S * ScaleOf(node), Colors.ToRaylib(label.Color, alpha), label.Bold, label.Align, label.Wrap);
                         break;

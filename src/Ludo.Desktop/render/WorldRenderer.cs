@@ -51,12 +51,19 @@ internal sealed class WorldRenderer : IDisposable
         var (x, y, w, h) = box.Viewport;
         var eye = camera.Node.Position;
         Raylib.BeginMode3D(new Camera3D(eye, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.Viewport((int)x, (int)(Raylib.GetRenderHeight() - y - h), (int)w, (int)h);
+        // The whole window is drawn, its frustum widened past the 16:9 one by the bars' share, so
+        // the table carries on into the bars while the middle (and every pick ray) stays as it was.
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         var top = Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var right = top * box.Reference.X / box.Reference.Y;
-        Rlgl.Frustum(-right, right, -top, top, Near, Far);
+        var perPixelX = 2 * right / w;
+        var perPixelY = 2 * top / h;
+        Rlgl.Frustum(-right - x * perPixelX, right + (windowWidth - x - w) * perPixelX,
+            -top - (windowHeight - y - h) * perPixelY, top + y * perPixelY, Near, Far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Raylib.SetShaderValue(_lit, _viewPosLocation, eye, ShaderUniformDataType.Vec3);
 
@@ -73,7 +80,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         DrawLabels(camera, box);
     }
 
