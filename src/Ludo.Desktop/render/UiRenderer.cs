@@ -37,7 +37,25 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         foreach (var canvas in canvases)
             DrawNode(canvas.Node, canvas.Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
         foreach (var dropdown in _openDropdowns) DrawOpenList(dropdown);
+        DrawFocusRing();
         PopClip();
+    }
+
+    // A bright double ring a little outside the focused control, round for round buttons.
+    private void DrawFocusRing()
+    {
+        if (engine.UiFocus.Focused is not { } node || node.GetComponent<UiRect>() is not { } rect) return;
+        var r = ToWindow(rect.ScreenRect);
+        var round = node.GetComponent<UiImage>()?.Picture == UiStyles.Circle;
+        for (var ring = 0; ring < 2; ring++)
+        {
+            var grow = (ring == 0 ? 7 : 4) * S;
+            var outer = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+            var color = Colors.ToRaylib(ring == 0 ? new Rgba(20, 16, 40, 200) : new Rgba(255, 214, 64));
+            var thickness = (ring == 0 ? 5 : 3) * S;
+            var roundness = round ? 1f : MathF.Min(1f, 2 * ShapePainter.CornerRadius * S / MathF.Min(outer.Width, outer.Height) + 0.15f);
+            Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 16, thickness, color);
+        }
     }
 
     // The screen's backdrop: a full-screen picture first under the lowest canvas.

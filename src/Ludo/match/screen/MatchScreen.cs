@@ -37,7 +37,17 @@ public static class MatchScreen
         BuildGotis(root, dice);
         MatchHud.Build(root, camera, dice, view, randomOpponent);
         diceNode.AddComponent(new MatchTrace { Dice = dice });
+        diceNode.AddComponent(new MatchKeyboard { Dice = dice, Marker = KeyboardMarker(root) });
         return dice;
+    }
+
+    // The ring under the goti the arrow keys chose: bright, flat on the board, no collider.
+    private static Node KeyboardMarker(Node root)
+    {
+        var marker = root.AddChild("KeyboardChoice");
+        marker.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(1.5f, 0.05f, 1.5f), Color = new Rgba(255, 214, 64) });
+        marker.SetActive(false);
+        return marker;
     }
 
     private static Camera BuildCamera(Node root)
