@@ -55,6 +55,7 @@ internal static class GameWindow
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
         else engine.Log.Info("audio", "no audio device: sound is off");
         ShowcaseScreen.Register(engine.Screens);
+        MatchStages.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
         if (settings.GetFlag(DesktopSettings.Msaa, fallback: !LikelySoftwareRendering())) flags |= ConfigFlags.Msaa4xHint;
@@ -80,6 +81,9 @@ internal static class GameWindow
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine);
+        var cover = new ScreenChangeCover();
+        var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
+        engine.Screens.Leaving += _ => cover.Capture(renderer, box, engine.Clock.RealTime);
         var pump = new InputPump(engine.Input);
         var stats = options.FrameStats ? new FrameStats() : null;
         var exitCode = 0;
@@ -89,12 +93,13 @@ internal static class GameWindow
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
-                var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
+                box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
                 NativeLog.DrainInto(engine.Log);
                 engine.Step(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
+                cover.Draw(engine, engine.Clock.RealTime);
                 var last = options.Frames is { } n && frames + 1 >= n;
                 if (last && options.Screenshot is { } file && !Screenshot.Save(file))
                     exitCode = 4;
@@ -122,6 +127,7 @@ internal static class GameWindow
             // The store and the window's place are written whatever ends the loop.
             if (!WindowMemory.Save(dataFolder, fullscreen.WindowedPlace())) engine.Log.Warn("window", "could not remember the window's place");
             engine.Dispose();
+            cover.Dispose();
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
@@ -140,6 +146,7 @@ internal static class GameWindow
     {
         var probe = LudoGame.Create(new EngineOptions());
         ShowcaseScreen.Register(probe.Screens);
+        MatchStages.Register(probe.Screens);
         return probe.Screens.Exists(name);
     }
 }

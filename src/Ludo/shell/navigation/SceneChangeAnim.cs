@@ -10,7 +10,7 @@ namespace Ludo.Shell;
 public sealed class SceneChangeAnim : Component
 {
     public const float EntryDelay = 0.4f;
-    private const float AnimationSeconds = 0.35f;
+    public const float AnimationSeconds = 0.35f;
 
     public UiImage Background { get; set; } = null!;
 
