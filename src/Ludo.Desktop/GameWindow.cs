@@ -58,7 +58,8 @@ internal static class GameWindow
         MatchStages.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.GetFlag(DesktopSettings.Msaa, fallback: !LikelySoftwareRendering())) flags |= ConfigFlags.Msaa4xHint;
+        var msaa = settings.GetFlag(DesktopSettings.Msaa, fallback: !LikelySoftwareRendering());
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Ludo");
         if (!Raylib.IsWindowReady())
@@ -80,7 +81,7 @@ internal static class GameWindow
 
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
-        var renderer = new FrameRenderer(engine);
+        var renderer = new FrameRenderer(engine) { FeatherEdges = !msaa };
         var cover = new ScreenChangeCover();
         var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
         engine.Screens.Leaving += _ => cover.Capture(renderer, box, engine.Clock.RealTime);

@@ -26,6 +26,13 @@ internal sealed class FrameRenderer : IDisposable
         if (_fonts.PathOf(bold: false) is null) engine.Log.Warn("render", "no TrueType font found; using the built-in font");
     }
 
+    /// <summary>True where the window has no multisampling (the board's outline is feathered instead).</summary>
+    public bool FeatherEdges
+    {
+        get => _world.FeatherEdges;
+        set => _world.FeatherEdges = value;
+    }
+
     public void Draw(Letterbox box)
     {
         Raylib.ClearBackground(Colors.ToRaylib(_engine.MainCamera?.Background ?? DefaultBackground));

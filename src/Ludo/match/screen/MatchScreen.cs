@@ -71,11 +71,12 @@ public static class MatchScreen
         var boards = root.AddChild("Boards");
         var frame = boards.AddChild("BoardFrame");
         frame.LocalPosition = new Vector3(0, -0.16f, 0);
-        frame.AddComponent(new MeshShape { Kind = MeshKind.Box, Size = new Vector3(15.7f, 0.3f, 15.7f), Color = new Rgba(122, 78, 46) });
+        frame.AddComponent(new MeshShape { Kind = MeshKind.Box, Size = new Vector3(15.7f, 0.3f, 15.7f), Color = new Rgba(122, 78, 46), SmoothEdges = true });
         var board = boards.AddChild("Board");
         board.AddComponent(new MeshShape
         {
             Kind = MeshKind.Plane, Size = new Vector3(BoardLayout.Cells, 1, BoardLayout.Cells), Picture = MatchPictures.Board(1),
+            SmoothEdges = true,
         });
         board.AddComponent<SetBoard>();
     }
