@@ -218,7 +218,7 @@ internal sealed class WorldRenderer : IDisposable
             var size = label.FontSize * box.Scale;
             var area = new Rectangle(point.X - 200 * box.Scale, point.Y - size, 400 * box.Scale, size * 2);
             // A dark halo keeps light letters readable on any square of the board.
-            var halo = Colors.ToRaylib(new Rgba(20, 16, 40, 170));
+            var halo = Colors.ToRaylib(new Rgba(20, 16, 40, (byte)(170 * label.Color.A / 255)));
             foreach (var d in (ReadOnlySpan<Vector2>)[new(-1, 0), new(1, 0), new(0, -1), new(0, 1)])
                 _text.Draw(label.Text, area with { X = area.X + d.X * 1.5f * box.Scale, Y = area.Y + d.Y * 1.5f * box.Scale }, size, halo, true, TextAlign.Center, false);
             _text.Draw(label.Text, area, size, Colors.ToRaylib(label.Color), true, TextAlign.Center, false);

@@ -15,6 +15,7 @@ internal static class MatchStages
     public const string PanelOverEmoji = "Stage-PanelOverEmoji";
     public const string WinPanel = "Stage-WinPanel";
     public const string FailPanel = "Stage-FailPanel";
+    public const string ColourMarks = "Stage-ColourMarks";
 
     public static void Register(ScreenManager screens)
     {
@@ -22,9 +23,11 @@ internal static class MatchStages
         Stage(screens, PanelOverEmoji, ScreenNames.GamePlayOffline, dice => dice._SettingsOn());
         Stage(screens, WinPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlinePlayerColor)));
         Stage(screens, FailPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlineEnemyColor)));
+        Stage(screens, ColourMarks, ScreenNames.GamePlayOffline, StackUp, store => store.SetInt(MatchKeys.ColourMarks, 1));
     }
 
-    private static void Stage(ScreenManager screens, string name, string screen, Action<GamePlayDice> arrange)
+    private static void Stage(ScreenManager screens, string name, string screen, Action<GamePlayDice> arrange,
+        Action<PreferenceStore>? before = null)
     {
         var build = screens.BuilderOf(screen);
         screens.Register(name, root =>
@@ -32,6 +35,8 @@ internal static class MatchStages
             // A four-colour offline match, names for the result rows, no adverts over the picture.
             root.Engine.Store.SetInt(Monetisation.MonetisationKeys.InappRemoveAds, 1);
             foreach (var slot in ColourSlot.All) root.Engine.Store.SetInt(slot.OnKey, 1);
+            root.Engine.Store.SetInt(MatchKeys.ColourMarks, 0);
+            before?.Invoke(root.Engine.Store);
             build(root);
             root.AddComponent(new Stager { Arrange = arrange });
         });

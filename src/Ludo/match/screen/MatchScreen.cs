@@ -38,6 +38,8 @@ public static class MatchScreen
         MatchHud.Build(root, camera, dice, view, randomOpponent);
         diceNode.AddComponent(new MatchTrace { Dice = dice });
         diceNode.AddComponent(new MatchKeyboard { Dice = dice, Marker = KeyboardMarker(root) });
+        root.AddChild("ColourMarks").AddComponent(new ColourMarks { Dice = dice });
+        root.AddChild("MoveEffects").AddComponent(new MoveEffects { Dice = dice });
         return dice;
     }
 
