@@ -4,6 +4,7 @@ using Ludo.Desktop.Render;
 using Ludo.Desktop.Showcase;
 using Ludo.Desktop.Window;
 using Ludo.Platform;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Ludo.Desktop;
@@ -46,11 +47,10 @@ internal static class GameWindow
         });
         // Set before any screen can ask for a link or the clipboard.
         engine.Services.Set<IDesktopBridge>(new DesktopBridge(engine.Log));
-        var terminalLevel = DesktopSettings.TerminalLogLevel(settings);
-        engine.Log.Sink = line =>
-        {
-            if (line.Level >= terminalLevel) Console.Error.WriteLine($"{line.Level.ToString().ToLowerInvariant()} {line.Category}: {line.Message}");
-        };
+        var logging = LoggerFactory.Create(builder => builder
+            .SetMinimumLevel(DesktopSettings.TerminalLogLevel(settings))
+            .AddProvider(new TerminalLoggerProvider()));
+        engine.Log.LoggerFactory = logging;
         NativeLog.DrainInto(engine.Log);
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
         else engine.Log.Info("audio", "no audio device: sound is off");
@@ -128,6 +128,7 @@ internal static class GameWindow
             // The store and the window's place are written whatever ends the loop.
             if (!WindowMemory.Save(dataFolder, fullscreen.WindowedPlace())) engine.Log.Warn("window", "could not remember the window's place");
             engine.Dispose();
+            logging.Dispose();
             cover.Dispose();
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();

@@ -94,7 +94,7 @@ public sealed class ScreenManager
         Root = _engine.CreateNode(name);
         ActiveName = name;
         _builders[name](Root);
-        _engine.Log.Debug("engine", $"screen \"{name}\" loaded");
+        _engine.Log.Write(LogLevel.Debug, "engine", "screen \"{Screen}\" loaded", name);
         Loaded?.Invoke(name);
     }
 

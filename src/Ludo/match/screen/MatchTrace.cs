@@ -25,13 +25,13 @@ public sealed class MatchTrace : Component
     public override void Update()
     {
         var ready = TurnReadiness.DieTakesRoll(Dice);
-        if (ready && !_dieWasReady) Engine.Log.Debug(Category, DieReady(Store.GetString(MatchKeys.CurrentPlayerString)));
+        if (ready && !_dieWasReady) Engine.Log.Write(LogLevel.Debug, Category, "die ready for {Colour}", Store.GetString(MatchKeys.CurrentPlayerString));
         _dieWasReady = ready;
         foreach (var goti in Dice.Gotis)
         {
             var name = goti.Node.Name;
             if (!TurnReadiness.GotiTakesMove(Dice, goti)) _movable.Remove(name);
-            else if (_movable.Add(name)) Engine.Log.Debug(Category, Movable(name));
+            else if (_movable.Add(name)) Engine.Log.Write(LogLevel.Debug, Category, "movable {Goti}", name);
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class SceneChangeAnim : Component
     }
 
     // From here on the screen takes taps; the line lets a watcher of the program know.
-    private void Entered() => Engine.Log.Info("shell", "entered " + Engine.Screens.ActiveName);
+    private void Entered() => Engine.Log.Write(LogLevel.Info, "shell", "entered {Screen}", Engine.Screens.ActiveName);
 
     // A soft fade.
     private void Anim1() => Content.Play(UiAnimation.FadeIn, AnimationSeconds, Entered);
