@@ -89,7 +89,7 @@ public sealed class GotiLook : Component
     [
         [Vector3.Zero],
         [new(-0.24f, 0, 0.04f), new(0.24f, 0, -0.04f)],
-        [new(-0.25f, 0, 0.16f), new(0.25f, 0, 0.16f), new(0, 0, -0.24f)],
+        [new(-0.28f, 0, 0.15f), new(0.28f, 0, 0.15f), new(0, 0, -0.26f)],
         [new(-0.24f, 0, -0.24f), new(0.24f, 0, -0.24f), new(-0.24f, 0, 0.24f), new(0.24f, 0, 0.24f)],
     ];
 
@@ -134,7 +134,7 @@ public sealed class GotiLook : Component
         }
         // A pile: each goti of the colour a little behind and above the one before.
         var spot = GroupSpots[colours - 1][group] + new Vector3(-0.05f, 0, -0.05f) * inColour;
-        var scale = colours == 2 ? 0.72f : 0.62f;
+        var scale = colours switch { 2 => 0.72f, 3 => 0.66f, _ => 0.6f };
         var label = inColour == 0 && perColour[mine] > 1 ? perColour[mine].ToString() : "";
         return (spot, scale, label, new Vector3(0, -0.35f, 0));
     }
