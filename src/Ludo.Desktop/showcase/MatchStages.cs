@@ -36,6 +36,9 @@ internal static class MatchStages
             root.Engine.Store.SetInt(Monetisation.MonetisationKeys.InappRemoveAds, 1);
             foreach (var slot in ColourSlot.All) root.Engine.Store.SetInt(slot.OnKey, 1);
             root.Engine.Store.SetInt(MatchKeys.ColourMarks, 0);
+            if (root.Engine.Store.GetString(Accounts.AccountKeys.OnlinePlayerName).Length == 0)
+                root.Engine.Store.SetString(Accounts.AccountKeys.OnlinePlayerName, "Ayesha");
+            root.Engine.Store.SetString(Accounts.AccountKeys.OnlineEnemyName, "Priya Sharma");
             before?.Invoke(root.Engine.Store);
             build(root);
             root.AddComponent(new Stager { Arrange = arrange });
