@@ -1,4 +1,5 @@
 using Ludo.Desktop.Window;
+using Ludo.Platform;
 
 namespace Ludo.Desktop.Tests.Window;
 
@@ -41,5 +42,50 @@ public sealed class DesktopHabitsWindowTests(DisplayFixture display)
         Assert.DoesNotContain("ALSA", run.Stderr);
         Assert.DoesNotContain("AUDIO:", run.Stderr);
         Assert.DoesNotContain("WARNING", run.Stderr);
+    }
+
+    [SkippableFact]
+    public void F11_fills_the_screen_and_the_place_kept_is_the_window_it_had()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        var data = DesktopProgram.NewDataFolder();
+        var windowed = new WindowRect(50, 40, 900, 506);
+        WindowMemory.Save(data, windowed);
+        var file = Path.Combine(DesktopProgram.ScreenshotFolder, "MainMenuA-F11.png");
+        File.Delete(file);
+        using (var program = new RunningDesktop(display.Display!, ["--data-dir", data, "--scene", "MainMenuA", "--frames", "400", "--screenshot", file]))
+        {
+            program.WaitForLog("entered MainMenuA");
+            program.PressKey("F11");
+            Assert.True(program.WaitForExit().ExitCode == 0);
+        }
+        var image = ScreenImage.Load(file);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Equal(windowed, WindowMemory.Load(data));
+    }
+
+    [SkippableFact]
+    public void Letterbox_bars_carry_on_the_backdrop_and_the_board_s_table_rather_than_a_flat_colour()
+    {
+        display.SkipIfNone();
+        foreach (var (scene, place, bar) in new[]
+        {
+            ("MainMenuA", new WindowRect(0, 0, 900, 700), (X: 0, Y: 0, W: 900, H: 90)),
+            ("GamePlayOffline", new WindowRect(0, 0, 1270, 560), (X: 0, Y: 0, W: 130, H: 560)),
+        })
+        {
+            var data = DesktopProgram.NewDataFolder();
+            WindowMemory.Save(data, place);
+            var (run, path) = DesktopProgram.Screenshot(display.Display, data, scene, scene + "-letterboxed.png", 60);
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            var image = ScreenImage.Load(path);
+            Assert.Equal((place.Width, place.Height), (image.Width, image.Height));
+            var colours = new HashSet<Rgba>();
+            for (var y = bar.Y; y < bar.Y + bar.H; y += 3)
+                for (var x = bar.X; x < bar.X + bar.W; x += 3)
+                    colours.Add(image.At(x, y));
+            Assert.True(colours.Count > 12, $"the bars of {scene} are flat: {colours.Count} colours");
+        }
     }
 }
