@@ -42,6 +42,12 @@ public sealed class GameLog
         }
     }
 
+    /// <summary>
+    /// True when the pipeline would write a line of this level and category; false without one.
+    /// Costly tracing asks first, so runs that nobody reads pay nothing.
+    /// </summary>
+    public bool IsEnabled(LogLevel level, string category) => _factory is not null && LoggerFor(category).IsEnabled(ToMs(level));
+
     /// <summary>The most recent lines, oldest first.</summary>
     public IReadOnlyCollection<LogLine> Lines => _lines;
 
@@ -82,12 +88,18 @@ public sealed class GameLog
         _lines.Enqueue(line);
         Sink?.Invoke(line);
         if (_factory is null) return;
-        if (!_loggers.TryGetValue(line.Category, out var logger))
-            _loggers[line.Category] = logger = _factory.CreateLogger(line.Category);
+        var logger = LoggerFor(line.Category);
         var level = ToMs(line.Level);
         if (!logger.IsEnabled(level)) return;
         IReadOnlyList<KeyValuePair<string, object?>> state = line.Fields.Count > 0 ? line.Fields : [new("{OriginalFormat}", template)];
         logger.Log(level, default, state, null, (_, _) => line.Message);
+    }
+
+    private ILogger LoggerFor(string category)
+    {
+        if (!_loggers.TryGetValue(category, out var logger))
+            _loggers[category] = logger = _factory!.CreateLogger(category);
+        return logger;
     }
 
     private static MsLogLevel ToMs(LogLevel level) => level switch

@@ -55,7 +55,11 @@ public class GameLogTests
     {
         var capture = new Capture { Minimum = LogLevel.Information };
         using var game = new HeadlessGame();
+        // Without a pipeline nothing asks for costly tracing; with one, its filter answers.
+        Assert.False(game.Engine.Log.IsEnabled(GameLevel.Error, "test"));
         game.Engine.Log.LoggerFactory = capture;
+        Assert.False(game.Engine.Log.IsEnabled(GameLevel.Debug, "test"));
+        Assert.True(game.Engine.Log.IsEnabled(GameLevel.Warning, "test"));
         game.Engine.Log.Debug("test", "a detail");
         game.Engine.Log.Write(GameLevel.Warning, "test", "{Count} braces {Unfilled}", 3);
         Assert.DoesNotContain(capture.Entries, e => e.Message == "a detail");
