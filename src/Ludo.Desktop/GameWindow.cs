@@ -3,7 +3,9 @@ using Ludo.Desktop.Input;
 using Ludo.Desktop.Render;
 using Ludo.Desktop.Server;
 using Ludo.Desktop.Showcase;
+using Ludo.Desktop.Window;
 using Ludo.Platform;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Ludo.Desktop;
@@ -40,6 +42,7 @@ internal static class GameWindow
             Console.Error.WriteLine($"warning: the data folder {dataFolder} cannot be made yet: {e.Message}");
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Capture();
         var audio = RaylibAudioBackend.Open();
         var engine = LudoGame.Create(new EngineOptions
         {
@@ -52,21 +55,23 @@ internal static class GameWindow
         });
         // Set before any screen can ask for a link or the clipboard.
         engine.Services.Set<IDesktopBridge>(new DesktopBridge(engine.Log));
-        var terminalLevel = DesktopSettings.TerminalLogLevel(settings);
-        engine.Log.Sink = line =>
-        {
-            if (line.Level >= terminalLevel) Console.Error.WriteLine($"{line.Level.ToString().ToLowerInvariant()} {line.Category}: {line.Message}");
-        };
+        var logging = LoggerFactory.Create(builder => builder
+            .SetMinimumLevel(DesktopSettings.TerminalLogLevel(settings))
+            .AddProvider(new TerminalLoggerProvider()));
+        engine.Log.LoggerFactory = logging;
+        NativeLog.DrainInto(engine.Log);
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
-        else engine.Log.Info("audio", "no audio device; playing silently");
+        else engine.Log.Info("audio", "no audio device: sound is off");
         engine.Services.Set<IMicrophone>(new OpenAlCapture());
         var voicePlayback = RaylibVoicePlayback.Open();
         if (voicePlayback is not null) engine.Services.Set<IVoicePlayback>(voicePlayback);
         ShowcaseScreen.Register(engine.Screens);
+        MatchStages.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
         var software = LikelySoftwareRendering();
-        if (settings.GetFlag(DesktopSettings.Msaa, fallback: !software)) flags |= ConfigFlags.Msaa4xHint;
+        var msaa = settings.GetFlag(DesktopSettings.Msaa, fallback: !software);
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (software) SoftwareRaster.LimitThreads();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Ludo");
@@ -80,15 +85,22 @@ internal static class GameWindow
         }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         Raylib.SetTargetFPS(60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var place = WindowPlacement.Choose(WindowMemory.Load(dataFolder), WorkAreas.Find());
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        var fullscreen = new FullscreenSwitch(place);
+        if (options.Fullscreen) fullscreen.Toggle();
 
         using var server = EmbeddedServer.Begin(settings, engine.Log);
         engine.Services.Set<IGameServer>(server);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
-        var renderer = new FrameRenderer(engine);
+        var renderer = new FrameRenderer(engine) { FeatherEdges = !msaa };
+        var cover = new ScreenChangeCover();
+        var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
+        engine.Screens.Leaving += _ => cover.Capture(renderer, box, engine.Clock.RealTime);
         var pump = new InputPump(engine.Input);
         var stats = options.FrameStats ? new FrameStats() : null;
         var exitCode = 0;
@@ -103,14 +115,16 @@ internal static class GameWindow
                 stats?.FrameStarted();
                 var delta = (float)frameClock.Elapsed.TotalSeconds;
                 frameClock.Restart();
-                var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
+                NativeLog.DrainInto(engine.Log);
                 engine.Step(frames == 0 ? 1f / 60f : delta);
                 var last = options.Frames is { } n && frames + 1 >= n;
                 // A screen at rest keeps the picture it has: the loop steps and reads input, nothing is drawn.
                 // Every half second it is drawn anyway, for what no signature sees (a picture file replaced).
                 var signature = FrameSignature.Of(engine);
-                if (signature == drawn && !last && ++sinceDrawn < RedrawAtLeastEvery)
+                if (signature == drawn && !last && !cover.Showing && ++sinceDrawn < RedrawAtLeastEvery)
                 {
                     stats?.WorkDone();
                     Raylib.PollInputEvents();
@@ -124,6 +138,7 @@ internal static class GameWindow
                 sinceDrawn = 0;
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
+                cover.Draw(engine, engine.Clock.RealTime);
                 if (stats is not null)
                 {
                     // The batch drawn now, so the work counted includes the rasterising, not the wait.
@@ -145,8 +160,11 @@ internal static class GameWindow
         }
         finally
         {
-            // The store is written whatever ends the loop.
+            // The store and the window's place are written whatever ends the loop.
+            if (!WindowMemory.Save(dataFolder, fullscreen.WindowedPlace())) engine.Log.Warn("window", "could not remember the window's place");
             engine.Dispose();
+            logging.Dispose();
+            cover.Dispose();
             renderer.Dispose();
             voicePlayback?.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -185,6 +203,7 @@ internal static class GameWindow
     {
         var probe = LudoGame.Create(new EngineOptions());
         ShowcaseScreen.Register(probe.Screens);
+        MatchStages.Register(probe.Screens);
         return probe.Screens.Exists(name);
     }
 }

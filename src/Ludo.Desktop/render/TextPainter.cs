@@ -39,7 +39,7 @@ internal sealed class TextPainter(FontSet fonts)
                 TextAlign.Right => r.X + r.Width - layout.Widths[i],
                 _ => r.X + (r.Width - layout.Widths[i]) / 2,
             };
-            Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+            DrawLine(font, layout.Lines[i], x, MathF.Round(y), size, color);
             y += lineHeight;
         }
     }
@@ -87,6 +87,41 @@ internal sealed class TextPainter(FontSet fonts)
         lines.Add(line);
     }
 
-    private static float Measure(Font font, string text, int size) =>
-        text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text, size, 0).X;
+    // A tab moves on to the next stop, every four spaces' width from the line's start.
+    private static void DrawLine(Font font, string line, float x, float y, int size, Color color)
+    {
+        if (!line.Contains('\t'))
+        {
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), y), size, 0, color);
+            return;
+        }
+        var segments = line.Split('\t');
+        var at = 0f;
+        for (var i = 0; i < segments.Length; i++)
+        {
+            if (i > 0) at = NextTabStop(font, at, size);
+            if (segments[i].Length > 0) Raylib.DrawTextEx(font, segments[i], new Vector2(MathF.Round(x + at), y), size, 0, color);
+            at += Measure(font, segments[i], size);
+        }
+    }
+
+    private static float NextTabStop(Font font, float at, int size)
+    {
+        var stop = Math.Max(1, Raylib.MeasureTextEx(font, "    ", size, 0).X);
+        return (MathF.Floor(at / stop) + 1) * stop;
+    }
+
+    private static float Measure(Font font, string text, int size)
+    {
+        if (text.Length == 0) return 0;
+        if (!text.Contains('\t')) return Raylib.MeasureTextEx(font, text, size, 0).X;
+        var segments = text.Split('\t');
+        var at = 0f;
+        for (var i = 0; i < segments.Length; i++)
+        {
+            if (i > 0) at = NextTabStop(font, at, size);
+            at += Measure(font, segments[i], size);
+        }
+        return at;
+    }
 }

@@ -11,6 +11,9 @@ namespace Ludo.Desktop.Render;
 /// </summary>
 internal sealed class UnitMeshes : IDisposable
 {
+    /// <summary>How far a box's edges are rounded, in unit-cube terms (its outline follows it).</summary>
+    public const float BoxCornerRadius = 0.02f;
+
     private const int Slices = 28;
 
     // Sixteen pawns a few dozen pixels tall look as round with fewer slices, and the software
@@ -42,7 +45,7 @@ internal sealed class UnitMeshes : IDisposable
             case MeshKind.Die: DieMesh.Build(builder, cornerRadius: 0.14f, steps: 4); break;
             case MeshKind.Ring: Ring(builder, 0.5f, 0.38f); break;
             // A box is the die's cube with edges only just softened, so its faces catch the light apart.
-            default: DieMesh.Build(builder, cornerRadius: 0.02f, steps: 2); break;
+            default: DieMesh.Build(builder, cornerRadius: BoxCornerRadius, steps: 2); break;
         }
         return builder;
     }

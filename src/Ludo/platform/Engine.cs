@@ -38,6 +38,7 @@ public sealed class Engine : IDisposable
         Ui = new UiEventSystem(this);
         Physics = new Physics(this);
         Screens = new ScreenManager(this);
+        UiFocus = new UiKeyboardFocus(this);
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend());
         Reachability = options.Reachability ?? new NetworkReachability();
         PlayRandom = new GameRandom(options.Seed);
@@ -71,6 +72,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Pointer routing to UI elements.</summary>
     public UiEventSystem Ui { get; }
+
+    /// <summary>Tab, Shift+Tab, Enter and Space over the UI.</summary>
+    public UiKeyboardFocus UiFocus { get; }
 
     /// <summary>Ray picking and contacts.</summary>
     public Physics Physics { get; }
@@ -243,6 +247,7 @@ public sealed class Engine : IDisposable
         RunPosted();
         RunStarts();
         Ui.Process();
+        UiFocus.Process();
         _fixedAccumulator += Clock.DeltaTime;
         while (_fixedAccumulator >= GameClock.FixedDeltaTime - 1e-7)
         {

@@ -32,6 +32,16 @@ public sealed class UiEventSystem
         if (input.PointerReleased) Release(hit);
     }
 
+    /// <summary>Moves typing to a field (or to none), as a tap on it would.</summary>
+    internal void FocusField(UiInputField? field)
+    {
+        if (FocusedField is not null && FocusedField != field) FocusedField.Blur();
+        FocusedField = null;
+        if (field is not { CanFocus: true }) return;
+        field.Focus();
+        FocusedField = field;
+    }
+
     private void Press(Node? hit, Vector2 point)
     {
         if (OpenDropdownAt(point) is { } open)
@@ -42,14 +52,7 @@ public sealed class UiEventSystem
         }
         foreach (var d in _engine.ActiveComponents<UiDropdown>()) d.IsOpen = false;
         var target = hit is null ? null : InteractiveAncestor(hit);
-        var field = target?.GetComponent<UiInputField>();
-        if (FocusedField is not null && FocusedField != field) FocusedField.Blur();
-        FocusedField = null;
-        if (field is { Interactable: true, IsActive: true })
-        {
-            field.Focus();
-            FocusedField = field;
-        }
+        FocusField(target?.GetComponent<UiInputField>());
         _pressed = target;
         if (target?.GetComponent<UiButton>() is { } b) b.IsPressed = true;
     }
@@ -85,7 +88,7 @@ public sealed class UiEventSystem
         return null;
     }
 
-    private static Node? InteractiveAncestor(Node node)
+    internal static Node? InteractiveAncestor(Node node)
     {
         for (var n = node; n is not null; n = n.Parent)
             if (IsInteractive(n)) return n;
