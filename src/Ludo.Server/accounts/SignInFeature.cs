@@ -67,6 +67,10 @@ internal static class SignInFeature
 
     public static void MapSignInEndpoints(this WebApplication app)
     {
+        // The token handlers and keys are made ready at start-up, not in the first request of
+        // whoever calls first (a health probe would wait seconds for it).
+        _ = app.Services.GetRequiredService<Microsoft.Extensions.Options.IOptionsMonitor<OpenIddict.Server.OpenIddictServerOptions>>().CurrentValue;
+        _ = app.Services.GetRequiredService<Microsoft.Extensions.Options.IOptionsMonitor<OpenIddict.Validation.OpenIddictValidationOptions>>().CurrentValue;
         app.MapMethods(AuthorizePath, ["GET", "POST"], Authorize);
         app.MapPost(TokenPath, (Delegate)Token);
         app.MapGet(PicturePath + "/{seed}.png", (string seed) => Results.File(DevPicture.Png(seed), "image/png"));
