@@ -1,0 +1,1 @@
+return await Ludo.Server.ServerHost.RunAsync(args);

@@ -1,0 +1,21 @@
+using Ludo.Server.Health;
+
+namespace Ludo.Server;
+
+/// <summary>
+/// The one list of the server's features. A feature lives in its own folder with an
+/// Add...(WebApplicationBuilder) for its services and a Map...Endpoints(WebApplication) for its routes;
+/// adding a feature is one line in each method below.
+/// </summary>
+internal static class ServerFeatures
+{
+    public static void Add(WebApplicationBuilder builder)
+    {
+        builder.AddHealth();
+    }
+
+    public static void Map(WebApplication app)
+    {
+        app.MapHealthEndpoints();
+    }
+}

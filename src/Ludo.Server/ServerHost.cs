@@ -1,0 +1,67 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace Ludo.Server;
+
+/// <summary>
+/// Builds and starts the game server: from the command line as its own process, or in-process on a
+/// loopback port for the desktop game, tests and benchmarks.
+/// </summary>
+public static class ServerHost
+{
+    /// <summary>Runs the server until it is asked to stop (Ctrl+C, SIGTERM); returns the exit code.</summary>
+    public static async Task<int> RunAsync(string[] args)
+    {
+        await using var app = Build(new ServerStartOptions { Args = args });
+        await app.RunAsync();
+        return 0;
+    }
+
+    /// <summary>
+    /// Starts a server on 127.0.0.1 on a free port and returns once it accepts connections.
+    /// Loopback stays plain HTTP: the traffic never leaves the machine.
+    /// </summary>
+    public static Task<RunningServer> StartLoopbackAsync(ServerStartOptions? options = null)
+    {
+        options ??= new ServerStartOptions();
+        var settings = new Dictionary<string, string?>(options.Settings)
+        {
+            [ServerSettings.Urls] = "http://127.0.0.1:0",
+            [ServerSettings.CertificatePath] = "",
+        };
+        return StartAsync(options with { Settings = settings });
+    }
+
+    /// <summary>Starts a server with the given options and returns once it listens.</summary>
+    public static async Task<RunningServer> StartAsync(ServerStartOptions options)
+    {
+        var app = Build(options);
+        await app.StartAsync();
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()
+            ?? throw new InvalidOperationException("The web server reports no addresses.");
+        var address = new Uri(addresses.Addresses.First());
+        ServerLog.Listening(app.Logger, address);
+        return new RunningServer(app, address);
+    }
+
+    /// <summary>Builds the application: settings, logging, every feature's services and endpoints.</summary>
+    public static WebApplication Build(ServerStartOptions options)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = options.Args,
+            // appsettings.json is found beside the program, whatever the working folder.
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        ServerSettings.AddSources(builder.Configuration, options);
+        ServerLogging.Configure(builder);
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ServerSettings.ShutdownTimeout(builder.Configuration));
+        HttpsSetup.Configure(builder);
+        ServerFeatures.Add(builder);
+        options.ConfigureServices?.Invoke(builder.Services);
+
+        var app = builder.Build();
+        ServerFeatures.Map(app);
+        return app;
+    }
+}
