@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ludo.Headless;
-using Ludo.Shell;
+using Ludo.Kit;
 
 namespace Ludo.Bench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Match;
-using Ludo.Shell;
 
 namespace Ludo.Bench;
 

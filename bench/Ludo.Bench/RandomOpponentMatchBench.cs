@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Ludo.Accounts;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Bench;
 

@@ -1,3 +1,5 @@
+using Ludo.Composition;
+using Ludo.Kit;
 using Ludo.Platform;
 using Ludo.Shell;
 
@@ -19,6 +21,7 @@ public static class LudoGame
         engine.Services.Set<IGamesService>(new Accounts.LoggingGamesService(engine.Log));
         engine.Services.Set<IDesktopBridge>(new RecordingDesktopBridge());
         engine.Services.Set<IToastService>(new ToastService(engine));
+        engine.Services.Set<IMenuAdverts>(new Monetisation.MenuAdverts(engine));
         GameScreens.RegisterAll(engine.Screens);
         return engine;
     }

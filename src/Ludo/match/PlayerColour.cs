@@ -1,3 +1,4 @@
+using Ludo.Kit;
 using Ludo.Platform;
 
 namespace Ludo.Match;
@@ -13,13 +14,13 @@ public static class PlayerColour
     /// <summary>Offline turn order.</summary>
     public static readonly IReadOnlyList<string> TurnOrder = [Red, Blue, Yellow, Green];
 
-    /// <summary>Tomato red, royal blue, sunflower yellow, emerald green.</summary>
+    /// <summary>The colour's own colour, from the shared palette.</summary>
     public static Rgba Main(string code) => code switch
     {
-        Red => new Rgba(232, 72, 60),
-        Blue => new Rgba(52, 98, 214),
-        Yellow => new Rgba(246, 190, 40),
-        Green => new Rgba(38, 166, 98),
+        Red => ShellPalette.Red,
+        Blue => ShellPalette.Blue,
+        Yellow => ShellPalette.Yellow,
+        Green => ShellPalette.Green,
         _ => new Rgba(150, 150, 160),
     };
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Match;
 

@@ -1,6 +1,6 @@
 using System.Collections;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Monetisation;
 
@@ -61,12 +61,6 @@ public sealed class AdsManager2023 : Component
         node.KeepAcrossScreens();
         return node.AddComponent<AdsManager2023>();
     }
-
-    /// <summary>
-    /// True while the run's manager covers the window with a full-window advert or dialog; a run
-    /// without a manager yet has nothing over it (and asking makes none).
-    /// </summary>
-    public static bool Covers(Engine engine) => Kept(engine) is { Network: not null } kept && kept.CoversWindow;
 
     /// <summary>Height of the bottom banner on the screen now (0 when none is drawn), reference pixels.</summary>
     public static float BottomBannerHeight(Engine engine) =>
@@ -199,6 +193,8 @@ public sealed class AdsManager2023 : Component
     protected override void OnDestroy()
     {
         if (_duplicate) return;
+        // A manager that goes takes what it drew over the window with it.
+        if (Network is { FullScreenShowing: true }) Engine.WindowCovered = false;
         Engine.Input.FocusChanged -= OnFocusChanged;
         Engine.Screens.Loaded -= OnScreenLoaded;
     }

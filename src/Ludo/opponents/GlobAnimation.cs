@@ -1,8 +1,8 @@
 using System.Collections;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Monetisation;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Opponents;
 

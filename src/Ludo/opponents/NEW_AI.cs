@@ -1,7 +1,7 @@
 using System.Collections;
 using Ludo.Accounts;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Opponents;
 

@@ -99,6 +99,12 @@ public sealed class Engine : IDisposable
     /// <summary>Asks the host to end the program after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// True while something above the screens (a full-window advert, a dialog) covers the window:
+    /// the back key is meant for what the player sees, not for the screen beneath.
+    /// </summary>
+    public bool WindowCovered { get; set; }
+
     /// <summary>The first active camera of the screen (or a survivor).</summary>
     public Camera? MainCamera => ActiveComponents<Camera>().FirstOrDefault();
 

@@ -1,5 +1,5 @@
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Themes;
 
@@ -10,7 +10,7 @@ namespace Ludo.Themes;
 public sealed class SelectThemeOrBoard : Component
 {
     public const string ScriptsName = "scripts";
-    public const string PanelGiftName = "PanelGift";
+    public const string PanelGiftName = BackCode.GiftPanelName;
     public const float FirstVisitSeconds = 3f;
     public const float ButtonsReadySeconds = 1.5f;
     public const string NoCatalogue = "Sorry! Check your Internet Connection.";

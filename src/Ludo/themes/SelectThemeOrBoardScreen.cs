@@ -1,6 +1,6 @@
 using System.Numerics;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Themes;
 
@@ -14,6 +14,7 @@ public static class SelectThemeOrBoardScreen
         var back = root.AddComponent<BackCode>();
         var scripts = content.AddChild(SelectThemeOrBoard.ScriptsName);
         var screen = scripts.AddComponent<SelectThemeOrBoard>();
+        back.CloseGiftPanel = () => screen.GiftPanelOnOff(false);
         MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 76, ShellPalette.Red, back.Back, MenuUi.TopLeft);
         MenuUi.Title(content, "Title", "Themes & Boards", new Vector2(0, 140), 46, MenuUi.Top);
         UiFactory.Text(content, "Subtitle", "Dress up your game, or jump straight in", new Vector2(0, 186), new Vector2(900, 34), 24,

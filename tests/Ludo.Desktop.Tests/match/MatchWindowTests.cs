@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ludo.Desktop.Tests.Window;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Desktop.Tests.Match;
 

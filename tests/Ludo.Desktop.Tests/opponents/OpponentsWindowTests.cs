@@ -2,11 +2,11 @@ using System.Numerics;
 using Ludo.Accounts;
 using Ludo.Desktop.Tests.Window;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Monetisation;
 using Ludo.Opponents;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Desktop.Tests.Opponents;
 

@@ -3,11 +3,11 @@ using System.Numerics;
 using Ludo.Accounts;
 using Ludo.Desktop.Tests.Window;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Monetisation;
 using Ludo.Platform;
 using Ludo.Shell;
-using Ludo.Themes;
 
 namespace Ludo.Desktop.Tests.Shell;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Desktop.Tests.Window;
 

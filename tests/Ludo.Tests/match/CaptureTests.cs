@@ -1,6 +1,6 @@
+using Ludo.Kit;
 using Ludo.Platform;
 using Ludo.Match;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Match;
 

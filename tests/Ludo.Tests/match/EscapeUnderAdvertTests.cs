@@ -1,8 +1,8 @@
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Monetisation;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Match;
 

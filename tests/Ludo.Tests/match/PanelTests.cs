@@ -1,3 +1,4 @@
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Shell;

@@ -1,5 +1,5 @@
+using Ludo.Kit;
 using Ludo.Monetisation;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Monetisation;
 

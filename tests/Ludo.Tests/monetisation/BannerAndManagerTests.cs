@@ -1,6 +1,6 @@
+using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Monetisation;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Monetisation;
 

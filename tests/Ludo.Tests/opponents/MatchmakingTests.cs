@@ -1,8 +1,8 @@
 using Ludo.Accounts;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Opponents;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Opponents;
 

@@ -1,8 +1,8 @@
 using Ludo.Accounts;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Opponents;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Opponents;
 

@@ -1,6 +1,6 @@
 using Ludo.Accounts;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Shell;
 

@@ -1,5 +1,6 @@
 using Ludo.Accounts;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
 using Ludo.Shell;

@@ -1,6 +1,6 @@
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Shell;
 
@@ -36,7 +36,7 @@ public class PanelComponentTests
         using var _ = game;
         var panel = root.AddChild("SettingsPanel");
         var holder = root.AddChild("Holder");
-        holder.AddComponent(new Ludo.Shell.Settings { SettingsPanel = panel });
+        holder.AddComponent(new Ludo.Kit.Settings { SettingsPanel = panel });
         game.RunGameSeconds(2);
         holder.SetActive(false);
         holder.SetActive(true);

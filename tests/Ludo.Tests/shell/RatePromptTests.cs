@@ -1,4 +1,5 @@
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Platform;
 using Ludo.Shell;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Platform;
 using Ludo.Shell;
-using Ludo.Themes;
 
 namespace Ludo.Tests.Shell;
 

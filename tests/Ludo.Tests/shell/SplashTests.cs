@@ -1,9 +1,9 @@
 using Ludo.Accounts;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
 using Ludo.Shell;
-using Ludo.Themes;
 
 namespace Ludo.Tests.Shell;
 

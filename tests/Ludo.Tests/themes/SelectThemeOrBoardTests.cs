@@ -1,3 +1,4 @@
+using Ludo.Kit;
 using Ludo.Platform;
 using Ludo.Shell;
 using Ludo.Tests.Shell;

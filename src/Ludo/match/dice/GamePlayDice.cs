@@ -1,5 +1,5 @@
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Match;
 

@@ -48,9 +48,17 @@ public sealed class HouseAdNetwork
     /// </summary>
     public bool FullScreenShowing => _covers > 0;
 
-    internal void Cover() => _covers++;
+    internal void Cover()
+    {
+        _covers++;
+        Engine.WindowCovered = true;
+    }
 
-    internal void Uncover() => _covers = Math.Max(0, _covers - 1);
+    internal void Uncover()
+    {
+        _covers = Math.Max(0, _covers - 1);
+        Engine.WindowCovered = FullScreenShowing;
+    }
 
     /// <summary>Set up with the application identifier; the callback runs on the next frame.</summary>
     public void Initialize(string appId, Action onDone)

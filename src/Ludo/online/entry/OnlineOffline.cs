@@ -1,7 +1,7 @@
 using Ludo.Accounts;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Online;
 

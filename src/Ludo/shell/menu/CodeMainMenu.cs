@@ -1,4 +1,5 @@
 using Ludo.Accounts;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Kit;
 using Ludo.Platform;
 
 namespace Ludo.Shell;

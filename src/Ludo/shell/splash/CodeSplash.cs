@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ludo.Accounts;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Themes;
 
 namespace Ludo.Shell;
 

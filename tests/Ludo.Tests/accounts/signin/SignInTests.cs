@@ -1,7 +1,7 @@
 using Ludo.Accounts;
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 using Ludo.Tests.Shell;
 
 namespace Ludo.Tests.Accounts.SignIn;

@@ -1,7 +1,7 @@
 using Ludo.Accounts;
+using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Shell;
 using Ludo.Tests.Shell;
 
 namespace Ludo.Tests.Online.Entry;

@@ -1,6 +1,6 @@
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Match;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Online.Messages;
 

@@ -1,6 +1,6 @@
 using Ludo.Headless;
+using Ludo.Kit;
 using Ludo.Platform;
-using Ludo.Shell;
 
 namespace Ludo.Tests.Shell.Sound;
 

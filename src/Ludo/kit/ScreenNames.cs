@@ -1,0 +1,49 @@
+namespace Ludo.Kit;
+
+/// <summary>
+/// Every screen of the game by name, and the screen list: the position of each name in
+/// <see cref="Order"/> is the position other screens load it by (0 the start screen, 6 and 7 the
+/// two match screens).
+/// </summary>
+public static class ScreenNames
+{
+    public const string Splash = "Splash";
+    public const string Authentication = "Authentication";
+    public const string MainMenuA = "MainMenuA";
+    public const string OnlineOffline = "OnlineOffline";
+    public const string PlayerSelection234 = "PlayerSelection234";
+    public const string GlobAnimation = "GlobAnimation";
+    public const string GamePlayOffline = "GamePlayOffline";
+    public const string GamePlayOnline = "GamePlayOnline";
+    public const string LudoLobbyScene = "Ludo-LobbyScene";
+    public const string LudoGameScene = "Ludo-GameScene";
+    public const string CountrySelection = "CountrySelection";
+    public const string SelectThemeOrBoard = "2_SelectThemeOrBoard";
+    public const string FetchThemes = "3_FetchThemes";
+    public const string SampleSceneA = "SampleSceneA";
+    public const string DownloadAllThemes = "4_DownloadAllThemes";
+    public const string ScrollItemThemes = "5_ScrollItemThemes";
+    public const string ScrollItemBoards = "6_ScrollItemBoards";
+
+    /// <summary>The screen list in order.</summary>
+    public static readonly IReadOnlyList<string> Order =
+    [
+        Splash,              // 0
+        Authentication,      // 1
+        MainMenuA,           // 2
+        OnlineOffline,       // 3
+        PlayerSelection234,  // 4
+        GlobAnimation,       // 5
+        GamePlayOffline,     // 6
+        GamePlayOnline,      // 7
+        LudoLobbyScene,      // 8
+        LudoGameScene,       // 9
+        CountrySelection,    // 10
+        SelectThemeOrBoard,  // 11
+        FetchThemes,         // 12
+        SampleSceneA,        // 13: the hidden score-post screen
+        DownloadAllThemes,   // 14
+        ScrollItemThemes,    // 15
+        ScrollItemBoards,    // 16
+    ];
+}

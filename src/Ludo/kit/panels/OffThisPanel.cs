@@ -1,0 +1,11 @@
+using Ludo.Platform;
+
+namespace Ludo.Kit;
+
+/// <summary>Hides its object 11 s after it starts (notices that go by themselves).</summary>
+public sealed class OffThisPanel : Component
+{
+    public const float Seconds = 11f;
+
+    protected override void Start() => Invoke(() => Node.SetActive(false), Seconds);
+}

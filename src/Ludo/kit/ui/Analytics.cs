@@ -1,0 +1,12 @@
+using Ludo.Platform;
+
+namespace Ludo.Kit;
+
+/// <summary>Named analytics events without parameters, written to the log under their own category.</summary>
+public static class Analytics
+{
+    public const string Category = "analytics";
+
+    /// <summary>Logs one event.</summary>
+    public static void Event(Engine engine, string name) => engine.Log.Info(Category, name);
+}
