@@ -1,3 +1,4 @@
+using Ludo.Server.Catalogue;
 using Ludo.Server.Health;
 
 namespace Ludo.Server;
@@ -12,10 +13,12 @@ internal static class ServerFeatures
     public static void Add(WebApplicationBuilder builder)
     {
         builder.AddHealth();
+        builder.AddCatalogue();
     }
 
     public static void Map(WebApplication app)
     {
         app.MapHealthEndpoints();
+        app.MapCatalogueEndpoints();
     }
 }

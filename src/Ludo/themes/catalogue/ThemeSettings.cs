@@ -1,0 +1,52 @@
+using Ludo.Platform;
+
+namespace Ludo.Themes.Catalogue;
+
+/// <summary>The settings of the catalogue and its downloads.</summary>
+public static class ThemeSettings
+{
+    /// <summary>The remote configuration page that lists the catalogue.</summary>
+    public const string RemoteConfigUrl = "RemoteConfigUrl";
+
+    /// <summary>The root of the file store ("themes/..." and "boards/..." below it).</summary>
+    public const string FileStoreUrl = "FileStoreUrl";
+
+    /// <summary>The host of the web picture addresses ("theme-pak-1.jpg" ... below it).</summary>
+    public const string PictureBaseUrl = "PictureBaseUrl";
+
+    /// <summary>Seconds between two items of the thumbnail fetch and the download-all; 0 for benchmarks.</summary>
+    public const string DownloadPacingSeconds = "DownloadPacingSeconds";
+
+    public static Uri? Address(Engine engine, string setting, string relative = "")
+    {
+        var root = engine.Settings.Get(setting);
+        if (!Uri.TryCreate(root.EndsWith('/') || relative.Length == 0 ? root : root + "/", UriKind.Absolute, out var baseUri)) return null;
+        if (baseUri.Scheme != Uri.UriSchemeHttp && baseUri.Scheme != Uri.UriSchemeHttps) return null;
+        return relative.Length == 0 ? baseUri : new Uri(baseUri, relative);
+    }
+
+    public static double Pacing(Engine engine) => Math.Max(0, engine.Settings.GetNumber(DownloadPacingSeconds, 1));
+
+    /// <summary>The web picture address of an item key: "pak_3" → theme-pak-3.jpg, "ind_3" → theme-india-3.jpg, "board_3" → board-3.jpg.</summary>
+    public static Uri? PictureAddress(Engine engine, string key)
+    {
+        var name = PictureAddressName(key) ?? FallbackPicture;
+        return Address(engine, PictureBaseUrl, name);
+    }
+
+    /// <summary>The picture named for any other value.</summary>
+    public const string FallbackPicture = "theme-pak-1.jpg";
+
+    public static string? PictureAddressName(string key)
+    {
+        var cut = key.IndexOf('_');
+        if (cut < 0 || !int.TryParse(key[(cut + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1) return null;
+        return key[..cut] switch
+        {
+            "pak" when n <= 15 => $"theme-pak-{n}.jpg",
+            "ind" when n <= 15 => $"theme-india-{n}.jpg",
+            "board" when n <= 30 => $"board-{n}.jpg",
+            _ => null,
+        };
+    }
+}
