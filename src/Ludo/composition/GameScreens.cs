@@ -23,9 +23,18 @@ public static class GameScreens
         {
             Match.MatchScreen.BuildOffline(root);
             Online.EmojiesCanvasCode.AddTo(root).Node.AddComponent<Online.EmojiButtonsFollowPlates>();
+            Themes.Apply.ThemeAppliers.AttachToMatch(root);
         });
-        screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
+        screens.Register(ScreenNames.GamePlayOnline, root =>
+        {
+            Opponents.OnlineMatchScreen.Build(root);
+            Themes.Apply.ThemeAppliers.AttachToMatch(root);
+        });
         screens.Register(ScreenNames.SelectThemeOrBoard, Themes.SelectThemeOrBoardScreen.Build);
+        screens.Register(ScreenNames.FetchThemes, Themes.All.DownloadScreens.BuildFetchThemes);
+        screens.Register(ScreenNames.DownloadAllThemes, Themes.All.DownloadScreens.BuildDownloadAll);
+        screens.Register(ScreenNames.ScrollItemThemes, Themes.List.ThemeListScreen.BuildThemes);
+        screens.Register(ScreenNames.ScrollItemBoards, Themes.List.ThemeListScreen.BuildBoards);
         foreach (var name in ScreenNames.Order)
             if (!screens.Exists(name))
                 screens.Register(name, root => PlainScreen.Build(root, name));

@@ -123,7 +123,7 @@ public sealed class PictureDownload
                 Interlocked.Exchange(ref _bytesDone, kept);
                 await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
                 var total = kept;
-                for (int n; (n = await body.ReadAsync(buffer.AsMemory(0, BufferSize), token).ConfigureAwait(false)) > 0;)
+                for (int n; (n = await Read(body, buffer, token).ConfigureAwait(false)) > 0;)
                 {
                     total += n;
                     if (total > limit)
@@ -154,6 +154,19 @@ public sealed class PictureDownload
             return Refuse(part, "Refused the file: it is not a JPEG or PNG picture.");
         File.Move(part, target, overwrite: true);
         return DownloadOutcome.Done(new FileInfo(target).Length);
+    }
+
+    // A failed read is the network's, and keeps the part for a resume; a failed write is the disk's.
+    private static async Task<int> Read(Stream body, byte[] buffer, CancellationToken token)
+    {
+        try
+        {
+            return await body.ReadAsync(buffer.AsMemory(0, BufferSize), token).ConfigureAwait(false);
+        }
+        catch (IOException e)
+        {
+            throw new HttpRequestException("the connection was lost", e);
+        }
     }
 
     // A listed hash already proves the exact published file; its header is enough. Without one,

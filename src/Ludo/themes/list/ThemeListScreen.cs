@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ludo.Kit;
+using Ludo.Monetisation;
+using Ludo.Platform;
+
+namespace Ludo.Themes.List;
+
+/// <summary>Builds "5_ScrollItemThemes" (and "6_ScrollItemBoards", boards only).</summary>
+public static class ThemeListScreen
+{
+    public static void BuildThemes(Node root) => Build(root, boardsOnly: false);
+
+    public static void BuildBoards(Node root) => Build(root, boardsOnly: true);
+
+    private static void Build(Node root, bool boardsOnly)
+    {
+        var content = MenuUi.Screen(root);
+        var back = root.AddComponent<BackCode>();
+        root.AddComponent<Rewarded_Update>();
+        var buttons = root.AddComponent<ThemeButtons>();
+        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 76, ShellPalette.Red, back.Back, MenuUi.TopLeft);
+        var title = MenuUi.Title(content, "toptext", "", new Vector2(0, 140), 44, MenuUi.Top);
+
+        var view = UiFactory.Rect(content, "scrollView", new Vector2(0, 40), new Vector2(1180, 430));
+        var scroll = view.AddComponent<UiScrollList>();
+        var list = UiFactory.Rect(view, "scrollContent", Vector2.Zero, new Vector2(1180, 430), MenuUi.Top);
+        list.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
+        var waiting = UiFactory.Text(content, "Waiting", "Wait Generating list ...", new Vector2(0, 40), new Vector2(800, 50), 30,
+            ShellPalette.OnBackground, bold: true);
+        root.AddComponent(new ScrollThemesOrBoards
+        {
+            toptext = title, scrollView = scroll, scrollContent = list, BoardsOnly = boardsOnly, waitingText = waiting.Node,
+        });
+
+        MenuUi.Button(content, "SetDefault", "Default", Icons.Home, new Vector2(-330, -100), new Vector2(280, 76),
+            ShellPalette.Violet, buttons.SetDefault, 28, MenuUi.Bottom);
+        var all = MenuUi.Button(content, "DownloadAll", "Download All", Icons.Star, new Vector2(0, -100), new Vector2(320, 76),
+            ShellPalette.Green, buttons.DownloadAll, 28, MenuUi.Bottom);
+        buttons.DownloadAllButton = all.Node;
+        MenuUi.Button(content, "ShopButton", "Categories", Icons.Shop, new Vector2(330, -100), new Vector2(280, 76),
+            ShellPalette.Blue, back._shop, 28, MenuUi.Bottom);
+        ThumbnailStrip(content, root);
+        OfferPopup(content);
+        ProcessingHolder(content);
+    }
+
+    // The thumbnail fetch's progress, under the title.
+    private static void ThumbnailStrip(Node content, Node root)
+    {
+        var text = UiFactory.Text(content, "FetchProgress", "", new Vector2(0, 186), new Vector2(700, 30), 22, ShellPalette.OnBackground, anchor: MenuUi.Top);
+        root.AddComponent(new FetchThumbnails { progress = text });
+    }
+
+    private static void OfferPopup(Node content)
+    {
+        var holder = UiFactory.Fill(content, ThemeListItem.OfferPopupName);
+        var panel = UiFactory.Fill(holder, "OfferPanel");
+        panel.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
+        var card = MenuUi.Card(panel, "OfferCard", Vector2.Zero, new Vector2(620, 340));
+        MenuUi.Title(card, "OfferTitle", "Unlock them all!", new Vector2(0, -110), 40);
+        MenuUi.Body(card, "OfferText", "Get every picture of this collection at once, with no adverts to watch.", new Vector2(0, -20),
+            new Vector2(540, 90), 26);
+        MenuUi.Button(card, "OfferLater", "Later", Icons.Close, new Vector2(0, 110), new Vector2(250, 72), ShellPalette.Grey,
+            () => panel.SetActive(false), 26);
+        panel.SetActive(false);
+    }
+
+    private static void ProcessingHolder(Node content)
+    {
+        var holder = UiFactory.Fill(content, ProcessingCover.NodeName);
+        var cover = UiFactory.Fill(holder, "ProcessingCover");
+        cover.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
+        var card = MenuUi.Card(cover, "ProcessingCard", Vector2.Zero, new Vector2(640, 300));
+        var caption = UiFactory.Text(card, "ProcessingCaption", "Downloading", new Vector2(0, -90), new Vector2(580, 44), 30, ShellPalette.Ink, bold: true);
+        UiFactory.Image(card, "ProgressTrack", UiStyles.Button, new Vector2(0, -20), new Vector2(540, 36), new Rgba(222, 216, 236));
+        var bar = UiFactory.Image(card, "ProgressBar", ShellPictures.BarFill, new Vector2(0, -20), new Vector2(540, 36));
+        bar.FillAmount = 0;
+        var bytes = UiFactory.Text(card, "ProgressBytes", "", new Vector2(0, 30), new Vector2(540, 34), 24, ShellPalette.SoftInk);
+        var processing = holder.AddComponent(new ProcessingCover { Bar = bar, Caption = caption, Bytes = bytes });
+        MenuUi.Button(card, "CancelDownload", "Cancel", Icons.Close, new Vector2(0, 100), new Vector2(240, 68), ShellPalette.Red,
+            processing.CancelDownload, 26);
+        cover.SetActive(false);
+    }
+}
