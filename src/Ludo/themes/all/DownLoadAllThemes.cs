@@ -68,6 +68,8 @@ public sealed class DownLoadAllThemes : Component
             }
             _done++;
             Show();
+            // The last figure stays up for a frame before the list comes back.
+            return;
         }
         if (_current is null && (_queue.Count == 0 || _cancelled) && _done >= 0)
         {

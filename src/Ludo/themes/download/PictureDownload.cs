@@ -104,7 +104,7 @@ public sealed class PictureDownload
         if (!resumed) kept = 0;
         if (response.Content.Headers.ContentLength is { } length)
         {
-            if (kept + length > limit) return Refuse(part, $"Refused the picture: {kept + length} bytes announced, at most {limit} expected.");
+            if (kept + length > limit) return Refuse(part, $"Refused the picture: it is longer than announced ({kept + length} bytes, at most {limit} expected).");
             Interlocked.Exchange(ref _bytesTotal, kept + length);
         }
         else if (expect.Size is { } size) Interlocked.Exchange(ref _bytesTotal, size);
