@@ -42,9 +42,12 @@ internal static class GameWindow
             Settings = settings,
             Reachability = DesktopSettings.Reachability(settings),
         });
+        // Set before any screen can ask for a link or the clipboard.
+        engine.Services.Set<IDesktopBridge>(new DesktopBridge(engine.Log));
+        var terminalLevel = DesktopSettings.TerminalLogLevel(settings);
         engine.Log.Sink = line =>
         {
-            if (line.Level >= LogLevel.Info) Console.Error.WriteLine($"{line.Level.ToString().ToLowerInvariant()} {line.Category}: {line.Message}");
+            if (line.Level >= terminalLevel) Console.Error.WriteLine($"{line.Level.ToString().ToLowerInvariant()} {line.Category}: {line.Message}");
         };
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
         else engine.Log.Info("audio", "no audio device; playing silently");
@@ -67,7 +70,6 @@ internal static class GameWindow
         Raylib.SetTargetFPS(60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        engine.Services.Set<IDesktopBridge>(new DesktopBridge(engine.Log));
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine);

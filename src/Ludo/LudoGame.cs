@@ -12,14 +12,13 @@ public static class LudoGame
     public const string FirstScreen = ScreenNames.Splash;
 
     /// <summary>
-    /// Creates the engine for the desktop, a test or a benchmark; the desktop replaces the services
-    /// that reach outside (browser, clipboard) with its own after this.
+    /// Creates the engine for the desktop, a test or a benchmark. The browser and clipboard bridge
+    /// is left to the host: the desktop sets its own, the headless driver a recording one.
     /// </summary>
     public static Engine Create(EngineOptions options)
     {
         var engine = new Engine(options);
         engine.Services.Set<IGamesService>(new Accounts.LoggingGamesService(engine.Log));
-        engine.Services.Set<IDesktopBridge>(new RecordingDesktopBridge());
         engine.Services.Set<IToastService>(new ToastService(engine));
         engine.Services.Set<IMenuAdverts>(new Monetisation.MenuAdverts(engine));
         GameScreens.RegisterAll(engine.Screens);

@@ -17,6 +17,13 @@ internal static class DesktopSettings
     /// <summary>Multisampling on (true) or off (false); unset, it is on unless the machine draws in software.</summary>
     public const string Msaa = "Msaa";
 
+    /// <summary>The least severe log level written to the terminal: Debug, Info (unset), Warning or Error.</summary>
+    public const string LogLevelSetting = "LogLevel";
+
+    /// <summary>The terminal's log level; an unknown name keeps the default.</summary>
+    public static LogLevel TerminalLogLevel(GameSettings settings) =>
+        Enum.TryParse<LogLevel>(settings.Get(LogLevelSetting), ignoreCase: true, out var level) && Enum.IsDefined(level) ? level : LogLevel.Info;
+
     /// <summary>The reachability the engine reports: offline when forced by the setting, else the machine's (null).</summary>
     public static INetworkReachability? Reachability(GameSettings settings) =>
         settings.GetFlag(ForceOffline) ? new NetworkReachability(forced: false) : null;

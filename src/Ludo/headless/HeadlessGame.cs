@@ -10,19 +10,26 @@ namespace Ludo.Headless;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
+    private readonly List<string> _expectedErrors = new();
+
     /// <summary>Real seconds per frame.</summary>
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Starts the game with a data folder (null: in memory) and a seed.</summary>
-    public HeadlessGame(string? dataFolder = null, ulong seed = 1, INetworkReachability? reachability = null)
+    /// <summary>Starts the game with a data folder (null: in memory), a seed and program settings.</summary>
+    public HeadlessGame(string? dataFolder = null, ulong seed = 1, INetworkReachability? reachability = null, GameSettings? settings = null)
     {
         Engine = LudoGame.Create(new EngineOptions
         {
             DataFolder = dataFolder,
             Seed = seed,
             Reachability = reachability ?? new NetworkReachability(forced: true),
+            Settings = settings ?? new GameSettings(),
         });
+        Engine.Services.Set<IDesktopBridge>(Bridge);
     }
+
+    /// <summary>What the game asked of the browser, mail program and clipboard.</summary>
+    public RecordingDesktopBridge Bridge { get; } = new();
 
     /// <summary>The engine being driven.</summary>
     public Engine Engine { get; }
@@ -117,6 +124,25 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Errors logged so far.</summary>
     public IEnumerable<LogLine> Errors => Engine.Log.Lines.Where(l => l.Level == LogLevel.Error);
 
-    /// <summary>Writes the store and ends the run.</summary>
-    public void Dispose() => Engine.Dispose();
+    /// <summary>
+    /// Declares that errors whose message contains the text are part of what is being run (a bad
+    /// file, a failing write), so ending the run does not count them as faults.
+    /// </summary>
+    public void ExpectError(string messagePart) => _expectedErrors.Add(messagePart);
+
+    /// <summary>Errors logged so far that no <see cref="ExpectError"/> declared.</summary>
+    public IEnumerable<LogLine> UnexpectedErrors =>
+        Errors.Where(l => !_expectedErrors.Any(part => l.Message.Contains(part, StringComparison.Ordinal)));
+
+    /// <summary>
+    /// Writes the store and ends the run; throws when an error was logged that nobody expected, so
+    /// every driven run fails on a fault that only the log saw (a component that threw, a routine
+    /// that failed, a store that could not be written).
+    /// </summary>
+    public void Dispose()
+    {
+        Engine.Dispose();
+        var unexpected = UnexpectedErrors.ToList();
+        if (unexpected.Count > 0) throw new UnexpectedLogErrorException(unexpected);
+    }
 }

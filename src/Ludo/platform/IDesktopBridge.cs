@@ -15,19 +15,3 @@ public interface IDesktopBridge
     /// <summary>Puts text on the clipboard (the share stand-in).</summary>
     void CopyText(string text);
 }
-
-/// <summary>A bridge that only records what was asked: headless runs and tests.</summary>
-public sealed class RecordingDesktopBridge : IDesktopBridge
-{
-    /// <summary>Everything asked, as "url:...", "mail:...", "copy:..." lines.</summary>
-    public List<string> Requests { get; } = new();
-
-    /// <inheritdoc/>
-    public void OpenUrl(string url) => Requests.Add("url:" + url);
-
-    /// <inheritdoc/>
-    public void OpenMail(string address, string subject, string body) => Requests.Add($"mail:{address}?subject={subject}");
-
-    /// <inheritdoc/>
-    public void CopyText(string text) => Requests.Add("copy:" + text);
-}

@@ -62,16 +62,17 @@ public sealed class MatchWindowTests(DisplayFixture display)
         var file = Path.Combine(DesktopProgram.ScreenshotFolder, "GamePlayOffline-after-moves.png");
         File.Delete(file);
         using (var program = new RunningDesktop(display.Display!,
-            ["--data-dir", data, "--scene", ScreenNames.GamePlayOffline, "--seed", seed.ToString(), "--frames", "1000", "--screenshot", file]))
+            ["--data-dir", data, "--scene", ScreenNames.GamePlayOffline, "--seed", seed.ToString(), "--frames", "1000", "--screenshot", file,
+             "--set", "LogLevel=Debug"]))
         {
-            // The first frames paint the board and pieces; a click then can fall between two frames.
-            Pause(3);
+            // Each click waits for the match to say that the die or the goti takes it.
+            program.WaitForLog(MatchTrace.DieReady(PlayerColour.Blue));
             program.Click(die);
-            Pause(2);
+            program.WaitForLog(MatchTrace.Movable("B1"));
             program.Click(inBase);
-            Pause(2);
+            program.WaitForLog(MatchTrace.DieReady(PlayerColour.Blue));
             program.Click(die);
-            Pause(2);
+            program.WaitForLog(MatchTrace.Movable("B1"));
             program.Click(onStart);
             var run = program.WaitForExit();
             Assert.True(run.ExitCode == 0, run.Stderr);
@@ -124,8 +125,6 @@ public sealed class MatchWindowTests(DisplayFixture display)
     // The middle of a pawn standing at a board point, on the screen.
     private static Vector2 PawnPoint(HeadlessGame game, Vector3 at) =>
         game.Engine.MainCamera!.WorldToScreenPoint(at + new Vector3(0, 0.55f, 0), game.Engine.ReferenceSize);
-
-    private static void Pause(double seconds) => Task.Delay(TimeSpan.FromSeconds(seconds)).GetAwaiter().GetResult();
 
     private static int Brightness(Rgba c) => (c.R + c.G + c.B) / 3;
 

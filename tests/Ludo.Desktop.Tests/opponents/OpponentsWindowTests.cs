@@ -31,9 +31,9 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
         return folder;
     }
 
-    private static RectF Layout(string screen, string node, ulong seed = 1)
+    private static RectF Layout(string screen, string node)
     {
-        using var game = new HeadlessGame(null, seed);
+        using var game = new HeadlessGame();
         game.Store.SetString(AccountKeys.FlagLast, "PK");
         game.LoadScreen(screen);
         game.RunFrames(2);
@@ -96,16 +96,18 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
     public void In_the_match_the_waiting_players_timer_bar_empties_under_its_plate()
     {
         display.SkipIfNone();
-        // A seed whose match gives the first turn to the player, who then does nothing.
-        var (seed, player) = PlayerFirstSeed();
-        var image = Shoot(ScreenNames.GamePlayOnline, "GamePlayOnline-timer.png", 300, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The player is pinned to the first turn and then does nothing.
+        var player = PlayerColourOf(seed: 1);
+        var image = Shoot(ScreenNames.GamePlayOnline, "GamePlayOnline-timer.png", 300, "--seed", "1", "--set", MatchSettings.FirstTurn + "=player");
         var index = ColourSlot.Find(player)!.Index;
-        var bar = Layout(ScreenNames.GamePlayOnline, "TimerBar" + index, seed);
+        var bar = Layout(ScreenNames.GamePlayOnline, "TimerBar" + index);
         var filled = image.AtReference(new Vector2(bar.X + 12, bar.Center.Y));
         Assert.True(Near(filled, PlayerColour.Main(player), 50), $"no {player} timer bar: {filled}");
-        var emptied = image.AtReference(new Vector2(bar.X + bar.Width - 8, bar.Center.Y));
+        // Past the middle, which has emptied after four of the seven seconds; the far end lies
+        // under the lower plates' emoji button.
+        var emptied = image.AtReference(new Vector2(bar.X + bar.Width * 0.6f, bar.Center.Y));
         Assert.False(Near(emptied, PlayerColour.Main(player), 50), "the timer bar has not started to empty");
-        var flag = Layout(ScreenNames.GamePlayOnline, "FlagMesh" + player, seed);
+        var flag = Layout(ScreenNames.GamePlayOnline, "FlagMesh" + player);
         Assert.True(Near(image.AtReference(new Vector2(flag.X + flag.Width * 0.75f, flag.Y + 4)), PakistanGreen), "no flag on the player's plate");
     }
 
@@ -121,16 +123,12 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
         Assert.True(program.WaitForExit().ExitCode == 0);
     }
 
-    private static (ulong Seed, string Player) PlayerFirstSeed()
+    // The colour the player gets in a seeded match (the pairing is drawn; the first turn is pinned).
+    private static string PlayerColourOf(ulong seed)
     {
-        for (ulong seed = 1; seed < 50; seed++)
-        {
-            using var game = new HeadlessGame(null, seed);
-            game.LoadScreen(ScreenNames.GamePlayOnline);
-            game.RunFrames(2);
-            var player = game.Store.GetString(MatchKeys.PlayOnlinePlayerColor);
-            if (game.Store.GetString(MatchKeys.CurrentPlayerString) == player) return (seed, player);
-        }
-        throw new InvalidOperationException("no seed gives the player the first turn");
+        using var game = new HeadlessGame(null, seed);
+        game.LoadScreen(ScreenNames.GamePlayOnline);
+        game.RunFrames(2);
+        return game.Store.GetString(MatchKeys.PlayOnlinePlayerColor);
     }
 }

@@ -1,4 +1,5 @@
 using Ludo.Kit;
+using Ludo.Headless;
 using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Shell;

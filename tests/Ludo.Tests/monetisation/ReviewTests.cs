@@ -1,3 +1,4 @@
+using Ludo.Headless;
 using Ludo.Monetisation;
 using Ludo.Platform;
 

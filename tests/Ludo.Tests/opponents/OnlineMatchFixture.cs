@@ -9,10 +9,13 @@ namespace Ludo.Tests.Opponents;
 /// <summary>A random-opponent match started headless, with the player's side scripted when asked.</summary>
 public sealed class OnlineMatchFixture : IDisposable
 {
-    public OnlineMatchFixture(ulong seed = 1, NetworkReachability? network = null, IGamesService? games = null)
+    /// <summary>Starts the match; <paramref name="firstTurn"/> ("player" or "computer") pins who moves first.</summary>
+    public OnlineMatchFixture(ulong seed = 1, NetworkReachability? network = null, IGamesService? games = null, string? firstTurn = null)
     {
         Network = network ?? new NetworkReachability(forced: true);
-        Game = new HeadlessGame(null, seed, Network);
+        var settings = new GameSettings();
+        if (firstTurn is not null) settings.Set(MatchSettings.FirstTurn, firstTurn);
+        Game = new HeadlessGame(null, seed, Network, settings);
         if (games is not null) Game.Engine.Services.Set(games);
         foreach (var menu in new[] { ScreenNames.MainMenuA })
             if (!Game.Engine.Screens.Exists(menu)) Game.Engine.Screens.Register(menu, _ => { });

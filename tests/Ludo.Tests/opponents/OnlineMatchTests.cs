@@ -3,23 +3,13 @@ using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Opponents;
 using Ludo.Platform;
+using Ludo.Shell;
+using Ludo.Tests.Shell;
 
 namespace Ludo.Tests.Opponents;
 
 public class OnlineMatchTests
 {
-    private sealed class RecordingGamesService : IGamesService
-    {
-        public List<string> Calls { get; } = new();
-        public bool IsSignedIn => true;
-        public void SignIn(Action<bool> done) => done(true);
-        public void SignOut() { }
-        public void ReportScore(string leaderboardId, long score) => Calls.Add($"score {leaderboardId} {score}");
-        public void UnlockAchievement(string achievementId) => Calls.Add("achievement " + achievementId);
-        public void ShowLeaderboard() { }
-        public void ShowAchievements() { }
-    }
-
     [Fact]
     public void Over_many_matches_both_pairings_and_both_first_movers_come_up_about_evenly()
     {
@@ -71,45 +61,35 @@ public class OnlineMatchTests
     [Fact]
     public void After_its_six_the_computer_rolls_again_two_point_two_seconds_after_the_move()
     {
-        for (ulong seed = 1; seed <= 10; seed++)
-        {
-            using var match = new OnlineMatchFixture(seed);
-            if (match.Current != match.Enemy) continue;
-            match.Store.SetInt(MatchKeys.RandomA, 6);
-            Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 1, 60 * 10));
-            Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 0, 60 * 10));
-            var moved = match.Game.Engine.Clock.RealTime;
-            Assert.Contains(match.Dice.Gotis, g => g.Colour == match.Enemy && g.GotiOpened);
-            Assert.Equal(match.Enemy, match.Current);
-            Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedDice) == 1, 60 * 10));
-            Assert.InRange(match.Game.Engine.Clock.RealTime - moved, 2.19, 2.25);
-            Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.NextMovmentDice) == 0, 60 * 10));
-            Assert.InRange(match.Game.Engine.Clock.RealTime - moved, 2.2 + 49.5 / 60, 2.25 + 100 / 60.0);
-            return;
-        }
-        Assert.Fail("no seed let the computer start");
+        using var match = new OnlineMatchFixture(firstTurn: "computer");
+        Assert.Equal(match.Enemy, match.Current);
+        match.Store.SetInt(MatchKeys.RandomA, 6);
+        Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 1, 60 * 10));
+        Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 0, 60 * 10));
+        var moved = match.Game.Engine.Clock.RealTime;
+        Assert.Contains(match.Dice.Gotis, g => g.Colour == match.Enemy && g.GotiOpened);
+        Assert.Equal(match.Enemy, match.Current);
+        Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.AutoClickedDice) == 1, 60 * 10));
+        Assert.InRange(match.Game.Engine.Clock.RealTime - moved, 2.19, 2.25);
+        Assert.True(match.PlayUntil(() => match.Store.GetInt(MatchKeys.NextMovmentDice) == 0, 60 * 10));
+        Assert.InRange(match.Game.Engine.Clock.RealTime - moved, 2.2 + 49.5 / 60, 2.25 + 100 / 60.0);
     }
 
     [Fact]
     public void A_player_who_does_nothing_has_the_die_rolled_after_eight_seconds_and_the_first_playable_goti_moved_eight_seconds_later()
     {
-        for (ulong seed = 1; seed <= 10; seed++)
-        {
-            using var match = new OnlineMatchFixture(seed);
-            if (match.Current != match.Player) continue;
-            match.Store.SetInt(MatchKeys.RandomA, 6);
-            var start = match.Game.Engine.Clock.RealTime;
-            Assert.True(match.Game.RunUntil(() => match.Store.GetInt(MatchKeys.NextMovmentDice) == 0, 60 * 10));
-            var rolled = match.Game.Engine.Clock.RealTime;
-            Assert.InRange(rolled - start, 7.9, 8.2);
-            Assert.True(match.Game.RunUntil(() => match.Dice.Gotis.Any(g => g.GotiOpened), 60 * 10));
-            Assert.InRange(match.Game.Engine.Clock.RealTime - rolled, 7.9, 8.2);
-            var opened = match.Dice.Gotis.Where(g => g.GotiOpened).Select(g => g.Node.Name).ToList();
-            Assert.Equal([match.Player + "1"], opened);
-            Assert.Empty(match.Game.Errors);
-            return;
-        }
-        Assert.Fail("no seed let the player start");
+        using var match = new OnlineMatchFixture(firstTurn: "player");
+        Assert.Equal(match.Player, match.Current);
+        match.Store.SetInt(MatchKeys.RandomA, 6);
+        var start = match.Game.Engine.Clock.RealTime;
+        Assert.True(match.Game.RunUntil(() => match.Store.GetInt(MatchKeys.NextMovmentDice) == 0, 60 * 10));
+        var rolled = match.Game.Engine.Clock.RealTime;
+        Assert.InRange(rolled - start, 7.9, 8.2);
+        Assert.True(match.Game.RunUntil(() => match.Dice.Gotis.Any(g => g.GotiOpened), 60 * 10));
+        Assert.InRange(match.Game.Engine.Clock.RealTime - rolled, 7.9, 8.2);
+        var opened = match.Dice.Gotis.Where(g => g.GotiOpened).Select(g => g.Node.Name).ToList();
+        Assert.Equal([match.Player + "1"], opened);
+        Assert.Empty(match.Game.Errors);
     }
 
     // Three of the colour's gotis home and the fourth six squares short, with the right to go
@@ -161,7 +141,7 @@ public class OnlineMatchTests
         Assert.Null(match.Game.Find("FailPanel"));
         Assert.Equal(top, match.Store.GetInt(AccountKeys.TopScore));
         Assert.Equal(5, match.Store.GetInt(AccountKeys.WinedGames));
-        Assert.Equal([$"score leaderboard_top_score {top}", "achievement achievement_5"], games.Calls);
+        Assert.Equal([$"score leaderboard_top_score {top}", "achievement_5"], games.Calls);
         Assert.Equal("Tester", row1.Name.Text);
         Assert.Equal(ColourSlot.Find(match.Player)!.Tint, row1.Name.Color);
         Assert.Equal(ColourSlot.Find(match.Enemy)!.Tint, match.Dice.View.WinRows[1].Label.Color);

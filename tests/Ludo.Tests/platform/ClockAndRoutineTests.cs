@@ -26,6 +26,7 @@ public class ClockAndRoutineTests
     public void Game_time_follows_the_time_scale_and_real_time_does_not(float scale, double expectedGame)
     {
         var (game, _) = GameWithProbe();
+        using var ended = game;
         game.Engine.Clock.TimeScale = scale;
         var real0 = game.Engine.Clock.RealTime;
         var game0 = game.Engine.Clock.GameTime;
@@ -43,6 +44,7 @@ public class ClockAndRoutineTests
     public void Waits_on_game_time_stand_still_at_scale_zero_while_real_time_waits_run()
     {
         var (game, probe) = GameWithProbe();
+        using var ended = game;
         game.Engine.Clock.TimeScale = 0;
         probe.Invoke(() => probe.Events.Add("game"), 1f);
         probe.InvokeRealtime(() => probe.Events.Add("real"), 1f);
@@ -59,6 +61,7 @@ public class ClockAndRoutineTests
     public void Routines_due_together_run_by_due_time_then_in_the_order_scheduled()
     {
         var (game, probe) = GameWithProbe();
+        using var ended = game;
         IEnumerator Named(string name, float seconds)
         {
             yield return Wait.Seconds(seconds);
@@ -78,6 +81,7 @@ public class ClockAndRoutineTests
     public void Routines_end_with_their_screen()
     {
         var (game, probe) = GameWithProbe();
+        using var ended = game;
         probe.Invoke(() => probe.Events.Add("too late"), 1f);
         IEnumerator Forever()
         {
@@ -103,6 +107,8 @@ public class ClockAndRoutineTests
     public void A_failing_routine_is_logged_and_the_others_go_on()
     {
         var (game, probe) = GameWithProbe();
+        using var ended = game;
+        game.ExpectError("boom");
         probe.Invoke(() => throw new InvalidOperationException("boom"), 0.1f);
         probe.Invoke(() => probe.Events.Add("still here"), 0.2f);
 
@@ -116,6 +122,7 @@ public class ClockAndRoutineTests
     public void Loading_an_unknown_screen_logs_one_line_and_stays()
     {
         var (game, _) = GameWithProbe();
+        using var ended = game;
         game.Engine.Screens.Load("NoSuchScreen");
         game.RunFrames(2);
         Assert.Equal("Probe", game.ActiveScreen);

@@ -43,7 +43,7 @@ public class PickingAndContactTests
     [Fact]
     public void The_pointer_ray_hits_the_object_under_it_nearest_first_and_respects_the_distance()
     {
-        var game = BoardWithCamera(root =>
+        using var game = BoardWithCamera(root =>
         {
             Piece(root, "near", new Vector3(0, 2, 1), ColliderShape.Box);
             Piece(root, "far", new Vector3(0, 0, 0));
@@ -66,7 +66,7 @@ public class PickingAndContactTests
     [Fact]
     public void Contacts_raise_enter_then_stay_on_every_physics_step_then_exit()
     {
-        var game = BoardWithCamera(root =>
+        using var game = BoardWithCamera(root =>
         {
             Piece(root, "mover", new Vector3(5, 0, 0));
             Piece(root, "resting", Vector3.Zero);
@@ -91,7 +91,7 @@ public class PickingAndContactTests
     [Fact]
     public void No_physics_steps_run_while_the_time_scale_is_zero()
     {
-        var game = BoardWithCamera(root =>
+        using var game = BoardWithCamera(root =>
         {
             Piece(root, "a", Vector3.Zero);
             Piece(root, "b", new Vector3(0.3f, 0, 0));

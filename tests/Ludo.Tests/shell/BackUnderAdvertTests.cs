@@ -68,6 +68,36 @@ public class BackUnderAdvertTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(ScreenNames.MainMenuA)]
+    [InlineData(ScreenNames.OnlineOffline)]
+    public void Back_waits_for_whatever_covers_the_window_without_any_advert_manager(string screen)
+    {
+        using var game = ShellRig.Open(screen);
+        game.Engine.WindowCovered = true;
+        game.PressKey(Key.Escape);
+        game.RunRealSeconds(1.5);
+        Assert.False(BackActed(game, screen), "the back key reached the screen under the cover");
+        Assert.Null(game.Engine.FindIncludingInactive(AdsManager2023.NodeName));
+
+        game.Engine.WindowCovered = false;
+        game.PressKey(Key.Escape);
+        game.RunRealSeconds(1.5);
+        Assert.True(BackActed(game, screen), "the back key did nothing once the cover had gone");
+    }
+
+    [Fact]
+    public void An_advert_manager_that_goes_while_it_covers_the_window_uncovers_it()
+    {
+        using var game = ShellRig.Open(ScreenNames.MainMenuA, adverts: true);
+        ShellRig.DismissAdverts(game);
+        Show(game, Cover.PrivacyOptions);
+        Assert.True(game.Engine.WindowCovered);
+        AdsManager2023.Get(game.Engine).Node.Destroy();
+        game.RunFrames(1);
+        Assert.False(game.Engine.WindowCovered);
+    }
+
     [Fact]
     public void A_dialog_closed_by_the_back_key_stays_open_under_a_cover()
     {

@@ -20,6 +20,7 @@ public class PanelComponentTests
     public void Notices_hide_themselves_after_their_time(Type component, double seconds)
     {
         var (game, root) = Blank();
+        using var ended = game;
         using var _ = game;
         var notice = root.AddChild("Notice");
         notice.AddComponent((Component)Activator.CreateInstance(component)!);
@@ -33,6 +34,7 @@ public class PanelComponentTests
     public void The_settings_notice_hides_three_seconds_after_each_enabling()
     {
         var (game, root) = Blank();
+        using var ended = game;
         using var _ = game;
         var panel = root.AddChild("SettingsPanel");
         var holder = root.AddChild("Holder");
@@ -51,6 +53,7 @@ public class PanelComponentTests
     public void The_list_appears_after_a_second_and_its_waiting_text_goes_just_after()
     {
         var (game, root) = Blank();
+        using var ended = game;
         using var _ = game;
         var list = root.AddChild("Code_");
         list.SetActive(false);

@@ -165,7 +165,8 @@ public sealed partial class GamePlayDice : Component
         Store.SetString(MatchKeys.PlayOnlineEnemyColor, enemy);
         Store.SetInt(MatchKeys.AutoClickedDice, 0);
         Store.SetInt(MatchKeys.AutoClickedGoti, 0);
-        firsttime = Engine.PlayRandom.Range(0, 2) == 0;
+        // Drawn even when pinned, so a pinned test replays the dice of the same seed.
+        firsttime = MatchSettings.ComputerMovesFirst(Engine.Settings, Engine.PlayRandom.Range(0, 2) == 0);
     }
 
     private void SetColours(IReadOnlyCollection<string> colours)

@@ -36,6 +36,7 @@ public static class MatchScreen
         BuildDie(diceNode, view);
         BuildGotis(root, dice);
         MatchHud.Build(root, camera, dice, view, randomOpponent);
+        diceNode.AddComponent(new MatchTrace { Dice = dice });
         return dice;
     }
 

@@ -19,6 +19,7 @@ public class ToastTests
     public void Toasts_show_one_after_another_for_the_long_duration_fading_in_and_out()
     {
         var (game, toasts, presenter) = Start();
+        using var ended = game;
         using var _ = game;
         toasts.ShowLong("Sorry! Check Internet Connection");
         toasts.ShowLong("Logout Successfuly");
@@ -44,6 +45,7 @@ public class ToastTests
     public void Toasts_survive_screen_changes_and_a_burst_is_capped()
     {
         var (game, toasts, presenter) = Start();
+        using var ended = game;
         using var _ = game;
         for (var i = 0; i < 20; i++) toasts.ShowLong("message " + i);
         toasts.ShowLong("");
@@ -57,6 +59,7 @@ public class ToastTests
     public void A_long_message_wraps_inside_the_window()
     {
         var (game, toasts, _) = Start();
+        using var ended = game;
         using var __ = game;
         toasts.ShowLong(new string('x', 400));
         var rect = game.Component<UiRect>("Toast").ScreenRect;
@@ -70,6 +73,7 @@ public class ToastTests
     public void A_toast_sits_above_the_bottom_banner_whatever_its_height(int height)
     {
         var (game, toasts, _) = Start();
+        using var ended = game;
         using var __ = game;
         var ads = Ludo.Monetisation.AdsManager2023.Get(game.Engine);
         ads.Show_banner_adptive_bottom("m", height);
