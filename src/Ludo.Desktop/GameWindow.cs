@@ -1,6 +1,7 @@
 using Ludo.Desktop.Audio;
 using Ludo.Desktop.Input;
 using Ludo.Desktop.Render;
+using Ludo.Desktop.Server;
 using Ludo.Desktop.Showcase;
 using Ludo.Platform;
 using Raylib_cs;
@@ -70,6 +71,8 @@ internal static class GameWindow
         Raylib.SetTargetFPS(60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        using var server = EmbeddedServer.Begin(settings, engine.Log);
+        engine.Services.Set<IGameServer>(server);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine);

@@ -1,5 +1,7 @@
 using Ludo.Server.Catalogue;
+using Ludo.Server.Cluster;
 using Ludo.Server.Health;
+using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
 
@@ -12,13 +14,16 @@ internal static class ServerFeatures
 {
     public static void Add(WebApplicationBuilder builder)
     {
+        builder.AddCluster();
         builder.AddHealth();
+        builder.AddRooms();
         builder.AddCatalogue();
     }
 
     public static void Map(WebApplication app)
     {
         app.MapHealthEndpoints();
+        app.MapRoomsEndpoints();
         app.MapCatalogueEndpoints();
     }
 }

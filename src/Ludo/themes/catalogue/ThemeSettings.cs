@@ -17,13 +17,26 @@ public static class ThemeSettings
     /// <summary>Seconds between two items of the thumbnail fetch and the download-all; 0 for benchmarks.</summary>
     public const string DownloadPacingSeconds = "DownloadPacingSeconds";
 
+    /// <summary>
+    /// The address a setting names, with a relative part; an empty setting means the game's own
+    /// server, at its usual place for that service, once the server is found.
+    /// </summary>
     public static Uri? Address(Engine engine, string setting, string relative = "")
     {
         var root = engine.Settings.Get(setting);
+        if (root.Length == 0 && engine.Services.Find<IGameServer>()?.Address is { IsCompletedSuccessfully: true } found)
+            root = new Uri(found.Result, ServerPlace(setting)).ToString();
         if (!Uri.TryCreate(root.EndsWith('/') || relative.Length == 0 ? root : root + "/", UriKind.Absolute, out var baseUri)) return null;
         if (baseUri.Scheme != Uri.UriSchemeHttp && baseUri.Scheme != Uri.UriSchemeHttps) return null;
         return relative.Length == 0 ? baseUri : new Uri(baseUri, relative);
     }
+
+    private static string ServerPlace(string setting) => setting switch
+    {
+        RemoteConfigUrl => "config",
+        FileStoreUrl => "files/",
+        _ => "pictures/",
+    };
 
     public static double Pacing(Engine engine) => Math.Max(0, engine.Settings.GetNumber(DownloadPacingSeconds, 1));
 

@@ -1,0 +1,11 @@
+namespace Ludo.Rooms;
+
+/// <summary>The names of the calls the server makes on its clients.</summary>
+public static class ClientMethods
+{
+    /// <summary>One <see cref="Client.RoomEvent"/>.</summary>
+    public const string Room = "Room";
+
+    /// <summary>An array of <see cref="Client.RoomInfo"/>: rooms whose listing changed.</summary>
+    public const string Lobby = "Lobby";
+}

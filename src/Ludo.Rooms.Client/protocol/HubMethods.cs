@@ -1,0 +1,24 @@
+namespace Ludo.Rooms;
+
+/// <summary>The hub's request names, in the order a client usually needs them.</summary>
+public static class HubMethods
+{
+    /// <summary>The hub's path on the server.</summary>
+    public const string Path = "/rooms";
+
+    public const string Connect = "Connect";
+    public const string JoinLobby = "JoinLobby";
+    public const string LeaveLobby = "LeaveLobby";
+    public const string CreateRoom = "CreateRoom";
+    public const string JoinRoom = "JoinRoom";
+    public const string RejoinRoom = "RejoinRoom";
+    public const string LeaveRoom = "LeaveRoom";
+    public const string SetPlayerProperties = "SetPlayerProperties";
+    public const string SetRoomProperties = "SetRoomProperties";
+    public const string SetMasterAfter = "SetMasterAfter";
+    public const string Send = "Send";
+    public const string CreateObject = "CreateObject";
+    public const string DestroyObject = "DestroyObject";
+    public const string LoadScreen = "LoadScreen";
+    public const string CloseRoom = "CloseRoom";
+}

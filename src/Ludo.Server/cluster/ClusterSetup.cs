@@ -1,0 +1,81 @@
+using System.Data.Common;
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+using Ludo.Server.Rooms;
+using Npgsql;
+using Orleans.Configuration;
+
+namespace Ludo.Server.Cluster;
+
+/// <summary>Hosts an Orleans silo in the server, set up from <see cref="ClusterSettings"/>.</summary>
+internal static class ClusterSetup
+{
+    public static void AddCluster(this WebApplicationBuilder builder)
+    {
+        var settings = builder.Configuration;
+        var mode = settings[ClusterSettings.Mode] ?? ClusterSettings.SingleMode;
+        var clusterId = settings[ClusterSettings.ClusterId] ?? "ludo";
+        var serviceId = settings[ClusterSettings.ServiceId] ?? "ludo";
+        var siloPort = PortOrFree(settings.GetValue(ClusterSettings.SiloPort, 0));
+        var gatewayPort = PortOrFree(settings.GetValue(ClusterSettings.GatewayPort, 0));
+        builder.UseOrleans(silo =>
+        {
+            if (string.Equals(mode, ClusterSettings.AdoNetMode, StringComparison.OrdinalIgnoreCase))
+            {
+                var connectionString = settings[ClusterSettings.ConnectionString];
+                if (string.IsNullOrWhiteSpace(connectionString))
+                {
+                    throw new InvalidOperationException($"{ClusterSettings.Mode} is {ClusterSettings.AdoNetMode} but {ClusterSettings.ConnectionString} is empty.");
+                }
+                DbProviderFactories.RegisterFactory(ClusterSettings.PostgresInvariant, NpgsqlFactory.Instance);
+                silo.UseAdoNetClustering(options =>
+                {
+                    options.Invariant = ClusterSettings.PostgresInvariant;
+                    options.ConnectionString = connectionString;
+                });
+                silo.AddAdoNetGrainStorage(RoomsFeature.StorageName, options =>
+                {
+                    options.Invariant = ClusterSettings.PostgresInvariant;
+                    options.ConnectionString = connectionString;
+                });
+                silo.Configure<ClusterOptions>(options =>
+                {
+                    options.ClusterId = clusterId;
+                    options.ServiceId = serviceId;
+                });
+                silo.ConfigureEndpoints(AdvertisedAddress(settings[ClusterSettings.AdvertisedAddress]), siloPort, gatewayPort, listenOnAnyHostAddress: true);
+            }
+            else
+            {
+                silo.UseLocalhostClustering(siloPort, gatewayPort, serviceId: serviceId, clusterId: clusterId);
+                silo.AddMemoryGrainStorage(RoomsFeature.StorageName);
+            }
+        });
+    }
+
+    private static int PortOrFree(int port)
+    {
+        if (port != 0)
+        {
+            return port;
+        }
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private static IPAddress AdvertisedAddress(string? configured)
+    {
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            return IPAddress.Parse(configured);
+        }
+        var found = NetworkInterface.GetAllNetworkInterfaces()
+            .Where(n => n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+            .SelectMany(n => n.GetIPProperties().UnicastAddresses)
+            .Select(a => a.Address)
+            .FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork);
+        return found ?? IPAddress.Loopback;
+    }
+}

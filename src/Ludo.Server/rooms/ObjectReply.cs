@@ -1,0 +1,10 @@
+namespace Ludo.Server.Rooms;
+
+/// <summary>The answer to creating a networked object: the id the server gave it.</summary>
+[GenerateSerializer, Immutable]
+public sealed record ObjectReply : Reply
+{
+    [Id(0)] public int ObjectId { get; init; }
+
+    public static new ObjectReply Refuse(string reason) => new() { Reason = reason };
+}

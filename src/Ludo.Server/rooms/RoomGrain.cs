@@ -1,0 +1,196 @@
+using Orleans.Placement;
+
+namespace Ludo.Server.Rooms;
+
+/// <summary>
+/// Hosts one <see cref="RoomMachine"/>: takes one request at a time, stores the room after each change,
+/// sends the numbered events to every node that holds one of its players, and runs its timers.
+/// </summary>
+[PreferLocalPlacement]
+internal sealed class RoomGrain(
+    [PersistentState("room", RoomsFeature.StorageName)] IPersistentState<RoomState> stored,
+    RoomClock clock,
+    RoomMetrics metrics,
+    ILocalSiloDetails silo) : Grain, IRoomGrain
+{
+    /// <summary>A node that stops refreshing its lease for this long has lost its connections.</summary>
+    private const long LeaseMs = 15_000;
+
+    private readonly Dictionary<IRoomObserver, long> _nodes = [];
+    private readonly Dictionary<string, long> _leases = new(StringComparer.Ordinal);
+    private RoomMachine _machine = null!;
+    private long _listedAtMs;
+
+    public override async Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        stored.State.Epoch++;
+        _machine = new RoomMachine(stored.State);
+        if (stored.State.Exists)
+        {
+            await stored.WriteStateAsync(cancellationToken);
+            metrics.RoomOpened();
+            // Connections held before a move keep their seats until their node's lease says otherwise.
+            foreach (var connection in _machine.ConnectedConnections())
+            {
+                _leases[connection] = Environment.TickCount64 + LeaseMs;
+            }
+        }
+        this.RegisterGrainTimer(TickAsync, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+    }
+
+    public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
+    {
+        if (stored.State.Exists)
+        {
+            metrics.RoomClosed();
+        }
+        return Task.CompletedTask;
+    }
+
+    public async Task<JoinReply> Create(RoomOptions options, string nickname, string connection, IRoomObserver node)
+    {
+        var existed = stored.State.Exists;
+        var reply = _machine.Create(this.GetPrimaryKeyString(), options, nickname, connection, clock.NowMs);
+        if (reply.Ok && !existed)
+        {
+            metrics.RoomOpened();
+        }
+        return await Seated(reply, connection, node);
+    }
+
+    public Task<JoinReply> Join(string nickname, string connection, IRoomObserver node) =>
+        Seated(_machine.Join(nickname, connection, clock.NowMs), connection, node);
+
+    public Task<JoinReply> Rejoin(string token, string connection, IRoomObserver node) =>
+        Seated(_machine.Rejoin(token, connection, clock.NowMs), connection, node);
+
+    public Task<Reply> Leave(string connection) => Done(_machine.Leave(connection, clock.NowMs));
+
+    public async Task Drop(string connection)
+    {
+        _machine.Drop(connection, clock.NowMs);
+        _leases.Remove(connection);
+        await Publish();
+    }
+
+    public Task<Reply> SetPlayerProperties(string connection, Dictionary<string, string?> values, Dictionary<string, string?>? expected) =>
+        Done(_machine.SetPlayerProperties(connection, values, expected));
+
+    public Task<Reply> SetRoomProperties(string connection, Dictionary<string, string?> values, Dictionary<string, string?>? expected) =>
+        Done(_machine.SetRoomProperties(connection, values, expected));
+
+    public Task<Reply> SetMasterAfter(string connection, int expectedMaster) =>
+        Done(_machine.SetMasterAfter(connection, expectedMaster));
+
+    public Task<Reply> Send(string connection, int target, int objectId, string name, byte[] data, bool keep, IRoomObserver node)
+    {
+        Listen(node);
+        return Done(_machine.Send(connection, target, objectId, name, data, keep));
+    }
+
+    public async Task<ObjectReply> CreateObject(string connection, string kind, byte[] data)
+    {
+        var reply = _machine.CreateObject(connection, kind, data);
+        await Publish();
+        return reply;
+    }
+
+    public Task<Reply> DestroyObject(string connection, int objectId) => Done(_machine.DestroyObject(connection, objectId));
+
+    public Task<Reply> LoadScreen(string connection, string screen) => Done(_machine.LoadScreen(connection, screen));
+
+    public Task<Reply> Close(string connection) => Done(_machine.Close(connection));
+
+    public Task Refresh(IRoomObserver node, string[] connections)
+    {
+        Listen(node);
+        var until = Environment.TickCount64 + LeaseMs;
+        foreach (var connection in connections)
+        {
+            _leases[connection] = until;
+        }
+        return Task.CompletedTask;
+    }
+
+    public Task<string> Host() => Task.FromResult(silo.SiloAddress.ToString());
+
+    private async Task<JoinReply> Seated(JoinReply reply, string connection, IRoomObserver node)
+    {
+        if (reply.Ok)
+        {
+            Listen(node);
+            _leases[connection] = Environment.TickCount64 + LeaseMs;
+        }
+        await Publish();
+        return reply;
+    }
+
+    private async Task<Reply> Done(Reply reply)
+    {
+        await Publish();
+        return reply;
+    }
+
+    private void Listen(IRoomObserver node) => _nodes[node] = Environment.TickCount64 + LeaseMs;
+
+    /// <summary>Sends the events of the last request, then stores and lists the room if they changed it.</summary>
+    private async Task Publish()
+    {
+        if (_machine.Outbox.Count > 0)
+        {
+            var batch = _machine.Outbox.ToArray();
+            _machine.ClearOutbox();
+            foreach (var node in _nodes.Keys)
+            {
+                _ = node.Deliver(batch);
+            }
+        }
+        if (_machine.ListingChanged)
+        {
+            _machine.ListingChanged = false;
+            _listedAtMs = Environment.TickCount64;
+            await GrainFactory.GetGrain<ILobbyGrain>(0).Update(_machine.Listing);
+        }
+        if (_machine.Dirty)
+        {
+            _machine.Dirty = false;
+            if (stored.State.Exists)
+            {
+                await stored.WriteStateAsync();
+            }
+            else
+            {
+                metrics.RoomClosed();
+                await stored.ClearStateAsync();
+                DeactivateOnIdle();
+            }
+        }
+    }
+
+    private async Task TickAsync()
+    {
+        var now = Environment.TickCount64;
+        foreach (var (connection, until) in _leases.ToList())
+        {
+            if (now > until)
+            {
+                _leases.Remove(connection);
+                _machine.Drop(connection, clock.NowMs);
+            }
+        }
+        foreach (var (node, until) in _nodes.ToList())
+        {
+            if (now > until)
+            {
+                _nodes.Remove(node);
+            }
+        }
+        _machine.Tick(clock.NowMs);
+        // The lobby forgets rooms that stop reporting, so a lost lobby rebuilds itself from the rooms.
+        if (stored.State.Exists && now - _listedAtMs > LobbyGrain.ReportEveryMs)
+        {
+            _machine.ListingChanged = true;
+        }
+        await Publish();
+    }
+}

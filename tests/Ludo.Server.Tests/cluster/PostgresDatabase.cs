@@ -1,0 +1,66 @@
+using Npgsql;
+
+namespace Ludo.Server.Tests.Cluster;
+
+/// <summary>
+/// A fresh PostgreSQL database with the Orleans schema, dropped afterwards. The server to use is
+/// LUDO_TEST_POSTGRES, else the local socket as the current user (what .ci/postgres-up sets up).
+/// </summary>
+internal sealed class PostgresDatabase : IAsyncDisposable
+{
+    private static readonly string[] Scripts = ["PostgreSQL-Main.sql", "PostgreSQL-Clustering.sql", "PostgreSQL-Persistence.sql"];
+    private readonly string _admin;
+
+    private PostgresDatabase(string admin, string name, string connectionString)
+    {
+        _admin = admin;
+        Name = name;
+        ConnectionString = connectionString;
+    }
+
+    public string Name { get; }
+
+    public string ConnectionString { get; }
+
+    public static async Task<PostgresDatabase> CreateAsync()
+    {
+        var admin = Environment.GetEnvironmentVariable("LUDO_TEST_POSTGRES")
+            ?? $"Host=/var/run/postgresql;Username={Environment.UserName};Database=ludo_tests";
+        var name = "ludo_cluster_" + Guid.NewGuid().ToString("N")[..12];
+        await using (var connection = new NpgsqlConnection(admin))
+        {
+            await connection.OpenAsync();
+            await using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
+            await create.ExecuteNonQueryAsync();
+        }
+        var connectionString = new NpgsqlConnectionStringBuilder(admin) { Database = name, Pooling = false }.ConnectionString;
+        await using (var connection = new NpgsqlConnection(connectionString))
+        {
+            await connection.OpenAsync();
+            foreach (var script in Scripts)
+            {
+                var sql = await File.ReadAllTextAsync(Path.Combine(AppContext.BaseDirectory, "sql", script));
+                await using var apply = new NpgsqlCommand(sql, connection);
+                await apply.ExecuteNonQueryAsync();
+            }
+        }
+        return new PostgresDatabase(admin, name, connectionString);
+    }
+
+    public async Task<long> CountAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(ConnectionString);
+        await connection.OpenAsync();
+        await using var count = new NpgsqlCommand(sql, connection);
+        return (long)(await count.ExecuteScalarAsync() ?? 0L);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        NpgsqlConnection.ClearAllPools();
+        await using var connection = new NpgsqlConnection(_admin);
+        await connection.OpenAsync();
+        await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {Name} WITH (FORCE)", connection);
+        await drop.ExecuteNonQueryAsync();
+    }
+}

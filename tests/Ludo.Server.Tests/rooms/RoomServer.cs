@@ -1,0 +1,53 @@
+using Ludo.Rooms.Client;
+using Ludo.Server.Rooms;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Ludo.Server.Tests.Rooms;
+
+/// <summary>A real server on loopback whose rooms run on a clock the test moves, and its clients.</summary>
+internal sealed class RoomServer : IAsyncDisposable
+{
+    private readonly List<RoomClient> _clients = [];
+
+    private RoomServer(RunningServer server, FakeTimeProvider time)
+    {
+        Server = server;
+        Time = time;
+    }
+
+    public RunningServer Server { get; }
+
+    /// <summary>The rooms' clock: seats and empty rooms expire as it moves.</summary>
+    public FakeTimeProvider Time { get; }
+
+    public static async Task<RoomServer> StartAsync()
+    {
+        var time = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20000));
+        var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
+        {
+            ConfigureServices = services => services.AddSingleton(new RoomClock(time)),
+        });
+        return new RoomServer(server, time);
+    }
+
+    /// <summary>A client connected under the nickname, closed with the server.</summary>
+    public async Task<Player> ConnectAsync(string nickname)
+    {
+        var client = new RoomClient(Server.Address);
+        _clients.Add(client);
+        var player = new Player(client);
+        var reply = await client.ConnectAsync(nickname);
+        Assert.True(reply.Ok, reply.Reason);
+        return player;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var client in _clients)
+        {
+            await client.DisposeAsync();
+        }
+        await Server.DisposeAsync();
+    }
+}
