@@ -1,4 +1,4 @@
-using Ludo.Themes.Art;
+using Ludo.Server.Catalogue.Art;
 
 namespace Ludo.Server.Catalogue;
 

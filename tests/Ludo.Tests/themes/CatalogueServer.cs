@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Ludo.Headless;
 using Ludo.Server;
-using Ludo.Themes.Art;
+using Ludo.Server.Catalogue.Art;
 using Ludo.Themes.Catalogue;
 
 namespace Ludo.Tests.Themes;

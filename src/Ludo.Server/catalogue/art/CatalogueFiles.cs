@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Ludo.Platform;
 
-namespace Ludo.Themes.Art;
+namespace Ludo.Server.Catalogue.Art;
 
 /// <summary>
 /// Writes the catalogue's pictures (full JPEG and "_$" thumbnail of every item) and the list of

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ludo.Match;
 using Ludo.Platform;
 
-namespace Ludo.Themes.Art;
+namespace Ludo.Server.Catalogue.Art;
 
 /// <summary>
 /// Paints the boards of the catalogue on the match's own layout (the gotis stand where the

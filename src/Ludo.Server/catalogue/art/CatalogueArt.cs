@@ -1,6 +1,6 @@
 using Ludo.Platform;
 
-namespace Ludo.Themes.Art;
+namespace Ludo.Server.Catalogue.Art;
 
 /// <summary>
 /// The items of the published catalogue (Pakistan themes, India themes, boards) with their
