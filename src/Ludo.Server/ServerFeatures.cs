@@ -1,6 +1,7 @@
 using Ludo.Server.Catalogue;
 using Ludo.Server.Cluster;
 using Ludo.Server.Health;
+using Ludo.Server.Purchases;
 using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
@@ -18,6 +19,7 @@ internal static class ServerFeatures
         builder.AddHealth();
         builder.AddRooms();
         builder.AddCatalogue();
+        builder.AddPurchases();
     }
 
     public static void Map(WebApplication app)
@@ -25,5 +27,6 @@ internal static class ServerFeatures
         app.MapHealthEndpoints();
         app.MapRoomsEndpoints();
         app.MapCatalogueEndpoints();
+        app.MapPurchasesEndpoints();
     }
 }

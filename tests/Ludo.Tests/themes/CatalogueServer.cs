@@ -23,12 +23,20 @@ public sealed class CatalogueServer : IAsyncDisposable
     private readonly RunningServer _server;
     private readonly string? _copy;
 
-    private CatalogueServer(RunningServer server, string folder, string? copy)
+    private CatalogueServer(RunningServer server, string folder, string? copy, string purchases)
     {
         _server = server;
         Folder = folder;
         _copy = copy;
+        PurchasesFolder = purchases;
     }
+
+    private bool _ownPurchases;
+
+    /// <summary>The ledger and signing key of this server (a test's own temporary folder unless given).</summary>
+    public string PurchasesFolder { get; }
+
+    public IServiceProvider Services => _server.Services;
 
     public Uri Address => _server.Address;
 
@@ -37,7 +45,7 @@ public sealed class CatalogueServer : IAsyncDisposable
     public IReadOnlyList<CatalogueFiles.ItemEntry> Items => CatalogueFiles.ReadComplete(Folder)!;
 
     /// <summary>Starts a server on the shared catalogue.</summary>
-    public static Task<CatalogueServer> StartAsync() => StartOn(Painted.Value, copy: null);
+    public static Task<CatalogueServer> StartAsync(string? purchasesFolder = null) => StartOn(Painted.Value, copy: null, purchasesFolder);
 
     /// <summary>Starts a server on a copy of the catalogue that <paramref name="spoil"/> changed first.</summary>
     public static Task<CatalogueServer> StartSpoiledAsync(Action<string, List<CatalogueFiles.ItemEntry>> spoil)
@@ -52,7 +60,7 @@ public sealed class CatalogueServer : IAsyncDisposable
         var items = CatalogueFiles.ReadComplete(copy)!.ToList();
         spoil(copy, items);
         File.WriteAllText(Path.Combine(copy, CatalogueFiles.ListName), JsonSerializer.Serialize(items));
-        return StartOn(copy, copy);
+        return StartOn(copy, copy, null);
     }
 
     /// <summary>Replaces one file of a spoiled copy and lists its new size and hash, as a publisher would.</summary>
@@ -66,13 +74,14 @@ public sealed class CatalogueServer : IAsyncDisposable
         items[index] = thumbnail ? item with { Thumbnail = listed } : item with { Picture = listed };
     }
 
-    private static async Task<CatalogueServer> StartOn(string folder, string? copy)
+    private static async Task<CatalogueServer> StartOn(string folder, string? copy, string? purchasesFolder)
     {
+        var purchases = purchasesFolder ?? Path.Combine(Path.GetTempPath(), "ludo-test-purchases-" + Guid.NewGuid().ToString("N"));
         var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
-            Settings = new Dictionary<string, string?> { ["CatalogueFolder"] = folder },
+            Settings = new Dictionary<string, string?> { ["CatalogueFolder"] = folder, ["PurchasesFolder"] = purchases },
         });
-        return new CatalogueServer(server, folder, copy);
+        return new CatalogueServer(server, folder, copy, purchases) { _ownPurchases = purchasesFolder is null };
     }
 
     /// <summary>Points a game at this server, with the pacing between items switched off.</summary>
@@ -90,11 +99,13 @@ public sealed class CatalogueServer : IAsyncDisposable
         settings.Set(ThemeSettings.FileStoreUrl, new Uri(Address, "files/").ToString());
         settings.Set(ThemeSettings.PictureBaseUrl, new Uri(Address, "pictures/").ToString());
         settings.Set(ThemeSettings.DownloadPacingSeconds, pacingSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        settings.Set(Ludo.Monetisation.Purchases.PurchaseSettings.StoreUrl, new Uri(Address, "purchases/").ToString());
     }
 
     public async ValueTask DisposeAsync()
     {
         await _server.DisposeAsync();
         if (_copy is not null) Directory.Delete(_copy, recursive: true);
+        if (_ownPurchases && Directory.Exists(PurchasesFolder)) Directory.Delete(PurchasesFolder, recursive: true);
     }
 }

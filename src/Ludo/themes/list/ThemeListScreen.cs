@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludo.Kit;
 using Ludo.Monetisation;
+using Ludo.Monetisation.Purchases;
 using Ludo.Platform;
 
 namespace Ludo.Themes.List;
@@ -37,10 +38,12 @@ public static class ThemeListScreen
         var all = MenuUi.Button(content, "DownloadAll", "Download All", Icons.Star, new Vector2(0, -100), new Vector2(320, 76),
             ShellPalette.Green, buttons.DownloadAll, 28, MenuUi.Bottom);
         buttons.DownloadAllButton = all.Node;
+        var purchaser = root.AddComponent<Purchaser>();
+        purchaser._DownLoadAll = all.Node;
         MenuUi.Button(content, "ShopButton", "Categories", Icons.Shop, new Vector2(330, -100), new Vector2(280, 76),
             ShellPalette.Blue, back._shop, 28, MenuUi.Bottom);
         ThumbnailStrip(content, root);
-        OfferPopup(content);
+        OfferPopup(content, purchaser);
         ProcessingHolder(content);
     }
 
@@ -51,7 +54,7 @@ public static class ThemeListScreen
         root.AddComponent(new FetchThumbnails { progress = text });
     }
 
-    private static void OfferPopup(Node content)
+    private static void OfferPopup(Node content, Purchaser purchaser)
     {
         var holder = UiFactory.Fill(content, ThemeListItem.OfferPopupName);
         var panel = UiFactory.Fill(holder, "OfferPanel");
@@ -60,7 +63,13 @@ public static class ThemeListScreen
         MenuUi.Title(card, "OfferTitle", "Unlock them all!", new Vector2(0, -110), 40);
         MenuUi.Body(card, "OfferText", "Get every picture of this collection at once, with no adverts to watch.", new Vector2(0, -20),
             new Vector2(540, 90), 26);
-        MenuUi.Button(card, "OfferLater", "Later", Icons.Close, new Vector2(0, 110), new Vector2(250, 72), ShellPalette.Grey,
+        MenuUi.Button(card, "OfferBuy", "Unlock All", Icons.Star, new Vector2(-140, 110), new Vector2(250, 72), ShellPalette.Green,
+            () =>
+            {
+                panel.SetActive(false);
+                purchaser._Unlock_All_ThemesBoards();
+            }, 26);
+        MenuUi.Button(card, "OfferLater", "Later", Icons.Close, new Vector2(140, 110), new Vector2(250, 72), ShellPalette.Grey,
             () => panel.SetActive(false), 26);
         panel.SetActive(false);
     }

@@ -1,0 +1,22 @@
+using Ludo.Platform;
+
+namespace Ludo.Monetisation.Purchases;
+
+/// <summary>Settings of the local store.</summary>
+public static class PurchaseSettings
+{
+    /// <summary>The purchases service of the game's server; empty: the game's own server.</summary>
+    public const string StoreUrl = "StoreUrl";
+
+    /// <summary>The key that verifies receipts (base64 SubjectPublicKeyInfo); empty: the server's, kept at first sight.</summary>
+    public const string ReceiptPublicKey = "ReceiptPublicKey";
+
+    public static Uri? Address(Engine engine, string relative)
+    {
+        var root = engine.Settings.Get(StoreUrl);
+        if (root.Length == 0 && engine.Services.Find<IGameServer>()?.Address is { IsCompletedSuccessfully: true } found)
+            root = new Uri(found.Result, "purchases/").ToString();
+        if (!root.EndsWith('/')) root += "/";
+        return Uri.TryCreate(root, UriKind.Absolute, out var baseUri) && baseUri.Scheme is "http" or "https" ? new Uri(baseUri, relative) : null;
+    }
+}
