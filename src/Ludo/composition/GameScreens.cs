@@ -30,7 +30,11 @@ public static class GameScreens
             Opponents.OnlineMatchScreen.Build(root);
             Themes.Apply.ThemeAppliers.AttachToMatch(root);
         });
-        screens.Register(ScreenNames.SelectThemeOrBoard, Themes.SelectThemeOrBoardScreen.Build);
+        screens.Register(ScreenNames.SelectThemeOrBoard, root =>
+        {
+            Themes.SelectThemeOrBoardScreen.Build(root);
+            Shell.Gift.GiftPanel.AddTo(root);
+        });
         screens.Register(ScreenNames.FetchThemes, Themes.All.DownloadScreens.BuildFetchThemes);
         screens.Register(ScreenNames.DownloadAllThemes, Themes.All.DownloadScreens.BuildDownloadAll);
         screens.Register(ScreenNames.ScrollItemThemes, Themes.List.ThemeListScreen.BuildThemes);

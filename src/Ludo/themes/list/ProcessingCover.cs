@@ -1,3 +1,5 @@
+using System.Numerics;
+using Ludo.Kit;
 using Ludo.Platform;
 using Ludo.Themes.Download;
 
@@ -19,6 +21,25 @@ public sealed class ProcessingCover : Component
     public PictureDownload? Download { get; private set; }
 
     private Node Cover => Node.GetChild(0);
+
+    /// <summary>Builds the holder with its hidden cover: caption, progress bar with bytes, cancel.</summary>
+    public static ProcessingCover Build(Node parent)
+    {
+        var holder = UiFactory.Fill(parent, NodeName);
+        var cover = UiFactory.Fill(holder, "ProcessingCover");
+        cover.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
+        var card = MenuUi.Card(cover, "ProcessingCard", Vector2.Zero, new Vector2(640, 300));
+        var caption = UiFactory.Text(card, "ProcessingCaption", "Downloading", new Vector2(0, -90), new Vector2(580, 44), 30, ShellPalette.Ink, bold: true);
+        UiFactory.Image(card, "ProgressTrack", UiStyles.Button, new Vector2(0, -20), new Vector2(540, 36), new Rgba(222, 216, 236));
+        var bar = UiFactory.Image(card, "ProgressBar", ShellPictures.BarFill, new Vector2(0, -20), new Vector2(540, 36));
+        bar.FillAmount = 0;
+        var bytes = UiFactory.Text(card, "ProgressBytes", "", new Vector2(0, 30), new Vector2(540, 34), 24, ShellPalette.SoftInk);
+        var processing = holder.AddComponent(new ProcessingCover { Bar = bar, Caption = caption, Bytes = bytes });
+        MenuUi.Button(card, "CancelDownload", "Cancel", Icons.Close, new Vector2(0, 100), new Vector2(240, 68), ShellPalette.Red,
+            processing.CancelDownload, 26);
+        cover.SetActive(false);
+        return processing;
+    }
 
     /// <summary>Shows the cover for a download.</summary>
     public void Show(string caption, PictureDownload? download)

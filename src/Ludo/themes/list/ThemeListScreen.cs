@@ -44,7 +44,7 @@ public static class ThemeListScreen
             ShellPalette.Blue, back._shop, 28, MenuUi.Bottom);
         ThumbnailStrip(content, root);
         OfferPopup(content, purchaser);
-        ProcessingHolder(content);
+        ProcessingCover.Build(content);
     }
 
     // The thumbnail fetch's progress, under the title.
@@ -74,20 +74,4 @@ public static class ThemeListScreen
         panel.SetActive(false);
     }
 
-    private static void ProcessingHolder(Node content)
-    {
-        var holder = UiFactory.Fill(content, ProcessingCover.NodeName);
-        var cover = UiFactory.Fill(holder, "ProcessingCover");
-        cover.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
-        var card = MenuUi.Card(cover, "ProcessingCard", Vector2.Zero, new Vector2(640, 300));
-        var caption = UiFactory.Text(card, "ProcessingCaption", "Downloading", new Vector2(0, -90), new Vector2(580, 44), 30, ShellPalette.Ink, bold: true);
-        UiFactory.Image(card, "ProgressTrack", UiStyles.Button, new Vector2(0, -20), new Vector2(540, 36), new Rgba(222, 216, 236));
-        var bar = UiFactory.Image(card, "ProgressBar", ShellPictures.BarFill, new Vector2(0, -20), new Vector2(540, 36));
-        bar.FillAmount = 0;
-        var bytes = UiFactory.Text(card, "ProgressBytes", "", new Vector2(0, 30), new Vector2(540, 34), 24, ShellPalette.SoftInk);
-        var processing = holder.AddComponent(new ProcessingCover { Bar = bar, Caption = caption, Bytes = bytes });
-        MenuUi.Button(card, "CancelDownload", "Cancel", Icons.Close, new Vector2(0, 100), new Vector2(240, 68), ShellPalette.Red,
-            processing.CancelDownload, 26);
-        cover.SetActive(false);
-    }
 }
