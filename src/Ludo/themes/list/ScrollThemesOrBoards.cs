@@ -13,8 +13,6 @@ public sealed class ScrollThemesOrBoards : Component
 {
     public const string ThemesTitle = "Ludo Themes List";
     public const string BoardsTitle = "Ludo Boards List";
-    private const int Columns = 3;
-    private const float RowHeight = 340;
 
     public UiText toptext { get; set; } = null!;
     public UiScrollList scrollView { get; set; } = null!;
@@ -56,19 +54,8 @@ public sealed class ScrollThemesOrBoards : Component
 
     private void BuildList()
     {
-        foreach (var old in Items) old.Node.Destroy();
-        Items.Clear();
-        totalcount = 0;
-        foreach (var item in Catalogue.Category(BorT))
-        {
-            totalcount++;
-            var column = (totalcount - 1) % Columns;
-            var row = (totalcount - 1) / Columns;
-            var offset = new Vector2((column - 1) * (ThemeListItem.CardSize.X + 20), ThemeListItem.CardSize.Y / 2 + 10 + row * RowHeight);
-            Items.Add(ThemeListItem.Build(scrollContent, item, totalcount, BorT, offset));
-        }
+        ThemeListItem.Fill(scrollView, scrollContent, Catalogue.Category(BorT), BorT, Items);
+        totalcount = Items.Count;
         waitingText?.SetActive(totalcount == 0);
-        scrollView.ContentHeight = (totalcount + Columns - 1) / Columns * RowHeight + 20;
-        scrollView.ScrollOffset = 0;
     }
 }

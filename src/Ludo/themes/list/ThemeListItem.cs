@@ -16,6 +16,27 @@ public static class ThemeListItem
     public static readonly Rgba ApplyFill = new(236, 232, 246);
     public static readonly Rgba AppliedFill = ShellPalette.Green;
 
+    private const int Columns = 3;
+    private const float RowHeight = 340;
+
+    /// <summary>
+    /// Replaces the cards of a scroll list with one per item, three to a row, numbered from 1 in
+    /// the order given, and scrolls to the top.
+    /// </summary>
+    public static void Fill(UiScrollList view, Node content, IEnumerable<CatalogueItem> items, int bort, List<Selected> cards)
+    {
+        foreach (var old in cards) old.Node.Destroy();
+        cards.Clear();
+        foreach (var item in items)
+        {
+            var index = cards.Count;
+            var offset = new Vector2((index % Columns - 1) * (CardSize.X + 20), CardSize.Y / 2 + 10 + index / Columns * RowHeight);
+            cards.Add(Build(content, item, index + 1, bort, offset));
+        }
+        view.ContentHeight = (cards.Count + Columns - 1) / Columns * RowHeight + 20;
+        view.ScrollOffset = 0;
+    }
+
     /// <summary>Creates the card under the content at a position; returns its item behaviour.</summary>
     public static Selected Build(Node content, CatalogueItem item, int number, int bort, Vector2 offset)
     {

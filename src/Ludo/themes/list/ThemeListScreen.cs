@@ -43,7 +43,7 @@ public static class ThemeListScreen
         MenuUi.Button(content, "ShopButton", "Categories", Icons.Shop, new Vector2(330, -100), new Vector2(280, 76),
             ShellPalette.Blue, back._shop, 28, MenuUi.Bottom);
         ThumbnailStrip(content, root);
-        OfferPopup(content, purchaser);
+        UnlockAllOffer.Build(content, purchaser);
         ProcessingCover.Build(content);
     }
 
@@ -54,24 +54,5 @@ public static class ThemeListScreen
         root.AddComponent(new FetchThumbnails { progress = text });
     }
 
-    private static void OfferPopup(Node content, Purchaser purchaser)
-    {
-        var holder = UiFactory.Fill(content, ThemeListItem.OfferPopupName);
-        var panel = UiFactory.Fill(holder, "OfferPanel");
-        panel.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
-        var card = MenuUi.Card(panel, "OfferCard", Vector2.Zero, new Vector2(620, 340));
-        MenuUi.Title(card, "OfferTitle", "Unlock them all!", new Vector2(0, -110), 40);
-        MenuUi.Body(card, "OfferText", "Get every picture of this collection at once, with no adverts to watch.", new Vector2(0, -20),
-            new Vector2(540, 90), 26);
-        MenuUi.Button(card, "OfferBuy", "Unlock All", Icons.Star, new Vector2(-140, 110), new Vector2(250, 72), ShellPalette.Green,
-            () =>
-            {
-                panel.SetActive(false);
-                purchaser._Unlock_All_ThemesBoards();
-            }, 26);
-        MenuUi.Button(card, "OfferLater", "Later", Icons.Close, new Vector2(140, 110), new Vector2(250, 72), ShellPalette.Grey,
-            () => panel.SetActive(false), 26);
-        panel.SetActive(false);
-    }
 
 }
