@@ -17,7 +17,8 @@ public sealed class ShopOpened : Component
 
     public override void Update()
     {
-        var chosen = Store.GetInt(MatchKeys.BOARD_TEXTURE, 1);
+        // A downloaded board in use means no built-in one is showing.
+        var chosen = Store.GetString(ThemeKeys.CurrentAppliedBoard) is "" or "default" ? Store.GetInt(MatchKeys.BOARD_TEXTURE, 1) : 0;
         for (var n = 1; n <= 4; n++)
         {
             Ticks[n - 1].Enabled = chosen == n;

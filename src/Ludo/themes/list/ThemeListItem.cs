@@ -48,9 +48,13 @@ public static class ThemeListItem
         var spinner = UiFactory.Image(image.Node, "Image_Spinner", ShellPictures.Emblem, Vector2.Zero, new Vector2(56, 56));
         spinner.RaycastTarget = false;
         spinner.Node.AddComponent<Spinner>();
+        // Under the number, which draws after the picture; the spinner stays the picture's first child.
+        var corner = new Vector2(-pictureSize.X / 2 + 30, -pictureSize.Y / 2 + 20);
+        UiFactory.Image(image.Node, "Image_Badge", UiStyles.Button, corner, new Vector2(52, 30), new Rgba(30, 20, 70, 200)).RaycastTarget = false;
         UiFactory.Text(card, "Name", item.Name, new Vector2(0, 62), new Vector2(340, 32), 24, ShellPalette.Ink, bold: true);
         UiFactory.Text(card, "Link", item.Link, Vector2.Zero, new Vector2(10, 10), 1, Rgba.Clear).Node.SetActive(false);
-        UiFactory.Text(card, "ItemNumber", "#" + number, new Vector2(-150, -138), new Vector2(60, 28), 20, ShellPalette.SoftInk, bold: true);
+        UiFactory.Text(card, "ItemNumber", "#" + number, new Vector2(0, -52) + new Vector2(-pictureSize.X / 2 + 30, -pictureSize.Y / 2 + 18),
+            new Vector2(52, 28), 19, Rgba.White, bold: true);
         var key = UiFactory.Text(card, "Key", item.Key, Vector2.Zero, new Vector2(10, 10), 1, Rgba.Clear);
         key.Node.Tag = Rewarded_Update.KeyTag;
         key.Node.SetActive(true);

@@ -22,9 +22,9 @@ public static class ThemeListScreen
         MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 76, ShellPalette.Red, back.Back, MenuUi.TopLeft);
         var title = MenuUi.Title(content, "toptext", "", new Vector2(0, 140), 44, MenuUi.Top);
 
-        var view = UiFactory.Rect(content, "scrollView", new Vector2(0, 40), new Vector2(1180, 430));
+        var view = UiFactory.Rect(content, "scrollView", new Vector2(0, 20), new Vector2(1180, 376));
         var scroll = view.AddComponent<UiScrollList>();
-        var list = UiFactory.Rect(view, "scrollContent", Vector2.Zero, new Vector2(1180, 430), MenuUi.Top);
+        var list = UiFactory.Rect(view, "scrollContent", Vector2.Zero, new Vector2(1180, 376), MenuUi.Top);
         list.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         var waiting = UiFactory.Text(content, "Waiting", "Wait Generating list ...", new Vector2(0, 40), new Vector2(800, 50), 30,
             ShellPalette.OnBackground, bold: true);

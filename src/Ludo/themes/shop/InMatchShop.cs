@@ -37,14 +37,14 @@ public static class InMatchShop
         categories.SetActive(false);
 
         var items = UiFactory.Fill(canvas, "ShopItems");
-        items.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(22, 14, 66, 235) });
-        var title = MenuUi.Title(items, "ShopItemsTitle", "", new Vector2(0, 60), 40, MenuUi.Top);
-        var view = UiFactory.Rect(items, "ShopItemView", new Vector2(0, 40), new Vector2(1180, 520));
+        items.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(22, 14, 66, 250) });
+        var title = MenuUi.Title(items, "ShopItemsTitle", "", new Vector2(0, 110), 40, MenuUi.Top);
+        var view = UiFactory.Rect(items, "ShopItemView", new Vector2(0, 60), new Vector2(1180, 440));
         var scroll = view.AddComponent<UiScrollList>();
-        var content = UiFactory.Rect(view, "ShopItemContent", Vector2.Zero, new Vector2(1180, 520), MenuUi.Top);
+        var content = UiFactory.Rect(view, "ShopItemContent", Vector2.Zero, new Vector2(1180, 440), MenuUi.Top);
         content.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
-        MenuUi.IconButton(items, "ShopItemsBack", Icons.Back, new Vector2(70, 60), 76, ShellPalette.Red, manager.Back, MenuUi.TopLeft);
-        var progress = UiFactory.Text(items, "FetchProgress", "", new Vector2(0, 104), new Vector2(700, 30), 22, ShellPalette.OnBackground, anchor: MenuUi.Top);
+        MenuUi.IconButton(items, "ShopItemsBack", Icons.Back, new Vector2(70, 110), 76, ShellPalette.Red, manager.Back, MenuUi.TopLeft);
+        var progress = UiFactory.Text(items, "FetchProgress", "", new Vector2(0, 152), new Vector2(700, 30), 22, ShellPalette.OnBackground, anchor: MenuUi.Top);
         var thumbnails = items.AddComponent(new FetchThumbnails { progress = progress });
         UnlockAllOffer.Build(items, root.AddComponent<Purchaser>());
         ProcessingCover.Build(items);
