@@ -12,7 +12,7 @@ internal static class DesktopSettings
     public const string EnvironmentPrefix = "LUDO_";
 
     /// <summary>Forces the reachability report to "offline" (true), for trying the offline paths.</summary>
-    public const string ForceOffline = "ForceOffline";
+    public static readonly FlagSetting ForceOffline = new("ForceOffline");
 
     /// <summary>Multisampling on (true) or off (false); unset, it is on unless the machine draws in software.</summary>
     public const string Msaa = "Msaa";
@@ -26,7 +26,7 @@ internal static class DesktopSettings
 
     /// <summary>The reachability the engine reports: offline when forced by the setting, else the machine's (null).</summary>
     public static INetworkReachability? Reachability(GameSettings settings) =>
-        settings.GetFlag(ForceOffline) ? new NetworkReachability(forced: false) : null;
+        settings.Get(ForceOffline) ? new NetworkReachability(forced: false) : null;
 
     /// <summary>Reads the settings; a broken settings file is reported on stderr and left out.</summary>
     public static GameSettings Load(string programFolder, IReadOnlyList<KeyValuePair<string, string>> commandLine)

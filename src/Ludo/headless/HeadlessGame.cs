@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Match;
 using Ludo.Platform;
 
 namespace Ludo.Headless;
@@ -15,15 +16,19 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Real seconds per frame.</summary>
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Starts the game with a data folder (null: in memory), a seed and program settings.</summary>
-    public HeadlessGame(string? dataFolder = null, ulong seed = 1, INetworkReachability? reachability = null, GameSettings? settings = null)
+    /// <summary>
+    /// Starts the game with a data folder (null: in memory), a seed, and settings by name as the
+    /// desktop's --set NAME=VALUE gives them (there from the first frame, before any screen reads them).
+    /// </summary>
+    public HeadlessGame(string? dataFolder = null, ulong seed = 1, INetworkReachability? reachability = null,
+        IEnumerable<KeyValuePair<string, string>>? settings = null)
     {
         Engine = LudoGame.Create(new EngineOptions
         {
             DataFolder = dataFolder,
             Seed = seed,
             Reachability = reachability ?? new NetworkReachability(forced: true),
-            Settings = settings ?? new GameSettings(),
+            Settings = new GameSettings(settings),
         });
         Engine.Services.Set<IDesktopBridge>(Bridge);
     }
@@ -81,6 +86,13 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>An active node by name; throws when there is none.</summary>
     public Node Get(string name) => Find(name) ?? throw new InvalidOperationException($"no active node named {name} on {ActiveScreen}");
 
+    /// <summary>A node by name whether active or not (a closed panel, a hidden notice), or null.</summary>
+    public Node? FindIncludingInactive(string name) => Engine.FindIncludingInactive(name);
+
+    /// <summary>A node by name whether active or not; throws when there is none.</summary>
+    public Node GetIncludingInactive(string name) =>
+        FindIncludingInactive(name) ?? throw new InvalidOperationException($"no node named {name} on {ActiveScreen}");
+
     /// <summary>A component of a named node; throws when missing.</summary>
     public T Component<T>(string nodeName) where T : class =>
         Get(nodeName).GetComponent<T>() ?? throw new InvalidOperationException($"{nodeName} has no {typeof(T).Name}");
@@ -96,6 +108,30 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>Taps a named active object: pointer press in one frame, release in the next.</summary>
     public void Tap(string name) => TapAt(TapPoint(Get(name)));
+
+    /// <summary>
+    /// Taps one chosen goti, also one of several on a square: their colliders coincide there, so a
+    /// pointer cannot tell them apart and the match gives its tap to whichever it hits first. Alone
+    /// under the pointer the goti is tapped as by <see cref="Tap"/>; in a stack its own tap handler
+    /// takes the tap in the frame the press would land, and the release frame follows.
+    /// </summary>
+    public void TapGoti(string name)
+    {
+        var goti = Component<GotiCode>(name);
+        var point = TapPoint(goti.Node);
+        var under = Engine.MainCamera is { } camera
+            ? Engine.Physics.RaycastAll(camera.ScreenPointToRay(point, Engine.ReferenceSize), float.MaxValue)
+                .Count(hit => hit.Node.GetComponent<GotiCode>() is not null)
+            : 0;
+        if (under <= 1)
+        {
+            TapAt(point);
+            return;
+        }
+        Engine.Input.Enqueue(new InputEvent.PointerMove(point));
+        goti.Button3d();
+        RunFrames(2);
+    }
 
     /// <summary>Taps a point of the reference screen.</summary>
     public void TapAt(Vector2 point)

@@ -9,7 +9,7 @@ public static class MatchSettings
     /// Test switch: "player" or "computer" takes the first turn of a random-opponent match instead
     /// of a draw, so a test or a screenshot can start from a known side.
     /// </summary>
-    public const string FirstTurn = "FirstTurn";
+    public static readonly TextSetting FirstTurn = new("FirstTurn");
 
     /// <summary>True when the computer moves first: the pinned side, or the draw when none is pinned.</summary>
     public static bool ComputerMovesFirst(GameSettings settings, bool drawn) => settings.Get(FirstTurn).ToLowerInvariant() switch

@@ -45,10 +45,7 @@ public sealed class PlayerSelection234 : Component
         LoadingPanel.SetActive(false);
         MusicPlayer.Get(Engine).OnMenuScreenStart();
         // Defaults apply only to missing keys, so the last choice comes back, also after a restart.
-        Store.InitInt(MatchKeys.YellowON, 0);
-        Store.InitInt(MatchKeys.GreenON, 1);
-        Store.InitInt(MatchKeys.BlueON, 1);
-        Store.InitInt(MatchKeys.RedON, 0);
+        Store.WriteInitial([MatchKeys.YellowON, MatchKeys.GreenON, MatchKeys.BlueON, MatchKeys.RedON]);
         foreach (var (colour, toggle) in Switches())
             toggle.SetWithoutNotify(Store.GetInt(OnKey(colour)) == 1);
         Update();

@@ -33,13 +33,13 @@ public static class AdUnits
         var units = position == AdPosition.Top ? GroupUnitsTop : GroupUnitsBottom;
         if (units.TryGetValue(group ?? "", out var unit)) return unit;
         return position == AdPosition.Top
-            ? settings.Get(MonetisationSettings.ID_Banner_Top, "ludo/banner-top")
-            : settings.Get(MonetisationSettings.ID_Banner_Bottom, "ludo/banner-bottom");
+            ? settings.Get(MonetisationSettings.ID_Banner_Top)
+            : settings.Get(MonetisationSettings.ID_Banner_Bottom);
     }
 
     /// <summary>The unit of a non-banner format (or of the rectangle banner) from its setting.</summary>
-    public static string Of(GameSettings settings, bool testAds, AdFormat format, string setting) =>
-        testAds ? Test(format) : settings.Get(setting, "ludo/" + setting);
+    public static string Of(GameSettings settings, bool testAds, AdFormat format, TextSetting setting) =>
+        testAds ? Test(format) : settings.Get(setting);
 
     /// <summary>The network's published test unit of a format.</summary>
     public static string Test(AdFormat format) => TestPrefix + format.ToString().ToLowerInvariant();

@@ -97,7 +97,7 @@ public sealed class AdsManager2023 : Component
     public InterstitialPlacement Gameplay => _gameplay;
 
     /// <summary>Test adverts for every format (setting).</summary>
-    public bool testads => Engine.Settings.GetFlag(MonetisationSettings.testads);
+    public bool testads => Engine.Settings.Get(MonetisationSettings.testads);
 
     /// <summary>
     /// True from the moment an interstitial or rewarded advert is shown until 2 s (real time)
@@ -155,7 +155,7 @@ public sealed class AdsManager2023 : Component
             Node.Destroy();
             return;
         }
-        Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Unsuccessful);
+        ShellKeys.rewarded_ok.WriteInitial(Store);
         if (!Node.KeepsAcrossScreens) Node.KeepAcrossScreens();
         Network = new HouseAdNetwork(this, AddCanvas("AdsCanvas", CanvasSortOrder), AddCanvas("AdsOverlayCanvas", OverlaySortOrder));
         Consent = new ConsentInformation(Network);
@@ -172,7 +172,7 @@ public sealed class AdsManager2023 : Component
     protected override void Start()
     {
         _reviewRequest = StartCoroutine(RequestReview(force: false));
-        Network.Initialize(Engine.Settings.Get(MonetisationSettings.AdsAppId, MonetisationSettings.DefaultAppId), () => { });
+        Network.Initialize(Engine.Settings.Get(MonetisationSettings.AdsAppId), () => { });
         Request_interstitial_Splash();
         RequestRewardBasedVideo();
         // The window counts as resumed once at start-up, as a phone reports it.
@@ -400,7 +400,7 @@ public sealed class AdsManager2023 : Component
 
     /// <summary>Opens the game's page in the app store.</summary>
     public void DirectlyOpen() =>
-        Engine.Services.Find<IDesktopBridge>()?.OpenUrl(Engine.Settings.Get(MonetisationSettings.StorePageUrl, MonetisationSettings.DefaultStorePageUrl));
+        Engine.Services.Find<IDesktopBridge>()?.OpenUrl(Engine.Settings.Get(MonetisationSettings.StorePageUrl));
 
     /// <summary>Loads the screen at position 1 of the screen list.</summary>
     public void Scene1() => Engine.Screens.Load(1);
@@ -473,7 +473,7 @@ public sealed class AdsManager2023 : Component
         return canvas;
     }
 
-    internal AdRequest NewRequest() => new(Engine.Settings.Get(MonetisationSettings.AdKeyword, MonetisationSettings.DefaultKeyword));
+    internal AdRequest NewRequest() => new(Engine.Settings.Get(MonetisationSettings.AdKeyword));
 
     internal void StartShowedReset()
     {

@@ -5,7 +5,7 @@ namespace Ludo.Monetisation;
 /// <summary>
 /// The remote advert switch: when created, one GET of the switch page. A successful answer turns
 /// adverts off ("InappRemoveAds" 2), any failure turns them on (0); a bought removal (1) is never
-/// overwritten. The request runs off the main thread; its result is applied in Update.
+/// overwritten. The request runs off the main thread; its answer is posted to the main thread.
 /// </summary>
 public sealed class Example : Component
 {
@@ -22,18 +22,35 @@ public sealed class Example : Component
     {
         var url = Engine.Settings.Get(MonetisationSettings.AdSwitchUrl);
         Pending = Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            ? Task.Run(() => Fetch(uri))
-            : Task.FromResult(new SwitchResult(false, url.Length == 0 ? "no switch page is set" : "not a web address"));
+            ? Task.Run(() => FetchAndPost(uri))
+            : Task.FromResult(Post(new SwitchResult(false, url.Length == 0 ? "no switch page is set" : "not a web address")));
     }
 
-    public override void Update()
+    private async Task<SwitchResult> FetchAndPost(Uri uri)
     {
-        if (Pending is not { IsCompleted: true } done) return;
-        Pending = null;
-        // Completed, so reading the outcome never blocks the loop.
-        Result = done.IsCompletedSuccessfully ? done.Result
-            : new SwitchResult(false, done.Exception?.GetBaseException().Message ?? "request failed");
-        Apply(Result);
+        SwitchResult result;
+        try
+        {
+            result = await Fetch(uri).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            result = new SwitchResult(false, e.GetBaseException().Message);
+        }
+        return Post(result);
+    }
+
+    // The answer is applied on the main thread at the next frame; a switch gone by then applies nothing.
+    private SwitchResult Post(SwitchResult result)
+    {
+        Engine.Post(() =>
+        {
+            if (IsDestroyed) return;
+            Pending = null;
+            Result = result;
+            Apply(result);
+        });
+        return result;
     }
 
     private void Apply(SwitchResult result)

@@ -9,10 +9,10 @@ namespace Ludo.Monetisation;
 public sealed class InterstitialPlacement
 {
     private readonly AdsManager2023 _manager;
-    private readonly string _unitSetting;
+    private readonly TextSetting _unitSetting;
     private Routine? _loading;
 
-    internal InterstitialPlacement(AdsManager2023 manager, string name, string unitSetting)
+    internal InterstitialPlacement(AdsManager2023 manager, string name, TextSetting unitSetting)
     {
         _manager = manager;
         Name = name;

@@ -11,9 +11,6 @@ namespace Ludo.Opponents;
 /// </summary>
 public sealed class OnlineMatchResult : Component
 {
-    /// <summary>Setting naming the games service's top-score leaderboard.</summary>
-    public const string LeaderboardSetting = "LeaderboardTopScore";
-
     private static readonly Rgba RowBackground = new(40, 34, 62);
 
     private Routine? _check;
@@ -97,8 +94,8 @@ public sealed class OnlineMatchResult : Component
         Store.SetInt(AccountKeys.TopScore, top);
         Store.SetInt(AccountKeys.WinedGames, wins);
         if (Engine.Services.Find<IGamesService>() is not { } games) return;
-        games.ReportScore(Engine.Settings.Get(LeaderboardSetting, "leaderboard_top_score"), top);
-        games.UnlockAchievement(Engine.Settings.Get("Achievement" + wins, "achievement_" + wins));
+        games.ReportScore(GamesIds.TopScoreLeaderboard(Engine.Settings), top);
+        games.UnlockAchievement(GamesIds.Achievement(Engine.Settings, wins));
     }
 
     private void MatchAdverts()

@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Fixed)> Overrides = new();
     private readonly Dictionary<Type, Component[]> _byType = new();
     private double _fixedAccumulator;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
 
     /// <summary>Creates an engine; no screen is loaded yet.</summary>
     public Engine(EngineOptions options)
@@ -108,6 +109,16 @@ public sealed class Engine : IDisposable
     /// <summary>The first active camera of the screen (or a survivor).</summary>
     public Camera? MainCamera => ActiveComponents<Camera>().FirstOrDefault();
 
+    /// <summary>
+    /// Queues work from any thread (the answer of a web request, a network message) to run on the
+    /// main thread at the start of the next frame, in the order posted.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _posted.Enqueue(action);
+    }
+
     /// <summary>Creates a detached node; add it under a root or another node.</summary>
     public Node CreateNode(string name) => new(this, name);
 
@@ -186,6 +197,7 @@ public sealed class Engine : IDisposable
     {
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
+        RunPosted();
         RunStarts();
         Ui.Process();
         _fixedAccumulator += Clock.DeltaTime;
@@ -205,6 +217,22 @@ public sealed class Engine : IDisposable
         Store.Flush();
         Screens.PerformPendingLoad();
         Audio.Backend.Update();
+    }
+
+    // Only what was queued when the frame began: work posted meanwhile, also by these actions, waits for the next frame.
+    private void RunPosted()
+    {
+        for (var n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error("engine", $"posted work failed: {e}");
+            }
+        }
     }
 
     private void RunStarts()

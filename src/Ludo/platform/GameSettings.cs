@@ -33,4 +33,13 @@ public sealed class GameSettings
         if (v.Length == 0) return fallback;
         return v is "1" || v.Equals("true", StringComparison.OrdinalIgnoreCase) || v.Equals("yes", StringComparison.OrdinalIgnoreCase);
     }
+
+    /// <summary>A declared text setting, or its default when unset.</summary>
+    public string Get(TextSetting setting) => Get(setting.Name, setting.Default);
+
+    /// <summary>A declared number setting, or its default when unset or not a number.</summary>
+    public double Get(NumberSetting setting) => GetNumber(setting.Name, setting.Default);
+
+    /// <summary>A declared switch, or its default when unset.</summary>
+    public bool Get(FlagSetting setting) => GetFlag(setting.Name, setting.Default);
 }

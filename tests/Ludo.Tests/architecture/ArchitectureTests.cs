@@ -89,8 +89,10 @@ public sealed class ArchitectureTests
         Skip.IfNot(File.Exists(project), "src/Ludo.Rules/Ludo.Rules.csproj does not exist yet");
         var xml = XDocument.Load(project);
         Assert.Equal("Microsoft.NET.Sdk", xml.Root!.Attribute("Sdk")?.Value);
+        // A build-only package (an analyzer, PrivateAssets="all") never becomes a reference of the assembly.
         var references = xml.Descendants()
             .Where(e => e.Name.LocalName is "PackageReference" or "ProjectReference" or "Reference" or "FrameworkReference")
+            .Where(e => !(e.Name.LocalName == "PackageReference" && PrivateAssets(e) == "all"))
             .Select(e => $"{e.Name.LocalName} {e.Attribute("Include")?.Value}")
             .ToList();
         Assert.True(references.Count == 0, "Ludo.Rules references " + string.Join(", ", references));
@@ -106,6 +108,10 @@ public sealed class ArchitectureTests
             .ToList();
         Assert.True(foreign.Count == 0, "Ludo.Rules.dll references " + string.Join(", ", foreign));
     }
+
+    private static string? PrivateAssets(XElement reference) =>
+        (reference.Attribute("PrivateAssets")?.Value ?? reference.Elements().FirstOrDefault(e => e.Name.LocalName == "PrivateAssets")?.Value)
+        ?.Trim().ToLowerInvariant();
 
     private static string RepositoryRoot()
     {

@@ -10,12 +10,11 @@ namespace Ludo.Tests.Opponents;
 public sealed class OnlineMatchFixture : IDisposable
 {
     /// <summary>Starts the match; <paramref name="firstTurn"/> ("player" or "computer") pins who moves first.</summary>
-    public OnlineMatchFixture(ulong seed = 1, NetworkReachability? network = null, IGamesService? games = null, string? firstTurn = null)
+    public OnlineMatchFixture(ulong seed = 1, NetworkReachability? network = null, IGamesService? games = null, string? firstTurn = null, string? dataFolder = null)
     {
         Network = network ?? new NetworkReachability(forced: true);
-        var settings = new GameSettings();
-        if (firstTurn is not null) settings.Set(MatchSettings.FirstTurn, firstTurn);
-        Game = new HeadlessGame(null, seed, Network, settings);
+        KeyValuePair<string, string>[] settings = firstTurn is null ? [] : [new(MatchSettings.FirstTurn.Name, firstTurn)];
+        Game = new HeadlessGame(dataFolder, seed, Network, settings);
         if (games is not null) Game.Engine.Services.Set(games);
         foreach (var menu in new[] { ScreenNames.MainMenuA })
             if (!Game.Engine.Screens.Exists(menu)) Game.Engine.Screens.Register(menu, _ => { });

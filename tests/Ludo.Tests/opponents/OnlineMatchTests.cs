@@ -258,4 +258,29 @@ public class OnlineMatchTests
         Assert.Equal(!redSide, match.Game.Find("EmojiButtonB") is not null);
         Assert.Equal(!redSide, match.Game.Find("EmojiButtonG") is not null);
     }
+    [Fact]
+    public void A_computer_that_moves_within_a_second_of_its_roll_leaves_the_players_next_turn_alone()
+    {
+        // Seed 2 has the computer move inside the second after its roll many times in the first minute;
+        // the unusable-roll check of that roll used to fire in the player's turn and pass it unplayed.
+        using var match = new OnlineMatchFixture(2);
+        var turns = 0;
+        var rolledThisTurn = true;
+        var turn = match.Current;
+        match.PlayUntil(() =>
+        {
+            if (match.Current != turn)
+            {
+                if (turn == match.Player) Assert.True(rolledThisTurn, $"the player's turn {turns} passed without a roll");
+                turn = match.Current;
+                rolledThisTurn = false;
+                turns++;
+            }
+            if (match.Store.GetInt(MatchKeys.LastGotiNumber) != 0) rolledThisTurn = true;
+            return turns > 60;
+        }, 60 * 60 * 5);
+        Assert.True(turns > 60);
+        Assert.True(match.Dice.Model.Following);
+        Assert.Empty(match.Game.Errors);
+    }
 }

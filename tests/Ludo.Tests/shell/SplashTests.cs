@@ -151,6 +151,23 @@ public class SplashTests
         Assert.False(game.Store.HasKey(ShellKeys.FistTime));
     }
 
+    [Fact]
+    public void The_start_up_writes_exactly_the_declared_initial_values_and_nothing_else()
+    {
+        var store = new PreferenceStore(null, new GameLog());
+        CodeSplash.WriteStartUpDefaults(store);
+        var keys = CodeSplash.StartUpKeys.ToList();
+        Assert.Equal(keys.Count, keys.Select(k => k.Name).Distinct().Count());
+        Assert.Equal(keys.Count, store.Count);
+        foreach (var key in keys)
+        {
+            Assert.True(key.HasInitial, $"{key} has no initial value to write");
+            // The sentinel fallbacks show a missing key or a value of the other type.
+            if (key is IntKey number) Assert.Equal(number.Initial, store.Get(number, int.MinValue));
+            else Assert.Equal(((StringKey)key).Initial, store.Get((StringKey)key, "\u0001"));
+        }
+    }
+
     public static TheoryData<string> DefaultKeys()
     {
         var store = new PreferenceStore(null, new GameLog());

@@ -42,7 +42,7 @@ public sealed class Authentications : Component
 
     protected override void Awake()
     {
-        Store.InitString(AccountKeys.Signin_provider, "null");
+        AccountKeys.Signin_provider.WriteInitial(Store);
         ShellAds.ShowBottom(Engine, ShellAds.Menus, 150);
         ShellAds.ShowTop(Engine, ShellAds.Menus, 100);
         number = 0;

@@ -101,6 +101,7 @@ public sealed partial class GamePlayDice
     private void EndOfflineMatch()
     {
         _matchEnding = true;
+        Model.Ended();
         InvokeRealtime(CammeraEffect, 1.5f);
         InvokeRealtime(ShowPanelWinLoss_Offline, 2f);
     }

@@ -14,6 +14,8 @@ public sealed partial class GamePlayDice
     ];
 
     private float _tumbleTime;
+    // Counts the rolls begun, so a check due one second after a roll acts while no other roll has begun.
+    private int _rollsBegun;
 
     /// <summary>Random-opponent screens report here whether an emoji panel is open (die taps wait then).</summary>
     public Func<bool>? EmojiPanelOpen { get; set; }
@@ -69,6 +71,7 @@ public sealed partial class GamePlayDice
 
     private void BeginRoll()
     {
+        _rollsBegun++;
         Store.SetInt(MatchKeys.NextMovmentDice, 0);
         Child0.SetActive(false);
         HideArrows();
@@ -106,9 +109,10 @@ public sealed partial class GamePlayDice
             PlayEffect(MatchSounds.SixCome);
             IncrementScore(25);
         }
-        var slot = ColourSlot.Find(CurrentColour);
-        if ((slot is null || Store.GetInt(slot.OpenKey) == 0) && value != 6) Invoke(SomeDelayForNext, 1f);
-        Invoke(AllGotiesNotPlayable, 1f);
+        Model.Rolled(value);
+        var roll = _rollsBegun;
+        if (!Model.AnyCanUse(value)) Invoke(() => SomeDelayForNext(roll), 1f);
+        Invoke(() => AllGotiesNotPlayable(roll), 1f);
         if (PlayOnline == 1)
         {
             if (CurrentColour == Store.GetString(MatchKeys.PlayOnlineEnemyColor) && Store.GetInt(MatchKeys.AutoClickedDice) == 1)
@@ -153,17 +157,19 @@ public sealed partial class GamePlayDice
         Store.SetInt(MatchKeys.NextMovmentDice, 1);
     }
 
-    // A colour with every goti in base and no six loses its turn.
-    private void SomeDelayForNext()
+    // A roll that no goti of the colour can use, as the rules say, loses the turn.
+    private void SomeDelayForNext(int roll)
     {
-        if (HangAll) return;
+        if (HangAll || roll != _rollsBegun) return;
         PassTurnNow();
     }
 
     // A roll that no goti can use passes the turn; a six loses its extra roll so.
-    private void AllGotiesNotPlayable()
+    // The check belongs to its own roll: a computer that moved within the second has handed the
+    // turn on, and the next colour's roll in progress must not be taken for an unusable one.
+    private void AllGotiesNotPlayable(int roll)
     {
-        if (HangAll || Store.GetInt(MatchKeys.NextMovmentDice) != 0 || Store.GetInt(MatchKeys.NextPlayerNum) != 0) return;
+        if (HangAll || roll != _rollsBegun || Store.GetInt(MatchKeys.NextMovmentDice) != 0 || Store.GetInt(MatchKeys.NextPlayerNum) != 0) return;
         var colour = CurrentColour;
         if (Gotis.Any(g => g.Colour == colour && g.Highlighted)) return;
         PassTurnNow();

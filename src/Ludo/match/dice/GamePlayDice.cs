@@ -43,6 +43,7 @@ public sealed partial class GamePlayDice : Component
     private bool _matchEnding;
     private bool _resultsLogged;
     private readonly Dictionary<string, double> _finishedAt = new();
+    private MatchModel? _model;
 
     /// <summary>The sixteen gotis, R1..R4, B1..B4, Y1..Y4, G1..G4; gotis of colours out of the match are removed.</summary>
     public List<GotiCode> Gotis { get; } = new();
@@ -52,6 +53,9 @@ public sealed partial class GamePlayDice : Component
 
     /// <summary>Random-opponent screens add the computer's per-pass work here (emoji buttons, result check).</summary>
     public event Action<GamePlayDice>? OnlinePass;
+
+    /// <summary>The rules this match asks what may be played and what a move does.</summary>
+    public MatchModel Model => _model ??= new MatchModel(this);
 
     /// <summary>True on the random-opponent screen.</summary>
     public bool IsRandomOpponent { get; set; }
@@ -116,32 +120,7 @@ public sealed partial class GamePlayDice : Component
         Analytics.Event(Engine, "B_004_GamePlaySceneLoaded");
     }
 
-    private void CreateMissingKeys()
-    {
-        Store.InitInt(MatchKeys.GameWinLoss, 0);
-        Store.InitInt(MatchKeys.TotalCounts, 0);
-        Store.InitInt(MatchKeys.WinValue, 0);
-        Store.InitInt(MatchKeys.AutoClickedDice, 1);
-        Store.InitInt(MatchKeys.AutoClickedGoti, 0);
-        Store.InitInt(MatchKeys.PlayOnline, 0);
-        Store.InitInt(MatchKeys.BOARD_TEXTURE, 1);
-        Store.InitString(MatchKeys.PlayOnlineEnemyColor, "");
-        Store.InitString(MatchKeys.PlayOnlinePlayerColor, "");
-        Store.InitInt(MatchKeys.timescale, 1);
-        Store.InitInt(MatchKeys.NextPlayerNum, 0);
-        Store.InitInt(MatchKeys.LastGotiNumber, 0);
-        Store.InitString(MatchKeys.CurrentPlayerString, "");
-        Store.InitString(MatchKeys.LastMovingColor, "");
-        Store.InitInt(MatchKeys.NextMovmentDice, 1);
-        Store.InitInt(MatchKeys.IsDied, 0);
-        Store.InitInt(MatchKeys.DelayWait, 0);
-        foreach (var slot in ColourSlot.All)
-        {
-            Store.InitInt(slot.OpenKey, 0);
-            Store.InitInt(slot.ScoreKey, 0);
-            Store.InitInt(slot.TotalKey, 0);
-        }
-    }
+    private void CreateMissingKeys() => Store.WriteInitial(MatchKeys.CreatedByTheMatch);
 
     private void ChooseOfflineColours()
     {
@@ -150,6 +129,7 @@ public sealed partial class GamePlayDice : Component
         // turn; the selection screen's own first choice is played instead.
         if (on.Count < 2) on = [PlayerColour.Blue, PlayerColour.Green];
         SetColours(on);
+        Model.Begin(on, Engine.Options.Seed, null, null);
         // The end test compares the finishers with this count, so it must be the number in play.
         Store.SetInt(MatchKeys.TotalCounts, on.Count);
     }
@@ -167,6 +147,7 @@ public sealed partial class GamePlayDice : Component
         Store.SetInt(MatchKeys.AutoClickedGoti, 0);
         // Drawn even when pinned, so a pinned test replays the dice of the same seed.
         firsttime = MatchSettings.ComputerMovesFirst(Engine.Settings, Engine.PlayRandom.Range(0, 2) == 0);
+        Model.Begin([player, enemy], Engine.Options.Seed, firsttime ? enemy : null, enemy);
     }
 
     private void SetColours(IReadOnlyCollection<string> colours)
@@ -268,6 +249,7 @@ public sealed partial class GamePlayDice : Component
         if (PlayOnline == 1)
         {
             if (Store.GetInt(MatchKeys.GameWinLoss) == 0) OnlinePass?.Invoke(this);
+            if (Store.GetInt(MatchKeys.GameWinLoss) != 0) Model.Ended();
         }
         else if (!_matchEnding && Store.GetInt(MatchKeys.TotalCounts) == Store.GetInt(MatchKeys.WinValue) + 1)
         {

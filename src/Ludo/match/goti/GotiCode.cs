@@ -1,13 +1,15 @@
 using System.Numerics;
 using Ludo.Kit;
 using Ludo.Platform;
+using Ludo.Rules;
 
 namespace Ludo.Match;
 
 /// <summary>
-/// One goti's rules: its progress, the walk along its path, the playable test and the move when it
-/// is chosen, reaching home, and the capture settled through the physics contacts with the other
-/// gotis. How it looks (pawn, highlight, hop, stack offset) is <see cref="GotiLook"/>'s business.
+/// One goti on the board: its progress, the walk along its path, the playable test and the move
+/// when it is chosen, reaching home, and the capture, all as the rules model decides them
+/// (<see cref="MatchModel"/>); the physics contacts only time when a decided capture lands.
+/// How it looks (pawn, highlight, hop, stack offset) is <see cref="GotiLook"/>'s business.
 /// Gotis stand directly in board space (their parent sits at the origin), so their local
 /// position is their place on the board.
 /// </summary>
@@ -36,6 +38,9 @@ public sealed class GotiCode : Component
     private int _pathIndex;
     private bool _placed;
     private Collider _collider = null!;
+    // The goti the rules said this goti's last move takes, and where it stood; it goes home once the mover has rested on it.
+    private GotiCode? _victim;
+    private int _victimValue;
 
     /// <summary>The match controller.</summary>
     public GamePlayDice Dice { get; set; } = null!;
@@ -165,12 +170,11 @@ public sealed class GotiCode : Component
         if (!winstats && Dice.WritesResultsRow(colour)) Dice.WriteResultsRows(colour);
         else if (!winstats && Store.GetInt(slot.TotalKey) == Track.Finished) winstats = true;
 
-        var limit = Track.MoveLimit(Store.GetInt(slot.CapturedKey) == 1);
         var roll = PendingRoll;
         var mine = colour == Store.GetString(MatchKeys.CurrentPlayerString);
         if (mine && ((GotiOpened && roll != 0) || (!GotiOpened && roll == 6)))
         {
-            if (limit - GotiValue >= roll)
+            if (Dice.Model.CanPlay(this, roll))
             {
                 Dice.boolTimerOn = true;
                 Highlighted = true;
@@ -238,10 +242,13 @@ public sealed class GotiCode : Component
         Store.SetInt(MatchKeys.LastGotiNumber, 0);
     }
 
-    // Leaves the base on a six, or walks the roll; true when the goti moved.
+    // Leaves the base on a six, or walks the roll, as the rules allow; true when the goti moved.
     private bool Advance(int roll)
     {
-        if (roll == 6 && !GotiOpened)
+        SettleCapture();
+        var outcome = Dice.Model.Play(this, roll);
+        if (!outcome.Applied) return false;
+        if (outcome.Has(EventKind.Released))
         {
             GotiOpened = true;
             _pathIndex = 0;
@@ -251,12 +258,29 @@ public sealed class GotiCode : Component
             Dice.AddScore(Colour, 50);
             return true;
         }
-        if (roll == 0 || !GotiOpened) return false;
         Dice.temptag = Node.Name;
         GotiValue += roll;
         Store.SetString(MatchKeys.LastMovingColor, Colour);
         if (roll == 1) Dice.PlayEffect(MatchSounds.GotiStart);
+        var captured = outcome.IndexOf(EventKind.Captured);
+        _victim = captured >= 0 ? Dice.Goti(Ludo.Rules.Colours.GotiName(outcome.Event(captured).Goti)) : null;
+        _victimValue = _victim?.GotiValue ?? 0;
         return true;
+    }
+
+    // A capture the rules decided lands now when the mover moves on before resting on its victim.
+    private void SettleCapture()
+    {
+        if (_victim is { } victim && victim.GotiOpened && victim.GotiValue == _victimValue) Capture(victim);
+        _victim = null;
+    }
+
+    private void Capture(GotiCode victim)
+    {
+        Store.SetInt(Slot.CapturedKey, 1);
+        victim.ResetAll();
+        a = 0;
+        _victim = null;
     }
 
     private void CountOut()
@@ -319,15 +343,9 @@ public sealed class GotiCode : Component
     {
         if (other.Node.GetComponent<GotiCode>() is not { } goti) return;
         CountStack();
-        if (isMoving || Colour != Store.GetString(MatchKeys.LastMovingColor) || goti.Colour == Colour) return;
-        if (!GotiOpened || Track.IsSafe(GotiValue)) return;
+        if (isMoving || goti != _victim) return;
         a++;
-        if (a > 50 && Store.GetInt(MatchKeys.DelayWait) == 0 && hitlengths == 2 && collisionstatus == "enter")
-        {
-            Store.SetInt(Slot.CapturedKey, 1);
-            goti.ResetAll();
-            a = 0;
-        }
+        if (a > 50 && Store.GetInt(MatchKeys.DelayWait) == 0 && collisionstatus == "enter") Capture(goti);
     }
 
     public override void OnContactExit(Collider other)

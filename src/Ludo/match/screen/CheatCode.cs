@@ -6,12 +6,12 @@ namespace Ludo.Match;
 public sealed class CheatCode : Component
 {
     /// <summary>Setting that overrides the threshold.</summary>
-    public const string ThresholdSetting = "CheatTaps";
+    public static readonly NumberSetting ThresholdSetting = new("CheatTaps", 12);
 
     private int _count;
 
-    /// <summary>Taps to count before revealing.</summary>
-    public int tvalue { get; set; } = 12;
+    /// <summary>Taps to count before revealing (from the setting at start).</summary>
+    public int tvalue { get; set; }
 
     public Node gameobject1 { get; set; } = null!;
     public Node gameobject2 { get; set; } = null!;
@@ -19,7 +19,7 @@ public sealed class CheatCode : Component
     protected override void Start()
     {
         _count = 0;
-        tvalue = (int)Engine.Settings.GetNumber(ThresholdSetting, tvalue);
+        tvalue = (int)Engine.Settings.Get(ThresholdSetting);
     }
 
     public void __Cheat1()

@@ -68,7 +68,7 @@ public sealed class HouseAdNetwork
     }
 
     /// <summary>Share of loads that fail, from the settings, clamped to 0..1.</summary>
-    public double FailureRate => Math.Clamp(Engine.Settings.GetNumber(MonetisationSettings.AdFailureRate, 0), 0, 1);
+    public double FailureRate => Math.Clamp(Engine.Settings.Get(MonetisationSettings.AdFailureRate), 0, 1);
 
     /// <summary>True when this device is listed as a test device: it always gets test adverts.</summary>
     public bool IsTestDevice => Engine.Settings.Get(MonetisationSettings.AdTestDeviceIds)

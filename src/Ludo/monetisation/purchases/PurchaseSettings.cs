@@ -6,10 +6,10 @@ namespace Ludo.Monetisation.Purchases;
 public static class PurchaseSettings
 {
     /// <summary>The purchases service of the game's server; empty: the game's own server.</summary>
-    public const string StoreUrl = "StoreUrl";
+    public static readonly TextSetting StoreUrl = new("StoreUrl");
 
     /// <summary>The key that verifies receipts (base64 SubjectPublicKeyInfo); empty: the server's, kept at first sight.</summary>
-    public const string ReceiptPublicKey = "ReceiptPublicKey";
+    public static readonly TextSetting ReceiptPublicKey = new("ReceiptPublicKey");
 
     public static Uri? Address(Engine engine, string relative)
     {

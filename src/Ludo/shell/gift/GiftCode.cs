@@ -22,9 +22,6 @@ public sealed class GiftCode : Component
     public const string ThemeApplied = "Your Theme Gift Applied Successfuly.";
     public const string FailedToast = "The gift could not be downloaded. Press the gift again to try once more.";
 
-    /// <summary>int: 1 while an earned gift still waits for its picture.</summary>
-    public const string GiftRewardPending = "GiftRewardPending";
-
     public const float ReloadDelay = 1f;
 
     private PictureDownload? _download;
@@ -43,9 +40,9 @@ public sealed class GiftCode : Component
 
     private void Recount()
     {
-        pakavailable = Available(ThemeKeys.PakistanThemePrefix, 15);
-        indavailable = Available(ThemeKeys.IndiaThemePrefix, 15);
-        boardsavailable = Available(ThemeKeys.BoardPrefix, 30);
+        pakavailable = Available(ThemeKeys.PakistanThemes.Prefix, 15);
+        indavailable = Available(ThemeKeys.IndiaThemes.Prefix, 15);
+        boardsavailable = Available(ThemeKeys.Boards.Prefix, 30);
         if (pakavailable + indavailable + boardsavailable == 0) Node.SetActive(false);
         if (Engine.Screens.ActiveName != ScreenNames.GamePlayOnline) themeprocessing = Find(ProcessingCover.NodeName)?.GetComponent<ProcessingCover>();
     }
@@ -68,7 +65,7 @@ public sealed class GiftCode : Component
         }
         Analytics.Event(Engine, "R_GiftButton_ButtonClicked");
         Recount();
-        if (Store.GetInt(GiftRewardPending) == 1)
+        if (Store.GetInt(ShellKeys.GiftRewardPending) == 1)
         {
             // Already paid for by an advert: only the picture is still owed.
             BeginDownload();
@@ -86,9 +83,9 @@ public sealed class GiftCode : Component
     {
         (string Prefix, string Name, int Count, int Left)[] categories =
         [
-            (ThemeKeys.PakistanThemePrefix, "pak_", 15, pakavailable),
-            (ThemeKeys.IndiaThemePrefix, "ind_", 15, indavailable),
-            (ThemeKeys.BoardPrefix, "board_", 30, boardsavailable),
+            (ThemeKeys.PakistanThemes.Prefix, "pak_", 15, pakavailable),
+            (ThemeKeys.IndiaThemes.Prefix, "ind_", 15, indavailable),
+            (ThemeKeys.Boards.Prefix, "board_", 30, boardsavailable),
         ];
         int chosen;
         (chosen, select_board_pak_ind) = select_board_pak_ind switch
@@ -114,7 +111,7 @@ public sealed class GiftCode : Component
             _awaitingReward = false;
             Analytics.Event(Engine, "R_GiftButton_RewardedVideo_RewardComplete");
             Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Unsuccessful);
-            Store.SetInt(GiftRewardPending, 1);
+            Store.SetInt(ShellKeys.GiftRewardPending, 1);
             BeginDownload();
         }
         if (_download is { Task.IsCompleted: true } done)
@@ -155,7 +152,7 @@ public sealed class GiftCode : Component
         // Owned and applied only now that the picture is whole and checked.
         Store.SetInt(CatalogueItem.OwnershipKeyOf(key)!, 2);
         Store.SetString(key.StartsWith('b') ? ThemeKeys.CurrentAppliedBoard : ThemeKeys.CurrentAppliedTheme, key);
-        Store.SetInt(GiftRewardPending, 0);
+        Store.SetInt(ShellKeys.GiftRewardPending, 0);
         Invoke(() => ThemeReloadPic(key), ReloadDelay);
         Recount();
     }

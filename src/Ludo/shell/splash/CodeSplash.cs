@@ -39,32 +39,18 @@ public sealed class CodeSplash : Component
         ShellFlags.Of(Engine).directon_online = false;
     }
 
+    /// <summary>The keys the splash gives their initial values, in the order it writes them.</summary>
+    public static IEnumerable<StoreKey> StartUpKeys =>
+    [
+        ShellKeys.soundz, ShellKeys.musicz, ShellKeys.RatePanel, AccountKeys.WinedGames, AccountKeys.TopScore,
+        ShellKeys.canvasanim, AccountKeys.OnlinePlayerName, AccountKeys.OnlinePlayerEmail, AccountKeys.OnlineEnemyName,
+        ThemeKeys.CurrentAppliedTheme, ThemeKeys.CurrentAppliedBoard, ThemeKeys.count_p, ThemeKeys.count_i, ThemeKeys.count_b,
+        AccountKeys.SignImages, .. ThemeKeys.PakistanThemes.Members, .. ThemeKeys.IndiaThemes.Members, .. ThemeKeys.Boards.Members,
+        AccountKeys.GoogleSignInYesNo,
+    ];
+
     /// <summary>The initial values of a first start; only the every-start keys overwrite what is there.</summary>
-    public static void WriteStartUpDefaults(PreferenceStore store)
-    {
-        store.InitInt(ShellKeys.soundz, 1);
-        store.InitInt(ShellKeys.musicz, 1);
-        store.InitInt(ShellKeys.RatePanel, 2);
-        store.InitInt(AccountKeys.WinedGames, 0);
-        store.InitInt(AccountKeys.TopScore, 50);
-        store.InitInt(ShellKeys.canvasanim, 1);
-        store.InitString(AccountKeys.OnlinePlayerName, "");
-        store.InitString(AccountKeys.OnlinePlayerEmail, "");
-        store.InitString(AccountKeys.OnlineEnemyName, "AAAA");
-        store.InitString(ThemeKeys.CurrentAppliedTheme, "default");
-        store.InitString(ThemeKeys.CurrentAppliedBoard, "default");
-        store.InitInt(ThemeKeys.count_p, 0);
-        store.InitInt(ThemeKeys.count_i, 0);
-        store.InitInt(ThemeKeys.count_b, 0);
-        store.InitInt(AccountKeys.SignImages, 0);
-        for (var n = 1; n <= 15; n++)
-        {
-            store.InitInt(ThemeKeys.PakistanThemePrefix + n, 0);
-            store.InitInt(ThemeKeys.IndiaThemePrefix + n, 0);
-        }
-        for (var n = 1; n <= 30; n++) store.InitInt(ThemeKeys.BoardPrefix + n, 0);
-        store.SetString(AccountKeys.GoogleSignInYesNo, "No");
-    }
+    public static void WriteStartUpDefaults(PreferenceStore store) => store.WriteInitial(StartUpKeys);
 
     protected override void Start()
     {

@@ -21,9 +21,9 @@ public static class ThemeCategories
 
     public static string OwnershipPrefix(int category) => category switch
     {
-        Pakistan => ThemeKeys.PakistanThemePrefix,
-        India => ThemeKeys.IndiaThemePrefix,
-        _ => ThemeKeys.BoardPrefix,
+        Pakistan => ThemeKeys.PakistanThemes.Prefix,
+        India => ThemeKeys.IndiaThemes.Prefix,
+        _ => ThemeKeys.Boards.Prefix,
     };
 
     /// <summary>1 = bought: the category downloads without an advert.</summary>

@@ -6,22 +6,22 @@ namespace Ludo.Themes.Catalogue;
 public static class ThemeSettings
 {
     /// <summary>The remote configuration page that lists the catalogue.</summary>
-    public const string RemoteConfigUrl = "RemoteConfigUrl";
+    public static readonly TextSetting RemoteConfigUrl = new("RemoteConfigUrl");
 
     /// <summary>The root of the file store ("themes/..." and "boards/..." below it).</summary>
-    public const string FileStoreUrl = "FileStoreUrl";
+    public static readonly TextSetting FileStoreUrl = new("FileStoreUrl");
 
     /// <summary>The host of the web picture addresses ("theme-pak-1.jpg" ... below it).</summary>
-    public const string PictureBaseUrl = "PictureBaseUrl";
+    public static readonly TextSetting PictureBaseUrl = new("PictureBaseUrl");
 
     /// <summary>Seconds between two items of the thumbnail fetch and the download-all; 0 for benchmarks.</summary>
-    public const string DownloadPacingSeconds = "DownloadPacingSeconds";
+    public static readonly NumberSetting DownloadPacingSeconds = new("DownloadPacingSeconds", 1);
 
     /// <summary>
     /// The address a setting names, with a relative part; an empty setting means the game's own
     /// server, at its usual place for that service, once the server is found.
     /// </summary>
-    public static Uri? Address(Engine engine, string setting, string relative = "")
+    public static Uri? Address(Engine engine, TextSetting setting, string relative = "")
     {
         var root = engine.Settings.Get(setting);
         if (root.Length == 0 && engine.Services.Find<IGameServer>()?.Address is { IsCompletedSuccessfully: true } found)
@@ -31,14 +31,10 @@ public static class ThemeSettings
         return relative.Length == 0 ? baseUri : new Uri(baseUri, relative);
     }
 
-    private static string ServerPlace(string setting) => setting switch
-    {
-        RemoteConfigUrl => "config",
-        FileStoreUrl => "files/",
-        _ => "pictures/",
-    };
+    private static string ServerPlace(TextSetting setting) =>
+        setting == RemoteConfigUrl ? "config" : setting == FileStoreUrl ? "files/" : "pictures/";
 
-    public static double Pacing(Engine engine) => Math.Max(0, engine.Settings.GetNumber(DownloadPacingSeconds, 1));
+    public static double Pacing(Engine engine) => Math.Max(0, engine.Settings.Get(DownloadPacingSeconds));
 
     /// <summary>The web picture address of an item key: "pak_3" → theme-pak-3.jpg, "ind_3" → theme-india-3.jpg, "board_3" → board-3.jpg.</summary>
     public static Uri? PictureAddress(Engine engine, string key)

@@ -32,7 +32,7 @@ public sealed class GiftTests
         Gift(game).GiftButtonClicked();
         game.Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Successful);
         var gift = game.Store.GetString(ShellKeys.Next_Gift);
-        Assert.True(GameWait.Until(game, () => game.Store.GetInt(GiftCode.GiftRewardPending) == 0 && game.Store.GetInt(CatalogueItem.OwnershipKeyOf(gift)!) == 2));
+        Assert.True(GameWait.Until(game, () => game.Store.GetInt(ShellKeys.GiftRewardPending) == 0 && game.Store.GetInt(CatalogueItem.OwnershipKeyOf(gift)!) == 2));
         game.RunGameSeconds(GiftCode.ReloadDelay + 0.1);
         return gift;
     }
@@ -79,7 +79,7 @@ public sealed class GiftTests
         game.Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Successful);
         Assert.True(GameWait.Until(game, () => ToastPresenter.Get(game.Engine).Waiting.Contains(GiftCode.FailedToast)
                                                 || ToastPresenter.Get(game.Engine).Current == GiftCode.FailedToast));
-        Assert.Equal(1, game.Store.GetInt(GiftCode.GiftRewardPending));
+        Assert.Equal(1, game.Store.GetInt(ShellKeys.GiftRewardPending));
         Assert.Equal(0, game.Store.GetInt("p1"));
         Assert.NotEqual("pak_1", game.Store.GetString(ThemeKeys.CurrentAppliedTheme));
         Assert.False(File.Exists(Path.Combine(data.Path, "pak_1.jpg")));
@@ -90,7 +90,7 @@ public sealed class GiftTests
         Gift(game).GiftButtonClicked();
         Assert.Equal(RewardedOk.Unsuccessful, game.Store.GetString(ShellKeys.rewarded_ok));
         Assert.True(GameWait.Until(game, () => game.Store.GetInt("p1") == 2));
-        Assert.Equal(0, game.Store.GetInt(GiftCode.GiftRewardPending));
+        Assert.Equal(0, game.Store.GetInt(ShellKeys.GiftRewardPending));
         Assert.Equal("pak_1", game.Store.GetString(ThemeKeys.CurrentAppliedTheme));
     }
 }

@@ -1,4 +1,4 @@
-namespace Ludo.Monetisation;
+namespace Ludo.Kit;
 
 /// <summary>The two values of "rewarded_ok".</summary>
 public static class RewardedOk
