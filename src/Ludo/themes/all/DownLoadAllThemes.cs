@@ -17,14 +17,17 @@ public sealed class DownLoadAllThemes : Component
     public UiText progress { get; set; } = null!;
     public ProcessingCover? Bar { get; set; }
 
+    /// <summary>Transfers at once when the pacing is off (benchmarks): enough to keep the disk, not the game, the limit.</summary>
+    public const int UnpacedTransfers = 4;
+
     private readonly Queue<CatalogueItem> _queue = new();
-    private PictureDownload? _current;
-    private CatalogueItem? _currentItem;
+    private readonly List<(CatalogueItem Item, PictureDownload Download)> _running = [];
     private int _count;
     private int _done;
     private double _nextStart;
     private bool _started;
     private bool _cancelled;
+    private bool _finished;
 
     /// <summary>Items whose download failed in this run.</summary>
     public List<string> Failed { get; } = [];
@@ -36,16 +39,17 @@ public sealed class DownLoadAllThemes : Component
         if (Catalogue.Items.Count == 0) Catalogue.Fetch();
     }
 
-    /// <summary>The cancel button: stops after the running item, back to the list.</summary>
+    /// <summary>The cancel button: stops the running items, back to the list.</summary>
     public void Cancel()
     {
         _cancelled = true;
-        _current?.Cancel();
+        foreach (var (_, download) in _running) download.Cancel();
         _queue.Clear();
     }
 
     public override void Update()
     {
+        if (_finished) return;
         if (!_started)
         {
             if (Catalogue.Items.Count == 0)
@@ -55,45 +59,64 @@ public sealed class DownLoadAllThemes : Component
             }
             Begin();
         }
-        if (_current is { Task.IsCompleted: true } done)
+        // The last figure stays up for a frame before the list comes back.
+        if (Collect() == 0 && _running.Count == 0 && _queue.Count == 0)
         {
-            var item = _currentItem!;
-            _current = null;
-            var outcome = done.Task.Result;
-            if (outcome.Ok && item.OwnershipKey is { } owned) Store.SetInt(owned, 2);
-            else if (!outcome.Ok)
-            {
-                Failed.Add(item.Key);
-                Engine.Log.Warn("themes", $"download-all {item.Key}: {outcome.Message}");
-            }
-            _done++;
-            Show();
-            // The last figure stays up for a frame before the list comes back.
-            return;
-        }
-        if (_current is null && (_queue.Count == 0 || _cancelled) && _done >= 0)
-        {
+            _finished = true;
             if (Failed.Count > 0 && !_cancelled) ShellActions.Toast(Engine, $"{Failed.Count} pictures could not be downloaded.");
             Engine.Screens.Load(ScreenNames.ScrollItemThemes);
-            _done = -1;
             return;
         }
-        if (_current is null && Clock.RealTime >= _nextStart)
+        var pacing = ThemeSettings.Pacing(Engine);
+        var limit = pacing > 0 ? 1 : UnpacedTransfers;
+        while (_running.Count < limit && _queue.Count > 0 && Clock.RealTime >= _nextStart)
         {
-            _nextStart = Clock.RealTime + ThemeSettings.Pacing(Engine);
+            _nextStart = Clock.RealTime + pacing;
             var next = _queue.Dequeue();
             if (DataFiles.IsPicture(Engine, next.FileName))
             {
-                if (next.OwnershipKey is { } owned) Store.SetInt(owned, 2);
-                _done++;
-                Show();
-                return;
+                Owned(next);
+                continue;
             }
-            _currentItem = next;
-            _current = Catalogue.StartPicture(next, fromFileStore: true);
-            if (_current is null) _queue.Clear();
-            else Bar?.Show("Downloading " + next.Name, _current);
+            if (Catalogue.StartPicture(next, fromFileStore: true) is not { } download)
+            {
+                _queue.Clear();
+                break;
+            }
+            _running.Add((next, download));
+            Bar?.Show("Downloading " + next.Name, download);
         }
+    }
+
+    // Takes in the transfers that ended; returns how many did.
+    private int Collect()
+    {
+        var ended = 0;
+        for (var i = _running.Count - 1; i >= 0; i--)
+        {
+            var (item, download) = _running[i];
+            if (!download.Task.IsCompleted) continue;
+            _running.RemoveAt(i);
+            ended++;
+            var outcome = download.Task.Result;
+            if (outcome.Ok)
+            {
+                Owned(item);
+                continue;
+            }
+            Failed.Add(item.Key);
+            Engine.Log.Warn("themes", $"download-all {item.Key}: {outcome.Message}");
+            _done++;
+            Show();
+        }
+        return ended;
+    }
+
+    private void Owned(CatalogueItem item)
+    {
+        if (item.OwnershipKey is { } owned) Store.SetInt(owned, 2);
+        _done++;
+        Show();
     }
 
     private void Begin()
