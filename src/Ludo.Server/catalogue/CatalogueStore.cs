@@ -50,6 +50,8 @@ internal sealed class CatalogueStore(string folder)
     public static string PictureAddressName(string key)
     {
         var cut = key.IndexOf('_');
+        // A hand-edited list may hold other names; they keep their own.
+        if (cut < 0) return key + ".jpg";
         var n = key[(cut + 1)..];
         return key[..cut] switch
         {

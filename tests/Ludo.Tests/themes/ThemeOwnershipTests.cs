@@ -24,6 +24,26 @@ public sealed class ThemeOwnershipTests
         Assert.NotNull(refusal);
     }
 
+    [Fact]
+    public async Task A_published_key_that_reaches_outside_the_data_folder_is_left_out_of_the_list()
+    {
+        await using var server = await CatalogueServer.StartSpoiledAsync((_, items) =>
+        {
+            var index = items.FindIndex(i => i.Key == "pak_4");
+            items[index] = items[index] with { Key = "pak_../../escaped" };
+        });
+        using var data = new TempFolder();
+        using var game = server.Game(data.Path);
+        game.Store.SetString(ThemeKeys.BorT_selection, "P");
+        game.Store.SetInt(Ludo.Monetisation.MonetisationKeys.inapp_free_pak, 1);
+        game.LoadScreen(ScreenNames.ScrollItemThemes);
+        var list = game.Engine.Screens.Root!.GetComponent<ScrollThemesOrBoards>()!;
+        Assert.True(GameWait.Until(game, () => list.totalcount == 14));
+        Assert.DoesNotContain(list.Items, i => i.Key.Contains('.', StringComparison.Ordinal));
+        Assert.Contains(game.Engine.Log.Lines, l => l.Message.Contains("refused: not a plain name", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(data.Path)!, "escaped_$.jpg")));
+    }
+
     public static TheoryData<string, string> SpoiledFiles => new()
     {
         { "not a picture", "not a JPEG or PNG" },
@@ -72,7 +92,8 @@ public sealed class ThemeOwnershipTests
     {
         await using var server = await CatalogueServer.StartAsync();
         using var data = new TempFolder();
-        using var game = server.Game(data.Path);
+        // Paced, as a player has it (one item at a time), only faster.
+        using var game = server.Game(data.Path, pacingSeconds: 0.01);
         game.Store.SetString(ThemeKeys.BorT_selection, "B");
         game.LoadScreen(ScreenNames.DownloadAllThemes);
         var seen = new List<string>();
@@ -82,7 +103,7 @@ public sealed class ThemeOwnershipTests
             return game.ActiveScreen == ScreenNames.ScrollItemThemes;
         }));
         Assert.Equal("Downloading boards (100%)", seen[^1]);
-        Assert.True(seen.Count > 10, string.Join(" | ", seen));
+        Assert.True(seen.Count > 25, string.Join(" | ", seen));
         for (var n = 1; n <= 30; n++)
         {
             Assert.Equal(2, game.Store.GetInt("b" + n));

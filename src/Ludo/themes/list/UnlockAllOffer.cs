@@ -14,7 +14,7 @@ public static class UnlockAllOffer
         var panel = UiFactory.Fill(holder, "OfferPanel");
         panel.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
         var card = MenuUi.Card(panel, "OfferCard", Vector2.Zero, new Vector2(620, 340));
-        MenuUi.Title(card, "OfferTitle", "Unlock them all!", new Vector2(0, -110), 40);
+        UiFactory.Text(card, "OfferTitle", "Unlock them all!", new Vector2(0, -110), new Vector2(560, 56), 40, ShellPalette.Violet, bold: true);
         MenuUi.Body(card, "OfferText", "Get every picture of this collection at once, with no adverts to watch.", new Vector2(0, -20),
             new Vector2(540, 90), 26);
         MenuUi.Button(card, "OfferBuy", "Unlock All", Icons.Star, new Vector2(-140, 110), new Vector2(250, 72), ShellPalette.Green,

@@ -25,7 +25,7 @@ public static class InMatchShop
         var categories = UiFactory.Fill(canvas, "ShopCategories");
         categories.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
         var card = MenuUi.Card(categories, "ShopCategoryCard", new Vector2(0, 0), new Vector2(620, 520));
-        MenuUi.Title(card, "ShopTitle", "Shop", new Vector2(0, -215), 44);
+        UiFactory.Text(card, "ShopTitle", "Shop", new Vector2(0, -210), new Vector2(400, 60), 44, ShellPalette.Violet, bold: true);
         MenuUi.Button(card, "ShopPak", "Pakistan Themes", Icons.Star, new Vector2(0, -120), new Vector2(460, 76), ShellPalette.Green,
             () => manager.ThemeOrBoardSelection("pak"), 28);
         MenuUi.Button(card, "ShopInd", "India Themes", Icons.Star, new Vector2(0, -30), new Vector2(460, 76), ShellPalette.Orange,
