@@ -13,6 +13,8 @@ public static class MainMenuScreen
         var content = MenuUi.Screen(root);
         var menu = root.AddComponent<CodeMainMenu>();
         var back = root.AddComponent<BackCode>();
+        // The house adverts on the menu sell through the store.
+        root.AddComponent<Monetisation.Purchases.Purchaser>();
         var buttons = UiFactory.Fill(content, "MainButtons");
         back.mainmenu_mainmenu = buttons;
 
