@@ -45,7 +45,14 @@ public sealed class Purchaser : Component, IStoreListener
         if (!store.IsInitialized) store.Initialize(ProductIds.All);
         HideRemoveAdsButtons();
         InvokeRealtime(Refresh, RefreshSeconds);
-        _ads = AdsManager2023.Get(Engine);
+        ListenToAdverts();
+    }
+
+    // The house adverts sell through this component once a screen has asked for adverts at all.
+    private void ListenToAdverts()
+    {
+        if (_ads is not null || AdsManager2023.Existing(Engine) is not { } ads) return;
+        _ads = ads;
         _ads.OfferClicked += Offer;
     }
 
@@ -203,6 +210,7 @@ public sealed class Purchaser : Component, IStoreListener
 
     private void Refresh()
     {
+        ListenToAdverts();
         HideRemoveAdsButtons();
         var pack = Store.GetString(ThemeKeys.BorT_selection) switch
         {
