@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -28,7 +29,9 @@ public sealed class RoomClient : IAsyncDisposable
     /// <param name="configure">Extra set-up of the connection (protocol options, logging).</param>
     public RoomClient(Uri server, Action<IHubConnectionBuilder>? configure = null)
     {
-        var builder = new HubConnectionBuilder().WithUrl(new Uri(server, HubMethods.Path));
+        // WebSockets straight away: one round trip less than negotiating, and the server offers them.
+        var builder = new HubConnectionBuilder().WithUrl(new Uri(server, HubMethods.Path), HttpTransportType.WebSockets,
+            connection => connection.SkipNegotiation = true);
         configure?.Invoke(builder);
         _hub = builder.Build();
         _hub.KeepAliveInterval = KeepAlive;
@@ -91,11 +94,8 @@ public sealed class RoomClient : IAsyncDisposable
     /// <summary>Opens a new connection under the same nickname and takes the seat in the room back.</summary>
     public async Task<JoinReply> ReconnectAndRejoinAsync(string room, CancellationToken cancel = default)
     {
+        // The old view, and with it the token, stays until the rejoin answers, so a failed try can be tried again.
         var token = Room(room)?.Token ?? throw new InvalidOperationException($"This client holds no seat in {room}.");
-        lock (_gate)
-        {
-            _rooms.Remove(room);
-        }
         if (_hub.State != HubConnectionState.Disconnected)
         {
             await _hub.StopAsync(cancel);

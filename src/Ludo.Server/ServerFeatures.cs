@@ -1,7 +1,12 @@
+using Ludo.Server.Accounts;
 using Ludo.Server.Catalogue;
 using Ludo.Server.Cluster;
 using Ludo.Server.Health;
+using Ludo.Server.Leaderboards;
+using Ludo.Server.Location;
+using Ludo.Server.Pictures;
 using Ludo.Server.Purchases;
+using Ludo.Server.Records;
 using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
@@ -18,6 +23,11 @@ internal static class ServerFeatures
         builder.AddCluster();
         builder.AddHealth();
         builder.AddRooms();
+        builder.AddSignIn();
+        builder.AddRecords();
+        builder.AddPictures();
+        builder.AddLeaderboards();
+        builder.AddLocation();
         builder.AddCatalogue();
         builder.AddPurchases();
     }
@@ -26,6 +36,11 @@ internal static class ServerFeatures
     {
         app.MapHealthEndpoints();
         app.MapRoomsEndpoints();
+        app.MapSignInEndpoints();
+        app.MapRecordsEndpoints();
+        app.MapPicturesEndpoints();
+        app.MapLeaderboardsEndpoints();
+        app.MapLocationEndpoints();
         app.MapCatalogueEndpoints();
         app.MapPurchasesEndpoints();
     }

@@ -34,7 +34,7 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
         var configured = settings.Get(ServerUrl);
         var server = new EmbeddedServer(log, addressFile ?? DefaultAddressFile());
         server.Address = string.IsNullOrWhiteSpace(configured)
-            ? Task.Run(server.FindOrStartAsync)
+            ? Task.Run(server.FindOrStartLoggedAsync)
             : Task.FromResult(new Uri(configured));
         return server;
     }
@@ -68,6 +68,19 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
         _own.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
+    private async Task<Uri> FindOrStartLoggedAsync()
+    {
+        try
+        {
+            return await FindOrStartAsync();
+        }
+        catch (Exception e)
+        {
+            _log.Warn("server", $"no game server: {e.Message}");
+            throw;
+        }
+    }
+
     private async Task<Uri> FindOrStartAsync()
     {
         // One copy at a time looks and starts, so two copies opened together end up on one server.
@@ -84,6 +97,8 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
                 ["Cluster:Mode"] = "Single",
                 ["Logging:LogLevel:Default"] = "Warning",
                 ["Logging:LogLevel:Orleans"] = "Error",
+                // Closing the window should not wait long for players still connected.
+                [ServerSettings.ShutdownSeconds] = "2",
             },
         });
         Record(_own.Address);

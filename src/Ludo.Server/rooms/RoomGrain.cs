@@ -11,6 +11,7 @@ internal sealed class RoomGrain(
     [PersistentState("room", RoomsFeature.StorageName)] IPersistentState<RoomState> stored,
     RoomClock clock,
     RoomMetrics metrics,
+    NodeRelay localRelay,
     ILocalSiloDetails silo) : Grain, IRoomGrain
 {
     /// <summary>A node that stops refreshing its lease for this long has lost its connections.</summary>
@@ -18,7 +19,15 @@ internal sealed class RoomGrain(
 
     private readonly Dictionary<IRoomObserver, long> _nodes = [];
     private readonly Dictionary<string, long> _leases = new(StringComparer.Ordinal);
+    /// <summary>How often a room with a seat or itself about to expire looks at its clock.</summary>
+    private static readonly TimeSpan ExpiryCheck = TimeSpan.FromSeconds(1);
+
+    /// <summary>How often a room with nothing about to expire checks its nodes' leases.</summary>
+    private static readonly TimeSpan LeaseCheck = TimeSpan.FromSeconds(5);
+
     private RoomMachine _machine = null!;
+    private IGrainTimer? _timer;
+    private TimeSpan _timerPeriod;
     private long _listedAtMs;
 
     public override async Task OnActivateAsync(CancellationToken cancellationToken)
@@ -35,7 +44,8 @@ internal sealed class RoomGrain(
                 _leases[connection] = Environment.TickCount64 + LeaseMs;
             }
         }
-        this.RegisterGrainTimer(TickAsync, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        _timerPeriod = LeaseCheck;
+        _timer = this.RegisterGrainTimer(TickAsync, _timerPeriod, _timerPeriod);
     }
 
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
@@ -142,14 +152,22 @@ internal sealed class RoomGrain(
             _machine.ClearOutbox();
             foreach (var node in _nodes.Keys)
             {
-                _ = node.Deliver(batch);
+                // This node's connections get the events within the room's turn, in order, without a message.
+                if (localRelay.IsLocal(node))
+                {
+                    _ = localRelay.Deliver(batch);
+                }
+                else
+                {
+                    _ = node.Deliver(batch);
+                }
             }
         }
         if (_machine.ListingChanged)
         {
             _machine.ListingChanged = false;
             _listedAtMs = Environment.TickCount64;
-            await GrainFactory.GetGrain<ILobbyGrain>(0).Update(_machine.Listing);
+            _ = GrainFactory.GetGrain<ILobbyGrain>(0).Update(_machine.Listing);
         }
         if (_machine.Dirty)
         {
@@ -164,6 +182,13 @@ internal sealed class RoomGrain(
                 await stored.ClearStateAsync();
                 DeactivateOnIdle();
             }
+        }
+        // Expiry is measured on the rooms' clock, so it is looked at often while something may expire.
+        var period = _machine.NextDeadline is null ? LeaseCheck : ExpiryCheck;
+        if (period != _timerPeriod && _timer is not null)
+        {
+            _timerPeriod = period;
+            _timer.Change(period, period);
         }
     }
 

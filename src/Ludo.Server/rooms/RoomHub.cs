@@ -86,13 +86,13 @@ internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainF
     }
 
     public Task<JoinReply> CreateRoom(string room, RoomOptions? options) =>
-        Enter(room, (grain, nickname) => grain.Create(options ?? new RoomOptions(), nickname, Context.ConnectionId, relay.RoomReference));
+        Enter(room, (grain, nickname) => grain.Create(options ?? new RoomOptions(), nickname, Context.ConnectionId, relay.RoomReference(room)));
 
     public Task<JoinReply> JoinRoom(string room) =>
-        Enter(room, (grain, nickname) => grain.Join(nickname, Context.ConnectionId, relay.RoomReference));
+        Enter(room, (grain, nickname) => grain.Join(nickname, Context.ConnectionId, relay.RoomReference(room)));
 
     public Task<JoinReply> RejoinRoom(string room, string token) =>
-        Enter(room, (grain, _) => grain.Rejoin(token ?? "", Context.ConnectionId, relay.RoomReference));
+        Enter(room, (grain, _) => grain.Rejoin(token ?? "", Context.ConnectionId, relay.RoomReference(room)));
 
     public async Task<Reply> LeaveRoom(string room)
     {
@@ -130,7 +130,7 @@ internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainF
         {
             return Count(Reply.Refuse(refusal));
         }
-        var reply = await Room(room).Send(Context.ConnectionId, target, objectId, name ?? "", data ?? [], keep, relay.RoomReference);
+        var reply = await Room(room).Send(Context.ConnectionId, target, objectId, name ?? "", data ?? [], keep, relay.RoomReference(room));
         if (reply.Ok)
         {
             metrics.Message();

@@ -178,38 +178,12 @@ public sealed class RoomMachine
     }
 
     public Reply SetPlayerProperties(string connection, IReadOnlyDictionary<string, string?> values,
-        IReadOnlyDictionary<string, string?>? expected)
-    {
-        var seat = FindByConnection(connection);
-        if (seat is null)
-        {
-            return Reply.Refuse(Refusals.NotInRoom);
-        }
-        var refusal = UpdateProperties(seat.Properties, values, expected);
-        if (refusal is not null)
-        {
-            return Reply.Refuse(refusal);
-        }
-        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerProperties, Actor = seat.Actor, Properties = Copy(values) }, except: null);
-        return Reply.Done;
-    }
+        IReadOnlyDictionary<string, string?>? expected) =>
+        SetProperties(connection, values, expected, RoomEventKinds.PlayerProperties, seat => seat.Properties);
 
     public Reply SetRoomProperties(string connection, IReadOnlyDictionary<string, string?> values,
-        IReadOnlyDictionary<string, string?>? expected)
-    {
-        var seat = FindByConnection(connection);
-        if (seat is null)
-        {
-            return Reply.Refuse(Refusals.NotInRoom);
-        }
-        var refusal = UpdateProperties(State.Properties, values, expected);
-        if (refusal is not null)
-        {
-            return Reply.Refuse(refusal);
-        }
-        Emit(new RoomEvent { Kind = RoomEventKinds.RoomProperties, Actor = seat.Actor, Properties = Copy(values) }, except: null);
-        return Reply.Done;
-    }
+        IReadOnlyDictionary<string, string?>? expected) =>
+        SetProperties(connection, values, expected, RoomEventKinds.RoomProperties, _ => State.Properties);
 
     /// <summary>
     /// "Make the player after M the master client": done only while M still is the master, so two
@@ -485,6 +459,24 @@ public sealed class RoomMachine
         MessageTargets.Master => actor == State.Master,
         _ => message.Target == actor,
     };
+
+    private Reply SetProperties(string connection, IReadOnlyDictionary<string, string?> values,
+        IReadOnlyDictionary<string, string?>? expected, string kind, Func<RoomSeat, Dictionary<string, string>> owner)
+    {
+        var seat = FindByConnection(connection);
+        if (seat is null)
+        {
+            return Reply.Refuse(Refusals.NotInRoom);
+        }
+        var refusal = UpdateProperties(owner(seat), values, expected);
+        if (refusal is not null)
+        {
+            return Reply.Refuse(refusal);
+        }
+        Dirty = true;
+        Emit(new RoomEvent { Kind = kind, Actor = seat.Actor, Properties = Copy(values) }, except: null);
+        return Reply.Done;
+    }
 
     private static string? UpdateProperties(Dictionary<string, string> properties,
         IReadOnlyDictionary<string, string?> values, IReadOnlyDictionary<string, string?>? expected)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ludo.Server.Rooms;
 
 /// <summary>The room service: its hub at /rooms, this node's relay and sessions, and the rooms' clock.</summary>
@@ -23,7 +25,9 @@ internal static class RoomsFeature
             hub.HandshakeTimeout = TimeSpan.FromSeconds(5);
             // One request at a time per connection keeps a sender's messages in the order it sent them.
             hub.MaximumParallelInvocationsPerClient = 1;
-        });
+        }).AddJsonProtocol(json =>
+            // An event fills only the fields of its kind; the rest are left out of the frame.
+            json.PayloadSerializerOptions.DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull);
         builder.Services.AddSingleton(new RoomClock(TimeProvider.System));
         builder.Services.AddSingleton<RoomMetrics>();
         builder.Services.AddSingleton<SessionRegistry>();

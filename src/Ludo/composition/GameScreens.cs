@@ -58,6 +58,10 @@ public static class GameScreens
         screens.Register(ScreenNames.DownloadAllThemes, Themes.All.DownloadScreens.BuildDownloadAll);
         screens.Register(ScreenNames.ScrollItemThemes, Themes.List.ThemeListScreen.BuildThemes);
         screens.Register(ScreenNames.ScrollItemBoards, Themes.List.ThemeListScreen.BuildBoards);
+        screens.Register(ScreenNames.CountrySelection, Accounts.CountrySelectionScreen.Build);
+        screens.Register(ScreenNames.Leaderboards, Accounts.LeaderboardScreens.BuildLeaderboard);
+        screens.Register(ScreenNames.Achievements, Accounts.LeaderboardScreens.BuildAchievements);
+        screens.Register(ScreenNames.SampleSceneA, Accounts.SampleSceneAScreen.Build);
         foreach (var name in ScreenNames.Order)
             if (!screens.Exists(name))
                 screens.Register(name, root => PlainScreen.Build(root, name));

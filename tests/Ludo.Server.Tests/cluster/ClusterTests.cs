@@ -29,12 +29,19 @@ public sealed class ClusterTests
         Assert.True(created.Ok, created.Reason);
         Assert.True((await yellow.Client.JoinRoomAsync("room4711")).Ok);
         await red.WaitForAsync(e => e.Kind == RoomEventKinds.PlayerJoined);
-        Assert.True((await red.Client.SetPlayerPropertiesAsync("room4711", new Dictionary<string, string?> { ["IsPlayerReady"] = "true" })).Ok);
         var die = await red.Client.CreateObjectAsync("room4711", "DiceControllerMP", [4]);
         Assert.True((await yellow.Client.SendAsync("room4711", MessageTargets.Others, 0, "FromB", [])).Ok);
         await red.WaitForAsync(e => e.Message?.Name == "FromB");
+        // Node B's receivers of the room's events must outlive a collection (Orleans holds them weakly).
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.True((await red.Client.SendAsync("room4711", MessageTargets.Others, 0, "FromA", [])).Ok);
+        await yellow.WaitForAsync(e => e.Message?.Name == "FromA");
+        // The last change before the loss is a property: it must have been stored on its own.
+        Assert.True((await red.Client.SetPlayerPropertiesAsync("room4711", new Dictionary<string, string?> { ["IsPlayerReady"] = "true" })).Ok);
         Assert.Equal(SiloOf(nodeA), await RoomHost(nodeB, "room4711"));
-        Assert.True(await database.CountAsync("SELECT count(*) FROM orleansstorage") >= 1);
+        Assert.Equal(1, await database.CountAsync(
+            "SELECT count(*) FROM orleansstorage WHERE position(convert_to('IsPlayerReady', 'UTF8') in payloadbinary) > 0"));
         Assert.Equal(2, await database.CountAsync("SELECT count(*) FROM orleansmembershiptable WHERE status = 3"));
 
         await nodeA.DisposeAsync();

@@ -33,6 +33,14 @@ public sealed class RoomHubTests
         Assert.Equal(2, seen.Player!.Actor);
         Assert.Equal("Yellow", seen.Player.Nickname);
         Assert.Equal(2, red.Client.Room("room123")!.Players.Count);
+
+        // A player still in the lobby sees the count change, and the room go when it is closed.
+        var watcher = await server.ConnectAsync("Watcher");
+        Assert.Contains((await watcher.Client.JoinLobbyAsync()).Rooms, r => r.Name == "room123" && r.PlayerCount == 2);
+        Assert.True((await yellow.Client.LeaveRoomAsync("room123")).Ok);
+        await watcher.UntilAsync(() => watcher.Client.ListedRooms.Any(r => r.Name == "room123" && r.PlayerCount == 1));
+        Assert.True((await red.Client.CloseRoomAsync("room123")).Ok);
+        await watcher.UntilAsync(() => watcher.Client.ListedRooms.All(r => r.Name != "room123"));
     }
 
     [Fact]

@@ -23,8 +23,6 @@ public class ScreenMapTests
     [Theory]
     [InlineData(ScreenNames.LudoLobbyScene, ScreenNames.OnlineOffline, "Ludo Lobby")]
     [InlineData(ScreenNames.LudoGameScene, ScreenNames.MainMenuA, "Ludo Game")]
-    [InlineData(ScreenNames.CountrySelection, ScreenNames.Authentication, "Country Selection")]
-    [InlineData(ScreenNames.SampleSceneA, ScreenNames.MainMenuA, "Sample A")]
     public void A_page_still_to_come_shows_its_name_and_back_leaves_it_as_the_map_says(string screen, string back, string title)
     {
         using var game = ShellRig.Open(screen);

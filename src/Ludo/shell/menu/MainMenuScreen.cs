@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Accounts;
 using Ludo.Kit;
 using Ludo.Platform;
 
@@ -12,6 +13,8 @@ public static class MainMenuScreen
     {
         var content = MenuUi.Screen(root);
         var menu = root.AddComponent<CodeMainMenu>();
+        // Each visit of the menu publishes the player's record.
+        root.AddComponent<PlayerScores>();
         var back = root.AddComponent<BackCode>();
         // The house adverts on the menu sell through the store.
         root.AddComponent<Monetisation.Purchases.Purchaser>();
@@ -74,6 +77,10 @@ public static class MainMenuScreen
         menu.userImage = UiFactory.Image(card, "userImage", Icons.Guest, new Vector2(84, 26), new Vector2(30, 30), ShellPalette.Orange,
             new Vector2(0, 0.5f));
         menu.userImage.RaycastTarget = false;
+        // The player's flag on the card; a tap opens the country choice.
+        var flag = UiFactory.Button(card, "PlayerFlag", "", new Vector2(26, 28), new Vector2(40, 30), Rgba.White, menu.OpenCountrySelection,
+            picture: FlagPictures.Blank, anchor: new Vector2(0, 0.5f));
+        menu.PlayerFlag = flag.Node.GetComponent<UiImage>()!;
         menu.username = UiFactory.Text(card, "username", "Hello, Player!", new Vector2(224, -16), new Vector2(228, 36), 26,
             ShellPalette.Ink, bold: true, align: TextAlign.Left, anchor: new Vector2(0, 0.5f));
         menu.username.Node.AddComponent<FitLine>();

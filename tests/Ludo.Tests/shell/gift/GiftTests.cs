@@ -88,8 +88,9 @@ public sealed class GiftTests
 
         game.Engine.Settings.Set(ThemeSettings.PictureBaseUrl, new Uri(server.Address, "pictures/").ToString());
         Gift(game).GiftButtonClicked();
-        Assert.Equal(RewardedOk.Unsuccessful, game.Store.GetString(ShellKeys.rewarded_ok));
         Assert.True(GameWait.Until(game, () => game.Store.GetInt("p1") == 2));
+        // One advert for one gift: the retry asked for none.
+        Assert.Single(game.Engine.Log.Lines, l => l.Message == "R_GiftButton_RewardedVideo_Show");
         Assert.Equal(0, game.Store.GetInt(ShellKeys.GiftRewardPending));
         Assert.Equal("pak_1", game.Store.GetString(ThemeKeys.CurrentAppliedTheme));
     }
