@@ -27,7 +27,7 @@ public static class PurchasesFeature
         builder.Services.AddSingleton(_ => ReceiptSigner.LoadOrCreate(keyFile));
         builder.Services.AddSingleton(_ => new PurchaseLedger(System.IO.Path.Combine(folder, "ledger.jsonl")));
         builder.Services.TryAddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IPurchaseOwner, GuestPurchaseOwner>();
+        builder.Services.AddSingleton<IPurchaseOwner, AccountPurchaseOwner>();
     }
 
     public static void MapPurchasesEndpoints(this WebApplication app)

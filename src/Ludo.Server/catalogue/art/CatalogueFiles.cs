@@ -29,7 +29,7 @@ public static class CatalogueFiles
         var entries = new ItemEntry[items.Count];
         Parallel.For(0, items.Count, i => entries[i] = Write(folder, items[i]));
         var list = Path.Combine(folder, ListName);
-        var temp = list + ".tmp";
+        var temp = TempName(list);
         File.WriteAllText(temp, JsonSerializer.Serialize(entries));
         File.Move(temp, list, overwrite: true);
         return entries;
@@ -67,11 +67,15 @@ public static class CatalogueFiles
         return new ItemEntry(item.Key, item.Name, item.Folder, full, small);
     }
 
+    // Two servers starting together on one folder paint the same bytes; each writes its own
+    // temporary file and the renames leave whole files either way.
+    private static string TempName(string path) => path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+
     private static FileEntry Save(string folder, string relative, byte[] bytes)
     {
         var path = Path.Combine(folder, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
+        var temp = TempName(path);
         File.WriteAllBytes(temp, bytes);
         File.Move(temp, path, overwrite: true);
         return new FileEntry(relative, bytes.Length, Convert.ToHexStringLower(SHA256.HashData(bytes)));

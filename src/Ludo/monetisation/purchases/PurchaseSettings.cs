@@ -14,8 +14,7 @@ public static class PurchaseSettings
     public static Uri? Address(Engine engine, string relative)
     {
         var root = engine.Settings.Get(StoreUrl);
-        if (root.Length == 0 && engine.Services.Find<IGameServer>()?.Address is { IsCompletedSuccessfully: true } found)
-            root = new Uri(found.Result, "purchases/").ToString();
+        if (root.Length == 0 && GameServerAddress.Of(engine) is { } server) root = new Uri(server, "purchases/").ToString();
         if (!root.EndsWith('/')) root += "/";
         return Uri.TryCreate(root, UriKind.Absolute, out var baseUri) && baseUri.Scheme is "http" or "https" ? new Uri(baseUri, relative) : null;
     }

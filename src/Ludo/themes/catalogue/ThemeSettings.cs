@@ -24,8 +24,7 @@ public static class ThemeSettings
     public static Uri? Address(Engine engine, TextSetting setting, string relative = "")
     {
         var root = engine.Settings.Get(setting);
-        if (root.Length == 0 && engine.Services.Find<IGameServer>()?.Address is { IsCompletedSuccessfully: true } found)
-            root = new Uri(found.Result, ServerPlace(setting)).ToString();
+        if (root.Length == 0 && GameServerAddress.Of(engine) is { } server) root = new Uri(server, ServerPlace(setting)).ToString();
         if (!Uri.TryCreate(root.EndsWith('/') || relative.Length == 0 ? root : root + "/", UriKind.Absolute, out var baseUri)) return null;
         if (baseUri.Scheme != Uri.UriSchemeHttp && baseUri.Scheme != Uri.UriSchemeHttps) return null;
         return relative.Length == 0 ? baseUri : new Uri(baseUri, relative);
