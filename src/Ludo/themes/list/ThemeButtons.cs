@@ -17,7 +17,8 @@ public sealed class ThemeButtons : Component
 
     public override void Update()
     {
-        if (DownloadAllButton is null) return;
+        // Judged only once the list stands: an empty list before the catalogue arrives says nothing.
+        if (DownloadAllButton is null || Node.GetComponent<ScrollThemesOrBoards>() is not { totalcount: > 0 }) return;
         var category = ThemeCategories.FromSelection(Store.GetString(ThemeKeys.BorT_selection));
         if (category == 0) return;
         var locked = Engine.FindAllWithTag(ThemeListItem.RewardedTag).Count > 0;
