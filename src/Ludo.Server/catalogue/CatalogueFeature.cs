@@ -25,14 +25,24 @@ internal static class CatalogueFeature
 
     public static void MapCatalogueEndpoints(this WebApplication app)
     {
-        // Painting happens before the server listens, so the first request already finds every file.
         var store = app.Services.GetRequiredService<CatalogueStore>();
-        store.Load();
-        app.MapGet(ConfigPath, (HttpRequest request) => Results.Json(store.RemoteConfig(PictureBase(request))));
-        app.MapGet(FilesPath + "/{folder}/{name}", (string folder, string name) =>
-            store.FileStorePath(folder, name) is { } path ? Results.File(path, "image/jpeg", enableRangeProcessing: true) : Results.NotFound());
-        app.MapGet(PicturesPath + "/{name}", (string name) =>
-            store.PictureAddressPath(name) is { } path ? Results.File(path, "image/jpeg", enableRangeProcessing: true) : Results.NotFound());
+        // Painting starts with the server and runs beside it; the first requests wait for it.
+        _ = store.Ready;
+        app.MapGet(ConfigPath, async (HttpRequest request) =>
+        {
+            await store.Ready;
+            return Results.Json(store.RemoteConfig(PictureBase(request)));
+        });
+        app.MapGet(FilesPath + "/{folder}/{name}", async (string folder, string name) =>
+        {
+            await store.Ready;
+            return store.FileStorePath(folder, name) is { } path ? Results.File(path, "image/jpeg", enableRangeProcessing: true) : Results.NotFound();
+        });
+        app.MapGet(PicturesPath + "/{name}", async (string name) =>
+        {
+            await store.Ready;
+            return store.PictureAddressPath(name) is { } path ? Results.File(path, "image/jpeg", enableRangeProcessing: true) : Results.NotFound();
+        });
     }
 
     private static string PictureBase(HttpRequest request) => $"{request.Scheme}://{request.Host}{PicturesPath}/";

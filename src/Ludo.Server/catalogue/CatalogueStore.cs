@@ -2,10 +2,14 @@ using Ludo.Server.Catalogue.Art;
 
 namespace Ludo.Server.Catalogue;
 
-/// <summary>The painted catalogue on disk, and the answers of the three ways it is served.</summary>
+/// <summary>
+/// The painted catalogue on disk, and the answers of the three ways it is served. Painting runs
+/// in the background from the start, so a first start is not held up; requests wait for it.
+/// </summary>
 internal sealed class CatalogueStore(string folder)
 {
     private IReadOnlyList<CatalogueFiles.ItemEntry> _items = [];
+    private Task? _loading;
     private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _pictures = new(StringComparer.Ordinal);
 
@@ -13,8 +17,11 @@ internal sealed class CatalogueStore(string folder)
 
     public IReadOnlyList<CatalogueFiles.ItemEntry> Items => _items;
 
-    /// <summary>Paints the pictures when the folder does not hold them yet, then indexes them.</summary>
-    public void Load()
+    /// <summary>Completes once the pictures are painted and indexed.</summary>
+    public Task Ready => _loading ??= Task.Run(Load);
+
+    // Paints the pictures when the folder does not hold them yet, then indexes them.
+    private void Load()
     {
         Directory.CreateDirectory(Folder);
         _items = CatalogueFiles.EnsureWritten(Folder);
