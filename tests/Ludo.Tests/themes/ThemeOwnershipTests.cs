@@ -133,6 +133,10 @@ public sealed class ThemeOwnershipTests
             Assert.Equal("ind_3.jpg", Background(game));
             Assert.Equal(Selected.AppliedLabel, item.Node.GetChild(5).GetChild(0).GetComponent<UiText>()!.Text);
             Assert.NotEqual("ind_3", game.Store.GetString(ThemeKeys.CurrentAppliedBoard));
+            // Once per collection, a second after the first apply, the offer to unlock it all.
+            game.RunGameSeconds(Selected.OfferDelay + 0.1);
+            Assert.True(game.Get(ThemeListItem.OfferPopupName).GetChild(0).ActiveSelf);
+            Assert.Equal(1, game.Store.GetInt(ThemeKeys.ind1));
 
             game.Store.SetString(ThemeKeys.BorT_selection, "B");
             game.LoadScreen(ScreenNames.ScrollItemThemes);
@@ -148,6 +152,25 @@ public sealed class ThemeOwnershipTests
         again.RunFrames(2);
         Assert.Equal("board_5.jpg", again.Get(ThemeAppliers.BoardName).GetComponent<MeshShape>()!.Picture);
         Assert.Equal("ind_3.jpg", again.Get(ThemeAppliers.TableName).GetComponent<MeshShape>()!.Picture);
+    }
+
+    [Fact]
+    public async Task A_board_the_web_address_cannot_give_comes_from_the_file_store()
+    {
+        await using var server = await CatalogueServer.StartAsync();
+        using var data = new TempFolder();
+        using var game = server.Game(data.Path);
+        game.Engine.Settings.Set(ThemeSettings.PictureBaseUrl, new Uri(server.Address, "nowhere/").ToString());
+        game.Store.SetString(ThemeKeys.BorT_selection, "B");
+        game.Store.SetInt(Ludo.Monetisation.MonetisationKeys.inapp_free_board, 1);
+        game.LoadScreen(ScreenNames.ScrollItemThemes);
+        var list = game.Engine.Screens.Root!.GetComponent<ScrollThemesOrBoards>()!;
+        Assert.True(GameWait.Until(game, () => list.totalcount == 30));
+        list.Items[3]._freedownloadfrominternet();
+        Assert.True(GameWait.Until(game, () => game.Store.GetInt("b4") == 2));
+        Assert.Contains(game.Engine.Log.Lines, l => l.Message == "R_WatchVideoToDownload_Single_Board_Download");
+        Assert.NotNull(Picture.Decode(File.ReadAllBytes(Path.Combine(data.Path, "board_4.jpg"))));
+        Assert.True(list.Items[3].Node.GetChild(5).ActiveSelf);
     }
 
     private static string Background(HeadlessGame game) => game.Engine.Screens.Root!.GetComponent<SceneChangeAnim>()!.Background.Picture;

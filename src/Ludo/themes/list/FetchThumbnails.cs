@@ -52,12 +52,16 @@ public sealed class FetchThumbnails : Component
             if (!done.Task.Result.Ok) Engine.Log.Warn("themes", "thumbnail: " + done.Task.Result.Message);
             Finished();
         }
+        // Thumbnails already here count at once; only a transfer waits its turn.
+        while (_current is null && _queue.Count > 0 && DataFiles.IsPicture(Engine, _queue.Peek().ThumbnailName))
+        {
+            _queue.Dequeue();
+            Finished();
+        }
         if (_current is null && _queue.Count > 0 && Clock.RealTime >= _nextStart)
         {
             _nextStart = Clock.RealTime + ThemeSettings.Pacing(Engine);
-            var item = _queue.Dequeue();
-            if (DataFiles.IsPicture(Engine, item.ThumbnailName)) Finished();
-            else _current = Catalogue.StartThumbnail(item);
+            _current = Catalogue.StartThumbnail(_queue.Dequeue());
         }
     }
 
@@ -79,7 +83,7 @@ public sealed class FetchThumbnails : Component
         var finished = Store.GetInt(ThemeKeys.new_counter) + 1;
         Store.SetInt(ThemeKeys.new_counter, finished);
         Show();
-        if (finished >= _count && ThenLoad is { } next) Engine.Screens.Load(next);
+        if (finished == _count && ThenLoad is { } next) Engine.Screens.Load(next);
     }
 
     private void Show()

@@ -19,6 +19,7 @@ public sealed class Selected : Component, IRewardedDownload
     public const string ApplyLabel = "Apply";
     public const string Offline = "Sorry! Please Check Internet Connection";
     public const string AppliedToast = "Applied Successfuly.";
+    public const string DownloadedToast = "Downloaded Successfuly.";
     public const float ThumbnailCheckSeconds = 3f;
     public const float OfferDelay = 1f;
     public static readonly Rgba ApplyInk = Rgba.FromFloats(0.22745098f, 0.22745098f, 0.22745098f);
@@ -134,6 +135,7 @@ public sealed class Selected : Component, IRewardedDownload
             Node.GetChild(7).SetActive(false);
             ShowState();
             Cover()?.Hide();
+            if (_fromFileStore) ShellActions.Toast(Engine, DownloadedToast);
             return;
         }
         Engine.Log.Warn("themes", $"download of {Key} failed: {outcome.Message}");
