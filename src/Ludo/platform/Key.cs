@@ -1,6 +1,6 @@
 namespace Ludo.Platform;
 
-/// <summary>Keys the game reacts to. Escape is the back key.</summary>
+/// <summary>Keys the game reacts to. Escape is the back key; BackTab is Tab with Shift held.</summary>
 public enum Key
 {
     Escape,
@@ -13,4 +13,9 @@ public enum Key
     Up,
     Down,
     Delete,
+    BackTab,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
 }

@@ -57,6 +57,9 @@ public sealed class RunningDesktop : IDisposable
     /// <summary>Clicks a point of the 1280x720 reference screen.</summary>
     public void Click(Vector2 reference) => _xdo.ClickReference(_window, reference);
 
+    /// <summary>Presses a key in the window (an X key name such as "F11").</summary>
+    public void PressKey(string key) => _xdo.Key(_window, key);
+
     /// <summary>Waits for the program to end by itself and gives how it went.</summary>
     public ProgramRun WaitForExit()
     {

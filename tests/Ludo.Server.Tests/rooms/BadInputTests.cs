@@ -107,10 +107,7 @@ public sealed class BadInputTests
 
     private static async Task<(Player Red, Player Yellow)> FriendRoomAsync(RoomServer server)
     {
-        var red = await server.ConnectAsync("Red");
-        var yellow = await server.ConnectAsync("Yellow");
-        Assert.True((await red.Client.CreateRoomAsync("r", new RoomOptions())).Ok);
-        Assert.True((await yellow.Client.JoinRoomAsync("r")).Ok);
+        var (red, yellow) = await server.FriendRoomAsync();
         Assert.True((await red.Client.SetRoomPropertiesAsync("r", new Dictionary<string, string?> { ["before"] = "1" })).Ok);
         return (red, yellow);
     }

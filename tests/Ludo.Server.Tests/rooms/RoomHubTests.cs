@@ -47,7 +47,7 @@ public sealed class RoomHubTests
     public async Task Stale_property_condition_is_refused_and_leaves_the_value_alone()
     {
         await using var server = await RoomServer.StartAsync();
-        var (red, yellow) = await FriendRoomAsync(server);
+        var (red, yellow) = await server.FriendRoomAsync();
 
         Assert.True((await red.Client.SetRoomPropertiesAsync("r", Props(("StartTime", "100")), Props(("StartTime", null)))).Ok);
         var stale = await yellow.Client.SetRoomPropertiesAsync("r", Props(("StartTime", "200")), Props(("StartTime", null)));
@@ -64,7 +64,7 @@ public sealed class RoomHubTests
     public async Task Both_players_asking_for_the_same_master_switch_give_exactly_one_switch()
     {
         await using var server = await RoomServer.StartAsync();
-        var (red, yellow) = await FriendRoomAsync(server);
+        var (red, yellow) = await server.FriendRoomAsync();
 
         var replies = await Task.WhenAll(red.Client.SetMasterAfterAsync("r", 1), yellow.Client.SetMasterAfterAsync("r", 1));
 
@@ -131,7 +131,7 @@ public sealed class RoomHubTests
     public async Task A_drop_of_10_seconds_and_a_rejoin_keep_actor_master_properties_objects_and_kept_messages()
     {
         await using var server = await RoomServer.StartAsync();
-        var (red, yellow) = await FriendRoomAsync(server);
+        var (red, yellow) = await server.FriendRoomAsync();
         var die = await red.Client.CreateObjectAsync("r", "DiceControllerMP", [1, 2]);
         Assert.True(die.Ok);
         Assert.True((await red.Client.SetPlayerPropertiesAsync("r", Props(("PlayerLives", "3")))).Ok);
@@ -161,7 +161,7 @@ public sealed class RoomHubTests
     public async Task A_dropped_masters_seat_expires_after_16_seconds_and_the_master_passes_on()
     {
         await using var server = await RoomServer.StartAsync();
-        var (red, yellow) = await FriendRoomAsync(server);
+        var (red, yellow) = await server.FriendRoomAsync();
         Assert.True((await red.Client.CreateObjectAsync("r", "GotiRed", [])).Ok);
         var token = red.Client.Room("r")!.Token;
 
@@ -181,7 +181,7 @@ public sealed class RoomHubTests
     public async Task Master_leaving_for_good_passes_the_role_and_a_closed_room_turns_joiners_away()
     {
         await using var server = await RoomServer.StartAsync();
-        var (red, yellow) = await FriendRoomAsync(server);
+        var (red, yellow) = await server.FriendRoomAsync();
         Assert.True((await red.Client.LoadScreenAsync("r", "Ludo-GameScene")).Ok);
         await yellow.WaitForAsync(e => e.Kind == RoomEventKinds.ScreenLoad && e.Screen == "Ludo-GameScene");
         Assert.Equal(Refusals.NotMaster, (await yellow.Client.CloseRoomAsync("r")).Reason);
@@ -193,16 +193,6 @@ public sealed class RoomHubTests
         Assert.True((await red.Client.LeaveRoomAsync("r")).Ok);
         await yellow.WaitForAsync(e => e.Kind == RoomEventKinds.MasterChanged && e.Actor == 2);
         Assert.Equal("Ludo-GameScene", yellow.Client.Room("r")!.Screen);
-    }
-
-    private static async Task<(Player Red, Player Yellow)> FriendRoomAsync(RoomServer server)
-    {
-        var red = await server.ConnectAsync("Red");
-        var yellow = await server.ConnectAsync("Yellow");
-        Assert.True((await red.Client.CreateRoomAsync("r", FriendRoom)).Ok);
-        Assert.True((await yellow.Client.JoinRoomAsync("r")).Ok);
-        await red.WaitForAsync(e => e.Kind == RoomEventKinds.PlayerJoined);
-        return (red, yellow);
     }
 
     private static Dictionary<string, string?> Props(params (string Key, string? Value)[] pairs) =>

@@ -42,6 +42,17 @@ internal sealed class RoomServer : IAsyncDisposable
         return player;
     }
 
+    /// <summary>A friend room "r": Red created it (actor 1, master), Yellow joined (actor 2), and Red has seen Yellow.</summary>
+    public async Task<(Player Red, Player Yellow)> FriendRoomAsync()
+    {
+        var red = await ConnectAsync("Red");
+        var yellow = await ConnectAsync("Yellow");
+        Assert.True((await red.Client.CreateRoomAsync("r", new Ludo.Rooms.Client.RoomOptions())).Ok);
+        Assert.True((await yellow.Client.JoinRoomAsync("r")).Ok);
+        await red.WaitForAsync(e => e.Kind == Ludo.Rooms.RoomEventKinds.PlayerJoined);
+        return (red, yellow);
+    }
+
     public async ValueTask DisposeAsync()
     {
         foreach (var client in _clients)

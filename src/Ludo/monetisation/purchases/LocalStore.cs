@@ -37,7 +37,7 @@ public sealed class LocalStore : Component, IPurchaseStore
         return store;
     }
 
-    private string Device => DeviceIdentity.Get(Engine.DataFolderPath);
+    private string Device => Engine.DeviceId;
 
     private IPlayerSession? Session => Engine.Services.Find<IPlayerSession>();
 

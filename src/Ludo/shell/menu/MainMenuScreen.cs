@@ -113,8 +113,12 @@ public static class MainMenuScreen
     {
         AnimatedPanel panel = null!;
         panel = MenuUi.Panel(content, "PanelSettings", "Settings", new Vector2(640, 420), () => back.CloseMenuPanel(panel), out var box);
-        (menu.MusicOn, menu.MusicOFF) = Switch(box, "Music", Icons.MusicOn, Icons.MusicOff, -130, menu.__Music);
-        (menu.SoundOn, menu.SoundOFF) = Switch(box, "Sound", Icons.SoundOn, Icons.SoundOff, 130, menu.__Sound);
+        (menu.MusicOn, menu.MusicOFF) = Switch(box, "Music", Icons.MusicOn, Icons.MusicOff, -200, menu.__Music);
+        (menu.SoundOn, menu.SoundOFF) = Switch(box, "Sound", Icons.SoundOn, Icons.SoundOff, 0, menu.__Sound);
+        Match.ColourMarks.Register();
+        var marks = box.AddComponent<ColourMarksSwitch>();
+        (marks.On, marks.Off) = Switch(box, "ColourMarks", ColourMarksSwitch.Icon, ColourMarksSwitch.Icon, 200, marks.Toggle);
+        box.FindChild("ColourMarksLabel")!.GetComponent<UiText>()!.Text = "Colour marks";
         MenuUi.Button(box, "OKRate", "Rate Us", Icons.Rate, new Vector2(0, -56), new Vector2(260, 76), ShellPalette.Orange,
             menu.OKRate, 28, MenuUi.Bottom);
         return panel;

@@ -11,6 +11,7 @@ namespace Ludo.Themes.Shop;
 public static class InMatchShop
 {
     public const int SortOrder = 700;
+    public const string HudCanvasName = "HudCanvas";
 
     /// <summary>Adds the shop; returns its manager so the match can say what opening and closing do.</summary>
     public static GP_Shop_Manager AddTo(Node root)
@@ -20,7 +21,9 @@ public static class InMatchShop
         var canvas = UiFactory.Canvas(root, "ShopCanvas", SortOrder);
         var manager = canvas.AddChild(GP_Shop_Manager.NodeName).AddComponent<GP_Shop_Manager>();
         root.AddComponent<Rewarded_Update>();
-        MenuUi.IconButton(canvas, "ShopStart", Icons.Shop, new Vector2(-52, 200), 76, ShellPalette.Orange, manager.ShopStart, MenuUi.TopRight);
+        // The button sits with the match's own buttons, under its panels; the shop itself over everything.
+        var hud = root.FindInChildren(HudCanvasName) ?? UiFactory.Canvas(root, HudCanvasName);
+        MenuUi.IconButton(hud, "ShopStart", Icons.Shop, new Vector2(-52, 200), 76, ShellPalette.Orange, manager.ShopStart, MenuUi.TopRight);
 
         var categories = UiFactory.Fill(canvas, "ShopCategories");
         categories.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });

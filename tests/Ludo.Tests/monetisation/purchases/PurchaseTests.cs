@@ -59,7 +59,7 @@ public sealed class PurchaseTests
         Assert.True(List(game).Items[0].Node.GetChild(7).ActiveSelf);
         Assert.Empty(game.Engine.FindAllWithTag(ThemeListItem.RewardedTag));
         var ledger = server.Services.GetRequiredService<PurchaseLedger>();
-        Assert.Single(ledger.Of("device:" + DeviceIdentity.Get(data.Path)));
+        Assert.Single(ledger.Of("device:" + game.Engine.DeviceId));
 
         Purchaser(game)._Unlock_All_ThemesBoards();
         Answer(game, "StoreCancel");
@@ -105,7 +105,10 @@ public sealed class PurchaseTests
     {
         using var purchases = new TempFolder();
         using var data = new TempFolder();
-        var owner = "device:" + DeviceIdentity.Get(data.Path);
+        // The device this data folder names, as a game made it before.
+        const string device = "0123456789abcdef0123456789abcdef";
+        File.WriteAllText(Path.Combine(data.Path, "device-id"), device);
+        var owner = "device:" + device;
         var signer = ReceiptSigner.LoadOrCreate(Path.Combine(purchases.Path, "receipt-signing-key.pem"));
         var ledger = new PurchaseLedger(Path.Combine(purchases.Path, "ledger.jsonl"));
         var genuine = signer.Sign("r1", ProductIds.Prod_InappRemoveAds, owner, DateTimeOffset.UnixEpoch);
