@@ -24,7 +24,9 @@ internal static class SignInFeature
     public static void AddSignIn(this WebApplicationBuilder builder)
     {
         var clientId = builder.Configuration[AccountsSettings.DesktopClientId] ?? DefaultClientId;
-        builder.Services.TryAddSingletonTimeProvider();
+        builder.Services.AddSingleton(services => new AccountsClock(services.GetService<TimeProvider>() ?? TimeProvider.System));
+        builder.Services.AddOptions<OpenIddict.Server.OpenIddictServerOptions>().Configure<AccountsClock>((options, clock) => options.TimeProvider = clock.Time);
+        builder.Services.AddOptions<OpenIddict.Validation.OpenIddictValidationOptions>().Configure<AccountsClock>((options, clock) => options.TimeProvider = clock.Time);
         builder.Services.AddSingleton(_ => AccountsDatabase.FromSettings(builder.Configuration));
         builder.Services.AddOpenIddict()
             .AddServer(server =>
@@ -61,11 +63,6 @@ internal static class SignInFeature
                 validation.UseAspNetCore();
             });
         builder.Services.AddAuthentication();
-    }
-
-    private static void TryAddSingletonTimeProvider(this IServiceCollection services)
-    {
-        if (!services.Any(s => s.ServiceType == typeof(TimeProvider))) services.AddSingleton(TimeProvider.System);
     }
 
     public static void MapSignInEndpoints(this WebApplication app)

@@ -31,7 +31,7 @@ internal static class LeaderboardsFeature
 
     private static IResult Refused(string reason) => Results.Json(new { error = reason }, statusCode: StatusCodes.Status422UnprocessableEntity);
 
-    private static async Task<IResult> Post(HttpContext context, LeaderboardStore store, TimeProvider time, CancellationToken cancel)
+    private static async Task<IResult> Post(HttpContext context, LeaderboardStore store, AccountsClock clock, CancellationToken cancel)
     {
         var (session, refusal) = await PlayerSession.OfAsync(context);
         if (session is null) return PlayerSession.Refused(refusal);
@@ -50,7 +50,7 @@ internal static class LeaderboardsFeature
         if (name.Length > MaxNameLength || name.Any(char.IsControl)) return Refused($"the name is longer than {MaxNameLength} characters or holds control characters");
         var flag = post.flag ?? "";
         if (flag.Length > 0 && !Countries.Contains(flag)) return Refused($"{flag} is not a listed country code");
-        var (kept, why) = ScoreRules.Judge(await store.TotalsAsync(session.Subject, cancel), post.score, post.wins, time.GetUtcNow());
+        var (kept, why) = ScoreRules.Judge(await store.TotalsAsync(session.Subject, cancel), post.score, post.wins, clock.Now);
         if (kept is null) return Refused(why);
         await store.KeepAsync(session.Subject, name, flag, kept, cancel);
         return Results.Json(new { score = kept.Score, wins = kept.Wins, own = await store.OwnAsync(session.Subject, cancel) });

@@ -7,7 +7,7 @@ namespace Ludo.Server.Pictures;
 /// Profile pictures as files of the data folder, named by their checked record key; who may
 /// replace one is kept in the accounts database beside the records.
 /// </summary>
-public sealed class PictureStore(AccountsDatabase database, IConfiguration configuration, TimeProvider time)
+public sealed class PictureStore(AccountsDatabase database, IConfiguration configuration, AccountsClock clock)
 {
     private readonly string _folder = Path.Combine(AccountsSettings.DataFolderOf(configuration), "files", PicturesFeature.Folder);
 
@@ -23,7 +23,7 @@ public sealed class PictureStore(AccountsDatabase database, IConfiguration confi
                 INSERT INTO player_pictures (record_key, owner, updated_at) VALUES (@key, @owner, @now)
                 ON CONFLICT (record_key) DO UPDATE SET updated_at = excluded.updated_at
                 WHERE player_pictures.owner = excluded.owner
-                """, cancel, ("@key", key), ("@owner", owner), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
+                """, cancel, ("@key", key), ("@owner", owner), ("@now", clock.Now.ToUnixTimeMilliseconds()));
             if (claimed != 1) return false;
         }
         Directory.CreateDirectory(_folder);

@@ -4,7 +4,7 @@ using Ludo.Server.Accounts;
 namespace Ludo.Server.Records;
 
 /// <summary>Player records by key, each bound to the account that first wrote it.</summary>
-public sealed class RecordStore(AccountsDatabase database, TimeProvider time)
+public sealed class RecordStore(AccountsDatabase database, AccountsClock clock)
 {
     /// <summary>Most keys one shallow read returns.</summary>
     public const int MaxKeysListed = 10_000;
@@ -22,7 +22,7 @@ public sealed class RecordStore(AccountsDatabase database, TimeProvider time)
             INSERT INTO player_records (record_key, owner, body, updated_at) VALUES (@key, @owner, @body, @now)
             ON CONFLICT (record_key) DO UPDATE SET body = excluded.body, updated_at = excluded.updated_at
             WHERE player_records.owner = excluded.owner
-            """, cancel, ("@key", key), ("@owner", owner), ("@body", record.ToJson(forOwner: true)), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
+            """, cancel, ("@key", key), ("@owner", owner), ("@body", record.ToJson(forOwner: true)), ("@now", clock.Now.ToUnixTimeMilliseconds()));
         return changed == 1 ? WriteOutcome.Stored : WriteOutcome.OwnedByAnother;
     }
 

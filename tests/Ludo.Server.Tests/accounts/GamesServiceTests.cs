@@ -5,6 +5,7 @@ using Ludo.Platform;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The game's scores, leaderboard and achievement pages against a real server.</summary>
+[Collection(AccountsCollection.Name)]
 public sealed class GamesServiceTests
 {
     private static async Task<GameRig> SignedIn(TestServer server, string account = "0")

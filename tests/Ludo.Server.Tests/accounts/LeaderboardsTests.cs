@@ -126,7 +126,8 @@ public abstract class LeaderboardsTests(string database)
     }
 }
 
+[Collection(AccountsCollection.Name)]
 public sealed class SqliteLeaderboardsTests() : LeaderboardsTests("sqlite");
 
-[Collection(PostgresCollection.Name)]
+[Collection(AccountsCollection.Name)]
 public sealed class PostgresLeaderboardsTests() : LeaderboardsTests("postgres");

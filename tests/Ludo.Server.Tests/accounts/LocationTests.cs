@@ -10,6 +10,7 @@ using Ludo.Server.Location;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The location lookup: the server's answer, the addresses that name no place, and the country screen's use of it.</summary>
+[Collection(AccountsCollection.Name)]
 public sealed class LocationTests
 {
     [Fact]
@@ -38,6 +39,30 @@ public sealed class LocationTests
     [InlineData("2a02:1234::1", true)]
     public void Loopback_and_private_addresses_name_no_place(string address, bool isPublic) =>
         Assert.Equal(isPublic, CountryLookup.IsPublic(IPAddress.Parse(address)));
+
+    [Theory]
+    [InlineData("81.2.69.160", "success", "GB")]
+    [InlineData("175.16.199.7", "success", "PK")]
+    [InlineData("203.0.113.9", "fail", "")]      // listed in the file under a code that is not a country
+    [InlineData("8.8.8.8", "fail", "")]          // not in the file
+    [InlineData("192.168.1.10", "fail", "")]     // private: never looked up
+    public void A_country_database_names_public_addresses_and_only_listed_codes_come_out(string address, string status, string code)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "ludo-countries-" + Guid.NewGuid().ToString("N") + ".mmdb");
+        TinyCountryDatabase.Write(file, ("81.2.69.0", "GB"), ("175.16.199.0", "PK"), ("203.0.113.0", "EU"), ("192.168.1.0", "IN"));
+        try
+        {
+            using var lookup = new CountryLookup(file, Microsoft.Extensions.Logging.Abstractions.NullLogger<CountryLookup>.Instance);
+            var reply = LocationFeature.Reply(lookup, IPAddress.Parse(address));
+            Assert.Equal(status, reply["status"]);
+            Assert.Equal(code, reply["countryCode"]);
+            Assert.Equal(address, reply["query"]);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 
     /// <summary>A location service of the operator's choosing (the lookup's address is a setting) that always answers one text.</summary>
     private sealed class FixedLocationService : IDisposable

@@ -95,7 +95,8 @@ public abstract class PicturesTests(string database)
     }
 }
 
+[Collection(AccountsCollection.Name)]
 public sealed class SqlitePicturesTests() : PicturesTests("sqlite");
 
-[Collection(PostgresCollection.Name)]
+[Collection(AccountsCollection.Name)]
 public sealed class PostgresPicturesTests() : PicturesTests("postgres");

@@ -70,7 +70,7 @@ internal sealed class TestServer : IAsyncDisposable
         var options = new ServerStartOptions
         {
             Settings = all,
-            ConfigureServices = time is null ? null : services => services.AddSingleton(time),
+            ConfigureServices = time is null ? null : services => services.AddSingleton(new AccountsClock(time)),
         };
         return new TestServer(await ServerHost.StartLoopbackAsync(options), folder);
     }
