@@ -50,7 +50,7 @@ public static class ThemeListScreen
     // The thumbnail fetch's progress, under the title.
     private static void ThumbnailStrip(Node content, Node root)
     {
-        var text = UiFactory.Text(content, "FetchProgress", "", new Vector2(0, 186), new Vector2(700, 30), 22, ShellPalette.OnBackground, anchor: MenuUi.Top);
+        var text = UiFactory.Text(content, "FetchProgress", "", new Vector2(0, 186), new Vector2(700, 30), 22, ShellPalette.OnBackground, bold: true, anchor: MenuUi.Top);
         root.AddComponent(new FetchThumbnails { progress = text });
     }
 
