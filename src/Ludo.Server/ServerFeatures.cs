@@ -1,9 +1,11 @@
 using Ludo.Server.Accounts;
+using Ludo.Server.Catalogue;
 using Ludo.Server.Cluster;
 using Ludo.Server.Health;
 using Ludo.Server.Leaderboards;
 using Ludo.Server.Location;
 using Ludo.Server.Pictures;
+using Ludo.Server.Purchases;
 using Ludo.Server.Records;
 using Ludo.Server.Rooms;
 
@@ -26,6 +28,8 @@ internal static class ServerFeatures
         builder.AddPictures();
         builder.AddLeaderboards();
         builder.AddLocation();
+        builder.AddCatalogue();
+        builder.AddPurchases();
     }
 
     public static void Map(WebApplication app)
@@ -37,5 +41,7 @@ internal static class ServerFeatures
         app.MapPicturesEndpoints();
         app.MapLeaderboardsEndpoints();
         app.MapLocationEndpoints();
+        app.MapCatalogueEndpoints();
+        app.MapPurchasesEndpoints();
     }
 }

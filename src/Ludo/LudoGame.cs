@@ -23,6 +23,7 @@ public static class LudoGame
         engine.Services.Set<IMenuAdverts>(new Monetisation.MenuAdverts(engine));
         var tokens = new Accounts.SessionTokens(engine.DataFolderPath, TimeProvider.System);
         engine.Services.Set(tokens);
+        engine.Services.Set<IPlayerSession>(new Accounts.SignedInPlayer(tokens));
         engine.Services.Set<Accounts.ISignInProvider>(new Accounts.OidcSignInProvider(engine, tokens));
         GameScreens.RegisterAll(engine.Screens);
         return engine;

@@ -11,7 +11,7 @@ namespace Ludo.Accounts;
 public static class AccountsServer
 {
     /// <summary>Setting: the game server's address, e.g. http://127.0.0.1:5080/; unset, the game's own server is used.</summary>
-    public static readonly TextSetting ServerUrl = new("ServerUrl");
+    public static TextSetting ServerUrl => GameServerAddress.ServerUrl;
 
     /// <summary>Longest wait for one answer.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(15);
@@ -25,12 +25,7 @@ public static class AccountsServer
     /// The server's address ending in "/": the setting, else the game's own server once it is
     /// up; null when neither is there or the setting is no web address.
     /// </summary>
-    public static Uri? Address(Engine engine)
-    {
-        var set = engine.Settings.Get(ServerUrl);
-        if (set.Length > 0) return WebAddress(set, ensureSlash: true);
-        return engine.Services.Find<IGameServer>()?.Address is { IsCompletedSuccessfully: true } up ? WebAddress(up.Result.ToString(), ensureSlash: true) : null;
-    }
+    public static Uri? Address(Engine engine) => GameServerAddress.Of(engine);
 
     /// <summary>An absolute http(s) address relative to the server, or null without a server.</summary>
     public static Uri? At(Engine engine, string relative) =>

@@ -16,6 +16,8 @@ public static class MainMenuScreen
         // Each visit of the menu publishes the player's record.
         root.AddComponent<PlayerScores>();
         var back = root.AddComponent<BackCode>();
+        // The house adverts on the menu sell through the store.
+        root.AddComponent<Monetisation.Purchases.Purchaser>();
         var buttons = UiFactory.Fill(content, "MainButtons");
         back.mainmenu_mainmenu = buttons;
 
