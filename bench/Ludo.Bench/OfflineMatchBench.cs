@@ -8,6 +8,8 @@ namespace Ludo.Bench;
 /// <summary>
 /// Plays whole four-colour offline matches headless with random dice; every player takes the
 /// first highlighted goti at once. Game seconds are the virtual clock's seconds of play.
+/// Options: N (matches, default 10), --data-dir DIR (the store saves there as the match goes).
+/// A first match, not counted, lets the JIT settle.
 /// </summary>
 internal sealed class OfflineMatchBench : IBenchmark
 {
@@ -15,12 +17,17 @@ internal sealed class OfflineMatchBench : IBenchmark
 
     public int Run(string[] args)
     {
-        var matches = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 10;
+        var options = new BenchArgs(args);
+        var matches = options.Leading(options.Int("--matches", 10));
+        var dataDir = options.DataDir;
+        // One match first, not counted: the figure is of the game's compiled code, not of the JIT warming up.
+        if (PlayOne((ulong)matches + 1, dataDir) < 0) return 1;
         double gameSeconds = 0;
+        var allocated = BenchArgs.Allocated();
         var wall = Stopwatch.StartNew();
         for (var i = 0; i < matches; i++)
         {
-            var played = PlayOne((ulong)(i + 1));
+            var played = PlayOne((ulong)(i + 1), dataDir);
             if (played < 0)
             {
                 Console.Error.WriteLine($"offline-match: match {i + 1} did not end");
@@ -29,14 +36,15 @@ internal sealed class OfflineMatchBench : IBenchmark
             gameSeconds += played;
         }
         var w = wall.Elapsed.TotalSeconds;
-        Console.WriteLine($"offline-match: {matches} matches, {gameSeconds:0} game-seconds, {w:0.00} wall-seconds, {gameSeconds / w:0} x real time");
+        allocated = BenchArgs.Allocated() - allocated;
+        Console.WriteLine($"offline-match: {matches} matches, {gameSeconds:0} game-seconds, {w:0.00} wall-seconds, {gameSeconds / w:0} x real time, {BenchArgs.Tail(dataDir, allocated, gameSeconds)}");
         return 0;
     }
 
     // Seconds of play until the results panel shows, or -1 when the match never ends.
-    private static double PlayOne(ulong seed)
+    private static double PlayOne(ulong seed, string? dataDir)
     {
-        using var game = new HeadlessGame(null, seed);
+        using var game = new HeadlessGame(dataDir, seed);
         foreach (var slot in ColourSlot.All) game.Store.SetInt(slot.OnKey, 1);
         game.LoadScreen(ScreenNames.GamePlayOffline);
         var dice = game.Component<GamePlayDice>(GamePlayDice.DiceName);
@@ -48,9 +56,17 @@ internal sealed class OfflineMatchBench : IBenchmark
             var ready = store.GetInt(MatchKeys.NextMovmentDice) == 1 && dice.Child0.ActiveSelf && !dice.HangAll
                 && dice.ClickableDice && store.GetInt(MatchKeys.NextPlayerNum) == 0 && store.GetInt(MatchKeys.IsDied) == 0;
             if (ready) game.Tap(GamePlayDice.DiceName);
-            else if (!dice.HangAll && dice.Gotis.FirstOrDefault(g => g.Highlighted) is { } goti) game.Tap(goti.Node.Name);
+            else if (!dice.HangAll && FirstHighlighted(dice) is { } goti) game.Tap(goti.Node.Name);
             else game.RunFrames(1);
         }
         return -1;
+    }
+
+    // A loop, not a query: the benchmark counts the game's allocations, not its own.
+    private static GotiCode? FirstHighlighted(GamePlayDice dice)
+    {
+        foreach (var goti in dice.Gotis)
+            if (goti.Highlighted) return goti;
+        return null;
     }
 }

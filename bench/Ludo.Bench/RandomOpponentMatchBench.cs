@@ -10,7 +10,7 @@ namespace Ludo.Bench;
 /// <summary>
 /// Plays random-opponent matches headless to their result, the player's side rolling at once and
 /// taking the first playable goti, and prints how much faster than real time they ran.
-/// Options: --matches N (default 20), --seed S (default 1).
+/// Options: --matches N (default 20), --seed S (default 1), --data-dir DIR (the store saves there).
 /// </summary>
 internal sealed class RandomOpponentMatchBench : IBenchmark
 {
@@ -22,27 +22,31 @@ internal sealed class RandomOpponentMatchBench : IBenchmark
 
     public int Run(string[] args)
     {
-        var matches = Option(args, "--matches", 20);
-        var seed = (ulong)Option(args, "--seed", 1);
+        var options = new BenchArgs(args);
+        var matches = options.Int("--matches", 20);
+        var seed = (ulong)options.Int("--seed", 1);
+        var dataDir = options.DataDir;
         var simulated = 0.0;
         var results = new int[3];
+        var allocated = BenchArgs.Allocated();
         var wall = Stopwatch.StartNew();
         for (var i = 0; i < matches; i++)
         {
-            var (seconds, result) = PlayOne(seed + (ulong)i);
+            var (seconds, result) = PlayOne(seed + (ulong)i, dataDir);
             simulated += seconds;
             results[result]++;
         }
         wall.Stop();
         var w = wall.Elapsed.TotalSeconds;
         Console.Error.WriteLine($"won {results[1]}, lost {results[2]}, stopped undecided {results[0]}");
-        Console.WriteLine($"{Name}: {matches} matches, {simulated:F0} game-seconds, {w:F2} wall-seconds, {simulated / w:F0} x real time");
+        allocated = BenchArgs.Allocated() - allocated;
+        Console.WriteLine($"{Name}: {matches} matches, {simulated:F0} game-seconds, {w:F2} wall-seconds, {simulated / w:F0} x real time, {BenchArgs.Tail(dataDir, allocated, simulated)}");
         return 0;
     }
 
-    private static (double Seconds, int Result) PlayOne(ulong seed)
+    private static (double Seconds, int Result) PlayOne(ulong seed, string? dataDir)
     {
-        using var game = new HeadlessGame(null, seed);
+        using var game = new HeadlessGame(dataDir, seed);
         game.Store.SetString(AccountKeys.OnlinePlayerName, "Bench");
         game.Store.SetString(AccountKeys.OnlineEnemyName, "Opponent");
         game.LoadScreen(ScreenNames.GamePlayOnline);
@@ -66,11 +70,5 @@ internal sealed class RandomOpponentMatchBench : IBenchmark
             game.RunFrames(1);
         }
         return (game.Engine.Clock.RealTime - start, store.GetInt(MatchKeys.GameWinLoss));
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var v) && v > 0 ? v : fallback;
     }
 }

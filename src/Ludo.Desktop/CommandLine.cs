@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Ludo.Desktop;
@@ -19,75 +21,134 @@ internal sealed record DesktopOptions
     public string? Link { get; init; }
 }
 
-/// <summary>Parses the command line; a mistake gives a one-line message instead of options.</summary>
+/// <summary>Parses the command line (System.CommandLine, so --help lists every option); a mistake gives a one-line message instead of options.</summary>
 internal static class CommandLine
 {
-    public const string Usage =
-        "usage: Ludo.Desktop [--data-dir DIR] [--scene NAME] [--seed N] [--frames N [--screenshot FILE.png]] " +
-        "[--fullscreen] [--frame-stats] [--set NAME=VALUE]... [LINK]";
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Folder for the preferences and pictures (default: the user's data folder)",
+        HelpName = "DIR",
+        CustomParser = r => NonEmpty(r, "--data-dir"),
+    };
+
+    private static readonly Option<string?> Scene = new("--scene")
+    {
+        Description = "Screen to start at (default: " + LudoGame.FirstScreen + ")",
+        HelpName = "NAME",
+        CustomParser = r => NonEmpty(r, "--scene"),
+    };
+
+    private static readonly Option<ulong?> Seed = new("--seed")
+    {
+        Description = "Seed of the dice and draws, to replay a run",
+        HelpName = "N",
+        CustomParser = r => ulong.TryParse(Single(r), NumberStyles.None, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : Fail<ulong?>(r, $"--seed needs a whole number, not \"{Single(r)}\""),
+    };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Stop after this many frames",
+        HelpName = "N",
+        CustomParser = r => int.TryParse(Single(r), NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
+            ? v
+            : Fail<int?>(r, $"--frames needs a positive whole number, not \"{Single(r)}\""),
+    };
+
+    private static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Write the last frame to this PNG file (with --frames)",
+        HelpName = "FILE.png",
+        CustomParser = r => Single(r).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? Single(r)
+            : Fail<string?>(r, $"--screenshot writes a PNG: give a file name ending in .png, not \"{Single(r)}\""),
+    };
+
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 switches)" };
+
+    private static readonly Option<bool> FrameStats = new("--frame-stats") { Description = "Run 600 frames and print their timing" };
+
+    private static readonly Option<List<KeyValuePair<string, string>>> Set = new("--set")
+    {
+        Description = "Set a setting for this run (repeatable), over appsettings.json and LUDO_ variables",
+        HelpName = "NAME=VALUE",
+        CustomParser = r =>
+        {
+            var sets = new List<KeyValuePair<string, string>>();
+            foreach (var token in r.Tokens)
+            {
+                var eq = token.Value.IndexOf('=');
+                if (eq <= 0 || token.Value[..eq].Trim().Length == 0)
+                    return Fail<List<KeyValuePair<string, string>>>(r, $"--set needs NAME=VALUE, not \"{token.Value}\"");
+                sets.Add(new(token.Value[..eq].Trim(), token.Value[(eq + 1)..]));
+            }
+            return sets;
+        },
+    };
+
+    // The desktop opens the game with an invitation link as its one plain argument; it is only read.
+    private static readonly Argument<string?> Link = new("link")
+    {
+        Description = "An app link to open (an invitation to a friend's room)",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = r => r.Tokens.Count == 0 ? null
+            : r.Tokens[0].Value.Contains("://", StringComparison.Ordinal) ? r.Tokens[0].Value
+            : Fail<string?>(r, $"unknown option: {r.Tokens[0].Value} (try --help)"),
+    };
+
+    private static readonly RootCommand Root = new("Ludo: the board game in a window.")
+    {
+        DataDir, Scene, Seed, Frames, Screenshot, Fullscreen, FrameStats, Set, Link,
+    };
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
-        var options = new DesktopOptions();
-        var sets = new List<KeyValuePair<string, string>>();
-        for (var i = 0; i < args.Count; i++)
+        var result = Root.Parse(args);
+        // --help and --version answer and end the run.
+        if (result.Errors.Count == 0 && result.Action is not null) return (new DesktopOptions { Help = true }, null);
+        if (result.Errors.Count > 0) return (null, OneLine(result));
+        var options = new DesktopOptions
         {
-            var arg = args[i];
-            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{arg} needs a value");
-            try
-            {
-                switch (arg)
-                {
-                    case "--data-dir": options = options with { DataDir = NonEmpty(arg, Value()) }; break;
-                    case "--scene": options = options with { Scene = NonEmpty(arg, Value()) }; break;
-                    case "--seed": options = options with { Seed = ParseSeed(Value()) }; break;
-                    case "--frames": options = options with { Frames = ParseFrames(Value()) }; break;
-                    case "--screenshot": options = options with { Screenshot = ParseScreenshot(Value()) }; break;
-                    case "--fullscreen": options = options with { Fullscreen = true }; break;
-                    case "--frame-stats": options = options with { FrameStats = true }; break;
-                    case "--set": sets.Add(ParseSet(Value())); break;
-                    case "--help" or "-h": options = options with { Help = true }; break;
-                    // The desktop opens the game with an invitation link as its one plain argument.
-                    case var link when !link.StartsWith('-') && link.Contains("://", StringComparison.Ordinal) && options.Link is null:
-                        options = options with { Link = link };
-                        break;
-                    default: return (null, $"unknown option: {arg} (try --help)");
-                }
-            }
-            catch (FormatException e)
-            {
-                return (null, e.Message);
-            }
-        }
+            DataDir = result.GetValue(DataDir),
+            Scene = result.GetValue(Scene) ?? LudoGame.FirstScreen,
+            Seed = result.GetValue(Seed),
+            Frames = result.GetValue(Frames),
+            Screenshot = result.GetValue(Screenshot),
+            Fullscreen = result.GetValue(Fullscreen),
+            FrameStats = result.GetValue(FrameStats),
+            Sets = result.GetValue(Set) ?? [],
+            Link = result.GetValue(Link),
+        };
         if (options.Screenshot is not null && options.Frames is null)
             return (null, "--screenshot needs --frames N (the frame to capture)");
         if (options.FrameStats && options.Frames is not null)
             return (null, "--frame-stats runs its own 600 frames; leave out --frames");
-        return (options with { Sets = sets }, null);
+        return (options, null);
     }
 
-    private static string NonEmpty(string option, string value) =>
-        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} needs a value") : value;
+    /// <summary>Answers --help (the list of options) or --version on the terminal.</summary>
+    public static void Answer(IReadOnlyList<string> args) => Root.Parse(args).Invoke();
 
-    private static ulong ParseSeed(string value) =>
-        ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
-            ? seed
-            : throw new FormatException($"--seed needs a whole number, not \"{value}\"");
-
-    private static int ParseFrames(string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
-            ? frames
-            : throw new FormatException($"--frames needs a positive whole number, not \"{value}\"");
-
-    private static string ParseScreenshot(string value) =>
-        value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
-            ? value
-            : throw new FormatException($"--screenshot writes a PNG: give a file name ending in .png, not \"{value}\"");
-
-    private static KeyValuePair<string, string> ParseSet(string value)
+    // The first problem, in the program's own words where it has them.
+    private static string OneLine(ParseResult result)
     {
-        var eq = value.IndexOf('=');
-        if (eq <= 0) throw new FormatException($"--set needs NAME=VALUE, not \"{value}\"");
-        return new(value[..eq].Trim(), value[(eq + 1)..]);
+        if (result.UnmatchedTokens.Count > 0) return $"unknown option: {result.UnmatchedTokens[0]} (try --help)";
+        var message = result.Errors[0].Message;
+        foreach (var option in Root.Options)
+            if (message.Contains($"'{option.Name}'", StringComparison.Ordinal) && message.Contains("argument", StringComparison.OrdinalIgnoreCase))
+                return $"{option.Name} needs a value";
+        return message.ReplaceLineEndings(" ");
+    }
+
+    private static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+
+    private static string? NonEmpty(ArgumentResult r, string option) =>
+        string.IsNullOrWhiteSpace(Single(r)) ? Fail<string?>(r, $"{option} needs a value") : Single(r);
+
+    private static T Fail<T>(ArgumentResult r, string message)
+    {
+        r.AddError(message);
+        return default!;
     }
 }

@@ -6,7 +6,9 @@ using Ludo.Desktop.Server;
 using Ludo.Desktop.Showcase;
 using Ludo.Online;
 using Ludo.Online.Client;
+using Ludo.Desktop.Window;
 using Ludo.Platform;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Ludo.Desktop;
@@ -24,16 +26,23 @@ internal static class GameWindow
             Console.Error.WriteLine($"unknown screen: {options.Scene}");
             return 2;
         }
-        string dataFolder;
+        var dataFolder = options.DataDir ?? DataFolder.Default();
         try
         {
-            dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            dataFolder = Path.GetFullPath(dataFolder);
             Directory.CreateDirectory(dataFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException
+                                      || (e is IOException && UnderAFile(dataFolder)))
         {
+            // A folder that could never be made is a mistake on the command line.
             Console.Error.WriteLine($"cannot use the data folder {options.DataDir}: {e.Message}");
             return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One that refuses access now may not later: the game plays on and the store keeps trying.
+            Console.Error.WriteLine($"warning: the data folder {dataFolder} cannot be made yet: {e.Message}");
         }
         // A link for a copy already running with this data folder goes to it; this launch then ends.
         if (options.Link is { } forwarded && LinkSocket.TryForward(dataFolder, forwarded))
@@ -42,6 +51,7 @@ internal static class GameWindow
             return 0;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Capture();
         var audio = RaylibAudioBackend.Open();
         var engine = LudoGame.Create(new EngineOptions
         {
@@ -58,58 +68,98 @@ internal static class GameWindow
         engine.Services.Set<ILinkInbox>(inbox);
         using var links = LinkSocket.Listen(dataFolder, inbox, engine.Log);
         if (settings.GetFlag(LinkScheme.RegisterSetting, fallback: true)) LinkScheme.Register(LinkSettings.Scheme(engine), dataFolder, engine.Log);
-        var terminalLevel = DesktopSettings.TerminalLogLevel(settings);
-        engine.Log.Sink = line =>
-        {
-            if (line.Level >= terminalLevel) Console.Error.WriteLine($"{line.Level.ToString().ToLowerInvariant()} {line.Category}: {line.Message}");
-        };
+        var logging = LoggerFactory.Create(builder => builder
+            .SetMinimumLevel(DesktopSettings.TerminalLogLevel(settings))
+            .AddProvider(new TerminalLoggerProvider()));
+        engine.Log.LoggerFactory = logging;
+        NativeLog.DrainInto(engine.Log);
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
-        else engine.Log.Info("audio", "no audio device; playing silently");
+        else engine.Log.Info("audio", "no audio device: sound is off");
+        engine.Services.Set<IMicrophone>(new OpenAlCapture());
+        var voicePlayback = RaylibVoicePlayback.Open();
+        if (voicePlayback is not null) engine.Services.Set<IVoicePlayback>(voicePlayback);
         ShowcaseScreen.Register(engine.Screens);
+        MatchStages.Register(engine.Screens);
 
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.GetFlag(DesktopSettings.Msaa, fallback: !LikelySoftwareRendering())) flags |= ConfigFlags.Msaa4xHint;
+        var software = LikelySoftwareRendering();
+        var msaa = settings.GetFlag(DesktopSettings.Msaa, fallback: !software);
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (software) SoftwareRaster.LimitThreads();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Ludo");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("cannot open a window (no display?)");
             engine.Dispose();
+            voicePlayback?.Dispose();
             (audio as IDisposable)?.Dispose();
             return 3;
         }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         Raylib.SetTargetFPS(60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var place = WindowPlacement.Choose(WindowMemory.Load(dataFolder), WorkAreas.Find());
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        var fullscreen = new FullscreenSwitch(place);
+        if (options.Fullscreen) fullscreen.Toggle();
 
         using var server = EmbeddedServer.Begin(settings, engine.Log);
         engine.Services.Set<IGameServer>(server);
         var rooms = new RoomServiceClient(server.Address, engine.Log);
         engine.Services.Set<IRoomService>(rooms);
-        using var microphone = OpenAlCapture.Open(engine.Log);
-        engine.Services.Set<IVoiceCapture>(microphone);
-        var voice = new RaylibVoiceOutput();
-        engine.Services.Set<IVoiceOutput>(voice);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
-        var renderer = new FrameRenderer(engine);
+        var renderer = new FrameRenderer(engine) { FeatherEdges = !msaa };
+        var cover = new ScreenChangeCover();
+        var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
+        engine.Screens.Leaving += _ => cover.Capture(renderer, box, engine.Clock.RealTime);
         var pump = new InputPump(engine.Input);
         var stats = options.FrameStats ? new FrameStats() : null;
         var exitCode = 0;
         var frames = 0;
         try
         {
+            var frameClock = System.Diagnostics.Stopwatch.StartNew();
+            int? drawn = null;
+            var sinceDrawn = 0;
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
             {
-                var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
+                stats?.FrameStarted();
+                var delta = (float)frameClock.Elapsed.TotalSeconds;
+                frameClock.Restart();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
+                box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
-                engine.Step(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
-                voice.Update();
+                NativeLog.DrainInto(engine.Log);
+                engine.Step(frames == 0 ? 1f / 60f : delta);
+                var last = options.Frames is { } n && frames + 1 >= n;
+                // A screen at rest keeps the picture it has: the loop steps and reads input, nothing is drawn.
+                // Every half second it is drawn anyway, for what no signature sees (a picture file replaced).
+                var signature = FrameSignature.Of(engine);
+                if (signature == drawn && !last && !cover.Showing && ++sinceDrawn < RedrawAtLeastEvery)
+                {
+                    stats?.WorkDone();
+                    Raylib.PollInputEvents();
+                    var rest = 1.0 / 60 - frameClock.Elapsed.TotalSeconds;
+                    if (rest > 0) Raylib.WaitTime(rest);
+                    frames++;
+                    if (stats is not null && Report(stats)) break;
+                    continue;
+                }
+                drawn = signature;
+                sinceDrawn = 0;
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
-                var last = options.Frames is { } n && frames + 1 >= n;
+                cover.Draw(engine, engine.Clock.RealTime);
+                if (stats is not null)
+                {
+                    // The batch drawn now, so the work counted includes the rasterising, not the wait.
+                    Rlgl.DrawRenderBatchActive();
+                    stats.WorkDone();
+                }
                 if (last && options.Screenshot is { } file && !Screenshot.Save(file))
                     exitCode = 4;
                 Raylib.EndDrawing();
@@ -119,30 +169,43 @@ internal static class GameWindow
                     Console.Out.WriteLine(FirstFrameMarker);
                     Console.Out.Flush();
                 }
-                if (stats is not null)
-                {
-                    stats.FramePresented();
-                    if (stats.Done)
-                    {
-                        Console.Out.WriteLine(stats.Report());
-                        break;
-                    }
-                }
+                if (stats is not null && Report(stats)) break;
                 if (last) break;
             }
         }
         finally
         {
-            // The store is written whatever ends the loop.
+            // The store and the window's place are written whatever ends the loop.
+            if (!WindowMemory.Save(dataFolder, fullscreen.WindowedPlace())) engine.Log.Warn("window", "could not remember the window's place");
             engine.Dispose();
             rooms.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
+            logging.Dispose();
+            cover.Dispose();
             renderer.Dispose();
-            // The voice stream goes before the audio device it plays on.
-            voice.Dispose();
+            voicePlayback?.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private const int RedrawAtLeastEvery = 30;
+
+    // A frame counted; true once the figures are printed.
+    private static bool Report(FrameStats stats)
+    {
+        stats.FramePresented();
+        if (!stats.Done) return false;
+        Console.Out.WriteLine(stats.FirstFrameReport());
+        Console.Out.WriteLine(stats.Report());
+        return true;
+    }
+
+    private static bool UnderAFile(string folder)
+    {
+        for (var dir = Path.GetDirectoryName(Path.GetFullPath(folder)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if (File.Exists(dir)) return true;
+        return false;
     }
 
     // Without a GPU device node Mesa draws on the CPU, where 4x multisampling costs whole frames;
@@ -156,6 +219,7 @@ internal static class GameWindow
     {
         var probe = LudoGame.Create(new EngineOptions());
         ShowcaseScreen.Register(probe.Screens);
+        MatchStages.Register(probe.Screens);
         return probe.Screens.Exists(name);
     }
 }

@@ -12,7 +12,7 @@ internal static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            CommandLine.Answer(args);
             return 0;
         }
         var settings = DesktopSettings.Load(AppContext.BaseDirectory, options.Sets);

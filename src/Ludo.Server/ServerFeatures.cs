@@ -1,7 +1,14 @@
+using Ludo.Server.Accounts;
+using Ludo.Server.Catalogue;
 using Ludo.Server.Cluster;
 using Ludo.Server.Health;
 using Ludo.Server.Invite;
 using Ludo.Server.Referee;
+using Ludo.Server.Leaderboards;
+using Ludo.Server.Location;
+using Ludo.Server.Pictures;
+using Ludo.Server.Purchases;
+using Ludo.Server.Records;
 using Ludo.Server.Rooms;
 
 namespace Ludo.Server;
@@ -19,6 +26,13 @@ internal static class ServerFeatures
         builder.AddHealth();
         builder.AddRooms();
         builder.AddReferee();
+        builder.AddSignIn();
+        builder.AddRecords();
+        builder.AddPictures();
+        builder.AddLeaderboards();
+        builder.AddLocation();
+        builder.AddCatalogue();
+        builder.AddPurchases();
     }
 
     public static void Map(WebApplication app)
@@ -26,5 +40,12 @@ internal static class ServerFeatures
         app.MapHealthEndpoints();
         app.MapRoomsEndpoints();
         app.MapInviteEndpoints();
+        app.MapSignInEndpoints();
+        app.MapRecordsEndpoints();
+        app.MapPicturesEndpoints();
+        app.MapLeaderboardsEndpoints();
+        app.MapLocationEndpoints();
+        app.MapCatalogueEndpoints();
+        app.MapPurchasesEndpoints();
     }
 }

@@ -18,9 +18,13 @@ public static class LudoGame
     public static Engine Create(EngineOptions options)
     {
         var engine = new Engine(options);
-        engine.Services.Set<IGamesService>(new Accounts.LoggingGamesService(engine.Log));
+        engine.Services.Set<IGamesService>(new Accounts.ServerGamesService(engine));
         engine.Services.Set<IToastService>(new ToastService(engine));
         engine.Services.Set<IMenuAdverts>(new Monetisation.MenuAdverts(engine));
+        var tokens = new Accounts.SessionTokens(engine.DataFolderPath, TimeProvider.System);
+        engine.Services.Set(tokens);
+        engine.Services.Set<IPlayerSession>(new Accounts.SignedInPlayer(tokens));
+        engine.Services.Set<Accounts.ISignInProvider>(new Accounts.OidcSignInProvider(engine, tokens));
         GameScreens.RegisterAll(engine.Screens);
         // The link receiver exists from the first screen on, so a link that started the game is seen.
         engine.Screens.Loaded += _ => Online.ProcessDeepLinkMngr.Get(engine);

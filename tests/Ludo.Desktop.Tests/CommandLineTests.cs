@@ -44,4 +44,20 @@ public sealed class CommandLineTests
         Assert.StartsWith(expected, error);
         Assert.DoesNotContain('\n', error!);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_lists_every_option_and_starts_nothing(string ask)
+    {
+        var (options, error) = CommandLine.Parse([ask]);
+        Assert.Null(error);
+        Assert.True(options!.Help);
+
+        var run = Window.DesktopProgram.Run(null, ask);
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in (string[])["--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--fullscreen", "--frame-stats", "--set"])
+            Assert.Contains(option, run.Stdout);
+        Assert.DoesNotContain(GameWindow.FirstFrameMarker, run.Stdout);
+    }
 }

@@ -6,7 +6,7 @@ namespace Ludo.Desktop.Render;
 /// <summary>One frame's picture: the 3D world, its labels, then the UI, inside the letterbox.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    /// <summary>The bars and the sky when no camera says otherwise: the game's deep blue-violet.</summary>
+    /// <summary>The sky when no camera or backdrop says otherwise: the game's deep blue-violet.</summary>
     private static readonly Rgba DefaultBackground = new(40, 30, 90);
 
     private readonly Engine _engine;
@@ -19,33 +19,46 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(Engine engine)
     {
         _engine = engine;
-        _pictures = new PictureTextures(engine);
+        var cache = new PaintedPictureCache(engine.DataFolderPath);
+        _pictures = new PictureTextures(engine, cache);
         var text = new TextPainter(_fonts);
-        _world = new WorldRenderer(engine, _pictures, text);
+        _world = new WorldRenderer(engine, _pictures, text, cache);
         _ui = new UiRenderer(engine, _pictures, new ShapePainter(_masks), text);
         if (_fonts.PathOf(bold: false) is null) engine.Log.Warn("render", "no TrueType font found; using the built-in font");
+        engine.Screens.Loaded += _ => _pictures.PaintAhead(PicturesOf(engine.Screens.Root));
+    }
+
+    // Every picture name the screen's images and shapes show, active or not yet.
+    private static IEnumerable<string> PicturesOf(Node? root)
+    {
+        if (root is null) yield break;
+        var pending = new Stack<Node>();
+        pending.Push(root);
+        while (pending.TryPop(out var node))
+        {
+            foreach (var component in node.Components)
+            {
+                if (component is UiImage { Picture.Length: > 0 } image) yield return image.Picture;
+                else if (component is MeshShape { Picture.Length: > 0 } shape) yield return shape.Picture;
+            }
+            foreach (var child in node.Children) pending.Push(child);
+        }
+    }
+
+    /// <summary>True where the window has no multisampling (the board's outline is feathered instead).</summary>
+    public bool FeatherEdges
+    {
+        get => _world.FeatherEdges;
+        set => _world.FeatherEdges = value;
     }
 
     public void Draw(Letterbox box)
     {
-        var background = Colors.ToRaylib(_engine.MainCamera?.Background ?? DefaultBackground);
-        Raylib.ClearBackground(background);
+        Raylib.ClearBackground(Colors.ToRaylib(_engine.MainCamera?.Background ?? DefaultBackground));
+        // The world and the screen's backdrop fill the bars; the rest of the UI keeps inside the
+        // reference screen.
         _world.Draw(box);
         _ui.Draw(box);
-        // Whatever the UI drew past the reference screen is covered by the bars.
-        var (x, y, w, h) = box.Viewport;
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        if (x > 0)
-        {
-            Raylib.DrawRectangle(0, 0, (int)x, height, background);
-            Raylib.DrawRectangle((int)(x + w), 0, width - (int)(x + w), height, background);
-        }
-        if (y > 0)
-        {
-            Raylib.DrawRectangle(0, 0, width, (int)y, background);
-            Raylib.DrawRectangle(0, (int)(y + h), width, height - (int)(y + h), background);
-        }
     }
 
     public void Dispose()

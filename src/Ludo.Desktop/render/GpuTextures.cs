@@ -25,16 +25,17 @@ internal static class GpuTextures
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps && width > 1 && height > 1)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
+        if (mipmaps) texture = WithMipmaps(texture);
+        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>Adds mipmaps to a texture (for one drawn smaller than its size) and filters between them.</summary>
+    public static Texture2D WithMipmaps(Texture2D texture)
+    {
+        if (texture.Width > 1 && texture.Height > 1) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 

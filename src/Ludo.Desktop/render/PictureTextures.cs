@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ludo.Platform;
 using Raylib_cs;
 
@@ -7,38 +8,88 @@ namespace Ludo.Desktop.Render;
 /// Textures of pictures by name: painted pictures of <see cref="PictureLibrary"/> uploaded on first
 /// use and kept; ".jpg"/".png" names read from the data folder and read again when the file
 /// changes (a theme just downloaded). Unknown or unreadable names give null and are logged once.
+/// A texture gets mipmaps only once it is drawn smaller than its size: sampling them costs the
+/// software rasteriser dearly on pictures that are only ever stretched (the table, backgrounds).
+/// When a screen is built, the painted pictures it names are painted at once on worker threads,
+/// so its first frame waits for the slowest of them rather than for all in turn; large ones are
+/// kept on disk (<see cref="PaintedPictureCache"/>) for the next run.
 /// </summary>
-internal sealed class PictureTextures(Engine engine) : IDisposable
+internal sealed class PictureTextures(Engine engine, PaintedPictureCache cache) : IDisposable
 {
     private const double FileCheckSeconds = 1.0;
+
+    // Drawn at less than half its width, bilinear sampling skips texels and the picture shimmers.
+    private const float SmallerShare = 0.5f;
 
     private sealed class Entry
     {
         public Texture2D? Texture;
+        public bool Mipmapped;
         public DateTime FileStamp;
         public double CheckedAt;
         public bool Logged;
     }
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Picture?>> _painting = new(StringComparer.Ordinal);
 
     public static bool IsFileName(string name) =>
         name.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The texture of a picture name, or null when there is no such picture.</summary>
-    public Texture2D? Get(string name)
+    /// <summary>The texture of a picture name drawn this many window pixels wide, or null when there is no such picture.</summary>
+    public Texture2D? Get(string name, float drawnWidth)
     {
-        if (_entries.TryGetValue(name, out var entry))
+        if (!_entries.TryGetValue(name, out var entry))
         {
-            if (IsFileName(name) && engine.Clock.RealTime - entry.CheckedAt >= FileCheckSeconds) RefreshFile(name, entry);
-            return entry.Texture;
+            entry = new Entry();
+            _entries[name] = entry;
+            if (IsFileName(name)) RefreshFile(name, entry);
+            else if (!PictureLibrary.Has(name)) Missing(name, entry, "no painter has this name");
+            else if (Painted(name, entry) is { } picture) entry.Texture = GpuTextures.Upload(picture, mipmaps: false);
         }
-        entry = new Entry();
-        _entries[name] = entry;
-        if (IsFileName(name)) RefreshFile(name, entry);
-        else if (!PictureLibrary.Has(name)) Missing(name, entry, "no painter has this name");
-        else if (Painted(name, entry) is { } picture) entry.Texture = GpuTextures.Upload(picture);
+        else if (IsFileName(name) && engine.Clock.RealTime - entry.CheckedAt >= FileCheckSeconds)
+        {
+            RefreshFile(name, entry);
+        }
+        if (entry.Texture is { } texture && !entry.Mipmapped && drawnWidth < texture.Width * SmallerShare)
+        {
+            entry.Mipmapped = true;
+            entry.Texture = GpuTextures.WithMipmaps(texture);
+        }
         return entry.Texture;
+    }
+
+    /// <summary>Starts painting, on worker threads, the painted pictures among these names not made yet.</summary>
+    public void PaintAhead(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (_entries.ContainsKey(name) || IsFileName(name) || !PictureLibrary.Has(name)) continue;
+            var started = false;
+            var work = _painting.GetOrAdd(name, n =>
+            {
+                started = true;
+                return new Lazy<Picture?>(() => Paint(n), LazyThreadSafetyMode.ExecutionAndPublication);
+            });
+            if (started) ThreadPool.UnsafeQueueUserWorkItem(static w => _ = ((Lazy<Picture?>)w!).IsValueCreated || TryPaint((Lazy<Picture?>)w!), work);
+        }
+    }
+
+    private Picture? Paint(string name) =>
+        PictureLibrary.Fingerprint(name) is { } fingerprint ? cache.Get(name, fingerprint, () => PictureLibrary.Paint(name)) : null;
+
+    // On a worker: a painter that throws is reported when the picture is asked for.
+    private static bool TryPaint(Lazy<Picture?> work)
+    {
+        try
+        {
+            _ = work.Value;
+        }
+        catch (Exception)
+        {
+            // Painted() logs it on the main thread.
+        }
+        return true;
     }
 
     // A painter that fails costs its own picture, never the frame.
@@ -46,7 +97,8 @@ internal sealed class PictureTextures(Engine engine) : IDisposable
     {
         try
         {
-            return PictureLibrary.Paint(name);
+            // Painted ahead (or being painted): wait for that rather than paint twice.
+            return _painting.TryRemove(name, out var work) ? work.Value : Paint(name);
         }
         catch (Exception e)
         {
@@ -90,7 +142,8 @@ internal sealed class PictureTextures(Engine engine) : IDisposable
         }
         if (Decoded(bytes) is { } picture)
         {
-            Replace(entry, GpuTextures.Upload(picture));
+            Replace(entry, GpuTextures.Upload(picture, mipmaps: false));
+            entry.Mipmapped = false;
             entry.Logged = false;
         }
         else

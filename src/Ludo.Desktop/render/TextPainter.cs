@@ -7,7 +7,8 @@ namespace Ludo.Desktop.Render;
 /// <summary>
 /// Lays out and draws text in window pixels: explicit line breaks, optional wrapping at a width,
 /// left/centre/right alignment, centred vertically. Layouts are cached by text, face, size and
-/// width, so a screen of unchanging labels measures nothing per frame.
+/// width, so a screen of unchanging labels measures nothing per frame; texts are bounded first, so
+/// a huge stored name lays out and draws like a long line.
 /// </summary>
 internal sealed class TextPainter(FontSet fonts)
 {
@@ -16,7 +17,7 @@ internal sealed class TextPainter(FontSet fonts)
 
     private readonly record struct LayoutKey(string Text, bool Bold, int Size, int WrapWidth);
 
-    private sealed record Layout(string[] Lines, float[] Widths);
+    private sealed record Layout(string[] Lines, float[] Widths, float Widest);
 
     private readonly Dictionary<LayoutKey, Layout> _layouts = new();
 
@@ -24,6 +25,7 @@ internal sealed class TextPainter(FontSet fonts)
     public void Draw(string text, Rectangle r, float pixelSize, Color color, bool bold, TextAlign align, bool wrap)
     {
         if (string.IsNullOrEmpty(text) || pixelSize < 1 || color.A == 0) return;
+        text = DisplayText.Bounded(text);
         var size = (int)MathF.Round(pixelSize);
         var font = fonts.Get(bold, size);
         var layout = LayoutOf(text, bold, size, wrap ? (int)MathF.Max(1, r.Width) : 0, font);
@@ -37,7 +39,7 @@ internal sealed class TextPainter(FontSet fonts)
                 TextAlign.Right => r.X + r.Width - layout.Widths[i],
                 _ => r.X + (r.Width - layout.Widths[i]) / 2,
             };
-            Raylib.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+            DrawLine(font, layout.Lines[i], x, MathF.Round(y), size, color);
             y += lineHeight;
         }
     }
@@ -46,7 +48,7 @@ internal sealed class TextPainter(FontSet fonts)
     public float Width(string text, float pixelSize, bool bold)
     {
         var size = (int)MathF.Round(pixelSize);
-        return LayoutOf(text, bold, size, 0, fonts.Get(bold, size)).Widths.DefaultIfEmpty(0).Max();
+        return LayoutOf(DisplayText.Bounded(text), bold, size, 0, fonts.Get(bold, size)).Widest;
     }
 
     private Layout LayoutOf(string text, bool bold, int size, int wrapWidth, Font font)
@@ -60,7 +62,8 @@ internal sealed class TextPainter(FontSet fonts)
             if (wrapWidth <= 0) lines.Add(paragraph);
             else Wrap(paragraph, wrapWidth, font, size, lines);
         }
-        layout = new Layout(lines.ToArray(), lines.Select(l => Measure(font, l, size)).ToArray());
+        var widths = lines.Select(l => Measure(font, l, size)).ToArray();
+        layout = new Layout(lines.ToArray(), widths, widths.Length == 0 ? 0 : widths.Max());
         _layouts[key] = layout;
         return layout;
     }
@@ -84,6 +87,41 @@ internal sealed class TextPainter(FontSet fonts)
         lines.Add(line);
     }
 
-    private static float Measure(Font font, string text, int size) =>
-        text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text, size, 0).X;
+    // A tab moves on to the next stop, every four spaces' width from the line's start.
+    private static void DrawLine(Font font, string line, float x, float y, int size, Color color)
+    {
+        if (!line.Contains('\t'))
+        {
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), y), size, 0, color);
+            return;
+        }
+        var segments = line.Split('\t');
+        var at = 0f;
+        for (var i = 0; i < segments.Length; i++)
+        {
+            if (i > 0) at = NextTabStop(font, at, size);
+            if (segments[i].Length > 0) Raylib.DrawTextEx(font, segments[i], new Vector2(MathF.Round(x + at), y), size, 0, color);
+            at += Measure(font, segments[i], size);
+        }
+    }
+
+    private static float NextTabStop(Font font, float at, int size)
+    {
+        var stop = Math.Max(1, Raylib.MeasureTextEx(font, "    ", size, 0).X);
+        return (MathF.Floor(at / stop) + 1) * stop;
+    }
+
+    private static float Measure(Font font, string text, int size)
+    {
+        if (text.Length == 0) return 0;
+        if (!text.Contains('\t')) return Raylib.MeasureTextEx(font, text, size, 0).X;
+        var segments = text.Split('\t');
+        var at = 0f;
+        for (var i = 0; i < segments.Length; i++)
+        {
+            if (i > 0) at = NextTabStop(font, at, size);
+            at += Measure(font, segments[i], size);
+        }
+        return at;
+    }
 }

@@ -21,6 +21,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private readonly List<UiDropdown> _openDropdowns = new();
     private Letterbox _box;
     private UiButton? _hovered;
+    private Node? _backdrop;
 
     public void Draw(Letterbox box)
     {
@@ -28,9 +29,58 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         _openDropdowns.Clear();
         _hovered = ButtonUnderPointer();
         // Canvases() lists the topmost first (as taps see them); drawing goes bottom up.
-        foreach (var canvas in engine.Ui.Canvases().Reverse())
-            DrawNode(canvas.Node, canvas.Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
+        // Drawn back to front without copying the shared list: the last canvas is the backmost.
+        var canvases = engine.Ui.Canvases();
+        _backdrop = canvases.Count > 0 ? Backdrop(canvases[^1].Node) : null;
+        if (_backdrop is { } backdrop) DrawBackdrop(backdrop);
+        var (x, y, w, h) = box.Viewport;
+        PushClip(new Rectangle(x, y, w, h));
+        for (var i = canvases.Count - 1; i >= 0; i--)
+            DrawNode(canvases[i].Node, canvases[i].Node.Parent?.GetComponent<UiRect>()?.EffectiveAlpha ?? 1f);
         foreach (var dropdown in _openDropdowns) DrawOpenList(dropdown);
+        DrawFocusRing();
+        PopClip();
+    }
+
+    // A bright double ring a little outside the focused control, round for round buttons.
+    private void DrawFocusRing()
+    {
+        if (engine.UiFocus.Focused is not { } node || node.GetComponent<UiRect>() is not { } rect) return;
+        var r = ToWindow(rect.ScreenRect);
+        var round = node.GetComponent<UiImage>()?.Picture == UiStyles.Circle;
+        for (var ring = 0; ring < 2; ring++)
+        {
+            var grow = (ring == 0 ? 7 : 4) * S;
+            var outer = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+            var color = Colors.ToRaylib(ring == 0 ? new Rgba(20, 16, 40, 200) : new Rgba(255, 214, 64));
+            var thickness = (ring == 0 ? 5 : 3) * S;
+            var roundness = round ? 1f : MathF.Min(1f, 2 * ShapePainter.CornerRadius * S / MathF.Min(outer.Width, outer.Height) + 0.15f);
+            Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 16, thickness, color);
+        }
+    }
+
+    // The screen's backdrop: a full-screen picture first under the lowest canvas.
+    private static Node? Backdrop(Node canvas)
+    {
+        foreach (var child in canvas.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            return child.GetComponent<UiRect>() is { Stretch: true, Margin: var m, Alpha: >= 0.999f } && m == Vector4.Zero
+                && child.GetComponent<UiImage>() is { IsActive: true, FillAmount: >= 1f } ? child : null;
+        }
+        return null;
+    }
+
+    // Drawn to cover the whole window, centred, so the bars continue it rather than cut it off.
+    private void DrawBackdrop(Node node)
+    {
+        var image = node.GetComponent<UiImage>()!;
+        var reference = _box.Reference;
+        var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var cover = MathF.Max(window.X / reference.X, window.Y / reference.Y);
+        var size = reference * cover;
+        var r = new Rectangle((window.X - size.X) / 2, (window.Y - size.Y) / 2, size.X, size.Y);
+        DrawImage(node, image, r, 1f);
     }
 
     private Rectangle ToWindow(RectF r)
@@ -58,7 +108,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
                 if (!component.IsActive || (hidden && component is not UiScrollList)) continue;
                 switch (component)
                 {
-                    case UiImage image: DrawImage(node, image, r, alpha); break;
+                    case UiImage image when node != _backdrop: DrawImage(node, image, r, alpha); break;
                     case UiText label:
                         text.Draw(label.Text, r, label.FontSize * S * ScaleOf(node), Colors.ToRaylib(label.Color, alpha), label.Bold, label.Align, label.Wrap);
                         break;
@@ -130,7 +180,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
 
     private void DrawPicture(UiImage image, Rectangle r, Rgba tint, float alpha, PressLook look, bool partial)
     {
-        var texture = pictures.Get(image.Picture);
+        var texture = pictures.Get(image.Picture, r.Width);
         if (texture is not { } t)
         {
             // Unknown art still shows where it is and in its colour.

@@ -11,27 +11,43 @@ namespace Ludo.Desktop.Render;
 /// </summary>
 internal sealed class UnitMeshes : IDisposable
 {
+    /// <summary>How far a box's edges are rounded, in unit-cube terms (its outline follows it).</summary>
+    public const float BoxCornerRadius = 0.02f;
+
     private const int Slices = 28;
+
+    // Sixteen pawns a few dozen pixels tall look as round with fewer slices, and the software
+    // rasteriser pays for every triangle.
+    private const int PawnSlices = 18;
     private readonly Dictionary<MeshKind, Mesh> _meshes = new();
+
+    // The shapes are laid out on worker threads from the start; only the upload waits for the first draw.
+    private readonly Dictionary<MeshKind, Task<MeshBuilder>> _built = Enum.GetValues<MeshKind>()
+        .ToDictionary(kind => kind, kind => Task.Run(() => Build(kind)));
 
     public Mesh Get(MeshKind kind)
     {
         if (_meshes.TryGetValue(kind, out var mesh)) return mesh;
+        mesh = _built[kind].GetAwaiter().GetResult().Upload();
+        _meshes[kind] = mesh;
+        return mesh;
+    }
+
+    private static MeshBuilder Build(MeshKind kind)
+    {
         var builder = new MeshBuilder();
         switch (kind)
         {
             case MeshKind.Plane: Plane(builder); break;
             case MeshKind.Cylinder: builder.Lathe(CylinderProfile(), Slices); break;
             case MeshKind.Sphere: builder.Lathe([Arc(new Vector2(0, 0), 0.5f, -90, 90, 16)], Slices); break;
-            case MeshKind.Pawn: builder.Lathe(PawnProfile().Select(strip => strip.Select(p => p with { Y = p.Y + 0.5f }).ToArray()), Slices); break;
+            case MeshKind.Pawn: builder.Lathe(PawnProfile().Select(strip => strip.Select(p => p with { Y = p.Y + 0.5f }).ToArray()), PawnSlices); break;
             case MeshKind.Die: DieMesh.Build(builder, cornerRadius: 0.14f, steps: 4); break;
             case MeshKind.Ring: Ring(builder, 0.5f, 0.38f); break;
             // A box is the die's cube with edges only just softened, so its faces catch the light apart.
-            default: DieMesh.Build(builder, cornerRadius: 0.02f, steps: 2); break;
+            default: DieMesh.Build(builder, cornerRadius: BoxCornerRadius, steps: 2); break;
         }
-        mesh = builder.Upload();
-        _meshes[kind] = mesh;
-        return mesh;
+        return builder;
     }
 
     private static void Plane(MeshBuilder b)

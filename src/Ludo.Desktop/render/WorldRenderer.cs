@@ -27,9 +27,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Texture2D _white;
     private Texture2D? _dieFaces;
     private Texture2D? _blob;
+    private Vector3 _eye;
+    private float _pixelsPerUnitAtOne;
 
-    public WorldRenderer(Engine engine, PictureTextures pictures, TextPainter text)
+    public WorldRenderer(Engine engine, PictureTextures pictures, TextPainter text, PaintedPictureCache cache)
     {
+        _dieFacesPainted = Task.Run(() => cache.Get("die-faces", typeof(DieMesh).Module.ModuleVersionId.ToString("N"), () => DieMesh.PaintFaces())!);
         _engine = engine;
         _pictures = pictures;
         _text = text;
@@ -51,14 +54,23 @@ internal sealed class WorldRenderer : IDisposable
         var (x, y, w, h) = box.Viewport;
         var eye = camera.Node.Position;
         Raylib.BeginMode3D(new Camera3D(eye, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.Viewport((int)x, (int)(Raylib.GetRenderHeight() - y - h), (int)w, (int)h);
+        // The whole window is drawn, its frustum widened past the 16:9 one by the bars' share, so
+        // the table carries on into the bars while the middle (and every pick ray) stays as it was.
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         var top = Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var right = top * box.Reference.X / box.Reference.Y;
-        Rlgl.Frustum(-right, right, -top, top, Near, Far);
+        var perPixelX = 2 * right / w;
+        var perPixelY = 2 * top / h;
+        Rlgl.Frustum(-right - x * perPixelX, right + (windowWidth - x - w) * perPixelX,
+            -top - (windowHeight - y - h) * perPixelY, top + y * perPixelY, Near, Far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Raylib.SetShaderValue(_lit, _viewPosLocation, eye, ShaderUniformDataType.Vec3);
+        _eye = eye;
+        _pixelsPerUnitAtOne = h / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
 
         _opaque.Clear();
         _clear.Clear();
@@ -66,14 +78,22 @@ internal sealed class WorldRenderer : IDisposable
             (shape.Color.A < 255 ? _clear : _opaque).Add(shape);
         // Near to far, so the depth test spares the software rasteriser what is hidden (the table under the board).
         _opaque.Sort((a, b) => Vector3.DistanceSquared(a.Node.Position, eye).CompareTo(Vector3.DistanceSquared(b.Node.Position, eye)));
+        // Opaque shapes replace what is under them: blending would only make the rasteriser read
+        // back every pixel of the table and the board.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var shape in _opaque) DrawShape(shape);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var shape in _opaque) DrawContactShadow(shape);
         foreach (var shape in _clear) DrawShape(shape);
+        if (FeatherEdges)
+            foreach (var shape in _opaque)
+                if (shape.SmoothEdges) DrawFeather(shape);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         DrawLabels(camera, box);
     }
 
@@ -82,7 +102,7 @@ internal sealed class WorldRenderer : IDisposable
         var flat = shape.Kind is MeshKind.Plane or MeshKind.Ring;
         ref var material = ref flat ? ref _flatMaterial : ref _litMaterial;
         var texture = shape.Kind == MeshKind.Die ? DieFaces
-            : shape.Picture.Length > 0 ? _pictures.Get(shape.Picture) ?? _white
+            : shape.Picture.Length > 0 ? _pictures.Get(shape.Picture, DrawnWidth(shape)) ?? _white
             : _white;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(shape.Color);
@@ -92,7 +112,87 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.DrawMesh(_meshes.Get(shape.Kind), material, Matrix4x4.Transpose(world));
     }
 
-    private Texture2D DieFaces => _dieFaces ??= GpuTextures.Upload(DieMesh.PaintFaces());
+    // Window pixels the shape's width takes at its distance from the camera, roughly.
+    private float DrawnWidth(MeshShape shape)
+    {
+        var m = shape.Node.WorldMatrix;
+        var width = shape.Size.X * new Vector3(m.M11, m.M12, m.M13).Length();
+        var distance = MathF.Max(Near, Vector3.Distance(new Vector3(m.M41, m.M42, m.M43), _eye));
+        return width / distance * _pixelsPerUnitAtOne;
+    }
+
+    // Painted on a worker from the start, so the first frame with a die only uploads it.
+    private readonly Task<Picture> _dieFacesPainted;
+
+    private Texture2D DieFaces => _dieFaces ??= GpuTextures.Upload(_dieFacesPainted.GetAwaiter().GetResult());
+
+    /// <summary>True where the window has no multisampling: marked outlines then get a feathered rim.</summary>
+    public bool FeatherEdges { get; set; }
+
+    // World width of the rim: about a pixel and a half at the match camera's distance.
+    private const float FeatherWidth = 0.04f;
+
+    /// <summary>
+    /// A thin rim around a flat top fading from the shape's own colour to
+    /// nothing, drawn over the hard edge so the stair steps blend into what lies behind.
+    /// </summary>
+    private void DrawFeather(MeshShape shape)
+    {
+        var world = Matrix4x4.CreateScale(shape.Size) * shape.Node.WorldMatrix;
+        var texture = shape.Picture.Length > 0 ? _pictures.Get(shape.Picture, DrawnWidth(shape)) ?? _white : _white;
+        var color = Colors.ToRaylib(shape.Color);
+        var grow = new Vector2(FeatherWidth / MathF.Max(shape.Size.X, 1e-3f), FeatherWidth / MathF.Max(shape.Size.Z, 1e-3f));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        // A box's top face; a plane is its own top.
+        Rim(world, shape.Kind == MeshKind.Plane ? 0.002f : 0.5f + 0.002f / MathF.Max(shape.Size.Y, 1e-3f), grow,
+            shape.Kind == MeshKind.Box ? UnitMeshes.BoxCornerRadius : 0f, color);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // Round the unit square at a height (corners rounded as the box mesh rounds them), each
+    // piece from the outline (opaque) outwards (clear).
+    private static void Rim(Matrix4x4 world, float y, Vector2 grow, float corner, Color color)
+    {
+        const int arcSteps = 4;
+        Span<Vector2> outline = stackalloc Vector2[4 * (arcSteps + 1)];
+        Span<Vector2> normals = stackalloc Vector2[outline.Length];
+        ReadOnlySpan<Vector2> centres = [new(0.5f, 0.5f), new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f)];
+        var n = 0;
+        for (var c = 0; c < 4; c++)
+            for (var k = 0; k <= arcSteps; k++)
+            {
+                var angle = (c + k / (float)arcSteps) * MathF.PI / 2;
+                var normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                var centre = centres[c] - new Vector2(MathF.Sign(centres[c].X), MathF.Sign(centres[c].Y)) * corner;
+                outline[n] = centre + normal * corner;
+                normals[n++] = normal;
+            }
+        for (var i = 0; i < n; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % n];
+            var aOut = a + normals[i] * grow;
+            var bOut = b + normals[(i + 1) % n] * grow;
+            Vertex(world, a, y, a, color, 255);
+            Vertex(world, aOut, y, a, color, 0);
+            Vertex(world, bOut, y, b, color, 0);
+            Vertex(world, b, y, b, color, 255);
+        }
+    }
+
+    private static void Vertex(Matrix4x4 world, Vector2 at, float y, Vector2 edge, Color color, byte alpha)
+    {
+        var p = Vector3.Transform(new Vector3(at.X, y, at.Y), world);
+        Rlgl.Color4ub(color.R, color.G, color.B, (byte)(color.A * alpha / 255));
+        // The edge's own texel, so a picture's border colour carries on into its rim.
+        Rlgl.TexCoord2f(Math.Clamp(edge.X + 0.5f, 0.001f, 0.999f), Math.Clamp(edge.Y + 0.5f, 0.001f, 0.999f));
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
 
     /// <summary>A soft dark blob on the ground under pawns and dice, so they stand on the board instead of floating.</summary>
     private unsafe void DrawContactShadow(MeshShape shape)
@@ -142,7 +242,7 @@ internal sealed class WorldRenderer : IDisposable
             var size = label.FontSize * box.Scale;
             var area = new Rectangle(point.X - 200 * box.Scale, point.Y - size, 400 * box.Scale, size * 2);
             // A dark halo keeps light letters readable on any square of the board.
-            var halo = Colors.ToRaylib(new Rgba(20, 16, 40, 170));
+            var halo = Colors.ToRaylib(new Rgba(20, 16, 40, (byte)(170 * label.Color.A / 255)));
             foreach (var d in (ReadOnlySpan<Vector2>)[new(-1, 0), new(1, 0), new(0, -1), new(0, 1)])
                 _text.Draw(label.Text, area with { X = area.X + d.X * 1.5f * box.Scale, Y = area.Y + d.Y * 1.5f * box.Scale }, size, halo, true, TextAlign.Center, false);
             _text.Draw(label.Text, area, size, Colors.ToRaylib(label.Color), true, TextAlign.Center, false);

@@ -20,9 +20,14 @@ internal static class DesktopSettings
     /// <summary>The least severe log level written to the terminal: Debug, Info (unset), Warning or Error.</summary>
     public const string LogLevelSetting = "LogLevel";
 
-    /// <summary>The terminal's log level; an unknown name keeps the default.</summary>
-    public static LogLevel TerminalLogLevel(GameSettings settings) =>
-        Enum.TryParse<LogLevel>(settings.Get(LogLevelSetting), ignoreCase: true, out var level) && Enum.IsDefined(level) ? level : LogLevel.Info;
+    /// <summary>The terminal's log level; an unknown name keeps the default (Info).</summary>
+    public static Microsoft.Extensions.Logging.LogLevel TerminalLogLevel(GameSettings settings) => settings.Get(LogLevelSetting).ToLowerInvariant() switch
+    {
+        "debug" => Microsoft.Extensions.Logging.LogLevel.Debug,
+        "warning" => Microsoft.Extensions.Logging.LogLevel.Warning,
+        "error" => Microsoft.Extensions.Logging.LogLevel.Error,
+        _ => Microsoft.Extensions.Logging.LogLevel.Information,
+    };
 
     /// <summary>The reachability the engine reports: offline when forced by the setting, else the machine's (null).</summary>
     public static INetworkReachability? Reachability(GameSettings settings) =>

@@ -19,6 +19,7 @@ public sealed class MatchReferee(RefereeSettings settings) : IRoomReferee
     public const string SeedHashKey = "DiceSeedHash";
     public const string SeedKey = "DiceSeed";
     public const string GotiStatesKey = "GotiStates";
+    public const string VoiceFrames = "VoiceFrames";
 
     private readonly ulong _seed = settings.Seed ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
     private MatchState _match;
@@ -60,6 +61,8 @@ public sealed class MatchReferee(RefereeSettings settings) : IRoomReferee
     public RefereeVerdict OnMessage(RoomMachine room, int sender, int objectId, string name, byte[] data)
     {
         if (room.State.Screen != MatchScreen) return RefereeVerdict.Forward;
+        // Voice is the room's, not a match object's: the service stamps its sender and that is all.
+        if (objectId == 0 && name == VoiceFrames) return RefereeVerdict.Forward;
         var target = room.State.Objects.Find(o => o.Id == objectId);
         if (target is null) return RefereeVerdict.Refuse(Refusals.ObjectNotFound);
         var master = room.State.Master;

@@ -60,7 +60,6 @@ public static class WhoMaySend
         ["ClickedChatNetRPC"] = (Emojis, SenderRule.Owner),
         ["ClickedSendNextLevel"] = (Emojis, SenderRule.Anyone),
         ["SendChat"] = (Emojis, SenderRule.Anyone),
-        ["VoicePacket"] = (Emojis, SenderRule.Owner),
         ["FinalAction"] = (Banner, SenderRule.Anyone),
     };
 

@@ -27,8 +27,14 @@ public static class AccountKeys
     public static readonly StringKey FlagLast = new("FlagLast", "");
     /// <summary>int: position of the chosen flag in the flag list</summary>
     public static readonly IntKey FlagNo = new("FlagNo", 0);
+    /// <summary>string: copy of "FlagLast", written with it</summary>
+    public static readonly StringKey Signin_FlagCode = new("Signin_FlagCode");
+    /// <summary>string: the country name of "FlagLast", with its leading space</summary>
+    public static readonly StringKey Signin_country = new("Signin_country");
     /// <summary>string: the opponent's country code</summary>
     public static readonly StringKey FlagLastOpp = new("FlagLastOpp");
+    /// <summary>string: name of the opponent whose record the random pick chose</summary>
+    public static readonly StringKey OnlineEnemyNameA = new("OnlineEnemyNameA");
     /// <summary>string: display name of the opponent</summary>
     public static readonly StringKey OnlineEnemyName = new("OnlineEnemyName", "AAAA");
     /// <summary>string: the opponent's provider, names the opponent picture file</summary>

@@ -9,6 +9,25 @@ namespace Ludo.Composition;
 /// </summary>
 public static class GameScreens
 {
+    // The applied theme and board, and the shop that changes them, on a match screen.
+    private static void DressMatch(Node root)
+    {
+        Themes.Apply.ThemeAppliers.AttachToMatch(root);
+        var shop = Themes.Shop.InMatchShop.AddTo(root);
+        Match.ShopOpened.BuildInto(Themes.Shop.InMatchShop.BuiltInBoardsSlot(shop));
+        if (root.FindInChildren(Match.GamePlayDice.DiceName)?.GetComponent<Match.GamePlayDice>() is not { } dice) return;
+        shop.Opened = () =>
+        {
+            dice.ClickableDice = false;
+            dice.settingpauseEnabled = true;
+        };
+        shop.Closed = () =>
+        {
+            dice.ClickableDice = true;
+            dice.settingpauseEnabled = false;
+        };
+    }
+
     /// <summary>Registers all screens with the engine.</summary>
     public static void RegisterAll(ScreenManager screens)
     {
@@ -23,9 +42,26 @@ public static class GameScreens
         {
             Match.MatchScreen.BuildOffline(root);
             Online.EmojiesCanvasCode.AddTo(root).Node.AddComponent<Online.EmojiButtonsFollowPlates>();
+            DressMatch(root);
         });
-        screens.Register(ScreenNames.GamePlayOnline, Opponents.OnlineMatchScreen.Build);
-        screens.Register(ScreenNames.SelectThemeOrBoard, Themes.SelectThemeOrBoardScreen.Build);
+        screens.Register(ScreenNames.GamePlayOnline, root =>
+        {
+            Opponents.OnlineMatchScreen.Build(root);
+            DressMatch(root);
+        });
+        screens.Register(ScreenNames.SelectThemeOrBoard, root =>
+        {
+            Themes.SelectThemeOrBoardScreen.Build(root);
+            Shell.Gift.GiftPanel.AddTo(root);
+        });
+        screens.Register(ScreenNames.FetchThemes, Themes.All.DownloadScreens.BuildFetchThemes);
+        screens.Register(ScreenNames.DownloadAllThemes, Themes.All.DownloadScreens.BuildDownloadAll);
+        screens.Register(ScreenNames.ScrollItemThemes, Themes.List.ThemeListScreen.BuildThemes);
+        screens.Register(ScreenNames.ScrollItemBoards, Themes.List.ThemeListScreen.BuildBoards);
+        screens.Register(ScreenNames.CountrySelection, Accounts.CountrySelectionScreen.Build);
+        screens.Register(ScreenNames.Leaderboards, Accounts.LeaderboardScreens.BuildLeaderboard);
+        screens.Register(ScreenNames.Achievements, Accounts.LeaderboardScreens.BuildAchievements);
+        screens.Register(ScreenNames.SampleSceneA, Accounts.SampleSceneAScreen.Build);
         screens.Register(ScreenNames.LudoLobbyScene, Online.LobbyScreen.Build);
         screens.Register(ScreenNames.LudoGameScene, Online.OnlineGameScreen.Build);
         foreach (var name in ScreenNames.Order)

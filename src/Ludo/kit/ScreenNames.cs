@@ -25,6 +25,10 @@ public static class ScreenNames
     public const string ScrollItemThemes = "5_ScrollItemThemes";
     public const string ScrollItemBoards = "6_ScrollItemBoards";
 
+    // The game's own leaderboard and achievement pages, opened by name from the menu; not in the list.
+    public const string Leaderboards = "Leaderboards";
+    public const string Achievements = "Achievements";
+
     /// <summary>The screen list in order.</summary>
     public static readonly IReadOnlyList<string> Order =
     [

@@ -17,6 +17,8 @@ public static class ShellKeys
     public static readonly IntKey RatePanel = new("RatePanel", 2);
     /// <summary>string: the item the gift will deliver: "pak_" + n, "ind_" + n or "board_" + n</summary>
     public static readonly StringKey Next_Gift = new("Next_Gift");
+    /// <summary>int: 1 while a gift the player earned with an advert still waits for its picture (its download failed)</summary>
+    public static readonly IntKey GiftRewardPending = new("GiftRewardPending");
     /// <summary>string: "successful" from the moment a rewarded advert grants its reward (or a free download asks for one) until the consumer resets it to "unsuccessful"</summary>
     public static readonly StringKey rewarded_ok = new("rewarded_ok", RewardedOk.Unsuccessful, everyTime: true);
     /// <summary>string: key of the list item that asked for the current reward</summary>

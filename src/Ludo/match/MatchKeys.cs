@@ -5,6 +5,8 @@ namespace Ludo.Match;
 /// <summary>Stored keys of the offline and online match engine, letter for letter as stored.</summary>
 public static class MatchKeys
 {
+    /// <summary>int: 1 = a shape of its own marks each colour's gotis, base and home column (set in the settings panel), 0 = off</summary>
+    public const string ColourMarks = "ColourMarks";
     /// <summary>int: 1 = the coming or running match is against the random online opponent, 0 = offline</summary>
     public static readonly IntKey PlayOnline = new("PlayOnline", 0);
     /// <summary>string: colour letter of the local player in a random-opponent match</summary>

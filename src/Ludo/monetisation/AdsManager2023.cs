@@ -66,6 +66,9 @@ public sealed class AdsManager2023 : Component
     public static float BottomBannerHeight(Engine engine) =>
         Kept(engine)?.banner_adptive_bottom is { View: not null } banner ? banner.DrawnHeight : 0;
 
+    /// <summary>The manager of this run when one has been made; never makes one.</summary>
+    public static AdsManager2023? Existing(Engine engine) => Kept(engine);
+
     private static AdsManager2023? Kept(Engine engine)
     {
         foreach (var root in engine.Screens.Survivors)

@@ -65,7 +65,7 @@ public sealed class OnlineMatchResult : Component
         if (!panel.IsShown && showAdverts) MatchAdverts();
         panel.Show();
         HideCanvases();
-        WriteRows(View.FailRows, (theirs, AccountKeys.OnlineEnemyName), (mine, AccountKeys.OnlinePlayerName));
+        WriteRows(View.FailRows, '\t', (theirs, AccountKeys.OnlineEnemyName), (mine, AccountKeys.OnlinePlayerName));
     }
 
     private void Win(ColourSlot mine, ColourSlot theirs)
@@ -81,7 +81,7 @@ public sealed class OnlineMatchResult : Component
         panel.Show();
         HideCanvases();
         Dice.CammeraEffect();
-        WriteRows(View.WinRows, (mine, AccountKeys.OnlinePlayerName), (theirs, AccountKeys.OnlineEnemyName));
+        WriteRows(View.WinRows, '\n', (mine, AccountKeys.OnlinePlayerName), (theirs, AccountKeys.OnlineEnemyName));
         View.WinRows[0].Label.Color = mine.Tint;
         View.WinRows[1].Label.Color = theirs.Tint;
     }
@@ -112,8 +112,9 @@ public sealed class OnlineMatchResult : Component
         View.EmojiCanvas?.SetActive(false);
     }
 
-    // The scores written are those of the colours' score labels, brought up to date first.
-    private void WriteRows(List<PlaceRow> rows, params (ColourSlot Slot, string NameKey)[] places)
+    // The scores written are those of the colours' score labels, brought up to date first. Each
+    // row is one text: the name, the separator and the score, all in the colour's tint.
+    private void WriteRows(List<ResultRow> rows, char separator, params (ColourSlot Slot, string NameKey)[] places)
     {
         for (var i = 0; i < places.Length; i++)
         {
@@ -123,10 +124,8 @@ public sealed class OnlineMatchResult : Component
             var row = rows[i];
             // Dark rows let every colour's tint, yellow included, read on them.
             if (row.Node.GetComponent<UiImage>() is { } background) background.Tint = RowBackground;
-            row.Name.Text = Store.GetString(nameKey);
-            row.Score.Text = score;
-            row.Name.Color = slot.Tint;
-            row.Score.Color = slot.Tint;
+            row.Text.Text = Store.GetString(nameKey) + separator + score;
+            row.Text.Color = slot.Tint;
         }
     }
 }

@@ -88,6 +88,11 @@ public abstract class Component
 
     internal bool Started => _started;
 
+    // Places in the engine's lists (-1: not in it), so turning on and off costs no search.
+    internal int ActivePlace = -1;
+    internal int UpdatePlace = -1;
+    internal int FixedPlace = -1;
+
     /// <summary>Called once, when the component first becomes active.</summary>
     protected virtual void Awake() { }
 

@@ -10,14 +10,19 @@ namespace Ludo.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private readonly List<Component> _active = new();
+    // Activation order; the update and fixed lists hold only components with an update of their own.
+    private readonly ComponentList _active = new(ComponentList.Slot.Active);
+    private readonly ComponentList _update = new(ComponentList.Slot.Update);
+    private readonly ComponentList _fixed = new(ComponentList.Slot.Fixed);
     private readonly List<Component> _needStart = new();
-    private Component[]? _updateSnapshot;
-    private Component[]? _fixedSnapshot;
+    private readonly List<Component> _startBatch = new();
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Fixed)> Overrides = new();
-    private readonly Dictionary<Type, Component[]> _byType = new();
+    private readonly Dictionary<Type, TypeCache> _byType = new();
+    private readonly List<TypeCache> _typeCaches = new();
+    private readonly Stack<List<Node>> _walkLists = new();
     private double _fixedAccumulator;
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
+    private readonly DeviceIdentity _identity;
 
     /// <summary>Creates an engine; no screen is loaded yet.</summary>
     public Engine(EngineOptions options)
@@ -33,11 +38,12 @@ public sealed class Engine : IDisposable
         Ui = new UiEventSystem(this);
         Physics = new Physics(this);
         Screens = new ScreenManager(this);
+        UiFocus = new UiKeyboardFocus(this);
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend());
         Reachability = options.Reachability ?? new NetworkReachability();
         PlayRandom = new GameRandom(options.Seed);
         CosmeticRandom = new GameRandom(options.Seed ^ 0x5DEECE66DUL);
-        DeviceId = DeviceIdentity.Get(options.DataFolder);
+        _identity = new DeviceIdentity(options.DataFolder, Log);
     }
 
     /// <summary>The options the engine started with.</summary>
@@ -67,6 +73,9 @@ public sealed class Engine : IDisposable
     /// <summary>Pointer routing to UI elements.</summary>
     public UiEventSystem Ui { get; }
 
+    /// <summary>Tab, Shift+Tab, Enter and Space over the UI.</summary>
+    public UiKeyboardFocus UiFocus { get; }
+
     /// <summary>Ray picking and contacts.</summary>
     public Physics Physics { get; }
 
@@ -86,7 +95,7 @@ public sealed class Engine : IDisposable
     public GameRandom CosmeticRandom { get; }
 
     /// <summary>The device's identifier, made once and kept.</summary>
-    public string DeviceId { get; }
+    public string DeviceId => _identity.Id;
 
     /// <summary>Program settings.</summary>
     public GameSettings Settings => Options.Settings;
@@ -107,7 +116,14 @@ public sealed class Engine : IDisposable
     public bool WindowCovered { get; set; }
 
     /// <summary>The first active camera of the screen (or a survivor).</summary>
-    public Camera? MainCamera => ActiveComponents<Camera>().FirstOrDefault();
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in ActiveComponents<Camera>()) return camera;
+            return null;
+        }
+    }
 
     /// <summary>
     /// Queues work from any thread (the answer of a web request, a network message) to run on the
@@ -122,34 +138,48 @@ public sealed class Engine : IDisposable
     /// <summary>Creates a detached node; add it under a root or another node.</summary>
     public Node CreateNode(string name) => new(this, name);
 
-    /// <summary>Active components of a type, in activation order.</summary>
-    public IEnumerable<T> ActiveComponents<T>() where T : Component
+    /// <summary>Active components of a type, in activation order; a foreach over it allocates nothing.</summary>
+    public ActiveComponentsOf<T> ActiveComponents<T>() where T : Component
     {
-        // Picking, contacts and the UI ask for a few types every frame; the lists only change
-        // when a component turns on or off, so each type's list is kept until then.
-        if (!_byType.TryGetValue(typeof(T), out var ofType))
+        // Picking, contacts, the UI and the renderer ask for a few types every frame; a type's
+        // list is made again only after one of its own kind turned on or off.
+        if (!_byType.TryGetValue(typeof(T), out var cache))
         {
-            ofType = _active.Where(c => c is T).ToArray();
-            _byType[typeof(T)] = ofType;
+            cache = new TypeCache(typeof(T));
+            _byType[typeof(T)] = cache;
+            _typeCaches.Add(cache);
         }
-        foreach (var c in ofType)
-            if (c.IsActive) yield return (T)c;
+        if (cache.Items is null)
+        {
+            var count = 0;
+            for (var i = 0; i < _active.Count; i++)
+                if (_active[i] is T) count++;
+            var items = new Component[count];
+            count = 0;
+            for (var i = 0; i < _active.Count; i++)
+                if (_active[i] is T c) items[count++] = c;
+            cache.Items = items;
+        }
+        return new ActiveComponentsOf<T>(cache.Items);
     }
 
     /// <summary>An active node by name in the screen or among the survivors, or null.</summary>
     public Node? Find(string name)
     {
-        foreach (var root in Screens.Roots())
-            foreach (var n in root.SelfAndDescendants())
-                if (n.Name == name && n.ActiveInHierarchy) return n;
+        if (Screens.Root?.FindActive(name) is { } inScreen) return inScreen;
+        var survivors = Screens.Survivors;
+        for (var i = 0; i < survivors.Count; i++)
+            if (survivors[i].FindActive(name) is { } kept) return kept;
         return null;
     }
 
     /// <summary>A node by name whether active or not, or null.</summary>
     public Node? FindIncludingInactive(string name)
     {
-        foreach (var root in Screens.Roots())
-            if (root.FindInChildren(name) is { } n) return n;
+        if (Screens.Root?.FindInChildren(name) is { } inScreen) return inScreen;
+        var survivors = Screens.Survivors;
+        for (var i = 0; i < survivors.Count; i++)
+            if (survivors[i].FindInChildren(name) is { } kept) return kept;
         return null;
     }
 
@@ -157,34 +187,51 @@ public sealed class Engine : IDisposable
     public List<Node> FindAllWithTag(string tag)
     {
         var found = new List<Node>();
-        foreach (var root in Screens.Roots())
-            foreach (var n in root.SelfAndDescendants())
-                if (n.Tag == tag && n.ActiveInHierarchy) found.Add(n);
+        Screens.Root?.CollectActiveWithTag(tag, found);
+        var survivors = Screens.Survivors;
+        for (var i = 0; i < survivors.Count; i++) survivors[i].CollectActiveWithTag(tag, found);
         return found;
     }
 
     internal void Register(Component c)
     {
         _active.Add(c);
-        _updateSnapshot = null;
-        _fixedSnapshot = null;
-        _byType.Clear();
+        var (update, fixedStep) = OverridesOf(c);
+        if (update) _update.Add(c);
+        if (fixedStep) _fixed.Add(c);
+        ForgetTypeLists(c);
         if (!c.Started) _needStart.Add(c);
     }
 
     internal void Unregister(Component c)
     {
         _active.Remove(c);
-        _updateSnapshot = null;
-        _fixedSnapshot = null;
-        _byType.Clear();
+        _update.Remove(c);
+        _fixed.Remove(c);
+        ForgetTypeLists(c);
     }
 
-    // Updates iterate a copy so components may enable or disable others while they run; the
-    // copy holds only components that have an update of their own (most UI parts have none).
-    private Component[] UpdateSnapshot() => _updateSnapshot ??= _active.Where(c => OverridesOf(c).Update).ToArray();
+    private void ForgetTypeLists(Component c)
+    {
+        foreach (var cache in _typeCaches)
+            if (cache.Items is not null && cache.Type.IsInstanceOfType(c)) cache.Items = null;
+    }
 
-    private Component[] FixedSnapshot() => _fixedSnapshot ??= _active.Where(c => OverridesOf(c).Fixed).ToArray();
+    /// <summary>A list of nodes for a walk that calls out while it runs; give it back with <see cref="ReturnWalkList"/>.</summary>
+    internal List<Node> RentWalkList() => _walkLists.Count > 0 ? _walkLists.Pop() : new List<Node>();
+
+    internal void ReturnWalkList(List<Node> list)
+    {
+        list.Clear();
+        _walkLists.Push(list);
+    }
+
+    // A type's active components as they were when last asked; made again after one turned on or off.
+    private sealed class TypeCache(Type type)
+    {
+        public Type Type { get; } = type;
+        public Component[]? Items;
+    }
 
     private static (bool Update, bool Fixed) OverridesOf(Component c) => Overrides.GetOrAdd(c.GetType(), type =>
         (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.FixedUpdate))));
@@ -200,21 +247,20 @@ public sealed class Engine : IDisposable
         RunPosted();
         RunStarts();
         Ui.Process();
+        UiFocus.Process();
         _fixedAccumulator += Clock.DeltaTime;
         while (_fixedAccumulator >= GameClock.FixedDeltaTime - 1e-7)
         {
             _fixedAccumulator -= GameClock.FixedDeltaTime;
             Clock.FixedTime += GameClock.FixedDeltaTime;
-            foreach (var c in FixedSnapshot())
-                if (c.IsActive) Safely(c, fixedStep: true);
+            RunPass(_fixed, fixedStep: true);
             Physics.Step();
         }
         RunStarts();
-        foreach (var c in UpdateSnapshot())
-            if (c.IsActive) Safely(c, fixedStep: false);
+        RunPass(_update, fixedStep: false);
         Scheduler.RunDue();
         Scheduler.RunEndOfFrame();
-        Store.Flush();
+        EndOfFrameFiles();
         Screens.PerformPendingLoad();
         Audio.Backend.Update();
     }
@@ -235,16 +281,26 @@ public sealed class Engine : IDisposable
         }
     }
 
+    // Components turned on during the pass wait for the next frame; those turned off are skipped.
+    private void RunPass(ComponentList list, bool fixedStep)
+    {
+        for (int i = 0, n = list.Count; i < n; i++)
+            if (list[i] is { IsActive: true } c) Safely(c, fixedStep);
+        list.Compact();
+    }
+
     private void RunStarts()
     {
         // A Start may enable further components; they start in the same pass.
         while (_needStart.Count > 0)
         {
-            var batch = _needStart.ToArray();
+            _startBatch.AddRange(_needStart);
             _needStart.Clear();
-            foreach (var c in batch)
+            foreach (var c in _startBatch)
                 if (c.IsActive) Safely(c, c.RunStartIfNeeded);
+            _startBatch.Clear();
         }
+        _active.Compact();
     }
 
     // Updates are called directly: a delegate per component per frame is garbage a long match feels.
@@ -272,6 +328,13 @@ public sealed class Engine : IDisposable
         {
             Log.Error("engine", $"{c.GetType().Name} on {c.Node.Name} failed: {e}");
         }
+    }
+
+    private void EndOfFrameFiles()
+    {
+        Store.EndOfFrame(Clock.RealTime);
+        _identity.EndOfFrame(Clock.RealTime);
+        if (Store.TakeCannotSaveNotice()) Services.Find<IToastService>()?.ShowLong(PreferenceStore.CannotSaveMessage);
     }
 
     /// <summary>Writes the store; the host calls this at exit.</summary>

@@ -1,6 +1,6 @@
 namespace Ludo.Platform;
 
-/// <summary>Keys the game reacts to. Escape is the back key.</summary>
+/// <summary>Keys the game reacts to. Escape is the back key; BackTab is Tab with Shift held.</summary>
 public enum Key
 {
     Escape,
@@ -13,8 +13,11 @@ public enum Key
     Up,
     Down,
     Delete,
+    BackTab,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
     /// <summary>Opens the keyboard chat line in the friend match.</summary>
     T,
-    /// <summary>Push-to-talk in the friend match while held.</summary>
-    V,
 }

@@ -37,13 +37,48 @@ public sealed class Node
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Position relative to the parent (3D units, or reference pixels for UI).</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            // Many components set the same transform every frame; only a change costs the matrix.
+            if (_localPosition == value) return;
+            _localPosition = value;
+            _localMatrixValid = false;
+        }
+    }
 
     /// <summary>Rotation relative to the parent, Euler angles in degrees (applied Z, X, Y).</summary>
-    public Vector3 LocalRotation { get; set; }
+    public Vector3 LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (_localRotation == value) return;
+            _localRotation = value;
+            _localMatrixValid = false;
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            _localMatrixValid = false;
+        }
+    }
+
+    private Vector3 _localPosition;
+    private Vector3 _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    // Contacts, picking and drawing ask for world matrices many times a frame; most nodes never move.
+    private Matrix4x4 _localMatrix;
+    private bool _localMatrixValid;
 
     /// <summary>True when the node survives screen loads.</summary>
     public bool KeepsAcrossScreens { get; private set; }
@@ -65,13 +100,17 @@ public sealed class Node
     {
         get
         {
-            // Most nodes are neither turned nor scaled; their matrix is a plain translation.
-            var local = LocalRotation == Vector3.Zero && LocalScale == Vector3.One
-                ? Matrix4x4.CreateTranslation(LocalPosition)
-                : Matrix4x4.CreateScale(LocalScale)
-                    * Matrix4x4.CreateFromQuaternion(LocalRotationQuaternion)
-                    * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.WorldMatrix;
+            if (!_localMatrixValid)
+            {
+                // Most nodes are neither turned nor scaled; their matrix is a plain translation.
+                _localMatrix = _localRotation == Vector3.Zero && _localScale == Vector3.One
+                    ? Matrix4x4.CreateTranslation(_localPosition)
+                    : Matrix4x4.CreateScale(_localScale)
+                        * Matrix4x4.CreateFromQuaternion(LocalRotationQuaternion)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixValid = true;
+            }
+            return Parent is null ? _localMatrix : _localMatrix * Parent.WorldMatrix;
         }
     }
 
@@ -99,6 +138,8 @@ public sealed class Node
     /// <summary>Adds a child (moving it from its old parent).</summary>
     public Node Add(Node child)
     {
+        // Already the last child here: moving it to the end changes nothing.
+        if (child.Parent == this && _children.Count > 0 && _children[^1] == child) return child;
         child.Parent?._children.Remove(child);
         child.Parent = this;
         _children.Add(child);
@@ -112,7 +153,12 @@ public sealed class Node
     public Node GetChild(int index) => _children[index];
 
     /// <summary>Direct child with this name, or null.</summary>
-    public Node? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
+    public Node? FindChild(string name)
+    {
+        foreach (var child in _children)
+            if (child.Name == name) return child;
+        return null;
+    }
 
     /// <summary>First node with this name in this subtree (depth first, self included), active or not.</summary>
     public Node? FindInChildren(string name)
@@ -155,18 +201,39 @@ public sealed class Node
         return null;
     }
 
-    /// <summary>First component of type T in this subtree, or null.</summary>
+    /// <summary>First component of type T in this subtree (depth first, self included), or null.</summary>
     public T? GetComponentInChildren<T>() where T : class
     {
-        foreach (var node in SelfAndDescendants())
-        {
-            var c = node.GetComponent<T>();
-            if (c is not null) return c;
-        }
+        if (GetComponent<T>() is { } own) return own;
+        foreach (var child in _children)
+            if (child.GetComponentInChildren<T>() is { } c) return c;
         return null;
     }
 
-    /// <summary>Sets the active flag, running enable and disable callbacks below it.</summary>
+    // Inactive subtrees hold no active node, so the walks below skip them whole.
+    internal Node? FindActive(string name)
+    {
+        if (!_activeSelf || IsDestroyed) return null;
+        if (Name == name) return this;
+        foreach (var child in _children)
+            if (child.FindActive(name) is { } hit) return hit;
+        return null;
+    }
+
+    internal void CollectActiveWithTag(string tag, List<Node> found)
+    {
+        if (!_activeSelf || IsDestroyed) return;
+        if (Tag == tag) found.Add(this);
+        foreach (var child in _children) child.CollectActiveWithTag(tag, found);
+    }
+
+    private void CollectSubtree(List<Node> into)
+    {
+        into.Add(this);
+        foreach (var child in _children) child.CollectSubtree(into);
+    }
+
+    /// <summary>Sets the active flag, running enable and disable callbacks below it; the same flag again does nothing.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed) return;
@@ -174,15 +241,21 @@ public sealed class Node
         _activeSelf = active;
         var isActive = ActiveInHierarchy;
         if (wasActive == isActive) return;
-        foreach (var node in SelfAndDescendants().ToArray())
+        // The subtree as it is now: callbacks may add, move or destroy nodes while it is walked.
+        var subtree = Engine.RentWalkList();
+        CollectSubtree(subtree);
+        foreach (var node in subtree)
         {
             if (isActive && !node.ActiveInHierarchy) continue;
-            foreach (var c in node._components.ToArray())
+            // By index over the count now: a component added by a callback was handled as it was added.
+            var components = node._components;
+            for (int i = 0, n = components.Count; i < n; i++)
             {
-                if (isActive) c.Activate();
-                else c.Deactivate();
+                if (isActive) components[i].Activate();
+                else components[i].Deactivate();
             }
         }
+        Engine.ReturnWalkList(subtree);
     }
 
     /// <summary>Keeps this root node (and its subtree) alive across screen loads.</summary>

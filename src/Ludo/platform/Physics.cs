@@ -13,6 +13,9 @@ public sealed class Physics
     private readonly List<Collider.Bounds> _bounds = new();
     private HashSet<(Collider, Collider)> _touching = new();
     private HashSet<(Collider, Collider)> _spare = new();
+    private readonly List<int> _byLeftEdge = new();
+    private long[] _pairs = new long[64];
+    private int _pairCount;
 
     internal Physics(Engine engine) => _engine = engine;
 
@@ -51,9 +54,11 @@ public sealed class Physics
         foreach (var c in _colliders) _bounds.Add(c.WorldBounds());
         var now = _spare;
         now.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
-            for (var j = i + 1; j < _colliders.Count; j++)
-                if (Collider.Overlaps(_bounds[i], _bounds[j])) now.Add(Ordered(_colliders[i], _colliders[j]));
+        FindOverlaps();
+        // In collider order, as a test of every pair would find them, so callbacks keep their order.
+        _pairs.AsSpan(0, _pairCount).Sort();
+        for (var p = 0; p < _pairCount; p++)
+            now.Add(Ordered(_colliders[(int)(_pairs[p] >> 32)], _colliders[(int)(_pairs[p] & 0xFFFFFFFF)]));
         foreach (var pair in now)
         {
             var entered = !_touching.Contains(pair);
@@ -68,6 +73,50 @@ public sealed class Physics
         }
         _spare = _touching;
         _touching = now;
+    }
+
+    // Sort and sweep along x: only colliders whose x extents meet are tested in full. The order
+    // of the previous step is nearly right already, so the insertion sort has little to do.
+    private void FindOverlaps()
+    {
+        _pairCount = 0;
+        var order = _byLeftEdge;
+        if (order.Count != _colliders.Count)
+        {
+            order.Clear();
+            for (var i = 0; i < _colliders.Count; i++) order.Add(i);
+        }
+        for (var k = 1; k < order.Count; k++)
+        {
+            var index = order[k];
+            var left = Left(index);
+            var at = k - 1;
+            while (at >= 0 && Left(order[at]) > left)
+            {
+                order[at + 1] = order[at];
+                at--;
+            }
+            order[at + 1] = index;
+        }
+        for (var k = 0; k < order.Count; k++)
+        {
+            var a = order[k];
+            var right = _bounds[a].Center.X + _bounds[a].HalfExtents.X;
+            for (var m = k + 1; m < order.Count && Left(order[m]) <= right; m++)
+            {
+                var b = order[m];
+                if (Collider.Overlaps(_bounds[a], _bounds[b])) AddPair(Math.Min(a, b), Math.Max(a, b));
+            }
+        }
+    }
+
+    private float Left(int index) => _bounds[index].Center.X - _bounds[index].HalfExtents.X;
+
+    // A pair as one number that sorts by its first index, then its second.
+    private void AddPair(int first, int second)
+    {
+        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        _pairs[_pairCount++] = ((long)first << 32) | (uint)second;
     }
 
     private static (Collider, Collider) Ordered(Collider a, Collider b) =>

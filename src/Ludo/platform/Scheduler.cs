@@ -13,7 +13,14 @@ public sealed class Scheduler
     private readonly List<Routine> _routines = new();
     private long _nextOrder;
 
-    internal Scheduler(GameClock clock) => _clock = clock;
+    private readonly List<Routine> _due = new();
+    private readonly Comparer<Routine> _dueOrder;
+
+    internal Scheduler(GameClock clock)
+    {
+        _clock = clock;
+        _dueOrder = Comparer<Routine>.Create(CompareDue);
+    }
 
     /// <summary>Routines not yet finished.</summary>
     public int Count => _routines.Count(r => !r.IsDone);
@@ -50,24 +57,31 @@ public sealed class Scheduler
 
     private void RunWhere(bool endOfFrame)
     {
-        var due = new List<Routine>();
+        // One list kept for the frame's due routines: a match resumes some every frame.
+        var due = _due;
+        due.Clear();
         foreach (var r in _routines)
         {
             if (r.IsDone || r.AtEndOfFrame != endOfFrame) continue;
             if (IsDue(r)) due.Add(r);
         }
-        due.Sort((a, b) =>
-        {
-            var byTime = DueKey(a).CompareTo(DueKey(b));
-            return byTime != 0 ? byTime : a.Order.CompareTo(b.Order);
-        });
+        if (due.Count > 1) due.Sort(_dueOrder);
         foreach (var r in due)
         {
             if (r.IsDone) continue;
             if (r.Owner.IsDestroyed) { r.IsDone = true; continue; }
             Advance(r);
         }
-        _routines.RemoveAll(r => r.IsDone);
+        due.Clear();
+        _routines.RemoveAll(IsFinished);
+    }
+
+    private static readonly Predicate<Routine> IsFinished = r => r.IsDone;
+
+    private int CompareDue(Routine a, Routine b)
+    {
+        var byTime = DueKey(a).CompareTo(DueKey(b));
+        return byTime != 0 ? byTime : a.Order.CompareTo(b.Order);
     }
 
     private bool IsDue(Routine r)

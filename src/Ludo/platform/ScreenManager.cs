@@ -36,6 +36,9 @@ public sealed class ScreenManager
     /// <summary>Raised after a screen was built (its name).</summary>
     public event Action<string>? Loaded;
 
+    /// <summary>Raised just before the shown screen is torn down for another (the name of the one leaving).</summary>
+    public event Action<string>? Leaving;
+
     /// <summary>True when a load was asked and not yet done.</summary>
     public bool LoadPending => _pending is not null;
 
@@ -44,6 +47,9 @@ public sealed class ScreenManager
 
     /// <summary>Registers the builder of a screen.</summary>
     public void Register(string name, ScreenBuilder builder) => _builders[name] = builder;
+
+    /// <summary>The builder registered for a name (for a screen that dresses another one up).</summary>
+    public ScreenBuilder BuilderOf(string name) => _builders[name];
 
     /// <summary>True when a builder exists for the name.</summary>
     public bool Exists(string name) => _builders.ContainsKey(name);
@@ -83,11 +89,12 @@ public sealed class ScreenManager
     {
         if (_pending is not { } name) return;
         _pending = null;
+        if (Root is not null) Leaving?.Invoke(ActiveName);
         Root?.Destroy();
         Root = _engine.CreateNode(name);
         ActiveName = name;
         _builders[name](Root);
-        _engine.Log.Debug("engine", $"screen \"{name}\" loaded");
+        _engine.Log.Write(LogLevel.Debug, "engine", "screen \"{Screen}\" loaded", name);
         Loaded?.Invoke(name);
     }
 

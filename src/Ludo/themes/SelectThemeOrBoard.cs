@@ -44,6 +44,26 @@ public sealed class SelectThemeOrBoard : Component
         MusicPlayer.Get(Engine).OnMenuScreenStart();
         active2buttons = false;
         Invoke(() => active2buttons = true, ButtonsReadySeconds);
+        // Defaults are empty, so the refresh is only the fetch, 0.9 s in.
+        Invoke(() => Catalogue.ThemeCatalogue.Get(Engine).Fetch(), CatalogueFetchDelay);
+    }
+
+    public const float CatalogueFetchDelay = 0.9f;
+    public const float CountDelay = 0.3f;
+
+    public override void Update()
+    {
+        var catalogue = Catalogue.ThemeCatalogue.Get(Engine);
+        // A failed fetch changes nothing: the counts of an earlier visit stay in force.
+        if (catalogue.Poll() && !catalogue.LastFetchFailed) Invoke(CountCatalogue, CountDelay);
+    }
+
+    private void CountCatalogue()
+    {
+        var catalogue = Catalogue.ThemeCatalogue.Get(Engine);
+        Store.SetInt(ThemeKeys.count_p, catalogue.Category(Catalogue.ThemeCategories.Pakistan).Count());
+        Store.SetInt(ThemeKeys.count_i, catalogue.Category(Catalogue.ThemeCategories.India).Count());
+        Store.SetInt(ThemeKeys.count_b, catalogue.Category(Catalogue.ThemeCategories.Boards).Count());
     }
 
     public void Newpak() => OpenCategory("A_005_NewThemes", "P", Count(ThemeKeys.count_p) >= 2 && Count(ThemeKeys.count_b) >= 2);

@@ -16,6 +16,9 @@ public static class SelectThemeOrBoardScreen
         var screen = scripts.AddComponent<SelectThemeOrBoard>();
         back.CloseGiftPanel = () => screen.GiftPanelOnOff(false);
         MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 76, ShellPalette.Red, back.Back, MenuUi.TopLeft);
+        var buttons = root.AddComponent<List.ThemeButtons>();
+        root.AddComponent<Monetisation.Purchases.Purchaser>();
+        MenuUi.CaptionedIcon(content, "SetDefault", Icons.Home, "Default", new Vector2(-200, 150), ShellPalette.Grey, buttons.SetDefault, MenuUi.TopRight);
         MenuUi.Title(content, "Title", "Themes & Boards", new Vector2(0, 140), 46, MenuUi.Top);
         UiFactory.Text(content, "Subtitle", "Dress up your game, or jump straight in", new Vector2(0, 186), new Vector2(900, 34), 24,
             ShellPalette.OnBackground, anchor: MenuUi.Top);

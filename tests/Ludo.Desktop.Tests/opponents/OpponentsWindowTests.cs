@@ -14,7 +14,8 @@ namespace Ludo.Desktop.Tests.Opponents;
 [Collection(WindowCollection.Name)]
 public sealed class OpponentsWindowTests(DisplayFixture display)
 {
-    private static readonly Rgba PakistanGreen = new(1, 65, 28);
+    // The green of the flag-icons Pakistan flag the game draws.
+    private static readonly Rgba PakistanGreen = new(12, 89, 11);
     private static readonly Rgba Saffron = new(255, 153, 51);
 
     // A player from Pakistan who has already answered the advert consent, sound off.

@@ -12,7 +12,7 @@ public sealed class AudioWindowTests(DisplayFixture display)
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         var run = DesktopProgram.Run(display.Display, new Dictionary<string, string> { ["HOME"] = home },
             "--data-dir", DesktopProgram.NewDataFolder(), "--scene", "Splash", "--frames", "300");
-        Skip.If(run.Stderr.Contains("no audio device"), "skipped: no ALSA here to open even a null device");
+        Skip.If(run.Stderr.Contains("sound is off"), "skipped: no ALSA here to open even a null device");
         Assert.True(run.ExitCode == 0, run.Stderr);
         var problems = run.Stderr.Split('\n').Where(l => l.StartsWith("error ", StringComparison.Ordinal) || l.Contains("audio:")).ToArray();
         Assert.True(problems.Length == 0, string.Join('\n', problems));

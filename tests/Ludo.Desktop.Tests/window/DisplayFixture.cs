@@ -13,10 +13,17 @@ public sealed class DisplayFixture : IDisposable
 
     private readonly Process? _xvfb;
 
-    public DisplayFixture()
+    public DisplayFixture() : this(null)
+    {
+    }
+
+    /// <summary>A display of its own, of this size ("800x600"), whatever DISPLAY says; none without Xvfb.</summary>
+    public static DisplayFixture OfSize(string size) => new(size);
+
+    private DisplayFixture(string? size)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (size is null && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
@@ -29,7 +36,7 @@ public sealed class DisplayFixture : IDisposable
         }
         // -displayfd makes Xvfb pick a free display number and print it once it accepts clients.
         var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) info.ArgumentList.Add(arg);
+        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", (size ?? "1280x720") + "x24", "-nolisten", "tcp"]) info.ArgumentList.Add(arg);
         _xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
         _xvfb.ErrorDataReceived += (_, _) => { };
         _xvfb.BeginErrorReadLine();

@@ -80,6 +80,9 @@ public sealed class RunningDesktop : IDisposable
     /// <summary>Raises the window above another program's on the same display.</summary>
     public void Raise() => _xdo.Raise(_window);
 
+    /// <summary>Presses a key in the window (an X key name such as "F11").</summary>
+    public void PressKey(string key) => _xdo.Key(_window, key);
+
     /// <summary>Waits for the program to end by itself and gives how it went.</summary>
     public ProgramRun WaitForExit()
     {

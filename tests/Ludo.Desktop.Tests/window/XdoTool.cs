@@ -38,6 +38,18 @@ public sealed class XdoTool(string display)
     /// <summary>Puts a window above the others (two programs share one display).</summary>
     public void Raise(string window) => Run("windowraise", window);
 
+    /// <summary>
+    /// Presses a key (an X key name, "F11") in the window: the pointer moves in first, since without
+    /// a window manager the keyboard follows the pointer.
+    /// </summary>
+    public void Key(string window, string key)
+    {
+        var (position, size) = Geometry(window);
+        var inside = position + size / 2;
+        // Held across frames, as a finger would: a press and release inside one frame is no press.
+        Run("mousemove", "--sync", Format(inside.X), Format(inside.Y), "sleep", "0.2", "keydown", key, "sleep", "0.1", "keyup", key);
+    }
+
     private static string Format(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private string Run(params string[] args)

@@ -89,10 +89,14 @@ public class CaptureTests
         Assert.True(m.Goti("G2").GotiOpened);
         Assert.Equal(3, m.Goti("R1").hitlengths);
         Assert.Equal("3", m.Goti("R1").StackText);
-        // The stack shows its count once, not once per goti.
+        // Each colour of the stack stands apart with its own count: the two greens show 2 once, the lone red none.
         m.Game.RunFrames(2);
         var counts = new[] { "R1", "G1", "G2" }.Select(g => m.Game.Component<WorldLabel>(g + "_Label").Text);
-        Assert.Equal(["3", "", ""], counts.OrderByDescending(t => t));
+        Assert.Equal(["2", "", ""], counts.OrderByDescending(t => t));
+        Assert.Equal("", m.Game.Component<WorldLabel>("R1_Label").Text);
+        var red = m.Game.Get("R1_Look").LocalPosition;
+        Assert.All(new[] { "G1", "G2" }, g => Assert.True(System.Numerics.Vector3.Distance(red, m.Game.Get(g + "_Look").LocalPosition) > 0.3f,
+            g + " stands on the red goti"));
         Assert.Equal("G", m.Current);
         m.AssertNoErrors();
     }

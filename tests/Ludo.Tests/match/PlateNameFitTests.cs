@@ -15,4 +15,14 @@ public class PlateNameFitTests
     {
         Assert.Equal((size, lines), PlateNameFit.Fit(name, 130));
     }
+
+    [Theory]
+    [InlineData("Ritika Malhotra", "Ritika Malhotra")]
+    [InlineData("Muhammad Abdullah Khan", "Muhammad Abdullah Khan")]
+    [InlineData("Muhammad Abdullah Khan Niazi", "Muhammad Abdullah K...")]
+    public void Only_a_name_longer_than_two_lines_is_cut_where_it_shows(string name, string shown)
+    {
+        Assert.Equal(shown, PlateNameFit.Shortened(name, 130));
+        Assert.Equal((19f, 2), PlateNameFit.Fit(shown, 130));
+    }
 }

@@ -1,5 +1,6 @@
 using Ludo.Match;
 using Ludo.Platform;
+using Ludo.Tests.Shell;
 
 namespace Ludo.Tests.Match;
 
@@ -68,7 +69,8 @@ public class WholeMatchTests
         PlayToEnd(m);
         Assert.True(m.Dice.View.ResultsPanel.IsShown);
         Assert.False(m.Dice.View.Places[2].Node.ActiveSelf);
-        m.Game.RunRealSeconds(1.5);
+        Assert.True(m.Game.RunUntil(() => m.Game.Find("PlayAgainButton") is not null, 60 * 6));
+        ShellRig.DismissAdverts(m.Game);
         m.Game.Tap("PlayAgainButton");
         m.Game.RunFrames(3);
         var fresh = m.Game.Component<GamePlayDice>(GamePlayDice.DiceName);

@@ -94,7 +94,7 @@ public class OnlineMatchTests
 
     // Three of the colour's gotis home and the fourth six squares short, with the right to go
     // home earned: the colour's next six finishes it.
-    private static void OneSixFromFinishing(OnlineMatchFixture match, string colour)
+    internal static void OneSixFromFinishing(OnlineMatchFixture match, string colour)
     {
         var gotis = match.Dice.Gotis.Where(g => g.Colour == colour).ToList();
         foreach (var goti in gotis)
@@ -107,7 +107,7 @@ public class OnlineMatchTests
     }
 
     // Plays on with sixes for the colour named and free rolls for the other until a result.
-    private static bool SixesFor(OnlineMatchFixture match, string colour) => match.PlayUntil(() =>
+    internal static bool SixesFor(OnlineMatchFixture match, string colour) => match.PlayUntil(() =>
     {
         match.Store.SetInt(MatchKeys.RandomA, match.Current == colour ? 6 : 7);
         return match.Store.GetInt(MatchKeys.GameWinLoss) != 0;
@@ -130,9 +130,9 @@ public class OnlineMatchTests
         Assert.Equal(0, match.Store.GetInt(MatchKeys.timescale));
         // The row shows the final score, the last goti's home points included, as its label does.
         var row1 = match.Dice.View.WinRows[0];
-        Assert.Equal(match.Dice.View.ScoreLabels[match.Player].Text, row1.Score.Text);
-        Assert.Equal(match.Store.GetInt(ColourSlot.Find(match.Player)!.ScoreKey).ToString(), row1.Score.Text);
-        Assert.True(int.Parse(row1.Score.Text) >= 25 + 250);
+        var score = match.Dice.View.ScoreLabels[match.Player].Text;
+        Assert.Equal(match.Store.GetInt(ColourSlot.Find(match.Player)!.ScoreKey).ToString(), score);
+        Assert.True(int.Parse(score) >= 25 + 250);
 
         // A connection lost after the result does not turn the win into a loss.
         match.Network.Forced = false;
@@ -142,10 +142,14 @@ public class OnlineMatchTests
         Assert.Equal(top, match.Store.GetInt(AccountKeys.TopScore));
         Assert.Equal(5, match.Store.GetInt(AccountKeys.WinedGames));
         Assert.Equal([$"score leaderboard_top_score {top}", "achievement_5"], games.Calls);
-        Assert.Equal("Tester", row1.Name.Text);
-        Assert.Equal(ColourSlot.Find(match.Player)!.Tint, row1.Name.Color);
-        Assert.Equal(ColourSlot.Find(match.Enemy)!.Tint, match.Dice.View.WinRows[1].Label.Color);
-        Assert.Equal("Ravi Kumar", match.Dice.View.WinRows[1].Name.Text);
+        // Each row is one text, the name over the score, in its colour's tint; so are the place labels.
+        var row2 = match.Dice.View.WinRows[1];
+        Assert.Equal("Tester\n" + score, row1.Text.Text);
+        Assert.Equal("Ravi Kumar\n" + match.Dice.View.ScoreLabels[match.Enemy].Text, row2.Text.Text);
+        Assert.Equal(ColourSlot.Find(match.Player)!.Tint, row1.Text.Color);
+        Assert.Equal(ColourSlot.Find(match.Player)!.Tint, row1.Label.Color);
+        Assert.Equal(ColourSlot.Find(match.Enemy)!.Tint, row2.Text.Color);
+        Assert.Equal(ColourSlot.Find(match.Enemy)!.Tint, row2.Label.Color);
         Assert.Null(match.Game.Find(Ludo.Online.EmojiesCanvasCode.CanvasName));
         Assert.Null(match.Game.Find("TimerCanvas"));
         Assert.Single(match.Game.Engine.Log.Lines, l => l.Message == "B_002_OnlineGameComplete");
@@ -162,10 +166,14 @@ public class OnlineMatchTests
         Assert.NotNull(match.Game.Find("FailPanel"));
         Assert.Equal(0, match.Store.GetInt(AccountKeys.TopScore));
         Assert.Equal(0, match.Store.GetInt(AccountKeys.WinedGames));
-        Assert.Equal("Ravi Kumar", match.Dice.View.FailRows[0].Name.Text);
-        Assert.Equal(match.Dice.View.ScoreLabels[match.Enemy].Text, match.Dice.View.FailRows[0].Score.Text);
-        Assert.Equal("Tester", match.Dice.View.FailRows[1].Name.Text);
-        match.Game.RunRealSeconds(0.5);
+        // Each row is one text, the name, a tab and the score, in its colour's tint.
+        var rows = match.Dice.View.FailRows;
+        Assert.Equal("Ravi Kumar\t" + match.Dice.View.ScoreLabels[match.Enemy].Text, rows[0].Text.Text);
+        Assert.Equal("Tester\t" + match.Dice.View.ScoreLabels[match.Player].Text, rows[1].Text.Text);
+        Assert.Equal(ColourSlot.Find(match.Enemy)!.Tint, rows[0].Text.Color);
+        Assert.Equal(ColourSlot.Find(match.Player)!.Tint, rows[1].Text.Color);
+        Assert.True(match.Game.RunUntil(() => match.Game.Find("FailPanelRestart") is not null, 60 * 6));
+        ShellRig.DismissAdverts(match.Game);
         match.Game.Tap("FailPanelRestart");
         match.Game.RunFrames(2);
         Assert.Equal(ScreenNames.GlobAnimation, match.Game.ActiveScreen);

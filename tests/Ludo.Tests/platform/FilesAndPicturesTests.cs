@@ -36,11 +36,11 @@ public class FilesAndPicturesTests
     public void The_device_identifier_is_made_once_and_kept()
     {
         using var folder = new TempFolder();
-        var first = DeviceIdentity.Get(folder.Path);
-        Assert.Equal(first, DeviceIdentity.Get(folder.Path));
+        var first = new DeviceIdentity(folder.Path, new GameLog()).Id;
+        Assert.Equal(first, new DeviceIdentity(folder.Path, new GameLog()).Id);
         Assert.Equal(32, first.Length);
         using var other = new TempFolder();
-        Assert.NotEqual(first, DeviceIdentity.Get(other.Path));
+        Assert.NotEqual(first, new DeviceIdentity(other.Path, new GameLog()).Id);
     }
 
     [Theory]

@@ -3,12 +3,12 @@ using Ludo.Platform;
 namespace Ludo.Tests.Platform;
 
 /// <summary>
-/// Entry point used by the kill test: run as a child process ("dotnet Ludo.Tests.dll DIR"), it
-/// writes and flushes the store in a tight loop and prints each value once it is on disk.
+/// Run by the kill test as a child process ("dotnet Ludo.Tests.dll store-writer DIR"), it writes
+/// and flushes the store in a tight loop and prints each value once it is on disk.
 /// </summary>
 public static class StoreWriterProgram
 {
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         if (args.Length != 1) return 2;
         var store = new PreferenceStore(args[0], new GameLog());

@@ -177,9 +177,10 @@ public class MainMenuTests
         game.Tap("topscore");
         Assert.Equal(game.Engine.Screens.Order[13], game.ActiveScreen);
         game.RunRealSeconds(1);
+        // The score-entry screen's back key opens position 1 of the list, without posting.
         game.PressKey(Key.Escape);
         game.RunFrames(1);
-        Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
+        Assert.Equal(game.Engine.Screens.Order[1], game.ActiveScreen);
     }
 
     [Fact]

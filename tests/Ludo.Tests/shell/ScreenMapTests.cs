@@ -20,23 +20,21 @@ public class ScreenMapTests
             Assert.True(game.Engine.Screens.Exists(name), name);
     }
 
+    // The theme screens are built now; their back key still follows the map.
     [Theory]
-    [InlineData(ScreenNames.CountrySelection, ScreenNames.Authentication, "Country Selection")]
-    [InlineData(ScreenNames.FetchThemes, ScreenNames.SelectThemeOrBoard, "Fetch Themes")]
-    [InlineData(ScreenNames.SampleSceneA, ScreenNames.MainMenuA, "Sample A")]
-    [InlineData(ScreenNames.DownloadAllThemes, ScreenNames.ScrollItemThemes, "Download All Themes")]
-    [InlineData(ScreenNames.ScrollItemThemes, ScreenNames.SelectThemeOrBoard, "Scroll Item Themes")]
-    [InlineData(ScreenNames.ScrollItemBoards, ScreenNames.SelectThemeOrBoard, "Scroll Item Boards")]
-    public void A_page_still_to_come_shows_its_name_and_back_leaves_it_as_the_map_says(string screen, string back, string title)
+    [InlineData(ScreenNames.FetchThemes, ScreenNames.SelectThemeOrBoard)]
+    [InlineData(ScreenNames.DownloadAllThemes, ScreenNames.ScrollItemThemes)]
+    [InlineData(ScreenNames.ScrollItemThemes, ScreenNames.SelectThemeOrBoard)]
+    [InlineData(ScreenNames.ScrollItemBoards, ScreenNames.SelectThemeOrBoard)]
+    public void A_theme_screen_back_leaves_it_as_the_map_says(string screen, string back)
     {
         using var game = ShellRig.Open(screen);
-        Assert.Equal(title, game.Component<UiText>("PageTitle").Text);
         game.PressKey(Key.Escape);
         game.RunFrames(1);
         Assert.Equal(back, game.ActiveScreen);
         game.LoadScreen(screen);
         ShellRig.Settle(game);
-        game.Tap("PageBack");
+        game.Tap("BackButton");
         game.RunFrames(1);
         Assert.Equal(back, game.ActiveScreen);
         Assert.Empty(game.Errors);
@@ -46,8 +44,8 @@ public class ScreenMapTests
     public void The_unlock_all_offer_takes_the_first_back_on_the_list_screen()
     {
         using var game = ShellRig.Open(ScreenNames.ScrollItemThemes);
-        var popup = game.Engine.Screens.Root!.AddChild("unlockallboardsthemes_popup");
-        popup.AddChild("offer");
+        var popup = game.Get("unlockallboardsthemes_popup");
+        popup.GetChild(0).SetActive(true);
         game.PressKey(Key.Escape);
         Assert.Equal(ScreenNames.ScrollItemThemes, game.ActiveScreen);
         Assert.False(popup.GetChild(0).ActiveSelf);

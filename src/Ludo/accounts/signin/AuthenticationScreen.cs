@@ -78,6 +78,7 @@ public static class AuthenticationScreen
             ShellPalette.Green, auth.GuestSuccessNext, 30, MenuUi.Bottom);
         next.Node.SetActive(false);
         auth.NextButton = next.Node;
+        auth.InputFieldText.SubmitButton = next;
         return card;
     }
 }

@@ -112,11 +112,18 @@ public sealed class Authentications : Component
                 Providers.SignOut("google");
                 Store.SetString(AccountKeys.GoogleSignInYesNo, "No");
             }
-            Providers.SignIn("google", OnAuthenticationFinished);
+            StartCoroutine(Completion(Providers.SignIn("google"), OnAuthenticationFinished));
         }
-        else Providers.SignIn("facebook", AuthCallback);
+        else StartCoroutine(Completion(Providers.SignIn("facebook"), AuthCallback));
         smallloading.SetActive(false);
         yield return Wait.Seconds(0.1f);
+    }
+
+    // The provider's answer is handled on the main thread, whenever it comes.
+    private static IEnumerator Completion(Task<SignInResult> signIn, Action<SignInResult> done)
+    {
+        while (!signIn.IsCompleted) yield return null;
+        done(signIn.IsCompletedSuccessfully ? signIn.Result : SignInResult.Failed(signIn.Exception?.GetBaseException().Message ?? "cancelled"));
     }
 
     private void OnAuthenticationFinished(SignInResult result)

@@ -1,15 +1,16 @@
 namespace Ludo.Accounts;
 
 /// <summary>
-/// The identity providers behind the Facebook and Google buttons. A sign-in completes once, on
-/// the main thread, with what the provider reported.
+/// The identity providers behind the Facebook and Google buttons. A sign-in is a task that ends
+/// once with what the provider reported (the screen waits for it on the main thread); it never
+/// throws: a failure is a result that says so.
 /// </summary>
 public interface ISignInProvider
 {
     /// <summary>Starts a sign-in with "google" or "facebook".</summary>
-    void SignIn(string provider, Action<SignInResult> done);
+    Task<SignInResult> SignIn(string provider);
 
-    /// <summary>Signs out of a provider's own session.</summary>
+    /// <summary>Signs out of a provider's own session and forgets its tokens.</summary>
     void SignOut(string provider);
 }
 
@@ -23,12 +24,12 @@ public sealed record SignInResult(bool LoggedIn, string Name = "", string Email 
     public static SignInResult Failed(string error) => new(false, Error: error);
 }
 
-/// <summary>The providers until real ones are configured: every sign-in reports failure.</summary>
+/// <summary>The providers when none is configured: every sign-in reports failure.</summary>
 public sealed class UnavailableSignInProvider : ISignInProvider
 {
     public static UnavailableSignInProvider Instance { get; } = new();
 
-    public void SignIn(string provider, Action<SignInResult> done) => done(SignInResult.Failed($"{provider} sign-in is not available"));
+    public Task<SignInResult> SignIn(string provider) => Task.FromResult(SignInResult.Failed($"{provider} sign-in is not available"));
 
     public void SignOut(string provider)
     {

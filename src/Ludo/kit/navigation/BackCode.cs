@@ -56,6 +56,7 @@ public sealed class BackCode : Component
         ScreenNames.SelectThemeOrBoard => ScreenNames.MainMenuA,
         ScreenNames.FetchThemes => ScreenNames.SelectThemeOrBoard,
         ScreenNames.ScrollItemThemes => ScreenNames.SelectThemeOrBoard,
+        ScreenNames.ScrollItemBoards => ScreenNames.SelectThemeOrBoard,
         ScreenNames.DownloadAllThemes => ScreenNames.ScrollItemThemes,
         _ => null,
     };

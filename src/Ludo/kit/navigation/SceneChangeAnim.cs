@@ -9,7 +9,7 @@ namespace Ludo.Kit;
 public sealed class SceneChangeAnim : Component
 {
     public const float EntryDelay = 0.4f;
-    private const float AnimationSeconds = 0.35f;
+    public const float AnimationSeconds = 0.35f;
 
     public UiImage Background { get; set; } = null!;
 
@@ -45,7 +45,7 @@ public sealed class SceneChangeAnim : Component
     }
 
     // From here on the screen takes taps; the line lets a watcher of the program know.
-    private void Entered() => Engine.Log.Info("shell", "entered " + Engine.Screens.ActiveName);
+    private void Entered() => Engine.Log.Write(LogLevel.Info, "shell", "entered {Screen}", Engine.Screens.ActiveName);
 
     // A soft fade.
     private void Anim1() => Content.Play(UiAnimation.FadeIn, AnimationSeconds, Entered);

@@ -8,5 +8,5 @@ public static class Analytics
     public const string Category = "analytics";
 
     /// <summary>Logs one event.</summary>
-    public static void Event(Engine engine, string name) => engine.Log.Info(Category, name);
+    public static void Event(Engine engine, string name) => engine.Log.Write(LogLevel.Info, Category, "{Event}", name);
 }

@@ -33,5 +33,15 @@ public sealed record ColourSlot(string Code, int Index, Rgba Tint, string OnKey,
     };
 
     /// <summary>The slot of a goti by the first letter of its name, or null.</summary>
-    public static ColourSlot? OfGoti(string gotiName) => gotiName.Length > 0 ? Find(gotiName[..1]) : null;
+    public static ColourSlot? OfGoti(string gotiName) => gotiName.Length == 0 ? null : gotiName[0] switch
+    {
+        'R' => Red,
+        'B' => Blue,
+        'Y' => Yellow,
+        'G' => Green,
+        _ => null,
+    };
+
+    /// <summary>A goti's colour code, the first letter of its name (asked every frame, so no new string for the four colours).</summary>
+    public static string CodeOfGoti(string gotiName) => OfGoti(gotiName)?.Code ?? gotiName[..Math.Min(1, gotiName.Length)];
 }

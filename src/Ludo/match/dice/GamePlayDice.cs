@@ -209,10 +209,21 @@ public sealed partial class GamePlayDice : Component
         if (dicemove) TumbleDie();
         HandlePointer();
         if (ShellActions.BackPressed(Engine)) Cross();
-        View.DiagnosticLabel.Text = " - COLOR:" + CurrentColour + " - NPN:" + Store.GetInt(MatchKeys.NextPlayerNum)
-            + " - NMD:" + Store.GetInt(MatchKeys.NextMovmentDice);
+        ShowDiagnostics();
         if (haha) Bookkeeping();
     }
+
+    // Made again only when one of its parts changed: a string a frame is garbage a long match feels.
+    private void ShowDiagnostics()
+    {
+        var parts = (CurrentColour, Store.GetInt(MatchKeys.NextPlayerNum), Store.GetInt(MatchKeys.NextMovmentDice));
+        if (parts == _diagnosticParts && View.DiagnosticLabel.Text.Length > 0) return;
+        _diagnosticParts = parts;
+        View.DiagnosticLabel.Text = " - COLOR:" + parts.CurrentColour + " - NPN:" + parts.Item2 + " - NMD:" + parts.Item3;
+    }
+
+    private (string, int, int) _diagnosticParts;
+    private static readonly NumberText DiceText = new("Dice ");
 
     private void Bookkeeping()
     {
@@ -230,8 +241,8 @@ public sealed partial class GamePlayDice : Component
         if (running)
         {
             foreach (var slot in ColourSlot.All)
-                View.ScoreLabels[slot.Code].Text = Store.GetInt(slot.ScoreKey).ToString();
-            View.DiceLabel.Text = "Dice " + Store.GetInt(MatchKeys.LastGotiNumber);
+                View.ScoreLabels[slot.Code].Text = NumberText.Of(Store.GetInt(slot.ScoreKey));
+            View.DiceLabel.Text = DiceText.Text(Store.GetInt(MatchKeys.LastGotiNumber));
             CurrentPlayerStringColor = CurrentColour;
             if (Store.GetInt(MatchKeys.NextMovmentDice) == 1 && !Child0.ActiveSelf)
             {

@@ -49,7 +49,7 @@ public sealed class GotiCode : Component
     public Vector3[] Path { get; set; } = [];
 
     /// <summary>Colour code, from the first letter of the name.</summary>
-    public string Colour => Node.Name[..1];
+    public string Colour => ColourSlot.CodeOfGoti(Node.Name);
 
     /// <summary>True while the goti is offered for the pending roll (its highlight shows).</summary>
     public bool Highlighted { get; private set; }
@@ -365,7 +365,7 @@ public sealed class GotiCode : Component
             if (d.X * d.X + d.Z * d.Z < SameSquare * SameSquare) count++;
         }
         hitlengths = Math.Max(1, count);
-        StackText = count > 1 ? count.ToString() : "";
+        StackText = count > 1 ? NumberText.Of(count) : "";
     }
 
     /// <summary>Sends this captured goti back to its base.</summary>

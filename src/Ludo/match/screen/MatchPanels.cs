@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Monetisation;
 using Ludo.Platform;
 
 namespace Ludo.Match;
@@ -135,8 +136,9 @@ public static class MatchPanels
             row.Node.AddComponent(new AnimationMoveTowards { InitialPosition = anchor, speed = 2400 });
             view.Places.Add(row);
         }
-        UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.ResultsToMenu, fontSize: 26);
-        UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
+        var menu = UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.ResultsToMenu, fontSize: 26);
+        var again = UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
+        panel.Node.AddComponent(new ShowWinFailAds { Buttons = { menu.Node, again.Node } });
         return panel;
     }
 
@@ -155,15 +157,29 @@ public static class MatchPanels
         return new PlaceRow(node, label, who, score);
     }
 
-    private static MatchPanel TwoRowPanel(Node canvas, GamePlayDice dice, string name, string title, Rgba banner, List<PlaceRow> rows)
+    private static MatchPanel TwoRowPanel(Node canvas, GamePlayDice dice, string name, string title, Rgba banner, List<ResultRow> rows)
     {
-        var (panel, card) = Panel(canvas, name, new Vector2(600, 460), title);
+        var (panel, card) = Panel(canvas, name, new Vector2(600, 480), title);
         card.FindChild(name + "_Title")!.GetComponent<UiText>()!.Color = banner;
         panel.Node.AddComponent(new WinPanelUrgent { Dice = dice });
-        rows.Add(Row(card, name + "Row1", PlaceNames[0], new Vector2(0, -70)));
-        rows.Add(Row(card, name + "Row2", PlaceNames[1], new Vector2(0, 16)));
-        UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 150), new Vector2(230, 68), Blue, dice._Home, fontSize: 26);
-        UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 150), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
+        rows.Add(ResultRow(card, name + "Row1", PlaceNames[0], new Vector2(0, -88)));
+        rows.Add(ResultRow(card, name + "Row2", PlaceNames[1], new Vector2(0, 12)));
+        var home = UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 160), new Vector2(230, 68), Blue, dice._Home, fontSize: 26);
+        var again = UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 160), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
+        panel.Node.AddComponent(new ShowWinFailAds { Buttons = { home.Node, again.Node } });
         return panel;
+    }
+
+    // A won or lost row: one text, tall enough for a name over its score.
+    private static ResultRow ResultRow(Node card, string name, string place, Vector2 at)
+    {
+        var node = UiFactory.Rect(card, name, at, new Vector2(500, 88));
+        node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = new Rgba(38, 32, 64), RaycastTarget = false });
+        var medal = UiFactory.Image(node, name + "_Medal", UiStyles.Circle, new Vector2(-200, 0), new Vector2(76, 56), new Rgba(255, 255, 255, 36));
+        medal.RaycastTarget = false;
+        var label = UiFactory.Text(medal.Node, name + "_Label", place, Vector2.Zero, new Vector2(76, 56), 26, Rgba.White, bold: true);
+        var text = UiFactory.Text(node, name + "_Text", "", new Vector2(40, 0), new Vector2(370, 84), 28, Rgba.White, bold: true,
+            align: TextAlign.Left);
+        return new ResultRow(node, label, text);
     }
 }

@@ -37,7 +37,19 @@ public static class MatchScreen
         BuildGotis(root, dice);
         MatchHud.Build(root, camera, dice, view, randomOpponent);
         diceNode.AddComponent(new MatchTrace { Dice = dice });
+        diceNode.AddComponent(new MatchKeyboard { Dice = dice, Marker = KeyboardMarker(root) });
+        root.AddChild("ColourMarks").AddComponent(new ColourMarks { Dice = dice });
+        root.AddChild("MoveEffects").AddComponent(new MoveEffects { Dice = dice });
         return dice;
+    }
+
+    // The ring under the goti the arrow keys chose: bright, flat on the board, no collider.
+    private static Node KeyboardMarker(Node root)
+    {
+        var marker = root.AddChild("KeyboardChoice");
+        marker.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(1.5f, 0.05f, 1.5f), Color = new Rgba(255, 214, 64) });
+        marker.SetActive(false);
+        return marker;
     }
 
     /// <summary>The perspective camera over the board.</summary>
@@ -63,11 +75,12 @@ public static class MatchScreen
         var boards = root.AddChild("Boards");
         var frame = boards.AddChild("BoardFrame");
         frame.LocalPosition = new Vector3(0, -0.16f, 0);
-        frame.AddComponent(new MeshShape { Kind = MeshKind.Box, Size = new Vector3(15.7f, 0.3f, 15.7f), Color = new Rgba(122, 78, 46) });
+        frame.AddComponent(new MeshShape { Kind = MeshKind.Box, Size = new Vector3(15.7f, 0.3f, 15.7f), Color = new Rgba(122, 78, 46), SmoothEdges = true });
         var board = boards.AddChild("Board");
         board.AddComponent(new MeshShape
         {
             Kind = MeshKind.Plane, Size = new Vector3(BoardLayout.Cells, 1, BoardLayout.Cells), Picture = MatchPictures.Board(1),
+            SmoothEdges = true,
         });
         board.AddComponent<SetBoard>();
     }

@@ -4,7 +4,8 @@ namespace Ludo.Match;
 
 /// <summary>
 /// Debug lines when the die becomes ready for a colour and when a goti becomes movable, so a
-/// person reading the log (or a window test) can follow a match without watching it.
+/// person reading the log (or a window test) can follow a match without watching it. Written
+/// only where the log's pipeline shows debug lines.
 /// </summary>
 public sealed class MatchTrace : Component
 {
@@ -24,14 +25,16 @@ public sealed class MatchTrace : Component
 
     public override void Update()
     {
+        // The checks ask the UI what covers the board; only a log that shows debug lines pays for them.
+        if (!Engine.Log.IsEnabled(LogLevel.Debug, Category)) return;
         var ready = TurnReadiness.DieTakesRoll(Dice);
-        if (ready && !_dieWasReady) Engine.Log.Debug(Category, DieReady(Store.GetString(MatchKeys.CurrentPlayerString)));
+        if (ready && !_dieWasReady) Engine.Log.Write(LogLevel.Debug, Category, "die ready for {Colour}", Store.GetString(MatchKeys.CurrentPlayerString));
         _dieWasReady = ready;
         foreach (var goti in Dice.Gotis)
         {
             var name = goti.Node.Name;
             if (!TurnReadiness.GotiTakesMove(Dice, goti)) _movable.Remove(name);
-            else if (_movable.Add(name)) Engine.Log.Debug(Category, Movable(name));
+            else if (_movable.Add(name)) Engine.Log.Write(LogLevel.Debug, Category, "movable {Goti}", name);
         }
     }
 }

@@ -5,6 +5,9 @@ namespace Ludo.Match;
 /// <summary>One place of a results panel: its row, label, colour name and score text.</summary>
 public sealed record PlaceRow(Node Node, UiText Label, UiText Name, UiText Score);
 
+/// <summary>One row of the won or lost panel: its place label and the one text of name and score.</summary>
+public sealed record ResultRow(Node Node, UiText Label, UiText Text);
+
 /// <summary>The objects of a match screen that the controller shows, hides and writes.</summary>
 public sealed class MatchView
 {
@@ -40,8 +43,8 @@ public sealed class MatchView
     /// <summary>The won and lost panels of the random-opponent match (rows 1 and 2 are its Places 0 and 1).</summary>
     public MatchPanel? WinPanel { get; set; }
     public MatchPanel? FailPanel { get; set; }
-    public List<PlaceRow> WinRows { get; } = new();
-    public List<PlaceRow> FailRows { get; } = new();
+    public List<ResultRow> WinRows { get; } = new();
+    public List<ResultRow> FailRows { get; } = new();
     public List<PlaceRow> Places { get; } = new();
     public Celebration Celebration { get; set; } = null!;
     public Node LoadingPanel { get; set; } = null!;

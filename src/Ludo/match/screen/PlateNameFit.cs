@@ -5,7 +5,8 @@ namespace Ludo.Match;
 
 /// <summary>
 /// Keeps a long player name inside its name plate: the name first gets smaller, then takes two
-/// lines and pushes the score line down. The text itself is never shortened.
+/// lines and pushes the score line down. Only a name longer than two lines can hold is cut, with
+/// "...", where it is shown (the stored name keeps every letter).
 /// </summary>
 public sealed class PlateNameFit : Component
 {
@@ -35,7 +36,8 @@ public sealed class PlateNameFit : Component
     public override void Update()
     {
         if (_name.Text == _fitted) return;
-        _fitted = _name.Text;
+        _fitted = Shortened(_name.Text, _nameSize.X);
+        _name.Text = _fitted;
         var (size, lines) = Fit(_fitted, _nameSize.X);
         _name.FontSize = size;
         _name.Wrap = lines > 1;
@@ -45,6 +47,15 @@ public sealed class PlateNameFit : Component
         _nameRect.Offset = _nameOffset + new Vector2(0, extra * 0.25f);
         Score.Offset = _scoreOffset + new Vector2(0, extra * 0.75f);
     }
+
+    /// <summary>The name, or as much of it as two lines at the small size hold, then "...".</summary>
+    public static string Shortened(string name, float width)
+    {
+        var capacity = 2 * (int)(width / (SmallSize * GlyphWidth));
+        return name.Length <= capacity ? name : name[..Math.Max(1, capacity - Cut.Length)].TrimEnd() + Cut;
+    }
+
+    private const string Cut = "...";
 
     /// <summary>The font size and line count that keep a name within a width.</summary>
     public static (float Size, int Lines) Fit(string name, float width)

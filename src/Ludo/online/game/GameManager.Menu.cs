@@ -84,9 +84,6 @@ public sealed partial class GameManager
     /// <summary>The keyboard chat overlay, once built.</summary>
     public KeyboardChat? KeyboardChat { get; set; }
 
-    /// <summary>Voice, once started.</summary>
-    public VoiceChat? Voice { get; set; }
-
     /// <summary>A keyboard chat line from this player, on its own canvas.</summary>
     public void SendChat(string text)
     {

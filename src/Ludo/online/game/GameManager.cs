@@ -92,6 +92,7 @@ public sealed partial class GameManager : Component
         Store.SetString(MatchKeys.link_marvolt, "");
         _events = RoomEvents.Get(Engine);
         _events.Received += OnRoomEvent;
+        if (Rooms is { } rooms) Engine.Services.Set<IVoiceLink>(new RoomServiceVoiceLink(rooms, _events));
         Rooms?.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(true));
     }
 

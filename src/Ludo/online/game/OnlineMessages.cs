@@ -55,6 +55,4 @@ public static class OnlineMessages
     public const string FinalAction = "FinalAction";
     public const string ClickedSendNextLevel = "ClickedSendNextLevel";
     public const string SendChat = "SendChat";
-    /// <summary>One Opus packet of the owner's voice, on the owner's emoji canvas, to the other player only.</summary>
-    public const string VoicePacket = "VoicePacket";
 }

@@ -43,7 +43,8 @@ public static class EmojiesCanvasBuilder
     public static EmojiesCanvasCode Build(Node root)
     {
         Register();
-        var canvas = UiFactory.Canvas(root, EmojiesCanvasCode.CanvasName, sortOrder: 30);
+        // Above the board and HUD, below the match panels, whose dimming covers it like the rest.
+        var canvas = UiFactory.Canvas(root, EmojiesCanvasCode.CanvasName, sortOrder: 5);
         var code = canvas.AddComponent<EmojiesCanvasCode>();
         code.emojieslist = Enumerable.Range(1, EmojiPictures.Count).Select(EmojiPictures.Name).ToList();
 

@@ -35,7 +35,6 @@ public sealed class EmojiesCanvasCodeMultiPlayer : Component
         _view.On(OnlineMessages.ClickedChatNetRPC, a => ShowText(a[0].String));
         _view.On(OnlineMessages.ClickedSendNextLevel, a => AddChatLine(a[0].String, a[1].String));
         _view.On(OnlineMessages.SendChat, a => Match.KeyboardChat?.Add(a[0].Int, a[1].String, _view.Owner));
-        _view.On(OnlineMessages.VoicePacket, a => Match.Voice?.Receive(_view.Owner, a[0].Bytes));
     }
 
     protected override void Start()

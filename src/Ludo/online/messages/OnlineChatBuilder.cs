@@ -82,7 +82,7 @@ public static class OnlineChatBuilder
         node.AddComponent(code);
     }
 
-    /// <summary>The keyboard chat line, the mute button and the voice button (its object starts 3 s in).</summary>
+    /// <summary>The keyboard chat line, the mute button and the voice controls (they start 3 s in).</summary>
     public static void BuildHud(Node root, Node hud, GameManager match)
     {
         var lines = UiFactory.Text(hud, "KeyboardChatLines", "", new Vector2(20, -96), new Vector2(600, 200), 20, Rgba.White,
@@ -98,12 +98,6 @@ public static class OnlineChatBuilder
         var mute = MenuUi.Button(hud, "MuteButton", "Mute", "", new Vector2(-80, 130), new Vector2(140, 52), ShellPalette.Orange, match.ToggleMute,
             22, MenuUi.TopRight);
         match.MuteLabel = mute.Node.FindChild("MuteButton_Text")!.GetComponent<UiText>()!;
-        var voiceNode = root.AddChild("ScriptsVoiceChat");
-        var talk = MenuUi.Button(hud, "VoiceButton", VoiceChat.Talk, "", new Vector2(-80, 190), new Vector2(140, 52), ShellPalette.Teal,
-            () => voiceNode.GetComponent<VoiceChat>()?.ToggleTalk(), 20, MenuUi.TopRight);
-        voiceNode.AddComponent(new VoiceChat { Match = match, ButtonLabel = talk.Node.FindChild("VoiceButton_Text")!.GetComponent<UiText>()! });
-        voiceNode.SetActive(false);
-        // The voice service starts by itself three seconds into the match.
-        hud.AddComponent(new VoiceChatActivation { Voice = voiceNode });
+        VoiceChatBuilder.Build(root);
     }
 }

@@ -2,12 +2,12 @@ using Ludo.Platform;
 
 namespace Ludo.Online;
 
-/// <summary>Shows the voice object "ScriptsVoiceChat" three real seconds after the match screen starts.</summary>
+/// <summary>Shows "ScriptsVoiceChat", and so starts voice, three real seconds after the match screen starts.</summary>
 public sealed class VoiceChatActivation : Component
 {
-    public const float Delay = 3f;
+    public const float DelaySeconds = 3f;
 
-    public Node Voice { get; set; } = null!;
+    public Node ScriptsVoiceChat { get; set; } = null!;
 
-    protected override void Start() => InvokeRealtime(() => Voice.SetActive(true), Delay);
+    protected override void Start() => InvokeRealtime(() => ScriptsVoiceChat.SetActive(true), DelaySeconds);
 }

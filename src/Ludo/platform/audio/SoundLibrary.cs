@@ -22,15 +22,32 @@ public static class SoundLibrary
         lock (Gate) return Renderers.ContainsKey(clip);
     }
 
-    /// <summary>Renders a clip, or null when the name is unknown.</summary>
+    /// <summary>The names of the clips registered so far.</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            lock (Gate) return Renderers.Keys.Order(StringComparer.Ordinal).ToList();
+        }
+    }
+
+    /// <summary>Renders a clip, levelled to the game's one loudness, or null when the name is unknown.</summary>
     public static float[]? Render(string clip, int sampleRate)
     {
         Func<int, float[]>? render;
         lock (Gate)
             if (!Renderers.TryGetValue(clip, out render)) return null;
-        return render(sampleRate);
+        var samples = render(sampleRate);
+        Loudness.Level(samples);
+        return samples;
     }
 
     /// <summary>Length of a clip in seconds, or 0 when unknown.</summary>
-    public static float Length(string clip) => Render(clip, 8000) is { } s ? s.Length / 8000f : 0f;
+    public static float Length(string clip)
+    {
+        Func<int, float[]>? render;
+        lock (Gate)
+            if (!Renderers.TryGetValue(clip, out render)) return 0f;
+        return render(8000).Length / 8000f;
+    }
 }

@@ -33,6 +33,18 @@ public static class PictureLibrary
         return canvas.ToPicture();
     }
 
+    /// <summary>
+    /// What a painted picture depends on besides its name: its size and the build of its painter,
+    /// so a copy kept on disk is only used for the same picture; null when no painter has the name.
+    /// </summary>
+    public static string? Fingerprint(string name)
+    {
+        lock (Gate)
+            return Painters.TryGetValue(name, out var e)
+                ? $"{e.Width}x{e.Height}-{e.Paint.Method.Module.ModuleVersionId:N}"
+                : null;
+    }
+
     /// <summary>Names registered so far.</summary>
     public static IReadOnlyList<string> Names()
     {

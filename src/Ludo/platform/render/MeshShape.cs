@@ -16,4 +16,10 @@ public sealed class MeshShape : Component
 
     /// <summary>Picture on the shape (the board on a plane), or empty.</summary>
     public string Picture { get; set; } = "";
+
+    /// <summary>
+    /// A flat plane or a box whose outline should look smooth even without multisampling (the
+    /// board and its frame, whose long straight edges show every step).
+    /// </summary>
+    public bool SmoothEdges { get; set; }
 }

@@ -32,6 +32,16 @@ public sealed class UiEventSystem
         if (input.PointerReleased) Release(hit);
     }
 
+    /// <summary>Moves typing to a field (or to none), as a tap on it would.</summary>
+    internal void FocusField(UiInputField? field)
+    {
+        if (FocusedField is not null && FocusedField != field) FocusedField.Blur();
+        FocusedField = null;
+        if (field is not { CanFocus: true }) return;
+        field.Focus();
+        FocusedField = field;
+    }
+
     private void Press(Node? hit, Vector2 point)
     {
         if (OpenDropdownAt(point) is { } open)
@@ -42,14 +52,7 @@ public sealed class UiEventSystem
         }
         foreach (var d in _engine.ActiveComponents<UiDropdown>()) d.IsOpen = false;
         var target = hit is null ? null : InteractiveAncestor(hit);
-        var field = target?.GetComponent<UiInputField>();
-        if (FocusedField is not null && FocusedField != field) FocusedField.Blur();
-        FocusedField = null;
-        if (field is { Interactable: true, IsActive: true })
-        {
-            field.Focus();
-            FocusedField = field;
-        }
+        FocusField(target?.GetComponent<UiInputField>());
         _pressed = target;
         if (target?.GetComponent<UiButton>() is { } b) b.IsPressed = true;
     }
@@ -85,7 +88,7 @@ public sealed class UiEventSystem
         return null;
     }
 
-    private static Node? InteractiveAncestor(Node node)
+    internal static Node? InteractiveAncestor(Node node)
     {
         for (var n = node; n is not null; n = n.Parent)
             if (IsInteractive(n)) return n;
@@ -115,10 +118,37 @@ public sealed class UiEventSystem
         return null;
     }
 
-    /// <summary>Active canvases, highest sort order first (later built first among equals).</summary>
-    public IEnumerable<UiCanvas> Canvases() =>
-        _engine.ActiveComponents<UiCanvas>().Select((c, i) => (c, i))
-            .OrderByDescending(p => p.c.SortOrder).ThenByDescending(p => p.i).Select(p => p.c);
+    /// <summary>
+    /// Active canvases, highest sort order first (later built first among equals). The list is
+    /// the system's own, made again on every call (taps and drawing ask each frame).
+    /// </summary>
+    public IReadOnlyList<UiCanvas> Canvases()
+    {
+        // Sorted again only when a canvas turned on or off or changed its order.
+        var active = _engine.ActiveComponents<UiCanvas>();
+        var count = 0;
+        var same = true;
+        foreach (var canvas in active)
+        {
+            same &= count < _canvasOrders.Count && _canvasOrders[count] == (canvas, canvas.SortOrder);
+            count++;
+        }
+        if (same && count == _canvasOrders.Count) return _canvases;
+        _canvasOrders.Clear();
+        _canvases.Clear();
+        foreach (var canvas in active)
+        {
+            _canvasOrders.Add((canvas, canvas.SortOrder));
+            // Insertion from the back: a later canvas goes before earlier ones of the same order.
+            var at = _canvases.Count;
+            while (at > 0 && _canvases[at - 1].SortOrder <= canvas.SortOrder) at--;
+            _canvases.Insert(at, canvas);
+        }
+        return _canvases;
+    }
+
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<(UiCanvas, int)> _canvasOrders = new();
 
     // Called from an active canvas downwards, so each node's own flag is enough.
     private static Node? TopmostIn(Node node, Vector2 point)

@@ -36,10 +36,16 @@ public sealed class UiInputField : Component
     /// <summary>Raised when editing ends (Enter or focus lost).</summary>
     public event Action<string>? EditEnded;
 
+    /// <summary>The button Enter presses when it is shown (the field's next or OK button), if any.</summary>
+    public UiButton? SubmitButton { get; set; }
+
     /// <summary>Text size in reference pixels.</summary>
     public float FontSize { get; set; } = 26;
 
     internal void Focus() => IsFocused = Interactable;
+
+    /// <summary>True when the field takes typing now.</summary>
+    internal bool CanFocus => Interactable && IsActive;
 
     internal void Blur()
     {
@@ -56,6 +62,8 @@ public sealed class UiInputField : Component
         foreach (var ch in input.TypedText)
             if (!char.IsControl(ch)) Text += ch;
         if (input.KeyPressed(Key.Backspace) && _text.Length > 0) Text = _text[..^1];
-        if (input.KeyPressed(Key.Enter)) Blur();
+        if (!input.KeyPressed(Key.Enter)) return;
+        Blur();
+        if (SubmitButton is { Interactable: true } submit && submit.Node.ActiveInHierarchy) submit.Click();
     }
 }

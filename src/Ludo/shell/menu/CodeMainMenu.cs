@@ -36,6 +36,7 @@ public sealed class CodeMainMenu : Component
     public UiImage userImage { get; set; } = null!;
     public UiText username { get; set; } = null!;
     public UiText username_lt { get; set; } = null!;
+    public UiImage PlayerFlag { get; set; } = null!;
 
     public int scorepostcount { get; private set; }
     public int settingsAds { get; private set; }
@@ -65,22 +66,11 @@ public sealed class CodeMainMenu : Component
     protected override void OnDisable() => ShellAds.HideBoth(Engine);
 
     /// <summary>The achievements the totals have earned, in the order they are tested.</summary>
-    public static IReadOnlyList<int> AchievementsEarned(int topScore, int wins)
-    {
-        var earned = new List<int>();
-        (bool Earned, int Number)[] tests =
-        [
-            (topScore >= 100, 2), (topScore >= 500, 4), (topScore >= 1000, 6), (topScore >= 2000, 8),
-            (topScore > 4999, 10), (topScore > 9999, 12),
-            (wins > 0, 1), (wins > 4, 3), (wins > 9, 5), (wins >= 20, 7), (wins >= 50, 9), (wins >= 100, 11),
-        ];
-        foreach (var (ok, number) in tests)
-            if (ok) earned.Add(number);
-        return earned;
-    }
+    public static IReadOnlyList<int> AchievementsEarned(int topScore, int wins) => Achievements.Earned(topScore, wins);
 
     private void ShowWhoIsSignedIn()
     {
+        PlayerFlag.Picture = CountriesFlags.LoadFlag(Store.GetString(AccountKeys.FlagLast));
         var name = Store.GetString(AccountKeys.OnlinePlayerName);
         var signedIn = name.Length > 0;
         LoginBtn.SetActive(!signedIn);
@@ -164,6 +154,13 @@ public sealed class CodeMainMenu : Component
         Engine.Screens.Load(ScreenNames.Authentication);
     }
 
+    /// <summary>The flag on the player card: the country choice.</summary>
+    public void OpenCountrySelection()
+    {
+        ShellActions.SceneClick(Engine);
+        Engine.Screens.Load(ScreenNames.CountrySelection);
+    }
+
     public void Logout_P()
     {
         PanelLogout.Open();
@@ -180,6 +177,8 @@ public sealed class CodeMainMenu : Component
         }
         Store.SetString(AccountKeys.OnlinePlayerName, "");
         Store.SetInt(AccountKeys.SignImages, 0);
+        // The session tokens go with the sign-in; the profile keys and pictures stay.
+        Engine.Services.Find<ISignInProvider>()?.SignOut(Store.GetString(AccountKeys.Signin_provider));
         ShellActions.Toast(Engine, LogoutDone);
         Analytics.Event(Engine, "A_011_Logout");
         ShellAds.HideBottom(Engine);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Accounts;
 using Ludo.Kit;
 using Ludo.Platform;
 
@@ -12,7 +13,11 @@ public static class MainMenuScreen
     {
         var content = MenuUi.Screen(root);
         var menu = root.AddComponent<CodeMainMenu>();
+        // Each visit of the menu publishes the player's record.
+        root.AddComponent<PlayerScores>();
         var back = root.AddComponent<BackCode>();
+        // The house adverts on the menu sell through the store.
+        root.AddComponent<Monetisation.Purchases.Purchaser>();
         var buttons = UiFactory.Fill(content, "MainButtons");
         back.mainmenu_mainmenu = buttons;
 
@@ -72,6 +77,10 @@ public static class MainMenuScreen
         menu.userImage = UiFactory.Image(card, "userImage", Icons.Guest, new Vector2(84, 26), new Vector2(30, 30), ShellPalette.Orange,
             new Vector2(0, 0.5f));
         menu.userImage.RaycastTarget = false;
+        // The player's flag on the card; a tap opens the country choice.
+        var flag = UiFactory.Button(card, "PlayerFlag", "", new Vector2(26, 28), new Vector2(40, 30), Rgba.White, menu.OpenCountrySelection,
+            picture: FlagPictures.Blank, anchor: new Vector2(0, 0.5f));
+        menu.PlayerFlag = flag.Node.GetComponent<UiImage>()!;
         menu.username = UiFactory.Text(card, "username", "Hello, Player!", new Vector2(224, -16), new Vector2(228, 36), 26,
             ShellPalette.Ink, bold: true, align: TextAlign.Left, anchor: new Vector2(0, 0.5f));
         menu.username.Node.AddComponent<FitLine>();
@@ -104,8 +113,12 @@ public static class MainMenuScreen
     {
         AnimatedPanel panel = null!;
         panel = MenuUi.Panel(content, "PanelSettings", "Settings", new Vector2(640, 420), () => back.CloseMenuPanel(panel), out var box);
-        (menu.MusicOn, menu.MusicOFF) = Switch(box, "Music", Icons.MusicOn, Icons.MusicOff, -130, menu.__Music);
-        (menu.SoundOn, menu.SoundOFF) = Switch(box, "Sound", Icons.SoundOn, Icons.SoundOff, 130, menu.__Sound);
+        (menu.MusicOn, menu.MusicOFF) = Switch(box, "Music", Icons.MusicOn, Icons.MusicOff, -200, menu.__Music);
+        (menu.SoundOn, menu.SoundOFF) = Switch(box, "Sound", Icons.SoundOn, Icons.SoundOff, 0, menu.__Sound);
+        Match.ColourMarks.Register();
+        var marks = box.AddComponent<ColourMarksSwitch>();
+        (marks.On, marks.Off) = Switch(box, "ColourMarks", ColourMarksSwitch.Icon, ColourMarksSwitch.Icon, 200, marks.Toggle);
+        box.FindChild("ColourMarksLabel")!.GetComponent<UiText>()!.Text = "Colour marks";
         MenuUi.Button(box, "OKRate", "Rate Us", Icons.Rate, new Vector2(0, -56), new Vector2(260, 76), ShellPalette.Orange,
             menu.OKRate, 28, MenuUi.Bottom);
         return panel;

@@ -16,6 +16,8 @@ public static class SplashScreen
         var content = MenuUi.Screen(root);
         var splash = root.AddComponent<CodeSplash>();
         root.AddComponent<Monetisation.GDPRScript>();
+        // The store connects at start, which replays what this player bought (the restore).
+        root.AddComponent<Monetisation.Purchases.Purchaser>();
         Logo(content, new Vector2(0, -124), 200);
 
         UiFactory.Text(content, "Tagline", "Roll the dice, race your gotis home!", new Vector2(0, 80), new Vector2(900, 40), 26,

@@ -13,10 +13,10 @@ public class SignInTests
     {
         public List<string> Calls { get; } = new();
 
-        public void SignIn(string provider, Action<SignInResult> done)
+        public Task<SignInResult> SignIn(string provider)
         {
             Calls.Add("in " + provider);
-            done(result);
+            return Task.FromResult(result);
         }
 
         public void SignOut(string provider) => Calls.Add("out " + provider);

@@ -25,4 +25,21 @@ public class OfflineEmojiButtonsTests
         Assert.Equal(shown, visible);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void The_settings_panels_dimming_covers_the_emoji_buttons_so_a_tap_on_one_opens_nothing()
+    {
+        using var game = new HeadlessGame();
+        game.LoadScreen(ScreenNames.GamePlayOffline);
+        game.RunRealSeconds(0.5);
+        var button = game.Get("EmojiButtonB");
+        game.Tap("SettingsButton");
+        game.RunRealSeconds(0.5);
+        Assert.NotNull(game.Find("SettingPanel"));
+
+        var point = game.TapPoint(button);
+        Assert.NotEqual(button, game.Engine.Ui.TopmostAt(point));
+        game.TapAt(point);
+        Assert.False(game.Engine.Screens.Root!.GetComponentInChildren<Ludo.Online.EmojiesCanvasCode>()!.PickerOpen);
+    }
 }

@@ -1,0 +1,100 @@
+using Ludo.Kit;
+using Ludo.Match;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Desktop.Showcase;
+
+/// <summary>
+/// Desktop-only screens that open a match already in a state worth looking at (a mixed stack, a
+/// panel over the emoji buttons, the result panels), for people and window tests to check the
+/// drawing against; the game never loads them.
+/// </summary>
+internal static class MatchStages
+{
+    public const string MixedStack = "Stage-MixedStack";
+    public const string PanelOverEmoji = "Stage-PanelOverEmoji";
+    public const string WinPanel = "Stage-WinPanel";
+    public const string FailPanel = "Stage-FailPanel";
+    public const string ColourMarks = "Stage-ColourMarks";
+
+    public static void Register(ScreenManager screens)
+    {
+        Stage(screens, MixedStack, ScreenNames.GamePlayOffline, StackUp);
+        Stage(screens, PanelOverEmoji, ScreenNames.GamePlayOffline, dice => dice._SettingsOn());
+        Stage(screens, WinPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlinePlayerColor)));
+        Stage(screens, FailPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlineEnemyColor)));
+        Stage(screens, ColourMarks, ScreenNames.GamePlayOffline, StackUp, store => store.SetInt(MatchKeys.ColourMarks, 1));
+    }
+
+    private static void Stage(ScreenManager screens, string name, string screen, Action<GamePlayDice> arrange,
+        Action<PreferenceStore>? before = null)
+    {
+        var build = screens.BuilderOf(screen);
+        screens.Register(name, root =>
+        {
+            // A four-colour offline match, names for the result rows, no adverts over the picture.
+            root.Engine.Store.SetInt(Monetisation.MonetisationKeys.InappRemoveAds, 1);
+            foreach (var slot in ColourSlot.All) root.Engine.Store.SetInt(slot.OnKey, 1);
+            root.Engine.Store.SetInt(MatchKeys.ColourMarks, 0);
+            if (root.Engine.Store.GetString(Accounts.AccountKeys.OnlinePlayerName).Length == 0)
+                root.Engine.Store.SetString(Accounts.AccountKeys.OnlinePlayerName, "Ayesha");
+            root.Engine.Store.SetString(Accounts.AccountKeys.OnlineEnemyName, "Priya Sharma");
+            before?.Invoke(root.Engine.Store);
+            build(root);
+            root.AddComponent(new Stager { Arrange = arrange });
+        });
+    }
+
+    // Two colours on Red's start square, three on a star, and a pair of one colour beside them.
+    private static void StackUp(GamePlayDice dice)
+    {
+        var redStart = dice.Goti("R1")!.Path[0];
+        Put(dice, "R1", 0);
+        Put(dice, "B1", ValueAt(dice.Goti("B1")!, redStart));
+        var star = dice.Goti("Y1")!.Path[8];
+        Put(dice, "Y1", 8);
+        Put(dice, "G1", ValueAt(dice.Goti("G1")!, star));
+        Put(dice, "R2", ValueAt(dice.Goti("R2")!, star));
+        Put(dice, "B2", 5);
+        Put(dice, "B3", 5);
+    }
+
+    private static void Finish(GamePlayDice dice, string colour)
+    {
+        foreach (var goti in dice.Gotis.Where(g => g.Colour == colour))
+        {
+            goti.GotiOpened = true;
+            goti.GotiValue = Track.Home;
+        }
+        dice.Store.SetInt(ColourSlot.Find(colour)!.ScoreKey, 1275);
+    }
+
+    private static void Put(GamePlayDice dice, string name, int value)
+    {
+        var goti = dice.Goti(name)!;
+        goti.GotiOpened = true;
+        goti.GotiValue = value;
+    }
+
+    private static int ValueAt(GotiCode goti, System.Numerics.Vector3 point)
+    {
+        for (var v = 0; v < goti.Path.Length; v++)
+            if (System.Numerics.Vector3.DistanceSquared(goti.Path[v], point) < 0.01f) return v;
+        throw new InvalidOperationException($"{goti.Node.Name} never passes {point}");
+    }
+
+    private sealed class Stager : Component
+    {
+        private int _frames;
+
+        public required Action<GamePlayDice> Arrange { get; init; }
+
+        public override void Update()
+        {
+            // After the match's own start has reset the gotis.
+            if (++_frames != 3) return;
+            Arrange(Node.GetComponentInChildren<GamePlayDice>()!);
+        }
+    }
+}

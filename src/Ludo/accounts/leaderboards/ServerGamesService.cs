@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
+using Ludo.Kit;
+using Ludo.Platform;
+
+namespace Ludo.Accounts;
+
+/// <summary>
+/// The games service on the game server: scores go to its leaderboard with the signed-in
+/// session (a refused post is logged with the server's reason), the server unlocks achievements
+/// from the scores it accepted, and the leaderboard and achievement screens are the game's own.
+/// </summary>
+public sealed class ServerGamesService(Engine engine) : IGamesService
+{
+    public const string LeaderboardsPath = "leaderboards/";
+    private readonly ConcurrentQueue<string> _outcomes = new();
+
+    private string? Bearer => engine.Services.Find<SessionTokens>()?.Bearer;
+
+    public bool IsSignedIn => Bearer is not null;
+
+    /// <summary>The last score post under way or done (tests wait for it).</summary>
+    public Task<HttpAnswer>? LastPost { get; private set; }
+
+    public void SignIn(Action<bool> done) => done(IsSignedIn);
+
+    // The session belongs to the sign-in, which outlives the program run; quitting keeps it.
+    public void SignOut() => WriteOutcomes();
+
+    public void ReportScore(string leaderboardId, long score)
+    {
+        WriteOutcomes();
+        if (Bearer is not { } bearer)
+        {
+            engine.Log.Info("games", $"score {score} kept on this computer: not signed in");
+            return;
+        }
+        var store = engine.Store;
+        var body = JsonSerializer.Serialize(new
+        {
+            score, wins = store.GetInt(AccountKeys.WinedGames), name = store.GetString(AccountKeys.OnlinePlayerName),
+            flag = CountriesFlags.IsCountry(store.GetString(AccountKeys.FlagLast)) ? store.GetString(AccountKeys.FlagLast) : "",
+        });
+        LastPost = Post(score, body, bearer);
+    }
+
+    private async Task<HttpAnswer> Post(long score, string body, string bearer)
+    {
+        var answer = await AccountsServer.Send(HttpMethod.Post, AccountsServer.At(engine, LeaderboardsPath + "scores"),
+            new StringContent(body, Encoding.UTF8, "application/json"), bearer).ConfigureAwait(false);
+        _outcomes.Enqueue(answer.Ok ? $"score {score} accepted" : $"score {score} refused: {Reason(answer)}");
+        return answer;
+    }
+
+    /// <summary>The server's reason in a refusal, or the transport's error.</summary>
+    public static string Reason(HttpAnswer answer)
+    {
+        try
+        {
+            if (answer.Body.Length > 0 && JsonDocument.Parse(answer.Body).RootElement.TryGetProperty("error", out var error))
+                return error.GetString() ?? answer.Error;
+        }
+        catch (JsonException)
+        {
+        }
+        return answer.Error;
+    }
+
+    // Answers arrive off the main thread; the log is written on it.
+    private void WriteOutcomes()
+    {
+        while (_outcomes.TryDequeue(out var line)) engine.Log.Info("games", line);
+    }
+
+    public void UnlockAchievement(string achievementId) => engine.Log.Info("games", $"achievement {achievementId} earned");
+
+    public void ShowLeaderboard()
+    {
+        WriteOutcomes();
+        Analytics.Event(engine, "A_014_LeaderBoardVisit");
+        engine.Screens.Load(ScreenNames.Leaderboards);
+    }
+
+    public void ShowAchievements()
+    {
+        WriteOutcomes();
+        Analytics.Event(engine, "A_015_AchicvementVisit");
+        engine.Screens.Load(ScreenNames.Achievements);
+    }
+
+    /// <summary>The best entries and the player's own rank.</summary>
+    public Task<HttpAnswer> Top(int count) =>
+        AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine, LeaderboardsPath + "top?count=" + count), bearer: Bearer);
+
+    /// <summary>The achievements with their unlocked state for the player.</summary>
+    public Task<HttpAnswer> AchievementList() =>
+        AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine, LeaderboardsPath + "achievements"), bearer: Bearer);
+}

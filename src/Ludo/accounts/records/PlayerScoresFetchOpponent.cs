@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Text.Json;
+using Ludo.Platform;
+
+namespace Ludo.Accounts;
+
+/// <summary>
+/// The random record pick: reads the root's keys alone (shallow), picks one at random, and on a
+/// pick of the own record says "same same" and picks again, at most <see cref="MaxTries"/>
+/// times. The chosen record gives the opponent's name and flag, then its picture is fetched.
+/// A key or flag from the server is used only when it checks out.
+/// </summary>
+public sealed class PlayerScoresFetchOpponent : Component
+{
+    public const int MaxTries = 5;
+    public const int MaxNameLength = 32;
+
+    /// <summary>The diagnostics text, when the screen has one.</summary>
+    public UiText? Allstats { get; set; }
+
+    /// <summary>The picture fetch activated once a record is read.</summary>
+    public UIHandlerRecievePic? PictureFetch { get; set; }
+
+    /// <summary>True once the pick has ended (with or without a record).</summary>
+    public bool Done { get; private set; }
+
+    private string Stats
+    {
+        get => Allstats?.Text ?? "";
+        set
+        {
+            if (Allstats is not null) Allstats.Text = value;
+        }
+    }
+
+    protected override void Start() => StartCoroutine(Pick());
+
+    private IEnumerator Pick()
+    {
+        var own = PlayerRecords.OwnKey(Engine);
+        for (var attempt = 0; attempt < MaxTries; attempt++)
+        {
+            var keys = PlayerRecords.Keys(Engine);
+            while (!keys.IsCompleted) yield return null;
+            var children = keys.Result.Ok ? Children(keys.Result.Body) : [];
+            if (children.Count == 0) break;
+            var r = Engine.CosmeticRandom.Range(0, children.Count);
+            var key = children[r];
+            Store.SetString(AccountKeys.Signin_provider_opponent, key);
+            Stats = r + "," + r + "\n" + key;
+            if (key == own)
+            {
+                Stats += "\n same same \n";
+                continue;
+            }
+            var record = PlayerRecords.Get(Engine, key);
+            while (!record.IsCompleted) yield return null;
+            if (record.Result.Ok && User.Parse(record.Result.Body) is { } user) Use(user);
+            break;
+        }
+        Done = true;
+    }
+
+    // Only keys of the record shape are taken: they end up in a file name.
+    private static List<string> Children(byte[] body)
+    {
+        try
+        {
+            var root = JsonDocument.Parse(body).RootElement;
+            return root.ValueKind == JsonValueKind.Object ? root.EnumerateObject().Select(p => p.Name).Where(User.IsKey).ToList() : [];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    private void Use(User user)
+    {
+        Stats += "\n" + user.userCountry + "\n" + user.userName + "\n" + user.userPicture + "\n" + user.userFlagCode;
+        var name = user.userName.Trim();
+        Store.SetString(AccountKeys.OnlineEnemyNameA, name.Length > MaxNameLength ? name[..MaxNameLength] : name);
+        if (CountriesFlags.IsCountry(user.userFlagCode)) Store.SetString(AccountKeys.FlagLastOpp, user.userFlagCode);
+        if (PictureFetch is not null) PictureFetch.Node.SetActive(true);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Ludo.Kit;
+using Ludo.Platform;
+using Ludo.Themes.List;
+
+namespace Ludo.Themes.All;
+
+/// <summary>Builds the two waiting screens: "4_DownloadAllThemes" and "3_FetchThemes".</summary>
+public static class DownloadScreens
+{
+    public static void BuildDownloadAll(Node root)
+    {
+        var (content, text) = Frame(root, "Download All");
+        var holder = UiFactory.Fill(content, "DownloadAllBar");
+        var cover = UiFactory.Rect(holder, "DownloadAllCard", new Vector2(0, 70), new Vector2(700, 200));
+        var caption = UiFactory.Text(cover, "ItemCaption", "", new Vector2(0, -60), new Vector2(640, 40), 28, ShellPalette.OnBackground, bold: true);
+        UiFactory.Image(cover, "ProgressTrack", UiStyles.Button, new Vector2(0, 0), new Vector2(600, 40), new Rgba(255, 255, 255, 60));
+        var bar = UiFactory.Image(cover, "ProgressBar", ShellPictures.BarFill, new Vector2(0, 0), new Vector2(600, 40));
+        bar.FillAmount = 0;
+        var bytes = UiFactory.Text(cover, "ProgressBytes", "", new Vector2(0, 50), new Vector2(600, 34), 24, ShellPalette.OnBackground);
+        var shown = holder.AddComponent(new ProcessingCover { Bar = bar, Caption = caption, Bytes = bytes });
+        var all = root.AddComponent(new DownLoadAllThemes { progress = text, Bar = shown });
+        MenuUi.Button(content, "CancelAll", "Cancel", Icons.Close, new Vector2(0, -110), new Vector2(260, 76), ShellPalette.Red, all.Cancel, 28, MenuUi.Bottom);
+    }
+
+    public static void BuildFetchThemes(Node root)
+    {
+        var (_, text) = Frame(root, "Themes & Boards");
+        root.AddComponent(new FetchThumbnails { progress = text, ThenLoad = ScreenNames.ScrollItemThemes });
+    }
+
+    private static (Node Content, UiText Progress) Frame(Node root, string title)
+    {
+        var content = MenuUi.Screen(root);
+        var back = root.AddComponent<BackCode>();
+        MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 76, ShellPalette.Red, back.Back, MenuUi.TopLeft);
+        MenuUi.Title(content, "Title", title, new Vector2(0, 140), 46, MenuUi.Top);
+        var die = UiFactory.Image(content, "Spinner", ShellPictures.Emblem, new Vector2(0, -150), new Vector2(110, 110));
+        die.Node.AddComponent<Spinner>();
+        var text = UiFactory.Text(content, "Progress", "Wait Generating list ...", new Vector2(0, -60), new Vector2(900, 50), 34,
+            ShellPalette.OnBackground, bold: true);
+        return (content, text);
+    }
+}

@@ -1,0 +1,48 @@
+using Ludo.Kit;
+using Ludo.Platform;
+using Ludo.Themes.Apply;
+using Ludo.Themes.Catalogue;
+
+namespace Ludo.Themes.List;
+
+/// <summary>
+/// The theme screens' own buttons: reset to the default pictures, download-all and its
+/// visibility (shown while some item still needs an advert).
+/// </summary>
+public sealed class ThemeButtons : Component
+{
+    public const string ResetToast = "Applied Successfuly";
+
+    public Node? DownloadAllButton { get; set; }
+
+    public override void Update()
+    {
+        // Judged only once the list stands: an empty list before the catalogue arrives says nothing.
+        if (DownloadAllButton is null || Node.GetComponent<ScrollThemesOrBoards>() is not { totalcount: > 0 }) return;
+        var category = ThemeCategories.FromSelection(Store.GetString(ThemeKeys.BorT_selection));
+        if (category == 0) return;
+        var locked = Engine.FindAllWithTag(ThemeListItem.RewardedTag).Count > 0;
+        Store.SetInt(ThemeCategories.PackKey(category), locked ? 0 : 1);
+        DownloadAllButton.SetActive(locked);
+    }
+
+    /// <summary>Back to the built-in picture of the category being browsed.</summary>
+    public void SetDefault()
+    {
+        ShellActions.Click(Engine);
+        var selection = Store.GetString(ThemeKeys.BorT_selection);
+        if (selection is "T" or "P" or "I") Store.SetString(ThemeKeys.CurrentAppliedTheme, "default");
+        else if (selection == "B") Store.SetString(ThemeKeys.CurrentAppliedBoard, "default");
+        foreach (var apply in Engine.FindAllWithTag(ThemeListItem.ApplyTag)) Selected.Label(apply, applied: false);
+        ThemeAppliers.Refresh(Engine);
+        ShellActions.Toast(Engine, ResetToast);
+    }
+
+    /// <summary>Opens the download-all screen.</summary>
+    public void DownloadAll()
+    {
+        ShellActions.SceneClick(Engine);
+        ShellAds.HideBoth(Engine);
+        Engine.Screens.Load(ScreenNames.DownloadAllThemes);
+    }
+}

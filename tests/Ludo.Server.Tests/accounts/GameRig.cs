@@ -1,0 +1,48 @@
+using Ludo.Headless;
+using Ludo.Monetisation;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Server.Tests.Accounts;
+
+/// <summary>The game without a window, pointed at a real server, with a data folder of its own.</summary>
+internal sealed class GameRig : IDisposable
+{
+    public GameRig(Uri? server, params (string Name, string Value)[] settings)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "ludo-game-" + Guid.NewGuid().ToString("N"));
+        var all = settings.Select(s => KeyValuePair.Create(s.Name, s.Value)).ToList();
+        if (server is not null) all.Add(KeyValuePair.Create((string)Ludo.Accounts.AccountsServer.ServerUrl, server.ToString()));
+        Game = new HeadlessGame(Folder, settings: all);
+        CodeSplash.WriteStartUpDefaults(Game.Store);
+        Game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
+    }
+
+    public HeadlessGame Game { get; }
+    public string Folder { get; }
+
+    /// <summary>Runs frames until the condition holds; network answers arrive in real time, so it yields between frames.</summary>
+    public async Task Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        Game.RunFrames(1);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("still waiting for " + what);
+            await Task.Delay(2);
+            Game.RunFrames(1);
+        }
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

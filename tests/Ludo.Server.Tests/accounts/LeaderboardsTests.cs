@@ -1,0 +1,133 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Ludo.Server.Leaderboards;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Ludo.Server.Tests.Accounts;
+
+public sealed class ScoreRulesTests
+{
+    private static readonly DateTimeOffset Start = new(2026, 12, 24, 10, 0, 0, TimeSpan.Zero);
+
+    [Theory]
+    [InlineData(50, 0, 0, true, 50)]        // the first post of a fresh install
+    [InlineData(1249, 1, 0, true, 1249)]    // the best first win: 50 + 1199
+    [InlineData(1250, 1, 0, false, 0)]      // one more than a win can bring
+    [InlineData(2448, 2, 1, true, 2448)]    // two wins within two minutes
+    [InlineData(2448, 3, 1, false, 0)]      // three wins in one minute cannot have been played
+    [InlineData(99999, 0, 60, false, 0)]    // a typed score with no new win
+    [InlineData(10, 0, 0, true, 50)]        // a lower score keeps the accepted one
+    [InlineData(-5, 0, 0, false, 0)]
+    public void A_post_is_kept_only_as_a_plausible_rise_over_the_start(long score, long wins, int minutes, bool kept, long keptScore)
+    {
+        var fresh = new ScoreRules.Totals(ScoreRules.StartingScore, 0, Start);
+        var (totals, refusal) = ScoreRules.Judge(fresh, score, wins, Start.AddMinutes(minutes));
+        Assert.Equal(kept, totals is not null);
+        if (kept) Assert.Equal(keptScore, totals!.Score);
+        else Assert.NotEmpty(refusal);
+    }
+
+    [Fact]
+    public void A_first_post_starts_from_the_starting_score()
+    {
+        Assert.Equal(1249, ScoreRules.Judge(null, 1249, 1, Start).Kept!.Score);
+        Assert.Contains("more than 1199 a win", ScoreRules.Judge(null, 1250, 1, Start).Refusal);
+    }
+
+    [Fact]
+    public void The_win_count_never_goes_down_and_the_rise_is_measured_from_the_last_accepted_score()
+    {
+        var last = new ScoreRules.Totals(1249, 1, Start);
+        Assert.Contains("went down", ScoreRules.Judge(last, 1249, 0, Start.AddMinutes(5)).Refusal);
+        Assert.Equal(2448, ScoreRules.Judge(last, 2448, 2, Start.AddMinutes(5)).Kept!.Score);
+        Assert.Contains("no new win", ScoreRules.Judge(last, 1300, 1, Start.AddMinutes(5)).Refusal);
+    }
+}
+
+/// <summary>The board on a real server: order, ranks with ties, refusals, achievements, expired sessions.</summary>
+public abstract class LeaderboardsTests(string database)
+{
+    private static async Task<(HttpStatusCode Status, JsonElement Body)> Send(TestServer server, HttpMethod method, string path, string? token, object? body = null)
+    {
+        using var request = TestServer.Authorized(method, path, token,
+            body is null ? null : new StringContent(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json"));
+        using var answer = await server.Http.SendAsync(request);
+        var text = await answer.Content.ReadAsStringAsync();
+        return (answer.StatusCode, text.Length == 0 ? default : JsonDocument.Parse(text).RootElement.Clone());
+    }
+
+    private static Task<(HttpStatusCode Status, JsonElement Body)> Post(TestServer server, string token, long score, long wins, string flag = "PK") =>
+        Send(server, HttpMethod.Post, "/leaderboards/scores", token, new { score, wins, flag });
+
+    [Fact]
+    public async Task The_board_orders_by_score_and_equal_scores_share_a_rank()
+    {
+        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 24, 10, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.StartAsync(database, time: time);
+        var ayesha = await server.TokenAsync("0");
+        var rahul = await server.TokenAsync("1");
+        var tester = await server.TokenAsync("2");
+        var zara = await server.TokenAsync("typed", "Zara");
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, ayesha, 1249, 1)).Status);
+        time.Advance(TimeSpan.FromSeconds(5));
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, rahul, 1249, 1, "IN")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, tester, 850, 1)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, zara, 50, 0)).Status);
+
+        var top = (await Send(server, HttpMethod.Get, "/leaderboards/top?count=10", zara)).Body;
+        var rows = top.GetProperty("entries").EnumerateArray().Select(e => (e.GetProperty("rank").GetInt64(), e.GetProperty("name").GetString(),
+            e.GetProperty("score").GetInt64())).ToList();
+        Assert.Equal([(1L, "Ayesha Khan", 1249L), (1L, "Rahul Sharma", 1249L), (3L, "Test Player", 850L), (4L, "Zara", 50L)], rows);
+        Assert.Equal(4, top.GetProperty("own").GetProperty("rank").GetInt64());
+        Assert.Equal(1, (await Send(server, HttpMethod.Get, "/leaderboards/top?count=2", rahul)).Body.GetProperty("own").GetProperty("rank").GetInt64());
+        Assert.Equal(JsonValueKind.Null, (await Send(server, HttpMethod.Get, "/leaderboards/top", null)).Body.GetProperty("own").ValueKind);
+    }
+
+    [Fact]
+    public async Task A_typed_score_is_refused_with_the_reason_and_the_board_keeps_the_accepted_one()
+    {
+        await using var server = await TestServer.StartAsync(database);
+        var token = await server.TokenAsync("0");
+        await Post(server, token, 50, 0);
+        var typed = await Post(server, token, 99999, 0);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, typed.Status);
+        Assert.Contains("no new win", typed.Body.GetProperty("error").GetString());
+        var bad = await Post(server, token, 60, 0, "XX");
+        Assert.Contains("not a listed country code", bad.Body.GetProperty("error").GetString());
+        var anonymous = await Send(server, HttpMethod.Post, "/leaderboards/scores", null, new { score = 50, wins = 0 });
+        Assert.Equal(HttpStatusCode.Unauthorized, anonymous.Status);
+        var top = (await Send(server, HttpMethod.Get, "/leaderboards/top", null)).Body.GetProperty("entries");
+        Assert.Equal(50, top[0].GetProperty("score").GetInt64());
+    }
+
+    [Fact]
+    public async Task Achievements_are_all_shown_and_unlocked_from_the_accepted_totals()
+    {
+        await using var server = await TestServer.StartAsync(database);
+        var token = await server.TokenAsync("0");
+        await Post(server, token, 1249, 1);
+        var list = (await Send(server, HttpMethod.Get, "/leaderboards/achievements", token)).Body.EnumerateArray().ToList();
+        Assert.Equal(12, list.Count);
+        Assert.Equal([1, 2, 4, 6], list.Where(a => a.GetProperty("unlocked").GetBoolean()).Select(a => a.GetProperty("number").GetInt32()));
+        Assert.All(list, a => Assert.False(string.IsNullOrEmpty(a.GetProperty("description").GetString())));
+    }
+
+    [Fact]
+    public async Task An_expired_session_is_refused_with_the_reason()
+    {
+        var time = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.StartAsync(database, time: time);
+        var token = await server.TokenAsync("0");
+        time.Advance(TimeSpan.FromHours(9));
+        var answer = await Post(server, token, 50, 0);
+        Assert.Equal(HttpStatusCode.Unauthorized, answer.Status);
+        Assert.Contains("refused", answer.Body.GetProperty("error").GetString());
+    }
+}
+
+[Collection(AccountsCollection.Name)]
+public sealed class SqliteLeaderboardsTests() : LeaderboardsTests("sqlite");
+
+[Collection(AccountsCollection.Name)]
+public sealed class PostgresLeaderboardsTests() : LeaderboardsTests("postgres");
