@@ -62,7 +62,8 @@ public sealed class RoomEvents : Component
         if (evt is RoomEvent.Message m)
         {
             if (_views.TryGetValue(m.ObjectId, out var view)) view.Receive(m);
-            else
+            // Object 0 is the room itself (voice): its messages are for listeners, not for a view to come.
+            else if (m.ObjectId != 0)
             {
                 // A message may overtake the creation of its object on a joining client.
                 if (!_early.TryGetValue(m.ObjectId, out var list)) _early[m.ObjectId] = list = new();
