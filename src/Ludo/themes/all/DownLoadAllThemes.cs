@@ -54,7 +54,7 @@ public sealed class DownLoadAllThemes : Component
         {
             if (Catalogue.Items.Count == 0)
             {
-                if (Catalogue.Poll() && Catalogue.LastFetchFailed) progress.Text = "Connection lost ...";
+                if (Catalogue.Poll() && Catalogue.LastFetchFailed) progress.Text = ListWaiting.ConnectionLostText;
                 return;
             }
             Begin();
