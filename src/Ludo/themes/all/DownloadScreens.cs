@@ -16,14 +16,7 @@ public static class DownloadScreens
     public static void BuildDownloadAll(Node root)
     {
         var (content, text) = Frame(root, "Download All", ListWaiting.WaitingText);
-        var holder = UiFactory.Fill(content, "DownloadAllBar");
-        var cover = UiFactory.Rect(holder, "DownloadAllCard", new Vector2(0, 70), new Vector2(700, 200));
-        var caption = UiFactory.Text(cover, "ItemCaption", "", new Vector2(0, -60), new Vector2(640, 40), 28, ShellPalette.OnBackground, bold: true);
-        UiFactory.Image(cover, "ProgressTrack", UiStyles.Button, new Vector2(0, 0), new Vector2(600, 40), new Rgba(255, 255, 255, 60));
-        var bar = UiFactory.Image(cover, "ProgressBar", ShellPictures.BarFill, new Vector2(0, 0), new Vector2(600, 40));
-        bar.FillAmount = 0;
-        var bytes = UiFactory.Text(cover, "ProgressBytes", "", new Vector2(0, 50), new Vector2(600, 34), 24, ShellPalette.OnBackground);
-        var shown = holder.AddComponent(new ProcessingCover { Bar = bar, Caption = caption, Bytes = bytes });
+        var shown = DownloadAllCard.ItemProgress(content, "DownloadAllBar", new Vector2(0, 70), ShellPalette.OnBackground, new Rgba(255, 255, 255, 60));
         var all = root.AddComponent(new DownLoadAllThemes { progress = text, Bar = shown });
         MenuUi.Button(content, "CancelAll", "Cancel", Icons.Close, new Vector2(0, -110), new Vector2(260, 76), ShellPalette.Red, all.Cancel, 28, MenuUi.Bottom);
     }
