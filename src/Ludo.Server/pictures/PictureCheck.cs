@@ -1,3 +1,4 @@
+using Ludo.Platform;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -15,20 +16,19 @@ public static class PictureCheck
     /// <summary>Largest side accepted, in pixels.</summary>
     public const int MaxSide = 2048;
 
-    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly byte[] PngEnd = [0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
 
     /// <summary>The stored JPEG, or the reason the upload is refused.</summary>
     public static (byte[]? Jpeg, string Refusal) Check(byte[] upload)
     {
         if (upload.Length > MaxBytes) return (null, $"the picture is larger than {MaxBytes / 1024} KiB");
-        var isJpeg = upload.Length > 4 && upload[0] == 0xFF && upload[1] == 0xD8 && upload[2] == 0xFF;
-        var isPng = upload.AsSpan().StartsWith(PngSignature);
+        var isJpeg = PictureStructure.LooksLikeJpeg(upload);
+        var isPng = PictureStructure.LooksLikePng(upload);
         if (!isJpeg && !isPng) return (null, "only JPEG or PNG pictures are accepted");
         // The decoder fills a cut-off picture with grey; the end markers show it was sent whole.
         var whole = isJpeg ? upload[^2] == 0xFF && upload[^1] == 0xD9 : upload.AsSpan().EndsWith(PngEnd);
         if (!whole) return (null, "the picture is truncated");
-        if (!(isJpeg ? PictureStructure.IsWholeJpeg(upload) : PictureStructure.IsWholePng(upload)))
+        if (!PictureStructure.IsWhole(upload))
             return (null, "the picture does not decode");
         try
         {

@@ -15,9 +15,13 @@ public sealed class Picture(int width, int height, byte[] rgba)
     /// <summary>RGBA bytes, 4 per pixel.</summary>
     public byte[] Rgba { get; } = rgba;
 
-    /// <summary>Decodes JPEG or PNG bytes; null when they are not a picture.</summary>
+    /// <summary>
+    /// Decodes JPEG or PNG bytes; null when they are not a whole picture. The structure is
+    /// walked first, since the decoder never returns on some cut or garbled files.
+    /// </summary>
     public static Picture? Decode(byte[] bytes)
     {
+        if (!PictureStructure.IsWhole(bytes)) return null;
         try
         {
             var image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);

@@ -10,12 +10,19 @@ namespace Ludo.Themes.All;
 /// "4_DownloadAllThemes": downloads every picture of the category from the file store, one item
 /// per second, each checked like a single download and marked owned once it is whole. Items are
 /// the catalogue's own keys in catalogue order ("T" both theme collections, "P", "I" one of
-/// them, "B" the boards), so the list and this screen always name the same files.
+/// them, "B" the boards), so the list and this screen always name the same files. The in-match
+/// shop runs the same component in its panel, staying on the match.
 /// </summary>
 public sealed class DownLoadAllThemes : Component
 {
     public UiText progress { get; set; } = null!;
     public ProcessingCover? Bar { get; set; }
+
+    /// <summary>The screen loaded when all are done, or null to stay where it is.</summary>
+    public string? ThenLoad { get; set; } = ScreenNames.ScrollItemThemes;
+
+    /// <summary>Runs when all are done or the run was cancelled.</summary>
+    public Action? Done { get; set; }
 
     /// <summary>Transfers at once when the pacing is off (benchmarks): enough to keep the disk, not the game, the limit.</summary>
     public const int UnpacedTransfers = 4;
@@ -39,6 +46,17 @@ public sealed class DownLoadAllThemes : Component
         if (Catalogue.Items.Count == 0) Catalogue.Fetch();
     }
 
+    /// <summary>Starts over for the stored category, dropping whatever an earlier run left.</summary>
+    public void Restart()
+    {
+        Cancel();
+        _running.Clear();
+        Failed.Clear();
+        (_count, _done, _started, _cancelled, _finished) = (0, 0, false, false, false);
+        progress.Text = ListWaiting.WaitingText;
+        if (Catalogue.Items.Count == 0) Catalogue.Fetch();
+    }
+
     /// <summary>The cancel button: stops the running items, back to the list.</summary>
     public void Cancel()
     {
@@ -54,7 +72,7 @@ public sealed class DownLoadAllThemes : Component
         {
             if (Catalogue.Items.Count == 0)
             {
-                if (Catalogue.Poll() && Catalogue.LastFetchFailed) progress.Text = "Connection lost ...";
+                if (Catalogue.Poll() && Catalogue.LastFetchFailed) progress.Text = ListWaiting.ConnectionLostText;
                 return;
             }
             Begin();
@@ -64,7 +82,9 @@ public sealed class DownLoadAllThemes : Component
         {
             _finished = true;
             if (Failed.Count > 0 && !_cancelled) ShellActions.Toast(Engine, $"{Failed.Count} pictures could not be downloaded.");
-            Engine.Screens.Load(ScreenNames.ScrollItemThemes);
+            Bar?.Hide();
+            if (ThenLoad is { } next) Engine.Screens.Load(next);
+            Done?.Invoke();
             return;
         }
         var pacing = ThemeSettings.Pacing(Engine);

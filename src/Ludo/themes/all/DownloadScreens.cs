@@ -5,31 +5,37 @@ using Ludo.Themes.List;
 
 namespace Ludo.Themes.All;
 
-/// <summary>Builds the two waiting screens: "4_DownloadAllThemes" and "3_FetchThemes".</summary>
+/// <summary>
+/// Builds the two waiting screens: "4_DownloadAllThemes" and "3_FetchThemes". The fetch screen
+/// waits for the boards with <see cref="DownloadBoards"/>, which moves on to the board list
+/// (whose own strip brings the board thumbnails), and for themes with the thumbnail fetch and
+/// <see cref="DownloadThemes"/>.
+/// </summary>
 public static class DownloadScreens
 {
     public static void BuildDownloadAll(Node root)
     {
-        var (content, text) = Frame(root, "Download All");
-        var holder = UiFactory.Fill(content, "DownloadAllBar");
-        var cover = UiFactory.Rect(holder, "DownloadAllCard", new Vector2(0, 70), new Vector2(700, 200));
-        var caption = UiFactory.Text(cover, "ItemCaption", "", new Vector2(0, -60), new Vector2(640, 40), 28, ShellPalette.OnBackground, bold: true);
-        UiFactory.Image(cover, "ProgressTrack", UiStyles.Button, new Vector2(0, 0), new Vector2(600, 40), new Rgba(255, 255, 255, 60));
-        var bar = UiFactory.Image(cover, "ProgressBar", ShellPictures.BarFill, new Vector2(0, 0), new Vector2(600, 40));
-        bar.FillAmount = 0;
-        var bytes = UiFactory.Text(cover, "ProgressBytes", "", new Vector2(0, 50), new Vector2(600, 34), 24, ShellPalette.OnBackground);
-        var shown = holder.AddComponent(new ProcessingCover { Bar = bar, Caption = caption, Bytes = bytes });
+        var (content, text) = Frame(root, "Download All", ListWaiting.WaitingText);
+        var shown = DownloadAllCard.ItemProgress(content, "DownloadAllBar", new Vector2(0, 70), ShellPalette.OnBackground, new Rgba(255, 255, 255, 60));
         var all = root.AddComponent(new DownLoadAllThemes { progress = text, Bar = shown });
         MenuUi.Button(content, "CancelAll", "Cancel", Icons.Close, new Vector2(0, -110), new Vector2(260, 76), ShellPalette.Red, all.Cancel, 28, MenuUi.Bottom);
     }
 
     public static void BuildFetchThemes(Node root)
     {
-        var (_, text) = Frame(root, "Themes & Boards");
+        var (content, text) = Frame(root, "Themes & Boards", "");
+        var status = UiFactory.Text(content, "WaitStatus", ListWaiting.WaitingText, new Vector2(0, 10), new Vector2(900, 44), 28,
+            ShellPalette.OnBackground);
+        if (root.Engine.Store.GetString(ThemeKeys.BorT_selection) == "B")
+        {
+            root.AddComponent(new DownloadBoards { status = status });
+            return;
+        }
+        root.AddComponent(new DownloadThemes { status = status });
         root.AddComponent(new FetchThumbnails { progress = text, ThenLoad = ScreenNames.ScrollItemThemes });
     }
 
-    private static (Node Content, UiText Progress) Frame(Node root, string title)
+    private static (Node Content, UiText Progress) Frame(Node root, string title, string progress)
     {
         var content = MenuUi.Screen(root);
         var back = root.AddComponent<BackCode>();
@@ -37,7 +43,7 @@ public static class DownloadScreens
         MenuUi.Title(content, "Title", title, new Vector2(0, 140), 46, MenuUi.Top);
         var die = UiFactory.Image(content, "Spinner", ShellPictures.Emblem, new Vector2(0, -150), new Vector2(110, 110));
         die.Node.AddComponent<Spinner>();
-        var text = UiFactory.Text(content, "Progress", "Wait Generating list ...", new Vector2(0, -60), new Vector2(900, 50), 34,
+        var text = UiFactory.Text(content, "Progress", progress, new Vector2(0, -60), new Vector2(900, 50), 34,
             ShellPalette.OnBackground, bold: true);
         return (content, text);
     }

@@ -19,11 +19,20 @@ public sealed class ThemeButtons : Component
     {
         // Judged only once the list stands: an empty list before the catalogue arrives says nothing.
         if (DownloadAllButton is null || Node.GetComponent<ScrollThemesOrBoards>() is not { totalcount: > 0 }) return;
-        var category = ThemeCategories.FromSelection(Store.GetString(ThemeKeys.BorT_selection));
+        ShowDownloadAll(Engine, DownloadAllButton);
+    }
+
+    /// <summary>
+    /// Shows a download-all button while some item of the stored category still needs an advert,
+    /// and writes whether the category is complete into its pack key.
+    /// </summary>
+    public static void ShowDownloadAll(Engine engine, Node button)
+    {
+        var category = ThemeCategories.FromSelection(engine.Store.GetString(ThemeKeys.BorT_selection));
         if (category == 0) return;
-        var locked = Engine.FindAllWithTag(ThemeListItem.RewardedTag).Count > 0;
-        Store.SetInt(ThemeCategories.PackKey(category), locked ? 0 : 1);
-        DownloadAllButton.SetActive(locked);
+        var locked = engine.FindAllWithTag(ThemeListItem.RewardedTag).Count > 0;
+        engine.Store.SetInt(ThemeCategories.PackKey(category), locked ? 0 : 1);
+        button.SetActive(locked);
     }
 
     /// <summary>Back to the built-in picture of the category being browsed.</summary>

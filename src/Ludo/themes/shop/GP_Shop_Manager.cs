@@ -1,5 +1,6 @@
 using Ludo.Kit;
 using Ludo.Platform;
+using Ludo.Themes.All;
 using Ludo.Themes.Catalogue;
 using Ludo.Themes.List;
 
@@ -8,13 +9,14 @@ namespace Ludo.Themes.Shop;
 /// <summary>
 /// The in-match shop: the shop button opens the category panel over the match (the match stops
 /// taking taps on its die and gotis), a category shows its items with the same cards as the list
-/// screen, and Back returns to the match.
+/// screen, download-all runs in the item panel, and Back returns to the match.
 /// </summary>
 public sealed class GP_Shop_Manager : Component
 {
     public const string NodeName = "Code_GP_Shop";
     public const string OfflineToast = "Sorry! Check Internet Connection";
     public const float FetchRestartDelay = 0.2f;
+    public const string DownloadAllName = "DownLoadAll";
 
     public Node CategoryPanel { get; set; } = null!;
     public Node ItemPanel { get; set; } = null!;
@@ -22,6 +24,8 @@ public sealed class GP_Shop_Manager : Component
     public Node ItemContent { get; set; } = null!;
     public UiText ItemTitle { get; set; } = null!;
     public FetchThumbnails Thumbnails { get; set; } = null!;
+    public Node DownloadAllButton { get; set; } = null!;
+    public DownLoadAllThemes DownloadAll { get; set; } = null!;
 
     /// <summary>What the match does when the shop opens and closes (its die and pause switches).</summary>
     public Action? Opened { get; set; }
@@ -43,6 +47,7 @@ public sealed class GP_Shop_Manager : Component
     public override void Update()
     {
         if (Catalogue.Poll() && ItemPanel.ActiveSelf) ShowItems();
+        if (ItemPanel.ActiveSelf && Items.Count > 0 && !DownloadAll.Node.ActiveSelf) ThemeButtons.ShowDownloadAll(Engine, DownloadAllButton);
     }
 
     /// <summary>The shop button.</summary>
@@ -72,12 +77,33 @@ public sealed class GP_Shop_Manager : Component
         });
         Invoke(Thumbnails.Restart, FetchRestartDelay);
         ItemPanel.SetActive(true);
+        DownloadAll.Node.SetActive(false);
+        DownloadAllButton.SetActive(true);
+        DownloadAllButton.GetComponent<UiButton>()!.Interactable = true;
+        if (DownloadAllButton.GetComponent<UiImage>() is { } picture) picture.Enabled = true;
+        ShowItems();
+    }
+
+    /// <summary>The item panel's download-all: every picture of the category, with its progress over the panel.</summary>
+    public void StartDownloadAll()
+    {
+        ShellActions.SceneClick(Engine);
+        DownloadAll.Node.SetActive(true);
+        DownloadAll.Restart();
+    }
+
+    /// <summary>The download-all ended or was cancelled: the items show what is now owned.</summary>
+    public void DownloadAllDone()
+    {
+        DownloadAll.Node.SetActive(false);
         ShowItems();
     }
 
     /// <summary>Closes both panels and gives the match back its taps.</summary>
     public void Back()
     {
+        if (DownloadAll.Node.ActiveSelf) DownloadAll.Cancel();
+        DownloadAll.Node.SetActive(false);
         CategoryPanel.SetActive(false);
         ItemPanel.SetActive(false);
         canvas25 = false;

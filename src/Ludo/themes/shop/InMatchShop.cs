@@ -3,6 +3,7 @@ using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Monetisation.Purchases;
 using Ludo.Platform;
+using Ludo.Themes.All;
 using Ludo.Themes.List;
 
 namespace Ludo.Themes.Shop;
@@ -42,14 +43,19 @@ public static class InMatchShop
         var items = UiFactory.Fill(canvas, "ShopItems");
         items.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = new Rgba(22, 14, 66, 250) });
         var title = MenuUi.Title(items, "ShopItemsTitle", "", new Vector2(0, 110), 40, MenuUi.Top);
-        var view = UiFactory.Rect(items, "ShopItemView", new Vector2(0, 60), new Vector2(1180, 440));
+        var view = UiFactory.Rect(items, "ShopItemView", new Vector2(0, 40), new Vector2(1180, 400));
         var scroll = view.AddComponent<UiScrollList>();
-        var content = UiFactory.Rect(view, "ShopItemContent", Vector2.Zero, new Vector2(1180, 440), MenuUi.Top);
+        var content = UiFactory.Rect(view, "ShopItemContent", Vector2.Zero, new Vector2(1180, 400), MenuUi.Top);
         content.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         MenuUi.IconButton(items, "ShopItemsBack", Icons.Back, new Vector2(70, 110), 76, ShellPalette.Red, manager.Back, MenuUi.TopLeft);
         var progress = UiFactory.Text(items, "FetchProgress", "", new Vector2(0, 152), new Vector2(700, 30), 22, ShellPalette.OnBackground, anchor: MenuUi.Top);
         var thumbnails = items.AddComponent(new FetchThumbnails { progress = progress });
-        UnlockAllOffer.Build(items, root.AddComponent<Purchaser>());
+        var purchaser = root.AddComponent<Purchaser>();
+        var all = MenuUi.Button(items, "ShopDownloadAll", "Download All", Icons.Star, new Vector2(0, -70), new Vector2(320, 76),
+            ShellPalette.Green, manager.StartDownloadAll, 28, MenuUi.Bottom);
+        purchaser._DownLoadAll = all.Node;
+        var downloadAll = DownloadAllPanel(items, manager);
+        UnlockAllOffer.Build(items, purchaser);
         ProcessingCover.Build(items);
         items.SetActive(false);
 
@@ -59,7 +65,23 @@ public static class InMatchShop
         manager.ItemContent = content;
         manager.ItemTitle = title;
         manager.Thumbnails = thumbnails;
+        manager.DownloadAllButton = all.Node;
+        manager.DownloadAll = downloadAll;
         return manager;
+    }
+
+    // "DownLoadAll": the download-all's progress over the item panel, so the match stays where it is.
+    private static DownLoadAllThemes DownloadAllPanel(Node items, GP_Shop_Manager manager)
+    {
+        var panel = UiFactory.Fill(items, GP_Shop_Manager.DownloadAllName);
+        panel.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
+        var card = MenuUi.Card(panel, "DownLoadAllCard", Vector2.Zero, new Vector2(760, 400));
+        var progress = UiFactory.Text(card, "DownLoadAllProgress", "", new Vector2(0, -140), new Vector2(700, 50), 34, ShellPalette.Violet, bold: true);
+        var item = DownloadAllCard.ItemProgress(card, "DownLoadAllItem", new Vector2(0, -10), ShellPalette.Ink, new Rgba(222, 216, 236));
+        var all = panel.AddComponent(new DownLoadAllThemes { progress = progress, Bar = item, ThenLoad = null, Done = manager.DownloadAllDone });
+        MenuUi.Button(card, "DownLoadAllCancel", "Cancel", Icons.Close, new Vector2(0, 130), new Vector2(240, 68), ShellPalette.Red, all.Cancel, 26);
+        panel.SetActive(false);
+        return all;
     }
 
     /// <summary>Where the built-in board choice goes on the category card.</summary>
