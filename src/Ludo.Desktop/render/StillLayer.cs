@@ -7,13 +7,15 @@ namespace Ludo.Desktop.Render;
 
 /// <summary>
 /// The opaque shapes at rest (the table, the board, gotis waiting for their turn), kept as a
-/// picture and its depth in an off-screen buffer and copied into each frame instead of drawn
-/// again: on the software rasteriser they cost most of the world's time. A shape is at rest once
-/// it has looked the same for <see cref="RestFrames"/> drawn frames, and leaves the layer the
-/// frame it changes. The layer is drawn again only when a shape joins or leaves it, or when the
-/// window, the letterbox, the camera or a texture changes. The depth comes along, so the moving
-/// shapes and the see-through ones drawn after it are hidden where they always were; opaque
-/// shapes are drawn without blending, so the order they reach the picture in does not matter.
+/// picture and its depth in an off-screen buffer instead of drawn again each frame: on the
+/// software rasteriser they cost most of the world's time. A shape is at rest once it has looked
+/// the same for <see cref="RestFrames"/> drawn frames, and leaves the layer the frame it changes.
+/// The layer is drawn again only when a shape joins or leaves it, or when the window, the
+/// letterbox, the camera or a texture changes. Each frame the layer, depth too, is copied into a
+/// second buffer of the same kind (a plain copy), the rest of the world is drawn there, hidden
+/// where it always was, and only the colour goes to the window: copying depth into the window's
+/// own buffer costs the rasteriser a conversion per pixel. Opaque shapes are drawn without
+/// blending, so the order they reach the picture in does not matter.
 /// </summary>
 internal sealed partial class StillLayer : IDisposable
 {
@@ -22,7 +24,8 @@ internal sealed partial class StillLayer : IDisposable
 
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
-    private const int ColourDepthAndStencil = 0x4000 | 0x0100 | 0x0400;
+    private const int ColourBit = 0x4000;
+    private const int ColourDepthAndStencil = ColourBit | 0x0100 | 0x0400;
 
     /// <summary>What one shape is drawn from.</summary>
     public readonly record struct Look(Matrix4x4 World, MeshKind Kind, Vector3 Size, Rgba Color, uint Texture);
@@ -42,6 +45,8 @@ internal sealed partial class StillLayer : IDisposable
     private readonly Dictionary<MeshShape, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshShape> _gone = new();
     private RenderTexture2D? _buffer;
+    private RenderTexture2D? _work;
+    private uint _target;
     private bool _valid;
     private bool _changed;
     private int _frame;
@@ -83,9 +88,10 @@ internal sealed partial class StillLayer : IDisposable
     public bool Holds(MeshShape shape) => _tracks.TryGetValue(shape, out var track) && track.Held;
 
     /// <summary>
-    /// Copies the layer into the framebuffer being drawn, drawing it first when it changed;
+    /// Starts the frame's world from the layer, drawing the layer first when it changed:
     /// <paramref name="draw"/> draws the held shapes with the world's projection already set.
-    /// False when no shape is at rest: then nothing was copied.
+    /// True leaves the work buffer bound for the rest of the world, to be ended with
+    /// <see cref="Finish"/>; false (no shape at rest) changes nothing.
     /// </summary>
     public bool Show(Action draw)
     {
@@ -102,12 +108,13 @@ internal sealed partial class StillLayer : IDisposable
         _gone.Clear();
         if (held == 0) return false;
 
-        var target = Rlgl.GetActiveFramebuffer();
+        _target = Rlgl.GetActiveFramebuffer();
         if (_buffer is not { } buffer || buffer.Texture.Width != _view.Width || buffer.Texture.Height != _view.Height)
         {
             Release();
             buffer = Make(_view.Width, _view.Height);
             _buffer = buffer;
+            _work = Make(_view.Width, _view.Height);
         }
         if (!_valid || _changed || _view != _drawnView)
         {
@@ -119,16 +126,29 @@ internal sealed partial class StillLayer : IDisposable
             _drawnView = _view;
             _valid = true;
         }
-        Rlgl.BindFramebuffer(ReadFramebuffer, buffer.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target);
-        BlitFramebuffer(0, 0, _view.Width, _view.Height, 0, 0, _view.Width, _view.Height, ColourDepthAndStencil);
-        Rlgl.EnableFramebuffer(target);
+        var work = _work!.Value;
+        Copy(buffer.Id, work.Id, ColourDepthAndStencil);
+        Rlgl.EnableFramebuffer(work.Id);
         return true;
     }
 
-    // Colour, depth and stencil of the window's own kind (8-bit colour, 24-bit depth with 8 of
-    // stencil), so the software rasteriser copies them plainly instead of converting each pixel.
-    // Without those calls raylib's own render texture does, a little slower.
+    /// <summary>After <see cref="Show"/> said true: the world drawn over the layer goes to the framebuffer it was drawn for.</summary>
+    public void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Copy(_work!.Value.Id, _target, ColourBit);
+        Rlgl.EnableFramebuffer(_target);
+    }
+
+    private void Copy(uint from, uint to, int mask)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(0, 0, _view.Width, _view.Height, 0, 0, _view.Width, _view.Height, mask);
+    }
+
+    // 24-bit depth with 8 of stencil: the software rasteriser copies it a good deal faster than
+    // the depth raylib's render texture leaves it to choose. Without those calls that one does.
     private static unsafe RenderTexture2D Make(int width, int height)
     {
         if (!Gl.Available) return Raylib.LoadRenderTexture(width, height);
@@ -154,11 +174,18 @@ internal sealed partial class StillLayer : IDisposable
     private void Release()
     {
         _valid = false;
-        if (_buffer is not { } b) return;
-        // Unloading the framebuffer deletes its depth buffer too, whichever made it.
+        Unload(_buffer);
+        Unload(_work);
+        _buffer = null;
+        _work = null;
+    }
+
+    // Unloading the framebuffer deletes its depth buffer too, whichever made it.
+    private static void Unload(RenderTexture2D? buffer)
+    {
+        if (buffer is not { } b) return;
         Rlgl.UnloadFramebuffer(b.Id);
         Rlgl.UnloadTexture(b.Texture.Id);
-        _buffer = null;
     }
 
     // The binding declares this call without its arguments; the library's takes these.

@@ -97,6 +97,7 @@ internal sealed class WorldRenderer : IDisposable
             foreach (var shape in _opaque)
                 if (shape.SmoothEdges) DrawFeather(shape);
         Rlgl.EnableDepthMask();
+        if (kept) _stillLayer.Finish();
 
         Raylib.EndMode3D();
         DrawLabels(camera, box);
