@@ -83,6 +83,14 @@ internal sealed class PictureTextures(Engine engine, PaintedPictureCache cache) 
         }
     }
 
+    /// <summary>
+    /// Starts painting every large painted picture on worker threads: called before the window
+    /// opens, the boards and the table are painted (or read from the disk cache) while it does, so
+    /// the first screen that shows one does not wait for its painter.
+    /// </summary>
+    public void PaintLargeAhead() =>
+        PaintAhead(PictureLibrary.Names().Where(name => PictureLibrary.PixelCount(name) >= PaintedPictureCache.WorthKeeping));
+
     private Picture? Paint(string name) =>
         PictureLibrary.Fingerprint(name) is { } fingerprint ? cache.Get(name, fingerprint, () => PictureLibrary.Paint(name)) : null;
 
