@@ -34,5 +34,4 @@ public sealed class StillLayerTests
         Assert.Equal((false, true), held[StillLayer.RestFrames + 1]);
         Assert.Equal((false, true), held[StillLayer.RestFrames + 2]);
     }
-
 }
