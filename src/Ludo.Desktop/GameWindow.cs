@@ -81,6 +81,10 @@ internal static class GameWindow
         ShowcaseScreen.Register(engine.Screens);
         MatchStages.Register(engine.Screens);
 
+        var pictureCache = new PaintedPictureCache(engine.DataFolderPath);
+        var pictures = new PictureTextures(engine, pictureCache);
+        pictures.PaintLargeAhead();
+
         var flags = ConfigFlags.ResizableWindow;
         var software = LikelySoftwareRendering();
         var msaa = settings.GetFlag(DesktopSettings.Msaa, fallback: !software);
@@ -112,7 +116,7 @@ internal static class GameWindow
         engine.Services.Set<IRoomService>(rooms);
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
-        var renderer = new FrameRenderer(engine) { FeatherEdges = !msaa };
+        var renderer = new FrameRenderer(engine, pictures, pictureCache) { FeatherEdges = !msaa };
         var cover = new ScreenChangeCover();
         var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
         engine.Screens.Leaving += _ => cover.Capture(renderer, box, engine.Clock.RealTime);

@@ -16,11 +16,11 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
-    public FrameRenderer(Engine engine)
+    /// <summary>A renderer over pictures made (and perhaps being painted) before the window opened.</summary>
+    public FrameRenderer(Engine engine, PictureTextures pictures, PaintedPictureCache cache)
     {
         _engine = engine;
-        var cache = new PaintedPictureCache(engine.DataFolderPath);
-        _pictures = new PictureTextures(engine, cache);
+        _pictures = pictures;
         var text = new TextPainter(_fonts);
         _world = new WorldRenderer(engine, _pictures, text, cache);
         _ui = new UiRenderer(engine, _pictures, new ShapePainter(_masks), text);

@@ -33,6 +33,9 @@ internal sealed class PictureTextures(Engine engine, PaintedPictureCache cache) 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Lazy<Picture?>> _painting = new(StringComparer.Ordinal);
 
+    /// <summary>Counts every texture made, replaced or given mipmaps: what was drawn from the old one is out of date.</summary>
+    public int Changes { get; private set; }
+
     public static bool IsFileName(string name) =>
         name.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
@@ -45,7 +48,11 @@ internal sealed class PictureTextures(Engine engine, PaintedPictureCache cache) 
             _entries[name] = entry;
             if (IsFileName(name)) RefreshFile(name, entry);
             else if (!PictureLibrary.Has(name)) Missing(name, entry, "no painter has this name");
-            else if (Painted(name, entry) is { } picture) entry.Texture = GpuTextures.Upload(picture, mipmaps: false);
+            else if (Painted(name, entry) is { } picture)
+            {
+                entry.Texture = GpuTextures.Upload(picture, mipmaps: false);
+                Changes++;
+            }
         }
         else if (IsFileName(name) && engine.Clock.RealTime - entry.CheckedAt >= FileCheckSeconds)
         {
@@ -55,6 +62,7 @@ internal sealed class PictureTextures(Engine engine, PaintedPictureCache cache) 
         {
             entry.Mipmapped = true;
             entry.Texture = GpuTextures.WithMipmaps(texture);
+            Changes++;
         }
         return entry.Texture;
     }
@@ -74,6 +82,14 @@ internal sealed class PictureTextures(Engine engine, PaintedPictureCache cache) 
             if (started) ThreadPool.UnsafeQueueUserWorkItem(static w => _ = ((Lazy<Picture?>)w!).IsValueCreated || TryPaint((Lazy<Picture?>)w!), work);
         }
     }
+
+    /// <summary>
+    /// Starts painting every large painted picture on worker threads: called before the window
+    /// opens, the boards and the table are painted (or read from the disk cache) while it does, so
+    /// the first screen that shows one does not wait for its painter.
+    /// </summary>
+    public void PaintLargeAhead() =>
+        PaintAhead(PictureLibrary.Names().Where(name => PictureLibrary.PixelCount(name) >= PaintedPictureCache.WorthKeeping));
 
     private Picture? Paint(string name) =>
         PictureLibrary.Fingerprint(name) is { } fingerprint ? cache.Get(name, fingerprint, () => PictureLibrary.Paint(name)) : null;
@@ -165,10 +181,11 @@ internal sealed class PictureTextures(Engine engine, PaintedPictureCache cache) 
         }
     }
 
-    private static void Replace(Entry entry, Texture2D? texture)
+    private void Replace(Entry entry, Texture2D? texture)
     {
         if (entry.Texture is { } old) Raylib.UnloadTexture(old);
         entry.Texture = texture;
+        Changes++;
     }
 
     private void Missing(string name, Entry entry, string why)

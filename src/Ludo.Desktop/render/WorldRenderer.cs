@@ -20,6 +20,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly UnitMeshes _meshes = new();
     private readonly List<MeshShape> _opaque = new();
     private readonly List<MeshShape> _clear = new();
+    private readonly StillLayer _stillLayer = new();
+    private readonly Action _drawStill;
     private readonly Shader _lit;
     private readonly int _viewPosLocation;
     private Material _litMaterial;
@@ -34,6 +36,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _dieFacesPainted = Task.Run(() => cache.Get("die-faces", typeof(DieMesh).Module.ModuleVersionId.ToString("N"), () => DieMesh.PaintFaces())!);
         _engine = engine;
+        _drawStill = DrawStill;
         _pictures = pictures;
         _text = text;
         _lit = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
@@ -82,7 +85,9 @@ internal sealed class WorldRenderer : IDisposable
         // back every pixel of the table and the board.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (var shape in _opaque) DrawShape(shape);
+        var kept = ShowStillLayer(camera, box, windowWidth, windowHeight);
+        foreach (var shape in _opaque)
+            if (!(kept && _stillLayer.Holds(shape))) DrawShape(shape);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -92,19 +97,42 @@ internal sealed class WorldRenderer : IDisposable
             foreach (var shape in _opaque)
                 if (shape.SmoothEdges) DrawFeather(shape);
         Rlgl.EnableDepthMask();
+        if (kept) _stillLayer.Finish();
 
         Raylib.EndMode3D();
         DrawLabels(camera, box);
     }
 
+    // True when the opaque shapes at rest are in the frame already, copied from the kept layer
+    // (drawn into it first when they changed); false leaves every shape to be drawn as usual.
+    private bool ShowStillLayer(Camera camera, Letterbox box, int windowWidth, int windowHeight)
+    {
+        // A multisampled window has a GPU to draw it; a render texture (the cover's capture) is drawn whole.
+        if (!FeatherEdges || Rlgl.GetActiveFramebuffer() != 0) return false;
+        _stillLayer.Begin(new StillLayer.View(windowWidth, windowHeight, box, _eye, camera.Target, camera.Up, camera.FieldOfView,
+            camera.Background, _pictures.Changes));
+        foreach (var shape in _opaque)
+            _stillLayer.Add(shape, new StillLayer.Look(shape.Node.WorldMatrix, shape.Kind, shape.Size, shape.Color, TextureOf(shape).Id));
+        return _stillLayer.Show(_drawStill);
+    }
+
+    // Into the layer, near to far as ever.
+    private void DrawStill()
+    {
+        foreach (var shape in _opaque)
+            if (_stillLayer.Holds(shape)) DrawShape(shape);
+    }
+
+    private Texture2D TextureOf(MeshShape shape) =>
+        shape.Kind == MeshKind.Die ? DieFaces
+        : shape.Picture.Length > 0 ? _pictures.Get(shape.Picture, DrawnWidth(shape)) ?? _white
+        : _white;
+
     private unsafe void DrawShape(MeshShape shape)
     {
         var flat = shape.Kind is MeshKind.Plane or MeshKind.Ring;
         ref var material = ref flat ? ref _flatMaterial : ref _litMaterial;
-        var texture = shape.Kind == MeshKind.Die ? DieFaces
-            : shape.Picture.Length > 0 ? _pictures.Get(shape.Picture, DrawnWidth(shape)) ?? _white
-            : _white;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(shape);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(shape.Color);
         var size = shape.Kind == MeshKind.Die ? new Vector3(shape.Size.X) : shape.Size;
         var world = Matrix4x4.CreateScale(size) * shape.Node.WorldMatrix;
@@ -252,6 +280,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _stillLayer.Dispose();
         if (_dieFaces is { } t) Raylib.UnloadTexture(t);
         if (_blob is { } b) Raylib.UnloadTexture(b);
         if (Raylib.IsShaderValid(_lit)) Raylib.UnloadShader(_lit);

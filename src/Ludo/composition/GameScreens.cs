@@ -31,6 +31,8 @@ public static class GameScreens
     /// <summary>Registers all screens with the engine.</summary>
     public static void RegisterAll(ScreenManager screens)
     {
+        // Known from the start, so a window can paint the large ones (the boards) before a match asks.
+        Match.MatchPictures.Register();
         screens.SetOrder(ScreenNames.Order);
         screens.Register(ScreenNames.Splash, Shell.SplashScreen.Build);
         screens.Register(ScreenNames.Authentication, Accounts.AuthenticationScreen.Build);

@@ -13,22 +13,32 @@ public sealed class MoveEffects : Component
     public const string PopName = "ScorePop";
     public const string SparkName = "Spark";
 
-    private readonly Dictionary<GotiCode, (bool Opened, bool Finished, Vector3 At)> _last = new();
-    private readonly Dictionary<GotiCode, Node> _looks = new();
+    // By the goti's place in the dice's list, which is made with the screen and never changes:
+    // this runs every frame for every goti, and arrays cost a fraction of dictionary look-ups.
+    private (bool Opened, bool Finished, Vector3 At)?[] _last = [];
+    private Node?[] _looks = [];
 
     public GamePlayDice Dice { get; set; } = null!;
 
     public override void Update()
     {
-        foreach (var goti in Dice.Gotis)
+        var gotis = Dice.Gotis;
+        if (_looks.Length != gotis.Count)
         {
-            if (!_looks.TryGetValue(goti, out var look))
+            Array.Resize(ref _looks, gotis.Count);
+            Array.Resize(ref _last, gotis.Count);
+        }
+        for (var i = 0; i < gotis.Count; i++)
+        {
+            var goti = gotis[i];
+            var look = _looks[i];
+            if (look is null)
             {
                 if (Engine.Find(goti.Node.Name + "_Look") is not { } found) continue;
-                _looks[goti] = look = found;
+                _looks[i] = look = found;
             }
             var now = (goti.GotiOpened, goti.isFinished, look.Position);
-            if (_last.TryGetValue(goti, out var before))
+            if (_last[i] is { } before)
             {
                 // Sent back to base: the capture happened where it last stood.
                 if (before.Opened && !goti.GotiOpened)
@@ -42,7 +52,7 @@ public sealed class MoveEffects : Component
                     Pop("+250", goti.Colour, look.Position);
                 }
             }
-            _last[goti] = now;
+            _last[i] = now;
         }
     }
 

@@ -45,6 +45,12 @@ public static class PictureLibrary
                 : null;
     }
 
+    /// <summary>The pixels a registered picture has (width times height), or 0 when no painter has the name.</summary>
+    public static int PixelCount(string name)
+    {
+        lock (Gate) return Painters.TryGetValue(name, out var e) ? e.Width * e.Height : 0;
+    }
+
     /// <summary>Names registered so far.</summary>
     public static IReadOnlyList<string> Names()
     {
