@@ -13,7 +13,8 @@ namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>
 /// An identity provider on loopback made for the tests: an OpenID Connect discovery document and
-/// key set whose key signs the id tokens it mints, and a Graph-like debug_token and me for
+/// key set whose key signs the id tokens it mints, a sign-in page and token endpoint for the
+/// authorization code flow (one player, "Gul Ahmed"), and a Graph-like debug_token and me for
 /// access tokens it knows.
 /// </summary>
 internal sealed class FakeIdentityProvider : IAsyncDisposable
@@ -24,6 +25,7 @@ internal sealed class FakeIdentityProvider : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly RsaSecurityKey _key = new(RSA.Create(2048)) { KeyId = "fake-key-1" };
     private readonly Dictionary<string, (string App, string User, string Name, long Expires)> _accessTokens = new();
+    private readonly Dictionary<string, string> _nonces = new();
 
     private FakeIdentityProvider(WebApplication app, Uri address)
     {
@@ -56,6 +58,28 @@ internal sealed class FakeIdentityProvider : IAsyncDisposable
             var jwk = JsonWebKeyConverter.ConvertFromRSASecurityKey(new RsaSecurityKey(fake!._key.Rsa.ExportParameters(false)) { KeyId = fake._key.KeyId });
             return Results.Json(new { keys = new[] { new { kty = jwk.Kty, kid = jwk.Kid, use = "sig", alg = "RS256", n = jwk.N, e = jwk.E } } });
         });
+        app.MapGet("/authorize", () => Results.Content("<html><body>Fake provider</body></html>", "text/html"));
+        app.MapPost("/authorize", async (HttpRequest request) =>
+        {
+            var form = await request.ReadFormAsync();
+            var code = Guid.NewGuid().ToString("N");
+            lock (fake!._nonces) fake._nonces[code] = form["nonce"].ToString();
+            return Results.Redirect(form["redirect_uri"] + "?code=" + code + "&state=" + Uri.EscapeDataString(form["state"].ToString()));
+        });
+        app.MapPost("/token", async (HttpRequest request) =>
+        {
+            var form = await request.ReadFormAsync();
+            string? nonce;
+            lock (fake!._nonces)
+                if (!fake._nonces.Remove(form["code"].ToString(), out nonce)) return Results.Json(new { error = "invalid_grant" }, statusCode: 400);
+            return Results.Json(new
+            {
+                access_token = "provider-access-" + Guid.NewGuid().ToString("N"),
+                token_type = "Bearer",
+                expires_in = 3600,
+                id_token = fake.Mint(form["client_id"].ToString(), nonce: nonce),
+            });
+        });
         app.MapGet("/debug_token", (string input_token, string access_token) =>
         {
             if (access_token != AppId + "|" + AppSecret) return Results.Json(new { error = new { message = "bad app token" } }, statusCode: 400);
@@ -73,14 +97,17 @@ internal sealed class FakeIdentityProvider : IAsyncDisposable
     }
 
     /// <summary>An id token for a subject; every part can be made wrong on purpose.</summary>
-    public string Mint(string audience, string subject = "g-123", string? issuer = null, DateTime? expires = null, SecurityKey? signWith = null)
+    public string Mint(string audience, string subject = "g-123", string? issuer = null, DateTime? expires = null, SecurityKey? signWith = null,
+        string? nonce = null)
     {
+        var claims = new Dictionary<string, object> { ["sub"] = subject, ["name"] = "Gul Ahmed", ["email"] = "gul@example.test" };
+        if (nonce is not null) claims["nonce"] = nonce;
         var end = expires ?? DateTime.UtcNow.AddHours(1);
         return new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
         {
             Issuer = issuer ?? Issuer,
             Audience = audience,
-            Claims = new Dictionary<string, object> { ["sub"] = subject, ["name"] = "Gul Ahmed", ["email"] = "gul@example.test" },
+            Claims = claims,
             IssuedAt = end.AddHours(-2),
             NotBefore = end.AddHours(-2),
             Expires = end,

@@ -1,7 +1,11 @@
 using System.Net;
 using System.Text;
 using Ludo.Accounts;
+using Ludo.Headless;
+using Ludo.Kit;
+using Ludo.Monetisation;
 using Ludo.Server.Accounts;
+using Ludo.Shell;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Ludo.Server.Tests.Accounts;
@@ -91,5 +95,40 @@ public sealed class ProviderTokenExchangeTests
         var (session, error) = await ProviderTokenExchange.Exchange(rig.Game.Engine, name, id, access);
         Assert.Null(session);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public async Task A_google_sign_in_in_the_game_ends_with_a_session_of_the_server_and_the_menu_publishes_the_record()
+    {
+        await using var provider = await FakeIdentityProvider.StartAsync();
+        await using var server = await Server(provider);
+        var folder = Path.Combine(Path.GetTempPath(), "ludo-provider-" + Guid.NewGuid().ToString("N"));
+        using (var game = new HeadlessGame(folder, settings:
+               [
+                   new(AccountsServer.ServerUrl, server.Address.ToString()),
+                   new(OidcSignInProvider.GoogleAuthority, provider.Address.ToString()),
+                   new(OidcSignInProvider.GoogleClientId, GoogleClient),
+               ]))
+        {
+            CodeSplash.WriteStartUpDefaults(game.Store);
+            game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
+            var watched = new DesktopSignInTests.Watched(game.Engine.Services.Get<ISignInProvider>());
+            game.Engine.Services.Set<ISignInProvider>(watched);
+            game.LoadScreen(ScreenNames.Authentication);
+            game.RunRealSeconds(2);
+            var result = await DesktopSignInTests.SignIn(game, watched, new BrowserDriver());
+            Assert.True(result.LoggedIn, result.Error);
+            Assert.Equal("Gul Ahmed", result.Name);
+            var session = game.Engine.Services.Get<SessionTokens>().Current();
+            Assert.NotNull(session);
+            Assert.Equal("google:g-123", SignedInPlayer.Subject(session.IdentityToken));
+
+            await DesktopSignInTests.Reach(game, ScreenNames.MainMenuA);
+            game.RunFrames(1);
+            Assert.True((await game.Engine.Screens.Root!.GetComponent<PlayerScores>()!.Publishing!).Ok);
+            var stored = User.Parse(await server.Http.GetByteArrayAsync($"/records/{PlayerRecords.OwnKey(game.Engine)}.json"));
+            Assert.Equal("Gul Ahmed", stored!.userName);
+        }
+        Directory.Delete(folder, recursive: true);
     }
 }
