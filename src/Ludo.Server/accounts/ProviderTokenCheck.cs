@@ -87,7 +87,7 @@ public sealed class ProviderTokenCheck(AccountsClock clock)
     {
         SecurityTokenInvalidAudienceException => "the token was issued to another client (its audience is not this game)",
         SecurityTokenInvalidIssuerException => "the token comes from another issuer than this provider",
-        SecurityTokenInvalidLifetimeException or SecurityTokenExpiredException or SecurityTokenNoExpirationException => "the token has expired",
+        SecurityTokenInvalidLifetimeException or SecurityTokenExpiredException or SecurityTokenNoExpirationException => "the token has expired (or is not valid yet)",
         SecurityTokenSignatureKeyNotFoundException or SecurityTokenInvalidSignatureException => "the token's signature does not match the provider's keys",
         SecurityTokenMalformedException => "the token is not a JWT",
         _ => "the token is not valid",
