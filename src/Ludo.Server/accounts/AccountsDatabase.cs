@@ -95,6 +95,14 @@ public sealed class AccountsDatabase
                     owner TEXT NOT NULL,
                     updated_at BIGINT NOT NULL)
                 """, cancel);
+            await ExecuteAsync(connection, """
+                CREATE TABLE IF NOT EXISTS provider_accounts (
+                    account_id TEXT PRIMARY KEY,
+                    provider TEXT NOT NULL,
+                    subject TEXT NOT NULL,
+                    first_seen BIGINT NOT NULL,
+                    last_seen BIGINT NOT NULL)
+                """, cancel);
             _schemaReady = true;
         }
         finally

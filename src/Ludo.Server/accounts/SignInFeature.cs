@@ -21,6 +21,12 @@ internal static class SignInFeature
     public const string PicturePath = "/connect/picture";
     public const string DefaultClientId = "ludo-desktop";
 
+    /// <summary>
+    /// The grant that turns an outside provider's token into a session of this server: "provider"
+    /// names the provider, "provider_id_token" or "provider_access_token" carries its token.
+    /// </summary>
+    public const string ProviderTokenGrant = "urn:ludo:params:oauth:grant-type:provider-token";
+
     public static void AddSignIn(this WebApplicationBuilder builder)
     {
         var clientId = builder.Configuration[AccountsSettings.DesktopClientId] ?? DefaultClientId;
@@ -28,11 +34,14 @@ internal static class SignInFeature
         builder.Services.AddOptions<OpenIddict.Server.OpenIddictServerOptions>().Configure<AccountsClock>((options, clock) => options.TimeProvider = clock.Time);
         builder.Services.AddOptions<OpenIddict.Validation.OpenIddictValidationOptions>().Configure<AccountsClock>((options, clock) => options.TimeProvider = clock.Time);
         builder.Services.AddSingleton(_ => AccountsDatabase.FromSettings(builder.Configuration));
+        builder.Services.AddSingleton<ProviderTokenCheck>();
+        builder.Services.AddSingleton<ProviderAccounts>();
         builder.Services.AddOpenIddict()
             .AddServer(server =>
             {
                 server.SetAuthorizationEndpointUris(AuthorizePath.TrimStart('/')).SetTokenEndpointUris(TokenPath.TrimStart('/'));
                 server.AllowAuthorizationCodeFlow().RequireProofKeyForCodeExchange();
+                server.AllowCustomFlow(ProviderTokenGrant);
                 server.RegisterScopes(Scopes.OpenId, Scopes.Profile, Scopes.Email);
                 server.SetAccessTokenLifetime(TimeSpan.FromHours(8));
                 server.SetAuthorizationCodeLifetime(TimeSpan.FromMinutes(5));
@@ -108,10 +117,11 @@ internal static class SignInFeature
     private static IResult Page(IEnumerable<KeyValuePair<string, string>> parameters, IReadOnlyList<DevAccount> accounts, string problem) =>
         Results.Content(DevSignInPage.Render(parameters, accounts, problem), "text/html; charset=utf-8");
 
-    private static async Task<IResult> Token(HttpContext context)
+    private static async Task<IResult> Token(HttpContext context, IConfiguration configuration, ProviderTokenCheck check, ProviderAccounts accounts)
     {
         var request = context.GetOpenIddictServerRequest()
             ?? throw new InvalidOperationException("The token request is missing.");
+        if (request.GrantType == ProviderTokenGrant) return await ExchangeAsync(context, request, configuration, check, accounts);
         if (!request.IsAuthorizationCodeGrantType())
             return Results.Forbid(authenticationSchemes: [OpenIddictServerAspNetCoreDefaults.AuthenticationScheme]);
         // The code was checked by the server already (signature, expiry, PKCE, redirect); its
@@ -121,4 +131,34 @@ internal static class SignInFeature
             return Results.Forbid(authenticationSchemes: [OpenIddictServerAspNetCoreDefaults.AuthenticationScheme]);
         return Results.SignIn(principal, authenticationScheme: OpenIddictServerAspNetCoreDefaults.AuthenticationScheme);
     }
+
+    // The provider's token is checked by the provider's own rules and keys; the account it names
+    // gets a session of this server, so records, pictures and scores accept its writes.
+    private static async Task<IResult> ExchangeAsync(HttpContext context, OpenIddictRequest request, IConfiguration configuration,
+        ProviderTokenCheck check, ProviderAccounts accounts)
+    {
+        var name = (string?)request["provider"] ?? "";
+        if (IdentityProvider.Of(configuration, name) is not { } provider)
+            return Refuse(name.Length == 0 ? "the request names no provider" : $"{name} sign-in is not set up on this server");
+        var (identity, refusal) = await check.CheckAsync(provider, (string?)request["provider_id_token"] ?? "",
+            (string?)request["provider_access_token"] ?? "", context.RequestAborted);
+        if (identity is null) return Refuse($"{provider.Name}: {refusal}");
+        await accounts.TouchAsync(provider, identity.Subject, context.RequestAborted);
+
+        var claims = new ClaimsIdentity(OpenIddictServerAspNetCoreDefaults.AuthenticationScheme, Claims.Name, Claims.Role);
+        claims.SetClaim(Claims.Subject, provider.AccountOf(identity.Subject))
+            .SetClaim(Claims.Name, identity.Name)
+            .SetClaim(Claims.Email, identity.Email);
+        claims.SetScopes(request.GetScopes());
+        claims.SetDestinations(static _ => [Destinations.AccessToken, Destinations.IdentityToken]);
+        return Results.SignIn(new ClaimsPrincipal(claims), authenticationScheme: OpenIddictServerAspNetCoreDefaults.AuthenticationScheme);
+    }
+
+    private static IResult Refuse(string reason) => Results.Forbid(
+        new AuthenticationProperties(new Dictionary<string, string?>
+        {
+            [OpenIddictServerAspNetCoreConstants.Properties.Error] = Errors.InvalidGrant,
+            [OpenIddictServerAspNetCoreConstants.Properties.ErrorDescription] = reason,
+        }),
+        [OpenIddictServerAspNetCoreDefaults.AuthenticationScheme]);
 }

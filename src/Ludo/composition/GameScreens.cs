@@ -61,6 +61,7 @@ public static class GameScreens
         screens.Register(ScreenNames.ScrollItemThemes, Themes.List.ThemeListScreen.BuildThemes);
         screens.Register(ScreenNames.ScrollItemBoards, Themes.List.ThemeListScreen.BuildBoards);
         screens.Register(ScreenNames.CountrySelection, Accounts.CountrySelectionScreen.Build);
+        screens.Register(ScreenNames.ProfilePictureUpload, Accounts.ProfilePictureUploadScreen.Build);
         screens.Register(ScreenNames.Leaderboards, Accounts.LeaderboardScreens.BuildLeaderboard);
         screens.Register(ScreenNames.Achievements, Accounts.LeaderboardScreens.BuildAchievements);
         screens.Register(ScreenNames.SampleSceneA, Accounts.SampleSceneAScreen.Build);

@@ -10,6 +10,8 @@ public static class ScreenNames
     public const string Splash = "Splash";
     public const string Authentication = "Authentication";
     public const string MainMenuA = "MainMenuA";
+    /// <summary>The profile picture upload, a waiting screen loaded by its position (2) after a provider sign-in.</summary>
+    public const string ProfilePictureUpload = "ProfilePictureUpload";
     public const string OnlineOffline = "OnlineOffline";
     public const string PlayerSelection234 = "PlayerSelection234";
     public const string GlobAnimation = "GlobAnimation";
@@ -34,9 +36,9 @@ public static class ScreenNames
     [
         Splash,              // 0
         Authentication,      // 1
-        MainMenuA,           // 2
-        OnlineOffline,       // 3
-        PlayerSelection234,  // 4
+        ProfilePictureUpload, // 2: the picture upload after a provider sign-in
+        MainMenuA,           // 3
+        OnlineOffline,       // 4
         GlobAnimation,       // 5
         GamePlayOffline,     // 6
         GamePlayOnline,      // 7
@@ -49,5 +51,6 @@ public static class ScreenNames
         DownloadAllThemes,   // 14
         ScrollItemThemes,    // 15
         ScrollItemBoards,    // 16
+        PlayerSelection234,  // 17
     ];
 }

@@ -92,10 +92,16 @@ public sealed class AI_Scrript : Component
         var flagLast = Store.GetString(AccountKeys.FlagLast);
         NameOf(player).Text = Store.GetString(AccountKeys.OnlinePlayerName);
         FlagOf(player).Picture = CountriesFlags.LoadFlag(flagLast);
-        NameOf(enemy).Text = Store.GetString(AccountKeys.OnlineEnemyName);
-        FlagOf(enemy).Picture = CountriesFlags.LoadFlag(RivalFlags.OnBoard(flagLast));
+        var drawn = DrawnOpponent.Of(Engine);
+        var record = drawn.Record;
+        // A stored player the search rested on is shown as they published themselves.
+        NameOf(enemy).Text = Store.GetString(record is null ? AccountKeys.OnlineEnemyName : AccountKeys.OnlineEnemyNameA);
+        var recordFlag = record is null ? null : Store.GetString(AccountKeys.FlagLastOpp);
+        FlagOf(enemy).Picture = CountriesFlags.LoadFlag(recordFlag is not null && CountriesFlags.IsCountry(recordFlag) ? recordFlag : RivalFlags.OnBoard(flagLast));
         var picture = PictureOf(enemy);
-        picture.Picture = OpponentPortraits.Name(Math.Clamp(DrawnOpponent.Of(Engine).opponenet_profile_pic_random_range, 0, OpponentPortraits.Count - 1));
+        picture.Picture = record is not null && DataFiles.IsPicture(Engine, record.PictureFile)
+            ? record.PictureFile
+            : OpponentPortraits.Name(Math.Clamp(drawn.opponenet_profile_pic_random_range, 0, OpponentPortraits.Count - 1));
         picture.Node.SetActive(true);
     }
 

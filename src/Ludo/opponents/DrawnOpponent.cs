@@ -11,6 +11,12 @@ public sealed class DrawnOpponent
     /// <summary>Picture number of the opponent, 0 to 176.</summary>
     public int opponenet_profile_pic_random_range { get; set; }
 
+    /// <summary>
+    /// The stored player the search rested on, when it read one; null when it rested on one of
+    /// its own opponents. The match shows this player's name, flag and picture.
+    /// </summary>
+    public Accounts.PickedOpponent? Record { get; set; }
+
     /// <summary>The engine's drawn opponent, made on first use.</summary>
     public static DrawnOpponent Of(Engine engine)
     {

@@ -63,6 +63,13 @@ public static class GlobAnimationScreen
         UiFactory.Image(exit.Node, "Exit1_Icon", "icon/back", Vector2.Zero, new Vector2(44, 44)).RaycastTarget = false;
 
         glob.InternetNotAvailable = NoInternetPanel(root);
+
+        // A stored player's record, when one can be read, becomes the opponent the search rests on.
+        var pick = root.AddChild("PlayerScoresFetchOpponent");
+        var fetch = pick.AddChild("UIHandlerRecievePic");
+        fetch.SetActive(false);
+        ai.RecordPicture = fetch.AddComponent<UIHandlerRecievePic>();
+        ai.RecordPick = pick.AddComponent(new PlayerScoresFetchOpponent { PictureFetch = ai.RecordPicture });
     }
 
     /// <summary>Registers the screen's pictures and sounds (idempotent).</summary>

@@ -44,6 +44,12 @@ public sealed class NEW_AI : Component
     public UiAnimator restartanim { get; set; } = null!;
     public AudioSource ScreenSound { get; set; } = null!;
 
+    /// <summary>The random pick of a stored player; while it has none, the built-in pools stand in.</summary>
+    public PlayerScoresFetchOpponent? RecordPick { get; set; }
+
+    /// <summary>The picked player's picture, fetched once the pick has a record.</summary>
+    public UIHandlerRecievePic? RecordPicture { get; set; }
+
     /// <summary>The name pool of the last draw.</summary>
     public IReadOnlyList<string> names { get; private set; } = [];
 
@@ -57,6 +63,7 @@ public sealed class NEW_AI : Component
         stopallFlags = false;
         fake_realtimeSinceStartup = 0;
         lastTime = 0;
+        DrawnOpponent.Of(Engine).Record = null;
         StartCoroutine(Drawing());
         StartCoroutine(Final());
     }
@@ -99,7 +106,10 @@ public sealed class NEW_AI : Component
         ProfilePicOpponent.Picture = OpponentPortraits.Name(number);
 
         var flagLast = Store.GetString(AccountKeys.FlagLast);
-        if (flagLast is FlagPictures.Pakistan or FlagPictures.India)
+        // Once a stored player is picked, the country is theirs.
+        if (RecordPick?.Picked is { Flag: { } picked })
+            FlagPicOpp.Picture = CountriesFlags.LoadFlag(picked);
+        else if (flagLast is FlagPictures.Pakistan or FlagPictures.India)
         {
             var rival = RivalFlags.InSearch(flagLast, opp);
             FlagPic.Picture = CountriesFlags.LoadFlag(flagLast);
@@ -120,7 +130,12 @@ public sealed class NEW_AI : Component
         fake_realtimeSinceStartup += frameTime;
         var delta = (float)(fake_realtimeSinceStartup - lastTime);
         lastTime = fake_realtimeSinceStartup;
-        if (stopall) return;
+        if (stopall)
+        {
+            // A pick or picture that arrives after the rest still takes the card.
+            RestOnRecord();
+            return;
+        }
         if (Clock.TimeScale <= RestScale)
         {
             EndSearch();
@@ -145,8 +160,24 @@ public sealed class NEW_AI : Component
         stopall = true;
         ProfilePicOpponent2.Picture = OpponentPortraits.Name(DrawnOpponent.Of(Engine).opponenet_profile_pic_random_range);
         ProfilePicOpponent2.Node.SetActive(true);
+        RestOnRecord();
         ScreenSound.Stop();
         if (Store.GetInt(ShellKeys.soundz) == 1) ScreenSound.PlayOneShot(SearchSounds.Found);
+    }
+
+    // The card at rest shows the picked player: the name, the flag and, once it has arrived, the picture.
+    private void RestOnRecord()
+    {
+        if (RecordPick?.Picked is not { } picked) return;
+        var drawn = DrawnOpponent.Of(Engine);
+        if (drawn.Record != picked)
+        {
+            drawn.Record = picked;
+            Store.SetString(AccountKeys.OnlineEnemyName, picked.Name);
+            NameOther.Text = picked.Name;
+            if (picked.Flag is { } flag) FlagPicOpp.Picture = CountriesFlags.LoadFlag(flag);
+        }
+        if (RecordPicture?.Saved is { } file) ProfilePicOpponent2.Picture = file;
     }
 
     /// <summary>Gives up the search: normal time again, the screen's routines stopped, back to the menu.</summary>

@@ -47,6 +47,18 @@ public sealed class DesktopSignInTests
         return result;
     }
 
+    /// <summary>Runs frames until the screen shows; network answers arrive in real time, so it yields between frames.</summary>
+    internal static async Task Reach(HeadlessGame game, string screen)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (game.ActiveScreen != screen)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("still waiting for " + screen + ", on " + game.ActiveScreen);
+            await Task.Delay(2);
+            game.RunFrames(1);
+        }
+    }
+
     [Fact]
     public async Task A_google_sign_in_through_the_development_provider_fills_the_profile_keeps_the_tokens_private_and_lands_on_the_menu()
     {
@@ -68,7 +80,9 @@ public sealed class DesktopSignInTests
             Assert.NotNull(game.Engine.Services.Get<SessionTokens>().Bearer);
 
             game.RunGameSeconds(Authentications.ConfirmWait + Authentications.ConfirmShow + 0.5);
-            Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
+            // The menu sends the fresh provider picture on through the upload screen, then shows again.
+            Assert.Equal(ScreenNames.ProfilePictureUpload, game.ActiveScreen);
+            await Reach(game, ScreenNames.MainMenuA);
             Assert.Equal(2, game.Store.GetInt(AccountKeys.SignImages));
 
             // Sign-out on the menu forgets the tokens and keeps the profile keys.

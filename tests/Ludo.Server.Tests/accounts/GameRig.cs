@@ -8,12 +8,17 @@ namespace Ludo.Server.Tests.Accounts;
 /// <summary>The game without a window, pointed at a real server, with a data folder of its own.</summary>
 internal sealed class GameRig : IDisposable
 {
-    public GameRig(Uri? server, params (string Name, string Value)[] settings)
+    public GameRig(Uri? server, params (string Name, string Value)[] settings) : this(server, online: true, settings)
+    {
+    }
+
+    /// <summary>A rig whose network looks reachable or not.</summary>
+    public GameRig(Uri? server, bool online, params (string Name, string Value)[] settings)
     {
         Folder = Path.Combine(Path.GetTempPath(), "ludo-game-" + Guid.NewGuid().ToString("N"));
         var all = settings.Select(s => KeyValuePair.Create(s.Name, s.Value)).ToList();
         if (server is not null) all.Add(KeyValuePair.Create((string)Ludo.Accounts.AccountsServer.ServerUrl, server.ToString()));
-        Game = new HeadlessGame(Folder, settings: all);
+        Game = new HeadlessGame(Folder, reachability: new NetworkReachability(forced: online), settings: all);
         CodeSplash.WriteStartUpDefaults(Game.Store);
         Game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Ludo.Kit;
 using Ludo.Platform;
 
 namespace Ludo.Accounts;
@@ -49,18 +50,16 @@ public sealed class PlayerScores : Component
         FirstLogin = Store.GetString(AccountKeys.FirstTimeLogin, "null");
         LastLogin = Store.GetString(AccountKeys.LastTimeLogin, "null");
         userPicture = PlayerRecords.OwnKey(Engine);
-        if (Dots is not null) StartCoroutine(Waiting());
+        if (Dots is not null) Node.AddComponent(new WaitingDots { Text = Dots });
         OnSubmit();
+        if (ProfilePictureDue.Take(Engine)) GotoStorage();
     }
 
-    private IEnumerator Waiting()
-    {
-        for (var step = 0; ; step = (step + 1) % 4)
-        {
-            yield return Wait.RealSeconds(0.2f);
-            Dots!.Text = new string('.', step + 1);
-        }
-    }
+    /// <summary>The picture upload screen (position 2 of the screen list).</summary>
+    public void GotoStorage() => Engine.Screens.Load(2);
+
+    /// <summary>The start screen (position 0).</summary>
+    public void Reset() => Engine.Screens.Load(0);
 
     /// <summary>The record made from the class-wide values.</summary>
     public User Record() => new(userName, userCountry, userFlagCode, userEmail, PlayerRecords.PictureAddress(Engine, userPicture), FirstLogin, LastLogin);

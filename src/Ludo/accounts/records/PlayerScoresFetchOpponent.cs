@@ -24,6 +24,9 @@ public sealed class PlayerScoresFetchOpponent : Component
     /// <summary>True once the pick has ended (with or without a record).</summary>
     public bool Done { get; private set; }
 
+    /// <summary>The record chosen, its key checked and its name bounded; null while none is (or can be) read.</summary>
+    public PickedOpponent? Picked { get; private set; }
+
     private string Stats
     {
         get => Allstats?.Text ?? "";
@@ -37,6 +40,12 @@ public sealed class PlayerScoresFetchOpponent : Component
 
     private IEnumerator Pick()
     {
+        // Without a network there is no record to read: the screen's own opponents stand in.
+        if (!Engine.Reachability.IsReachable)
+        {
+            Done = true;
+            yield break;
+        }
         var own = PlayerRecords.OwnKey(Engine);
         for (var attempt = 0; attempt < MaxTries; attempt++)
         {
@@ -55,7 +64,7 @@ public sealed class PlayerScoresFetchOpponent : Component
             }
             var record = PlayerRecords.Get(Engine, key);
             while (!record.IsCompleted) yield return null;
-            if (record.Result.Ok && User.Parse(record.Result.Body) is { } user) Use(user);
+            if (record.Result.Ok && User.Parse(record.Result.Body) is { } user) Use(key, user);
             break;
         }
         Done = true;
@@ -75,12 +84,16 @@ public sealed class PlayerScoresFetchOpponent : Component
         }
     }
 
-    private void Use(User user)
+    private void Use(string key, User user)
     {
         Stats += "\n" + user.userCountry + "\n" + user.userName + "\n" + user.userPicture + "\n" + user.userFlagCode;
         var name = user.userName.Trim();
-        Store.SetString(AccountKeys.OnlineEnemyNameA, name.Length > MaxNameLength ? name[..MaxNameLength] : name);
-        if (CountriesFlags.IsCountry(user.userFlagCode)) Store.SetString(AccountKeys.FlagLastOpp, user.userFlagCode);
+        if (name.Length > MaxNameLength) name = name[..MaxNameLength];
+        Store.SetString(AccountKeys.OnlineEnemyNameA, name);
+        var flag = CountriesFlags.IsCountry(user.userFlagCode) ? user.userFlagCode : null;
+        if (flag is not null) Store.SetString(AccountKeys.FlagLastOpp, flag);
+        // A record without a name cannot stand for a player; the screen's own opponents stay.
+        if (name.Length > 0) Picked = new PickedOpponent(key, name, flag);
         if (PictureFetch is not null) PictureFetch.Node.SetActive(true);
     }
 }

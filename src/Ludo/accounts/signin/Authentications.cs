@@ -143,7 +143,7 @@ public sealed class Authentications : Component
         Googleprofilepic.Node.SetActive(true);
         GoogleprofilepicBg.SetActive(true);
         StartCoroutine(Confirm(Google));
-        SavePicture("google", result.Picture);
+        if (SavePicture("google", result.Picture)) ProfilePictureDue.Mark(Engine);
         Invoke(ReloadPicture, 1.5f);
     }
 
@@ -179,7 +179,7 @@ public sealed class Authentications : Component
             StartCoroutine(Confirm(Facebook));
         }
         // The picture is always Facebook's own file, whichever provider the key named when it arrived.
-        SavePicture("facebook", result.Picture);
+        if (SavePicture("facebook", result.Picture) && result.Error.Length == 0 && result.Name.Length > 0) ProfilePictureDue.Mark(Engine);
         if (result.Error.Length == 0) Invoke(ReloadPicture, 1.5f);
     }
 
@@ -208,18 +208,21 @@ public sealed class Authentications : Component
         namestring = "";
     }
 
-    private void SavePicture(string provider, byte[]? bytes)
+    // True when the picture was written.
+    private bool SavePicture(string provider, byte[]? bytes)
     {
-        if (bytes is null || bytes.Length == 0 || Engine.DataFolderPath is not { } folder) return;
+        if (bytes is null || bytes.Length == 0 || Engine.DataFolderPath is not { } folder) return false;
         var path = DataFolder.FileIn(folder, provider + ".jpg");
         try
         {
             Directory.CreateDirectory(folder);
             File.WriteAllBytes(path, bytes);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Log.Error("signin", "Failed To Save Data to: " + path + " (" + e.Message + ")");
+            return false;
         }
     }
 

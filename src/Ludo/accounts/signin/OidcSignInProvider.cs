@@ -58,7 +58,7 @@ public sealed class OidcSignInProvider(Engine engine, SessionTokens tokens) : IS
             options.Policy.Discovery.RequireHttps = !endpoint.Authority.IsLoopback;
             var result = await new OidcClient(options).LoginAsync(new LoginRequest()).ConfigureAwait(false);
             if (result.IsError) return SignInResult.Failed(result.Error + (string.IsNullOrEmpty(result.ErrorDescription) ? "" : ": " + result.ErrorDescription));
-            tokens.Keep(new SessionTokens.Session(provider, result.AccessToken, result.IdentityToken ?? "", result.AccessTokenExpiration.ToUnixTimeSeconds()));
+            await KeepSession(provider, endpoint, result).ConfigureAwait(false);
             var name = Claim(result.User, "name");
             var picture = await Picture(Claim(result.User, "picture")).ConfigureAwait(false);
             return new SignInResult(true, name, Claim(result.User, "email"), picture);
@@ -66,6 +66,24 @@ public sealed class OidcSignInProvider(Engine engine, SessionTokens tokens) : IS
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
         {
             return SignInResult.Failed(e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    // The development provider's tokens are the server's own; a real provider's are exchanged for
+    // one. Without a session the player still signs in here, but the server refuses their writes.
+    private async Task KeepSession(string provider, (Uri Authority, string ClientId) endpoint, LoginResult result)
+    {
+        if (endpoint.ClientId == DevClientId && AccountsServer.Address(engine) is { } server && endpoint.Authority == server)
+        {
+            tokens.Keep(new SessionTokens.Session(provider, result.AccessToken, result.IdentityToken ?? "", result.AccessTokenExpiration.ToUnixTimeSeconds()));
+            return;
+        }
+        var (session, error) = await ProviderTokenExchange.Exchange(engine, provider, result.IdentityToken ?? "", result.AccessToken ?? "").ConfigureAwait(false);
+        if (session is not null) tokens.Keep(session);
+        else
+        {
+            tokens.Forget();
+            engine.Post(() => engine.Log.Info("signin", "the server gave no session for this sign-in: " + error));
         }
     }
 

@@ -24,7 +24,32 @@ public sealed class LocalStore : Component, IPurchaseStore
 
     public bool IsInitialized { get; private set; }
 
-    public IStoreListener? Listener { get; set; }
+    /// <summary>
+    /// The screen component that hears the store's answers. One whose screen has closed hears
+    /// nothing: what the store had for it (the first answer, restored purchases) waits for the
+    /// next listener, so a player who leaves the menu before the store answers loses nothing.
+    /// </summary>
+    public IStoreListener? Listener
+    {
+        get => _listener is Component { IsDestroyed: true } ? null : _listener;
+        set
+        {
+            _listener = value;
+            if (value is null) return;
+            if (IsInitialized && !_initializedHeard)
+            {
+                _initializedHeard = true;
+                value.OnInitialized();
+            }
+            var held = _held.ToArray();
+            _held.Clear();
+            foreach (var productId in held) Grant(productId);
+        }
+    }
+
+    private IStoreListener? _listener;
+    private bool _initializedHeard;
+    private readonly List<string> _held = new();
 
     /// <summary>The store of this run, made on first use and kept across screens.</summary>
     public static LocalStore Get(Engine engine)
@@ -150,7 +175,11 @@ public sealed class LocalStore : Component, IPurchaseStore
     private void Initialized(string key, string owner, List<StoreReceipt> receipts)
     {
         IsInitialized = true;
-        Listener?.OnInitialized();
+        if (Listener is { } listener)
+        {
+            _initializedHeard = true;
+            listener.OnInitialized();
+        }
         foreach (var receipt in receipts)
         {
             if (receipt.Refusal(key, owner) is { } refusal) Engine.Log.Warn("purchases", "restore refused: " + refusal);
@@ -172,7 +201,12 @@ public sealed class LocalStore : Component, IPurchaseStore
 
     private void Grant(string productId)
     {
-        if (Listener?.ProcessPurchase(productId) == PurchaseProcessingResult.Pending)
+        if (Listener is null)
+        {
+            _held.Add(productId);
+            return;
+        }
+        if (Listener.ProcessPurchase(productId) == PurchaseProcessingResult.Pending)
             Engine.Log.Info("purchases", $"purchase of {productId} left pending");
     }
 

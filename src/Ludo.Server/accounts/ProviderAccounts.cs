@@ -1,0 +1,24 @@
+namespace Ludo.Server.Accounts;
+
+/// <summary>The server-side accounts of outside providers' players, one per provider and subject, with when they were first and last seen.</summary>
+public sealed class ProviderAccounts(AccountsDatabase database, AccountsClock clock)
+{
+    /// <summary>Makes the account on its first sign-in and stamps every later one.</summary>
+    public async Task TouchAsync(IdentityProvider provider, string subject, CancellationToken cancel)
+    {
+        await using var connection = await database.OpenAsync(cancel);
+        var now = clock.Now.ToUnixTimeSeconds();
+        await AccountsDatabase.ExecuteAsync(connection, """
+            INSERT INTO provider_accounts (account_id, provider, subject, first_seen, last_seen) VALUES (@id, @provider, @subject, @now, @now)
+            ON CONFLICT (account_id) DO UPDATE SET last_seen = @now
+            """, cancel, ("@id", provider.AccountOf(subject)), ("@provider", provider.Name), ("@subject", subject), ("@now", now));
+    }
+
+    /// <summary>True when the account exists.</summary>
+    public async Task<bool> ExistsAsync(string accountId, CancellationToken cancel)
+    {
+        await using var connection = await database.OpenAsync(cancel);
+        await using var command = AccountsDatabase.Command(connection, "SELECT 1 FROM provider_accounts WHERE account_id = @id", ("@id", accountId));
+        return await command.ExecuteScalarAsync(cancel) is not null;
+    }
+}
