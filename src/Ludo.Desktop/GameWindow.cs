@@ -138,7 +138,9 @@ internal static class GameWindow
                 box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
                 NativeLog.DrainInto(engine.Log);
-                engine.Step(frames == 0 ? 1f / 60f : delta);
+                // A run of a set number of frames steps a fixed sixtieth each, so what frame N shows
+                // does not depend on how loaded the machine was.
+                engine.Step(frames == 0 || options.Frames is not null ? 1f / 60f : delta);
                 var last = options.Frames is { } n && frames + 1 >= n;
                 // A screen at rest keeps the picture it has: the loop steps and reads input, nothing is drawn.
                 // Every half second it is drawn anyway, for what no signature sees (a picture file replaced).
