@@ -44,7 +44,7 @@ public sealed class PreferenceStore
     private readonly RetryBackoff _writeBackoff = new();
     // The worker reports here; the main thread writes the lines (the log is not thread-safe).
     private readonly ConcurrentQueue<string> _workerNotes = new();
-    private readonly WaitCallback _writeOnWorker;
+    private readonly Action _writeOnWorker;
 
     private long _version;
     private long _writtenVersion;
@@ -64,7 +64,7 @@ public sealed class PreferenceStore
     public PreferenceStore(string? dataFolder, GameLog log)
     {
         _log = log;
-        _writeOnWorker = _ => WriteOnWorker();
+        _writeOnWorker = WriteOnWorker;
         if (dataFolder is null)
         {
             _loaded = true;
@@ -181,7 +181,7 @@ public sealed class PreferenceStore
         TakeSnapshot();
         _writeInFlight = true;
         _workerResultPending = true;
-        ThreadPool.UnsafeQueueUserWorkItem(_writeOnWorker, null);
+        StoreWriterThread.Enqueue(_writeOnWorker);
     }
 
     /// <summary>Writes the store to its file now if anything changed (the host calls this at exit).</summary>
@@ -206,7 +206,15 @@ public sealed class PreferenceStore
     {
         lock (_fileGate)
         {
-            _workerError = Write();
+            try
+            {
+                _workerError = Write();
+            }
+            catch (Exception e)
+            {
+                // Reported like any failed write, so the store keeps trying instead of waiting forever.
+                _workerError = e.Message;
+            }
             _writeInFlight = false;
         }
     }
