@@ -115,17 +115,63 @@ public class FriendMatchTests
     }
 
     [Fact]
+    public async Task A_goti_that_stays_on_an_opposing_goti_sends_it_home_on_both_devices()
+    {
+        await using var d = await TwoDevices.StartAsync();
+        d.MeetInMatch();
+        bool Lit(HeadlessGame g, string goti) => TwoDevices.Match(g).Goti(goti)!.Highlighted;
+        int At(HeadlessGame g, string goti) => TwoDevices.Match(g).Goti(goti)!.thisgotivalue;
+        bool Turn(int who) => TwoDevices.Match(d.Red).OnTurn == who && TwoDevices.Match(d.Yellow).OnTurn == who;
+        void Play(HeadlessGame g, string goti)
+        {
+            Assert.True(d.RunUntil(() => Lit(g, goti), 60 * 10), goti + " never lit: " + State(d));
+            g.Tap(goti);
+        }
+
+        // Red: 6 and 5 bring R1 out and on to 6.
+        Roll(d, d.Red, 6);
+        Roll(d, d.Red, 5);
+        Play(d.Red, "R1");
+        Assert.True(d.RunUntil(() => At(d.Red, "R1") == 6 && Turn(2)), State(d));
+        // Yellow has nothing out: a 1 passes.
+        Roll(d, d.Yellow, 1);
+        Assert.True(d.RunUntil(() => Turn(1)), State(d));
+        // Red: 6, 6 and 2 walk R1 on to 20.
+        Roll(d, d.Red, 6);
+        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600"), State(d));
+        Roll(d, d.Red, 6);
+        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "660"), State(d));
+        Roll(d, d.Red, 2);
+        Play(d.Red, "R1");
+        Assert.True(d.RunUntil(() => At(d.Red, "R1") == 12, 60 * 10), State(d));
+        Play(d.Red, "R1");
+        Assert.True(d.RunUntil(() => At(d.Red, "R1") == 20 && Turn(2)), State(d));
+        Roll(d, d.Yellow, 1);
+        Assert.True(d.RunUntil(() => Turn(1)), State(d));
+        // Red: 6 and 5 bring R1 to 31, which is Yellow's 5: Yellow's start lies 26 squares on.
+        Roll(d, d.Red, 6);
+        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600"), State(d));
+        Roll(d, d.Red, 5);
+        Play(d.Red, "R1");
+        Assert.True(d.RunUntil(() => At(d.Red, "R1") == 31 && Turn(2)), State(d));
+        // Yellow: 6 and 4 bring Y1 out and on to its 5, where R1 stands.
+        Roll(d, d.Yellow, 6);
+        Assert.True(d.RunUntil(() => Bar(d.Yellow, "Y") == "600"), State(d));
+        Roll(d, d.Yellow, 4);
+        Play(d.Yellow, "Y1");
+        Assert.True(d.RunUntil(() => At(d.Yellow, "Y1") == 5 && At(d.Red, "R1") == 0 && At(d.Yellow, "R1") == 0, 60 * 20), State(d));
+        // The capture earns Yellow another turn.
+        Assert.True(d.RunUntil(() => DieReady(d.Yellow, "Y"), 60 * 10), State(d));
+        Assert.True(Turn(2));
+    }
+
+    [Fact]
     public async Task A_whole_match_played_by_tapping_ends_with_the_same_result_on_both_devices()
     {
         await using var d = await TwoDevices.StartAsync(seed: 11, forcedDice: false, diceSeed: 20261224);
         d.MeetInMatch();
         foreach (var g in new[] { d.Red, d.Yellow }) g.Store.SetInt(MatchKeys.FixedValue, 7);
-        var captures = 0;
         var refused = new List<string>();
-        RoomEvents.Get(d.Yellow.Engine).Received += e =>
-        {
-            if (e is RoomEvent.Message { Handler: OnlineMessages.ResetGotiToZero }) captures++;
-        };
         foreach (var g in new[] { d.Red, d.Yellow })
             RoomEvents.Get(g.Engine).Received += e =>
             {
@@ -136,7 +182,6 @@ public class FriendMatchTests
         Assert.True(finished, "the match did not end: " + string.Join("; ", refused.Take(10)) + " | " + string.Join("; ", d.Yellow.Engine.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Take(5)) + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
             + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.thisgotivalue)) + " " + d.Red.Engine.Clock.RealTime);
         Assert.Equal(TwoDevices.Match(d.Red).Winner, TwoDevices.Match(d.Yellow).Winner);
-        Assert.True(captures > 0, "no goti was captured");
         // The referee found nothing to refuse in an honest match, and every roll checks out against its seed.
         Assert.Empty(refused);
         foreach (var g in new[] { d.Red, d.Yellow })
