@@ -67,8 +67,5 @@ public static class GameScreens
         screens.Register(ScreenNames.SampleSceneA, Accounts.SampleSceneAScreen.Build);
         screens.Register(ScreenNames.LudoLobbyScene, Online.LobbyScreen.Build);
         screens.Register(ScreenNames.LudoGameScene, Online.OnlineGameScreen.Build);
-        foreach (var name in ScreenNames.Order)
-            if (!screens.Exists(name))
-                screens.Register(name, root => PlainScreen.Build(root, name));
     }
 }
