@@ -4,8 +4,7 @@ using Ludo.Platform;
 namespace Ludo.Composition;
 
 /// <summary>
-/// Registers the builder of every screen that exists, the screen list's order, and a plain page
-/// for every screen of the list that is not built yet.
+/// Registers the builder of every screen and the screen list's order.
 /// </summary>
 public static class GameScreens
 {
