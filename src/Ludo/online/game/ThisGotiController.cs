@@ -19,7 +19,6 @@ public sealed class ThisGotiController : Component
     public const float SquareHalfStep = 0.05f;
     public const float RestoreDelay = 1f;
     public const float RayLength = 100f;
-    public static readonly IReadOnlySet<int> SafeSquares = new HashSet<int> { 1, 9, 14, 22, 27, 35, 40, 48 };
 
     public int TriggerCounter;
     public int numericCounter = 1;
@@ -457,7 +456,7 @@ public sealed class ThisGotiController : Component
     public override void OnContactStay(Collider other)
     {
         if (!ColourOnTurn || other.Node.GetComponent<ThisGotiController>() is not { } o) return;
-        if (SafeSquares.Contains(thisgotivalue)) TriggerCounter = 1;
+        if (Ludo.Rules.Board.IsSafeProgress(thisgotivalue)) TriggerCounter = 1;
         else if (o.Colour != Colour) TriggerCounter++;
         if (TriggerCounter != CaptureSteps || o.i_am_in_rest_area) return;
         if (thisDice is { } dice) dice.SameTurn = true;
