@@ -13,7 +13,7 @@ namespace Ludo.Online;
 /// </summary>
 public sealed class ThisGotiController : Component
 {
-    public const int Home = 57;
+    public const int Home = Ludo.Rules.Board.OnlineHome;
     public const int CaptureSteps = 20;
     public const float SlideSeconds = 0.4f;
     public const float SquareHalfStep = 0.05f;
