@@ -35,7 +35,7 @@ internal sealed class OnlineMatchBench : IBenchmark
             int index;
             while ((index = Interlocked.Increment(ref next)) < matches)
             {
-                await using var pair = new HeadlessFriendPair(server.Address, server.Address, (ulong)(1000 + index));
+                await using var pair = new HeadlessFriendPair(server.Address, server.Address, (ulong)(1000 + index), waitForDelivery: false);
                 var sent = new ConcurrentDictionary<int, ConcurrentQueue<long>>();
                 Watch(pair, sent, latencies);
                 if (!pair.MeetInMatch("bench" + index)) throw new InvalidOperationException($"match {index} did not start");

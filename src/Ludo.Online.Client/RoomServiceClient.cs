@@ -85,6 +85,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     private void Run(string what, Func<Task> request)
     {
         Interlocked.Increment(ref _inFlight);
+        Interlocked.Increment(ref _requests);
         _ = Task.Run(async () =>
         {
             try
@@ -107,6 +108,17 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     /// <summary>True when no request waits for the server's answer (drivers of simulated time wait for this).</summary>
     public bool Idle => Volatile.Read(ref _inFlight) == 0;
 
+    private long _requests;
+
+    /// <summary>Requests made so far: a driver that saw the count unchanged knows nothing new went out.</summary>
+    public long Requests => Interlocked.Read(ref _requests);
+
+    /// <summary>
+    /// Completes once every event the server had queued for this client has arrived and is waiting
+    /// in <see cref="TryTake"/> (at once when not connected).
+    /// </summary>
+    public Task FlushAsync() => _client is { IsConnected: true } client ? client.FlushAsync() : Task.CompletedTask;
+
     // Sends keep their order: each waits for the one before it.
     private Task _sendChain = Task.CompletedTask;
     private readonly Lock _sendGate = new();
@@ -114,6 +126,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     private void Chain(string what, Func<Task<Reply>> request)
     {
         Interlocked.Increment(ref _inFlight);
+        Interlocked.Increment(ref _requests);
         lock (_sendGate)
         {
             _sendChain = _sendChain.ContinueWith(async _ =>

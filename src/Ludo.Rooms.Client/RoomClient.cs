@@ -38,8 +38,13 @@ public sealed class RoomClient : IAsyncDisposable
         _hub.ServerTimeout = ServerTimeout;
         _hub.On<RoomEvent>(ClientMethods.Room, OnRoomEvent);
         _hub.On<RoomInfo[]>(ClientMethods.Lobby, OnLobby);
+        _hub.On<long>(ClientMethods.Flushed, OnFlushed);
         _hub.Closed += error =>
         {
+            foreach (var waiting in _flushes.Values)
+            {
+                waiting.TrySetResult(false);
+            }
             Disconnected?.Invoke(error);
             return Task.CompletedTask;
         };
@@ -120,6 +125,37 @@ public sealed class RoomClient : IAsyncDisposable
             RoomListChanged?.Invoke();
         }
         return reply;
+    }
+
+    /// <summary>
+    /// True once every event the server had queued for this client when it took the request has
+    /// arrived and been handled; false when the server refused or the connection ended first.
+    /// </summary>
+    public async Task<bool> FlushAsync(CancellationToken cancel = default)
+    {
+        var token = Interlocked.Increment(ref _flushToken);
+        var arrived = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _flushes[token] = arrived;
+        try
+        {
+            var reply = await _hub.InvokeAsync<Reply>(HubMethods.Flush, token, cancel);
+            return reply.Ok && await arrived.Task.WaitAsync(cancel);
+        }
+        finally
+        {
+            _flushes.TryRemove(token, out _);
+        }
+    }
+
+    private readonly ConcurrentDictionary<long, TaskCompletionSource<bool>> _flushes = new();
+    private long _flushToken;
+
+    private void OnFlushed(long token)
+    {
+        if (_flushes.TryGetValue(token, out var arrived))
+        {
+            arrived.TrySetResult(true);
+        }
     }
 
     public async Task<Reply> LeaveLobbyAsync(CancellationToken cancel = default)

@@ -29,14 +29,45 @@ public static class ServerHost
             [ServerSettings.Urls] = "http://127.0.0.1:0",
             [ServerSettings.CertificatePath] = "",
         };
-        return StartAsync(options with { Settings = settings });
+        return StartOnFreePortsAsync(options with { Settings = settings });
     }
+
+    /// <summary>Free ports are probed before they are bound, so a busy machine can take one first: pick again then.</summary>
+    private static async Task<RunningServer> StartOnFreePortsAsync(ServerStartOptions options)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await StartAsync(options);
+            }
+            catch (Exception e) when (attempt < FreePortAttempts && IsAddressInUse(e))
+            {
+            }
+        }
+    }
+
+    private const int FreePortAttempts = 5;
+
+    private static bool IsAddressInUse(Exception e) =>
+        e is Microsoft.AspNetCore.Connections.AddressInUseException
+        || (e is System.Net.Sockets.SocketException s && s.SocketErrorCode == System.Net.Sockets.SocketError.AddressAlreadyInUse)
+        || (e.InnerException is { } inner && IsAddressInUse(inner))
+        || (e is AggregateException all && all.InnerExceptions.Any(IsAddressInUse));
 
     /// <summary>Starts a server with the given options and returns once it listens.</summary>
     public static async Task<RunningServer> StartAsync(ServerStartOptions options)
     {
         var app = Build(options);
-        await app.StartAsync();
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()
             ?? throw new InvalidOperationException("The web server reports no addresses.");
         var address = new Uri(addresses.Addresses.First());

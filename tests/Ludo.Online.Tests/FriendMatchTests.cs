@@ -101,11 +101,11 @@ public class FriendMatchTests
         await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         Roll(d, d.Red, 6);
-        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600"));
+        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600"), d.Describe());
         Roll(d, d.Red, 6);
-        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "660"));
+        Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "660"), d.Describe());
         Roll(d, d.Red, 6);
-        Assert.True(d.RunUntil(() => d.Yellow.Find("QuickActions_R") is not null));
+        Assert.True(d.RunUntil(() => d.Yellow.Find("QuickActions_R") is not null), d.Describe());
         Assert.Equal("6*6*6 Turn Missed", d.Yellow.Component<UiText>("QuickActionsText_R").Text);
         Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 2 && TwoDevices.Match(d.Yellow).OnTurn == 2));
         Assert.Equal("000", Bar(d.Red, "R"));

@@ -62,10 +62,13 @@ public sealed class TwoDevices : IAsyncDisposable
     public static GameManager Match(HeadlessGame g) => HeadlessFriendPair.Match(g);
 
     /// <summary>Red creates the room in the lobby; Yellow opens its invitation link; both reach the match with all objects.</summary>
-    public void MeetInMatch(string room = "room123") => Assert.True(_pair.MeetInMatch(room), "the two devices did not meet in a match");
+    public void MeetInMatch(string room = "room123") => Assert.True(_pair.MeetInMatch(room), "the two devices did not meet in a match: " + _pair.MeetFailure + "; " + _pair.Describe());
 
     /// <summary>One step of two players who tap whatever can be tapped; true once both show the result.</summary>
     public bool PlayStep() => _pair.PlayStep();
+
+    /// <summary>Where the match stands and the last warnings of both games, for a failure's message.</summary>
+    public string Describe() => _pair.Describe();
 
     public async ValueTask DisposeAsync()
     {

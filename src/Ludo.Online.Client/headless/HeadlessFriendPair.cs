@@ -14,8 +14,13 @@ namespace Ludo.Online.Headless;
 /// </summary>
 public sealed class HeadlessFriendPair : IAsyncDisposable
 {
-    public HeadlessFriendPair(Uri redServer, Uri yellowServer, ulong seed = 5)
+    /// <param name="waitForDelivery">
+    /// Also hold each frame until what either game sent has reached the other, so the games' simulated
+    /// clocks see the same order of events on every run (tests); off, frames only wait for answers (benchmarks).
+    /// </param>
+    public HeadlessFriendPair(Uri redServer, Uri yellowServer, ulong seed = 5, bool waitForDelivery = true)
     {
+        _waitForDelivery = waitForDelivery;
         Red = new HeadlessGame(seed: seed);
         Yellow = new HeadlessGame(seed: seed + 100);
         RedRooms = new RoomServiceClient(redServer, Red.Engine.Log);
@@ -59,10 +64,21 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
         for (var i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>One frame of each game, once the server has answered both.</summary>
+    private readonly bool _waitForDelivery;
+    private long _requestsDelivered;
+
+    /// <summary>One frame of each game, once the server has answered both (and, when asked, delivered what they sent).</summary>
     public void Step()
     {
-        SpinWait.SpinUntil(() => RedRooms.Idle && YellowRooms.Idle, TimeSpan.FromSeconds(10));
+        SpinWait.SpinUntil(() => RedRooms.Idle && YellowRooms.Idle, MaxWait);
+        var requests = RedRooms.Requests + YellowRooms.Requests;
+        if (_waitForDelivery && requests != _requestsDelivered)
+        {
+            // A request answered has queued its events for both games; a flush of each connection comes out behind them.
+            var delivered = Task.WhenAll(RedRooms.FlushAsync(), YellowRooms.FlushAsync());
+            SpinWait.SpinUntil(() => delivered.IsCompleted, MaxWait);
+            _requestsDelivered = requests;
+        }
         Red.RunFrames(1);
         Yellow.RunFrames(1);
     }
@@ -70,18 +86,33 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     /// <summary>Red creates the room; Yellow opens its link; true once both made every match object.</summary>
     public bool MeetInMatch(string room = "room123")
     {
+        MeetFailure = "";
+        bool Step(string what, Func<bool> done)
+        {
+            if (done()) return true;
+            static string Room(RoomSnapshot? r) => r is null ? "none" : $"{r.Name} master {r.MasterActor} open {r.IsOpen} players " +
+                string.Join(",", r.Players.Select(p => $"{p.Actor}:{string.Join("/", p.Properties.Select(kv => kv.Key + "=" + kv.Value))}"));
+            MeetFailure = $"{what}: red on {Red.ActiveScreen} ({RedRooms.State}, {Room(RedRooms.CurrentRoom)}), " +
+                $"yellow on {Yellow.ActiveScreen} ({YellowRooms.State}, {Room(YellowRooms.CurrentRoom)})";
+            return false;
+        }
         Red.LoadScreen(ScreenNames.LudoLobbyScene);
-        if (!RunUntil(() => RedRooms.State == ClientState.ConnectedToMasterServer && Red.Find("CreateRoomButton") is not null)) return false;
+        if (!Step("red never reached the lobby", () => RunUntil(() => RedRooms.State == ClientState.ConnectedToMasterServer && Red.Find("CreateRoomButton") is not null))) return false;
         Red.Component<UiInputField>("RoomNameInputField").Text = room;
         Red.Tap("CreateRoomButton");
-        if (!RunUntil(() => RedRooms.State == ClientState.Joined)) return false;
+        if (!Step("red never joined its room", () => RunUntil(() => RedRooms.State == ClientState.Joined))) return false;
         Yellow.LoadScreen(ScreenNames.MainMenuA);
-        if (!ProcessDeepLinkMngr.Get(Yellow.Engine).onDeepLinkActivated(DeepLink.ForRoom(LinkSettings.DefaultScheme, room))) return false;
-        if (!RunUntil(() => Red.ActiveScreen == ScreenNames.LudoGameScene && Yellow.ActiveScreen == ScreenNames.LudoGameScene)) return false;
-        if (!RunUntil(() => AllObjects(Red) && AllObjects(Yellow))) return false;
+        if (!Step("yellow refused the link", () => ProcessDeepLinkMngr.Get(Yellow.Engine).onDeepLinkActivated(DeepLink.ForRoom(LinkSettings.DefaultScheme, room)))) return false;
+        if (!Step("the match screen never came", () => RunUntil(() => Red.ActiveScreen == ScreenNames.LudoGameScene && Yellow.ActiveScreen == ScreenNames.LudoGameScene))) return false;
+        if (!Step("the match objects never all came", () => RunUntil(() => AllObjects(Red) && AllObjects(Yellow)))) return false;
         RunSeconds(2.5);
         return true;
     }
+
+    /// <summary>Why the last <see cref="MeetInMatch"/> failed, or empty.</summary>
+    public string MeetFailure { get; private set; } = "";
+
+    private static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(10);
 
     private static bool AllObjects(HeadlessGame g) =>
         Match(g) is var m && m.GotisOf("R").Count() == 4 && m.GotisOf("Y").Count() == 4 && m.Dice("R") is not null && m.Dice("Y") is not null;
@@ -104,13 +135,13 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     /// <summary>Where the match stands, for a message when it does not end.</summary>
     public string Describe()
     {
-        var m = Match(Red);
+        var warnings = string.Join(" | ", Red.Engine.Log.Lines.Concat(Yellow.Engine.Log.Lines)
+            .Where(l => l.Level >= LogLevel.Warning).TakeLast(6).Select(l => l.Message));
+        if (Red.Engine.Find("GameManager")?.GetComponent<GameManager>() is not { } m) return "not in a match; " + warnings;
         string Side(string c) => m.Dice(c) is { } d
             ? $"{c}: bar {d.ThreeValuesSaver} last {d.dice_last_value} marker {d.TurnMarker.ActiveSelf} spin {d.randomrotation} " +
               $"lit {m.GotisOf(c).Count(g => g.Highlighted)} at {string.Join(",", m.GotisOf(c).Select(g => g.thisgotivalue))}"
             : c + ": no die";
-        var warnings = string.Join(" | ", Red.Engine.Log.Lines.Concat(Yellow.Engine.Log.Lines)
-            .Where(l => l.Level >= LogLevel.Warning).TakeLast(6).Select(l => l.Message));
         return $"turn {m.OnTurn}; {Side("R")}; {Side("Y")}; {warnings}";
     }
 

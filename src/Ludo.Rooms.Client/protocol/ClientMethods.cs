@@ -8,4 +8,7 @@ public static class ClientMethods
 
     /// <summary>An array of <see cref="Client.RoomInfo"/>: rooms whose listing changed.</summary>
     public const string Lobby = "Lobby";
+
+    /// <summary>The token of a <see cref="HubMethods.Flush"/>: every event queued for this client before it has arrived.</summary>
+    public const string Flushed = "Flushed";
 }

@@ -21,4 +21,6 @@ public static class HubMethods
     public const string DestroyObject = "DestroyObject";
     public const string LoadScreen = "LoadScreen";
     public const string CloseRoom = "CloseRoom";
+    /// <summary>Answered through the caller's own event stream, behind every event queued for it before.</summary>
+    public const string Flush = "Flush";
 }

@@ -17,8 +17,7 @@ internal static class ClusterSetup
         var mode = settings[ClusterSettings.Mode] ?? ClusterSettings.SingleMode;
         var clusterId = settings[ClusterSettings.ClusterId] ?? "ludo";
         var serviceId = settings[ClusterSettings.ServiceId] ?? "ludo";
-        var siloPort = PortOrFree(settings.GetValue(ClusterSettings.SiloPort, 0));
-        var gatewayPort = PortOrFree(settings.GetValue(ClusterSettings.GatewayPort, 0));
+        var (siloPort, gatewayPort) = PortsOrFree(settings.GetValue(ClusterSettings.SiloPort, 0), settings.GetValue(ClusterSettings.GatewayPort, 0));
         builder.UseOrleans(silo =>
         {
             if (string.Equals(mode, ClusterSettings.AdoNetMode, StringComparison.OrdinalIgnoreCase))
@@ -54,13 +53,17 @@ internal static class ClusterSetup
         });
     }
 
-    private static int PortOrFree(int port)
+    // Both probes stay open until both ports are known, so the two are never the same port. Another
+    // process may still take one before the silo binds it; the loopback start tries again then.
+    private static (int Silo, int Gateway) PortsOrFree(int silo, int gateway)
     {
-        if (port != 0)
-        {
-            return port;
-        }
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        using var siloProbe = new TcpListener(IPAddress.Loopback, 0);
+        using var gatewayProbe = new TcpListener(IPAddress.Loopback, 0);
+        return (silo != 0 ? silo : Probe(siloProbe), gateway != 0 ? gateway : Probe(gatewayProbe));
+    }
+
+    private static int Probe(TcpListener probe)
+    {
         probe.Start();
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }

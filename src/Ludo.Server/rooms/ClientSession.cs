@@ -6,6 +6,7 @@ internal sealed class ClientSession(string connectionId, Action abort)
 {
     private readonly TokenBucket _bucket = new(RoomLimits.RequestsPerSecond, RoomLimits.RequestBurst);
     private readonly TokenBucket _floodAllowance = new(RoomLimits.FloodRefusalsPerSecond, RoomLimits.FloodRefusalBurst);
+    private readonly TokenBucket _flushes = new(RoomLimits.FlushesPerSecond, RoomLimits.FlushBurst);
 
     public string ConnectionId { get; } = connectionId;
     public string? Nickname { get; set; }
@@ -21,9 +22,14 @@ internal sealed class ClientSession(string connectionId, Action abort)
     /// Takes one request from the allowance. A refused request takes from a second, smaller
     /// allowance; a connection that floods on past that too is closed.
     /// </summary>
-    public bool Admit()
+    public bool Admit() => Admit(_bucket);
+
+    /// <summary>Takes one flush from its own allowance, with the same flood rule.</summary>
+    public bool AdmitFlush() => Admit(_flushes);
+
+    private bool Admit(TokenBucket allowance)
     {
-        if (_bucket.TryTake())
+        if (allowance.TryTake())
         {
             return true;
         }

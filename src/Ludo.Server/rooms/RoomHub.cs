@@ -75,6 +75,21 @@ internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainF
         return new LobbyReply { Ok = true, Rooms = rooms };
     }
 
+    /// <summary>
+    /// Queues the token behind everything already queued for this connection, so a client that waits
+    /// for it knows every event sent to it so far has arrived.
+    /// </summary>
+    public Task<Reply> Flush(long token)
+    {
+        if (!Session().AdmitFlush())
+        {
+            return Refused(Refusals.RateLimited);
+        }
+        return Session().Post(ClientMethods.Flushed, token, FlushBytes) ? Task.FromResult(Reply.Done) : Refused(Refusals.RateLimited);
+    }
+
+    private const long FlushBytes = 64;
+
     public Task<Reply> LeaveLobby()
     {
         if (Begin() is { } refusal)

@@ -23,6 +23,9 @@ public static class RoomLimits
     public const double RequestsPerSecond = 100;
     /// <summary>A burst allowance well above the busiest moment of a match.</summary>
     public const double RequestBurst = 400;
+    /// <summary>Flushes per second (and burst) a connection may ask for, apart from its requests: a driver of simulated time flushes every frame.</summary>
+    public const double FlushesPerSecond = 2000;
+    public const double FlushBurst = 2000;
     /// <summary>Refused requests a connection may go on sending (steady rate and burst) before it is closed.</summary>
     public const double FloodRefusalsPerSecond = 20;
     public const double FloodRefusalBurst = 500;

@@ -55,6 +55,14 @@ public sealed partial class GameManager : Component
     /// <summary>The actor on turn: the room's master client.</summary>
     public int OnTurn => Rooms?.CurrentRoom?.MasterActor ?? 0;
 
+    /// <summary>
+    /// The actor on turn as of the last room event handled. The room itself may already be further
+    /// on when several events come at once; a message is handled as part of the turn it was sent in.
+    /// </summary>
+    public int TurnOfHandledEvents => _turnOfHandledEvents != 0 ? _turnOfHandledEvents : OnTurn;
+
+    private int _turnOfHandledEvents;
+
     /// <summary>This device's actor number.</summary>
     public int LocalActor => Rooms?.LocalActor ?? 0;
 
@@ -105,6 +113,9 @@ public sealed partial class GameManager : Component
     {
         switch (evt)
         {
+            case RoomEvent.MasterSwitched switched:
+                _turnOfHandledEvents = switched.Actor;
+                break;
             case RoomEvent.PlayerPropertiesChanged p when p.Changed.ContainsKey(RoomProperties.PlayerLoadedLevel):
                 CheckAllPlayerLoadedLevel();
                 break;
@@ -119,6 +130,8 @@ public sealed partial class GameManager : Component
                 OnDisconnected();
                 break;
             case RoomEvent.JoinedRoom { Rejoined: true }:
+                // Turns may have passed while away: the room's word is taken afresh.
+                _turnOfHandledEvents = 0;
                 TakeTrueGotiStates();
                 OnRejoinAnswer(evt);
                 break;
@@ -243,7 +256,7 @@ public sealed partial class GameManager : Component
     /// <summary>Shows the quick-message banner of the colour on turn.</summary>
     public void OnQuickActions(string text)
     {
-        var colour = OnlineTemplates.ColourOf(OnTurn);
+        var colour = OnlineTemplates.ColourOf(TurnOfHandledEvents);
         Engine.FindIncludingInactive(OnlineTemplates.Clone("QuickActions" + colour))?.GetComponent<QuickActions>()?.Show(text);
     }
 

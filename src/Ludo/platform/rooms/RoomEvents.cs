@@ -70,6 +70,8 @@ public sealed class RoomEvents : Component
                 if (list.Count < 256) list.Add(m);
             }
         }
+        // A refusal has no one to answer it; the log is where a dropped message shows.
+        else if (evt is RoomEvent.Refused r) Engine.Log.Warn("rooms", $"the room refused {r.What}: {r.Reason}");
         try
         {
             Received?.Invoke(evt);
