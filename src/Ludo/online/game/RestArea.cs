@@ -58,7 +58,9 @@ public sealed class RestArea : Component
     {
         foreach (var goti in _inside)
         {
-            if (goti.IsDestroyed) continue;
+            // A walking goti is sized by its walk; it is asked once it stands still, and one
+            // walking out is not shrunk on its way.
+            if (goti.IsDestroyed || goti.MarkerShown) continue;
             // Asked on every step, a goti would end as it does when asked again only once the
             // request, its turn or its size changes: the handler tests just those.
             var now = new SentRequest(RequestFor(goti), goti.ColourOnTurn, goti.IsSmall);

@@ -486,7 +486,8 @@ public sealed class ThisGotiController : Component
 
     private void SmallInSize()
     {
-        if (Node.LocalScale.X <= 0.3f) return;
+        // A request that arrives after the goti has walked out would shift it off its square.
+        if (!i_am_in_rest_area || Node.LocalScale.X <= SmallScale) return;
         View.Send(OnlineMessages.LOCAL_SCALE, RoomValue.Of(0.2f));
         View.Send(OnlineMessages.LOCAL_POSITION_SMALL, RoomValue.Of(Colour == "R" ? 0.9f : -0.9f));
     }
@@ -502,7 +503,7 @@ public sealed class ThisGotiController : Component
 
     private void LargeInSize1()
     {
-        if (!ColourOnTurn || Node.LocalScale.X >= 0.3f) return;
+        if (!ColourOnTurn || Node.LocalScale.X >= SmallScale) return;
         View.Send(OnlineMessages.LOCAL_SCALE, RoomValue.Of(0.4f));
         View.Send(OnlineMessages.LOCAL_POSITION_LARGE, RoomValue.Of(0));
     }
