@@ -17,10 +17,11 @@ public sealed class RestArea : Component
     public int yellowcounter;
 
     private readonly List<ThisGotiController> _inside = new();
-    // The request last sent for each goti inside, with what the goti's handler tests when it runs.
+    // The request last sent for each goti inside, with what the goti's handler tests when it runs:
+    // its size, and for a shrunk goti asked to grow whether its colour is on turn.
     private readonly Dictionary<ThisGotiController, SentRequest> _sent = new();
 
-    private readonly record struct SentRequest(string Request, bool OnTurn, bool Small);
+    private readonly record struct SentRequest(string Request, bool Small, bool MayGrow);
 
     /// <summary>The gotis inside, in the order they came in.</summary>
     public IReadOnlyList<ThisGotiController> Inside => _inside;
@@ -62,8 +63,10 @@ public sealed class RestArea : Component
             // walking out is not shrunk on its way.
             if (goti.IsDestroyed || goti.MarkerShown) continue;
             // Asked on every step, a goti would end as it does when asked again only once the
-            // request, its turn or its size changes: the handler tests just those.
-            var now = new SentRequest(RequestFor(goti), goti.ColourOnTurn, goti.IsSmall);
+            // request or what its handler tests changes.
+            var request = RequestFor(goti);
+            var now = new SentRequest(request, goti.IsSmall,
+                request != OnlineMessages.SmallInSize && goti.IsSmall && goti.ColourOnTurn);
             if (_sent.TryGetValue(goti, out var last) && last == now) continue;
             _sent[goti] = now;
             goti.View.Send(now.Request, RoomValue.Of(true));
