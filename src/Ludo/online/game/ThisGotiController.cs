@@ -19,7 +19,7 @@ public sealed class ThisGotiController : Component
     public const float SquareHalfStep = 0.05f;
     public const float RestoreDelay = 1f;
     public const float RayLength = 100f;
-    /// <summary>Below this scale a goti counts as shrunk in a shared rest area.</summary>
+    /// <summary>At or below this scale a goti counts as shrunk in a shared rest area.</summary>
     public const float SmallScale = 0.3f;
     /// <summary>
     /// Board units per unit of a sideways shift: the shift's message carries 0.9, and two shrunk
