@@ -11,10 +11,10 @@ public class FriendMatchTests
 
     private static HeadlessGame OnTurn(TwoDevices d) => TwoDevices.Match(d.Red).OnTurn == 1 ? d.Red : d.Yellow;
 
-    private static bool DieReady(HeadlessGame g, string colour) =>
+    internal static bool DieReady(HeadlessGame g, string colour) =>
         TwoDevices.Match(g).Dice(colour) is { } die && die.TurnMarker.ActiveSelf && die.OwnerOnTurn;
 
-    private static void Roll(TwoDevices d, HeadlessGame g, int value)
+    internal static void Roll(TwoDevices d, HeadlessGame g, int value)
     {
         var colour = Colour(g, d);
         g.Store.SetInt(MatchKeys.FixedValue, value);
@@ -22,7 +22,7 @@ public class FriendMatchTests
         g.Tap("Dice_" + colour);
     }
 
-    private static string Bar(HeadlessGame g, string colour)
+    internal static string Bar(HeadlessGame g, string colour)
     {
         var bar = TwoDevices.Match(g).Bar(colour);
         return string.Concat(Enumerable.Range(0, 3).Select(i => bar.GetChild(i).ActiveSelf ? OnlineBar.Digit(bar.GetChild(i)).ToString() : "0"));

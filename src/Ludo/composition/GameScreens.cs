@@ -37,6 +37,7 @@ public static class GameScreens
         screens.Register(ScreenNames.Authentication, Accounts.AuthenticationScreen.Build);
         screens.Register(ScreenNames.MainMenuA, Shell.MainMenuScreen.Build);
         screens.Register(ScreenNames.OnlineOffline, Online.OnlineOfflineScreen.Build);
+        screens.Register(ScreenNames.OnlinePlayerName, Online.OnlinePlayerNameScreen.Build);
         screens.Register(ScreenNames.PlayerSelection234, Match.PlayerSelectionScreen.Build);
         screens.Register(ScreenNames.GlobAnimation, Opponents.GlobAnimationScreen.Build);
         screens.Register(ScreenNames.GamePlayOffline, root =>

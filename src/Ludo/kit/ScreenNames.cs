@@ -26,6 +26,8 @@ public static class ScreenNames
     public const string DownloadAllThemes = "4_DownloadAllThemes";
     public const string ScrollItemThemes = "5_ScrollItemThemes";
     public const string ScrollItemBoards = "6_ScrollItemBoards";
+    /// <summary>The name screen before an online match, reached from the mode selection.</summary>
+    public const string OnlinePlayerName = "OnlinePlayerName";
 
     // The game's own leaderboard and achievement pages, opened by name from the menu; not in the list.
     public const string Leaderboards = "Leaderboards";
@@ -52,5 +54,6 @@ public static class ScreenNames
         ScrollItemThemes,    // 15
         ScrollItemBoards,    // 16
         PlayerSelection234,  // 17
+        OnlinePlayerName,    // 18
     ];
 }

@@ -6,6 +6,9 @@ public interface IGamesService
     /// <summary>True once signed in to the games service.</summary>
     bool IsSignedIn { get; }
 
+    /// <summary>The signed-in player's name on the games service; empty when signed out or unknown.</summary>
+    string PlayerName => "";
+
     /// <summary>Signs in; the callback gets the outcome.</summary>
     void SignIn(Action<bool> done);
 

@@ -23,6 +23,9 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
     /// <summary>The last score post under way or done (tests wait for it).</summary>
     public Task<HttpAnswer>? LastPost { get; private set; }
 
+    // The games service knows a player by the account they signed in with.
+    public string PlayerName => IsSignedIn ? engine.Store.GetString(AccountKeys.Signin_name) : "";
+
     public void SignIn(Action<bool> done) => done(IsSignedIn);
 
     // The session belongs to the sign-in, which outlives the program run; quitting keeps it.

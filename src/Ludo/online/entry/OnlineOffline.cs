@@ -99,6 +99,13 @@ public sealed class OnlineOffline : Component
         Analytics.Event(Engine, "A_013_Offlinemodeplay");
     }
 
+    /// <summary>The name screen, whose next button goes on to a random player.</summary>
+    public void ChangeName()
+    {
+        ShellActions.SceneClick(Engine);
+        Engine.Screens.Load(ScreenNames.OnlinePlayerName);
+    }
+
     public void MethodOnlineInternalButon()
     {
         ShellActions.Click(Engine);

@@ -15,6 +15,8 @@ public static class OnlineOfflineScreen
         var modes = root.AddComponent<OnlineOffline>();
         MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 70, ShellPalette.Red, back.Back, MenuUi.TopLeft);
         MenuUi.Title(content, "Title", "Choose Game Mode", new Vector2(0, 150), 40, MenuUi.Top);
+        MenuUi.Button(content, "ChangeName", "Change Name", Icons.User, new Vector2(-190, 150), new Vector2(290, 64), ShellPalette.Violet,
+            modes.ChangeName, 24, MenuUi.TopRight);
 
         ModeCard(content, "PlayOffline", "Offline", "Pass and play with 2 to 4 players on this computer", Icons.Home,
             ShellPalette.Green, -400, modes._PlayWithOffline);

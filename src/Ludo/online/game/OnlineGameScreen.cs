@@ -31,7 +31,9 @@ public static class OnlineGameScreen
         match.MainCamera = camera;
         match.EffectSource = managerNode.AddComponent<AudioSource>();
         match.Spawned = root.AddChild("RoomObjects");
+        managerNode.AddComponent(new LandingHints { Match = match });
         BuildPoints(root, match);
+        BuildRestAreas(root, match);
         BuildHud(root, match);
     }
 
@@ -53,6 +55,23 @@ public static class OnlineGameScreen
             var waypoints = BoardLayout.Path(colour);
             for (var i = 0; i < waypoints.Length; i++) path.AddChild("Waypoint" + i).LocalPosition = waypoints[i];
             match.Paths[colour] = waypoints;
+        }
+    }
+
+    // One rest area on each safe square; both colours' safe squares are the same eight squares.
+    private static void BuildRestAreas(Node root, GameManager match)
+    {
+        var areas = root.AddChild("RestAreas");
+        var path = match.Paths["R"];
+        for (var progress = 1; progress <= path.Length; progress++)
+        {
+            if (!Ludo.Rules.Board.IsSafeProgress(progress)) continue;
+            var area = areas.AddChild(RestArea.TagName + "_" + progress);
+            area.Tag = RestArea.TagName;
+            area.LocalPosition = path[progress - 1];
+            // Most of a square: a goti on the next square stays out, a shifted one stays in.
+            area.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new Vector3(0, 0.3f, 0), Size = new Vector3(0.9f, 0.6f, 0.9f) });
+            area.AddComponent<RestArea>();
         }
     }
 
@@ -258,8 +277,10 @@ public static class OnlineGameScreen
         marker.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(1.5f * s, 0.05f, 1.5f * s), Color = Rgba.White });
         marker.SetActive(false);
         var hint = node.AddChild(node.Name + "_Hint");
-        hint.Tag = "HintImage";
-        hint.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(s, 0.05f, s), Color = new Rgba(0, 255, 0, 100) });
+        hint.Tag = ThisGotiController.HintTag;
+        hint.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(s, 0.05f, s), Color = ThisGotiController.HintTint });
+        // Small enough that only a goti on the hinted square touches it.
+        hint.AddComponent(new Collider { Shape = ColliderShape.Sphere, Center = new Vector3(0, 0.45f * s, 0), Radius = 0.3f * s });
         hint.SetActive(false);
         var body = node.AddChild(node.Name + "_Body");
         body.AddComponent(new MeshShape { Kind = MeshKind.Pawn, Size = new Vector3(0.88f * s, 1.3f * s, 0.88f * s), Color = PlayerColour.Main(colour) });

@@ -19,6 +19,16 @@ public sealed class ThisGotiController : Component
     public const float SquareHalfStep = 0.05f;
     public const float RestoreDelay = 1f;
     public const float RayLength = 100f;
+    /// <summary>At or below this scale a goti counts as shrunk in a shared rest area.</summary>
+    public const float SmallScale = 0.3f;
+    /// <summary>
+    /// Board units per unit of a sideways shift: the shift's message carries 0.9, and two shrunk
+    /// gotis shifted by 0.9 each way stand side by side inside one square.
+    /// </summary>
+    public const float ShiftUnit = 0.27f;
+    public const string HintTag = "HintImage";
+    public static readonly Rgba HintTint = new(0, 255, 0, 100);
+    public static readonly Rgba BestGotiTint = new(255, 0, 0, 200);
 
     public int TriggerCounter;
     public int numericCounter = 1;
@@ -63,10 +73,20 @@ public sealed class ThisGotiController : Component
     /// <summary>True while the moving marker (child 2) shows.</summary>
     public bool MarkerShown => Node.GetChild(2).ActiveSelf;
 
+    /// <summary>The landing hint (child 3): where this goti would land with the value to play.</summary>
+    public Node HintImage => Node.GetChild(3);
+
+    /// <summary>True while the landing hint shows.</summary>
+    public bool HintShown => HintImage.ActiveSelf;
+
+    /// <summary>True while shrunk in a shared rest area.</summary>
+    public bool IsSmall => Node.LocalScale.X <= SmallScale;
+
     /// <summary>The stack text (child 1).</summary>
     public WorldLabel? StackText { get; set; }
 
-    private bool ColourOnTurn => Match.OnTurn == View.Owner;
+    /// <summary>True while this goti's colour is on turn.</summary>
+    public bool ColourOnTurn => Match.OnTurn == View.Owner;
 
     protected override void Awake()
     {
@@ -83,17 +103,13 @@ public sealed class ThisGotiController : Component
         View.On(OnlineMessages.child2_active_disactive, a => Node.GetChild(2).SetActive(a[0].Bool));
         View.On(OnlineMessages.respawns_child0_active_disactive, a => Match.Goti(a[0].String)?.ClearHighlightAndHint());
         View.On(OnlineMessages.SmallInSize, _ => InvokeRealtime(SmallInSize, 0.1f));
-        View.On(OnlineMessages.LargeInSize, _ =>
-        {
-            AlreadySmall = false;
-            InvokeRealtime(LargeInSize1, 0.3f);
-        });
+        View.On(OnlineMessages.LargeInSize, _ => LargeInSize());
         View.On(OnlineMessages.LargeInSize1, _ => LargeInSize1());
         View.On(OnlineMessages.LOCAL_SCALE, a => Node.LocalScale = new Vector3(a[0].Float));
         View.On(OnlineMessages.LOCAL_POSITION_SMALL, a =>
         {
             if (AlreadySmall) return;
-            Node.LocalPosition += new Vector3(a[0].Float, 0, 0);
+            Node.LocalPosition += new Vector3(a[0].Float * ShiftUnit, 0, 0);
             AlreadySmall = true;
         });
         View.On(OnlineMessages.LOCAL_POSITION_LARGE, _ =>
@@ -171,6 +187,8 @@ public sealed class ThisGotiController : Component
 
     public override void Update()
     {
+        // The hint stays on its square while this goti shrinks or shifts beside another.
+        if (HintShown) HintImage.Position = Waypoint(tempgotivalue);
         if (!Engine.Input.PointerPressed || !View.IsMine || !ColourOnTurn) return;
         if (Engine.Physics.PointerRay() is not { } ray) return;
         foreach (var hit in Engine.Physics.RaycastAll(ray, RayLength))
@@ -349,10 +367,44 @@ public sealed class ThisGotiController : Component
     internal void ClearHighlightAndHint()
     {
         Node.GetChild(0).SetActive(false);
-        Node.GetChild(3).SetActive(false);
-        Node.GetChild(3).LocalScale = Vector3.One;
-        tempgotivalue = 0;
+        HideHint();
+        HintImage.LocalScale = Vector3.One;
         goticlickable = false;
+    }
+
+    /// <summary>The progress this goti would reach with the value to play: 1 from base.</summary>
+    public int Landing() => !gotiopened && thisgotivalue == 0 ? 1 : thisgotivalue + (thisDice?.ValueToPlay() ?? 0);
+
+    /// <summary>Shows where this goti would land; another goti's hint on the same progress goes.</summary>
+    public void hintOn()
+    {
+        tempgotivalue = Landing();
+        foreach (var other in Match.GotisOf("R").Concat(Match.GotisOf("Y")))
+            if (other != this && other.tempgotivalue == tempgotivalue) other.hintOff();
+        TintHint(HintTint);
+        HintImage.SetActive(true);
+        HintImage.Position = Waypoint(tempgotivalue);
+    }
+
+    /// <summary>Takes this goti's hint and highlight away.</summary>
+    public void hintOff()
+    {
+        HideHint();
+        Node.GetChild(0).SetActive(false);
+        View.Send(OnlineMessages.child0_active_disactive, RoomValue.Of(false));
+    }
+
+    /// <summary>Hides the hint here only.</summary>
+    public void HideHint()
+    {
+        tempgotivalue = 0;
+        TintHint(HintTint);
+        HintImage.SetActive(false);
+    }
+
+    private void TintHint(Rgba tint)
+    {
+        if (HintImage.GetComponent<MeshShape>() is { } mesh) mesh.Color = tint;
     }
 
     private void Slide(Vector3 target, bool showMarker)
@@ -434,14 +486,24 @@ public sealed class ThisGotiController : Component
 
     private void SmallInSize()
     {
-        if (Node.LocalScale.X <= 0.3f) return;
+        // A request that arrives after the goti has walked out would shift it off its square.
+        if (!i_am_in_rest_area || Node.LocalScale.X <= SmallScale) return;
         View.Send(OnlineMessages.LOCAL_SCALE, RoomValue.Of(0.2f));
         View.Send(OnlineMessages.LOCAL_POSITION_SMALL, RoomValue.Of(Colour == "R" ? 0.9f : -0.9f));
     }
 
+    private void LargeInSize()
+    {
+        AlreadySmall = false;
+        InvokeRealtime(LargeInSize1, 0.3f);
+    }
+
+    /// <summary>A goti leaving a rest area goes back to full size.</summary>
+    internal void LeftRestArea() => LargeInSize();
+
     private void LargeInSize1()
     {
-        if (!ColourOnTurn || Node.LocalScale.X >= 0.3f) return;
+        if (!ColourOnTurn || Node.LocalScale.X >= SmallScale) return;
         View.Send(OnlineMessages.LOCAL_SCALE, RoomValue.Of(0.4f));
         View.Send(OnlineMessages.LOCAL_POSITION_LARGE, RoomValue.Of(0));
     }
@@ -449,8 +511,18 @@ public sealed class ThisGotiController : Component
     public override void OnContactEnter(Collider other)
     {
         if (other.Node.GetComponent<ThisGotiController>() is { } own && own.Colour == Colour) StackChanged(+1);
-        if (!ColourOnTurn || other.Node.Tag is "HintImage" or "RestArea") return;
+        if (other.Node.Parent?.GetComponent<ThisGotiController>() is { } hinted && other.Node == hinted.HintImage) TouchedHint(hinted);
+        if (!ColourOnTurn || Ignored(other)) return;
         TriggerCounter = 1;
+    }
+
+    private static bool Ignored(Collider other) => other.Node.Tag is HintTag or RestArea.TagName;
+
+    // Another colour's hint on this goti says that goti would land on it.
+    private void TouchedHint(ThisGotiController hinted)
+    {
+        BestGoti = hinted.Colour != Colour;
+        if (BestGoti) hinted.TintHint(BestGotiTint);
     }
 
     public override void OnContactStay(Collider other)
@@ -467,6 +539,8 @@ public sealed class ThisGotiController : Component
 
     public override void OnContactExit(Collider other)
     {
+        if (other.Node.Tag == HintTag) BestGoti = false;
+        if (Ignored(other)) return;
         if (other.Node.GetComponent<ThisGotiController>() is { } own && own.Colour == Colour) StackChanged(-1);
         TriggerCounter = 0;
     }

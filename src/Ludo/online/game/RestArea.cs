@@ -1,0 +1,75 @@
+using Ludo.Platform;
+
+namespace Ludo.Online;
+
+/// <summary>
+/// A safe square of the friend-match board. It counts the gotis standing on it; a goti inside
+/// cannot be captured. Gotis of both colours sharing it are asked to shrink and stand side by
+/// side; a goti alone or among its own colour is asked to stay at full size.
+/// </summary>
+public sealed class RestArea : Component
+{
+    /// <summary>The tag of a rest area's node, which a goti's capture check ignores.</summary>
+    public const string TagName = "RestArea";
+
+    public int counter;
+    public int redcounter;
+    public int yellowcounter;
+
+    private readonly List<ThisGotiController> _inside = new();
+    // The request last sent for each goti inside, with what the goti's handler tests when it runs:
+    // its size, and for a shrunk goti asked to grow whether its colour is on turn.
+    private readonly Dictionary<ThisGotiController, SentRequest> _sent = new();
+
+    private readonly record struct SentRequest(string Request, bool Small, bool MayGrow);
+
+    /// <summary>The gotis inside, in the order they came in.</summary>
+    public IReadOnlyList<ThisGotiController> Inside => _inside;
+
+    public override void OnContactEnter(Collider other)
+    {
+        if (other.Node.Tag == ThisGotiController.HintTag || other.Node.GetComponent<ThisGotiController>() is not { } goti) return;
+        counter++;
+        if (goti.Node.Tag == OnlineTemplates.GotiRed) redcounter++;
+        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) yellowcounter++;
+        goti.i_am_in_rest_area = true;
+        _inside.Add(goti);
+    }
+
+    public override void OnContactExit(Collider other)
+    {
+        if (other.Node.GetComponent<ThisGotiController>() is not { } goti || !_inside.Remove(goti)) return;
+        counter--;
+        if (goti.Node.Tag == OnlineTemplates.GotiRed) redcounter--;
+        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) yellowcounter--;
+        _sent.Remove(goti);
+        goti.i_am_in_rest_area = false;
+        if (!goti.IsDestroyed) goti.LeftRestArea();
+    }
+
+    /// <summary>The size request for a goti inside, as the gotis inside stand now.</summary>
+    public string RequestFor(ThisGotiController goti)
+    {
+        if (counter < 2) return OnlineMessages.LargeInSize1;
+        var othersInside = goti.Colour == "R" ? yellowcounter : redcounter;
+        return othersInside > 0 ? OnlineMessages.SmallInSize : OnlineMessages.LargeInSize;
+    }
+
+    public override void FixedUpdate()
+    {
+        foreach (var goti in _inside)
+        {
+            // A walking goti is sized by its walk; it is asked once it stands still, and one
+            // walking out is not shrunk on its way.
+            if (goti.IsDestroyed || goti.MarkerShown) continue;
+            // Asked on every step, a goti would end as it does when asked again only once the
+            // request or what its handler tests changes.
+            var request = RequestFor(goti);
+            var now = new SentRequest(request, goti.IsSmall,
+                request != OnlineMessages.SmallInSize && goti.IsSmall && goti.ColourOnTurn);
+            if (_sent.TryGetValue(goti, out var last) && last == now) continue;
+            _sent[goti] = now;
+            goti.View.Send(now.Request, RoomValue.Of(true));
+        }
+    }
+}
