@@ -28,24 +28,31 @@ internal sealed class OnlineMatchBench : IBenchmark
         var latencies = new ConcurrentBag<double>();
         var gameSeconds = 0.0;
         var done = 0;
+        var failures = new ConcurrentQueue<Exception>();
         var wall = Stopwatch.StartNew();
         var next = -1;
-        var workers = Enumerable.Range(0, parallel).Select(_ => Task.Run(async () =>
+        // Each pair steps on a thread of its own: its frames wait on the network, and pairs on the
+        // thread pool would starve the server and the connections that share it.
+        var workers = Enumerable.Range(0, parallel).Select(_ => new Thread(() =>
         {
             int index;
             while ((index = Interlocked.Increment(ref next)) < matches)
             {
-                await using var pair = new HeadlessFriendPair(server.Address, server.Address, (ulong)(1000 + index), waitForDelivery: false);
-                var sent = new ConcurrentDictionary<int, ConcurrentQueue<long>>();
-                Watch(pair, sent, latencies);
-                if (!pair.MeetInMatch("bench" + index)) throw new InvalidOperationException($"match {index} did not start");
-                var start = pair.Red.Engine.Clock.GameTime;
-                if (!pair.RunUntil(pair.PlayStep, 60 * 60 * 180)) throw new InvalidOperationException($"match {index} did not end: {pair.Describe()}");
-                lock (latencies) gameSeconds += pair.Red.Engine.Clock.GameTime - start;
-                Interlocked.Increment(ref done);
+                try
+                {
+                    var seconds = Play(server, index, latencies);
+                    lock (latencies) gameSeconds += seconds;
+                    Interlocked.Increment(ref done);
+                }
+                catch (Exception e)
+                {
+                    failures.Enqueue(e);
+                }
             }
-        })).ToArray();
-        await Task.WhenAll(workers);
+        }) { IsBackground = true }).ToList();
+        workers.ForEach(t => t.Start());
+        workers.ForEach(t => t.Join());
+        if (!failures.IsEmpty) throw new AggregateException(failures);
         wall.Stop();
         var sorted = latencies.Order().ToArray();
         var p99 = sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.99) - 1)];
@@ -53,6 +60,25 @@ internal sealed class OnlineMatchBench : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"online-match: {done} matches, {gameSeconds:0} game-seconds, {w:0.0} wall-seconds, {gameSeconds / w:0} x real time, p99 message latency {p99:0.0} ms"));
         return 0;
+    }
+
+    /// <summary>One whole match; returns its game-seconds.</summary>
+    private static double Play(RunningServer server, int index, ConcurrentBag<double> latencies)
+    {
+        var pair = new HeadlessFriendPair(server.Address, server.Address, (ulong)(1000 + index), waitForDelivery: false);
+        try
+        {
+            var sent = new ConcurrentDictionary<int, ConcurrentQueue<long>>();
+            Watch(pair, sent, latencies);
+            if (!pair.MeetInMatch("bench" + index)) throw new InvalidOperationException($"match {index} did not start: {pair.MeetFailure}");
+            var start = pair.Red.Engine.Clock.GameTime;
+            if (!pair.RunUntil(pair.PlayStep, 60 * 60 * 180)) throw new InvalidOperationException($"match {index} did not end: {pair.Describe()}");
+            return pair.Red.Engine.Clock.GameTime - start;
+        }
+        finally
+        {
+            pair.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     // Each game's messages reach the other in sending order, so send times queue per sender and
