@@ -16,6 +16,17 @@ public sealed class SignedInPurchaseTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "ludo-server-test-catalogue-" + Environment.ProcessId);
         CatalogueFiles.EnsureWritten(folder);
+        // Made once for the whole run, so it goes when the run ends.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        };
         return folder;
     });
 
