@@ -120,6 +120,7 @@ public sealed class GotiCode : Component
             Node.LocalRotation = Upright;
             WalkFraction = 0;
             _placed = true;
+            Dice.Stands.Changed();
             SetMoving(false);
             return;
         }
@@ -157,6 +158,7 @@ public sealed class GotiCode : Component
             return;
         }
         isMoving = moving;
+        Dice.Stands.Changed();
         if (moving && Store.GetInt(ShellKeys.soundz) == 1) Steps.Play();
         else Steps.Stop();
     }
@@ -381,6 +383,7 @@ public sealed class GotiCode : Component
         _placed = false;
         Node.LocalPosition = ThisGameObjectTransform;
         Node.LocalRotation = Upright;
+        Dice.Stands.Changed();
         var key = Slot.OpenKey;
         if (Store.GetInt(key) > 0) Store.SetInt(key, Store.GetInt(key) - 1);
         Store.SetInt(MatchKeys.IsDied, 1);
