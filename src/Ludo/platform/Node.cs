@@ -110,14 +110,22 @@ public sealed class Node
                         * Matrix4x4.CreateTranslation(_localPosition);
                 _localMatrixValid = true;
             }
-            return Parent is null ? _localMatrix : _localMatrix * Parent.WorldMatrix;
+            if (Parent is null) return _localMatrix;
+            // Board objects hang under parents that sit at the origin; multiplying by them changes nothing.
+            var parent = Parent.WorldMatrix;
+            return parent.IsIdentity ? _localMatrix : _localMatrix * parent;
         }
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.WorldMatrix);
+        get
+        {
+            if (Parent is null) return LocalPosition;
+            var parent = Parent.WorldMatrix;
+            return parent.IsIdentity ? LocalPosition : Vector3.Transform(LocalPosition, parent);
+        }
         set
         {
             if (Parent is null || !Matrix4x4.Invert(Parent.WorldMatrix, out var inverse)) LocalPosition = value;
