@@ -19,6 +19,8 @@ public sealed class GotiLook : Component
     private float _glideLength;
     private float _pulse;
     private int _drawOrder = 15;
+    private GotiStand _stand;
+    private bool _atRest;
 
     private static readonly Vector3 Lean = new(12, 45, 0);
     internal static readonly Vector3 LabelAbove = new(0, 1.45f, 0);
@@ -41,6 +43,13 @@ public sealed class GotiLook : Component
             return;
         }
         var rule = Goti.Node.LocalPosition;
+        var stand = Goti.Dice.Stands.Of(Goti);
+        var label = stand.ShowsStackCount ? Goti.StackText : stand.Label;
+        // Most gotis rest most of the time: unlit on the same square, standing and labelled as
+        // last frame, nothing of their look would change.
+        if (_atRest && rule == _lastRulePosition && !Goti.isMoving && !Goti.Highlighted && Goti.DrawOrder == _drawOrder
+            && stand == _stand && ReferenceEquals(label, Label.Text))
+            return;
         var jump = rule - _lastRulePosition;
         if (jump.LengthSquared() > SnapDistance * SnapDistance)
         {
@@ -61,7 +70,6 @@ public sealed class GotiLook : Component
             if (_glide == Vector3.Zero) _glideLength = 0;
         }
         var walkHop = Goti.isMoving ? MathF.Sin(Goti.WalkFraction * MathF.PI) * HopHeight : 0;
-        var stand = Goti.Dice.Stands.Of(Goti);
         Node.LocalPosition = rule + _glide + stand.Offset;
         Node.LocalRotation = Goti.isMoving ? Lean : Vector3.Zero;
         Body.LocalPosition = new Vector3(0, MathF.Max(walkHop, glideHop), 0);
@@ -74,7 +82,7 @@ public sealed class GotiLook : Component
             var s = 1f + 0.12f * MathF.Sin(_pulse * 5f);
             Highlight.LocalScale = new Vector3(s, 1, s);
         }
-        Label.Text = stand.ShowsStackCount ? Goti.StackText : stand.Label;
+        Label.Text = label;
         Label.Node.LocalPosition = LabelAbove + stand.LabelAt;
         if (Goti.DrawOrder != _drawOrder)
         {
@@ -82,5 +90,7 @@ public sealed class GotiLook : Component
             // Later children draw on top: a playable goti's look moves to the end of its parent.
             if (_drawOrder == 16 && Node.Parent is { } parent) parent.Add(Node);
         }
+        _stand = stand;
+        _atRest = _glideLength == 0 && !Goti.isMoving && !Goti.Highlighted;
     }
 }

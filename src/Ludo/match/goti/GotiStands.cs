@@ -15,6 +15,8 @@ public sealed class GotiStands(List<GotiCode> gotis)
     // Squared distance on the board under which two gotis share a square.
     private const float SameSquare = 0.09f;
 
+    // The gotis in the order laid out, and where each stands.
+    private GotiCode[] _laidOut = [];
     private GotiStand[] _stands = [];
     private bool _stale = true;
 
@@ -33,15 +35,21 @@ public sealed class GotiStands(List<GotiCode> gotis)
     /// <summary>Where the goti stands now; a walking goti or one alone on its square stands as it is.</summary>
     public GotiStand Of(GotiCode goti)
     {
-        if (_stale || _stands.Length != gotis.Count) Layout();
-        for (var i = 0; i < _stands.Length; i++)
-            if (gotis[i] == goti) return _stands[i];
+        if (_stale || _laidOut.Length != gotis.Count) Layout();
+        var laidOut = _laidOut;
+        for (var i = 0; i < laidOut.Length; i++)
+            if (laidOut[i] == goti) return _stands[i];
         return GotiStand.Alone;
     }
 
     private void Layout()
     {
-        if (_stands.Length != gotis.Count) _stands = new GotiStand[gotis.Count];
+        if (_laidOut.Length != gotis.Count)
+        {
+            _laidOut = new GotiCode[gotis.Count];
+            _stands = new GotiStand[gotis.Count];
+        }
+        gotis.CopyTo(_laidOut);
         for (var i = 0; i < _stands.Length; i++) _stands[i] = StandOf(i);
         _stale = false;
     }
