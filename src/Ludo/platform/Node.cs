@@ -120,17 +120,20 @@ public sealed class Node
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get
-        {
-            if (Parent is null) return LocalPosition;
-            var parent = Parent.WorldMatrix;
-            return parent.IsIdentity ? LocalPosition : Vector3.Transform(LocalPosition, parent);
-        }
+        get => ParentToWorld(LocalPosition);
         set
         {
             if (Parent is null || !Matrix4x4.Invert(Parent.WorldMatrix, out var inverse)) LocalPosition = value;
             else LocalPosition = Vector3.Transform(value, inverse);
         }
+    }
+
+    /// <summary>A point of the parent's space (where <see cref="LocalPosition"/> lives) in world space.</summary>
+    public Vector3 ParentToWorld(Vector3 local)
+    {
+        if (Parent is null) return local;
+        var parent = Parent.WorldMatrix;
+        return parent.IsIdentity ? local : Vector3.Transform(local, parent);
     }
 
     /// <summary>Converts Euler degrees (Z, X, Y order) to a quaternion.</summary>

@@ -234,13 +234,11 @@ public sealed partial class GamePlayDice : Component
         var running = Store.GetInt(MatchKeys.timescale) == 1;
         Engine.Audio.GlobalPause = !running;
         if (HangAll) return;
-        foreach (var slot in ColourSlot.All)
-        {
-            var sum = 0;
-            foreach (var goti in Gotis)
-                if (goti.Colour == slot.Code) sum += goti.GotiValue;
-            Store.SetInt(slot.TotalKey, sum);
-        }
+        // One pass over the gotis for the four sums, by colour index (1 to 4).
+        Span<int> sums = stackalloc int[5];
+        foreach (var goti in Gotis)
+            if (goti.Slot is { } own) sums[own.Index] += goti.GotiValue;
+        foreach (var slot in ColourSlot.All) Store.SetInt(slot.TotalKey, sums[slot.Index]);
         if (PlayOnline == 1) TurnTimer();
         if (running)
         {
