@@ -19,8 +19,10 @@ public sealed class GotiLook : Component
     private float _glideLength;
     private float _pulse;
     private int _drawOrder = 15;
-    private GotiStand _stand;
+    // What the look last followed, so that a look at rest can tell that nothing changed.
     private bool _atRest;
+    private int _standsSeen;
+    private string _stackTextSeen = "";
 
     private static readonly Vector3 Lean = new(12, 45, 0);
     internal static readonly Vector3 LabelAbove = new(0, 1.45f, 0);
@@ -43,13 +45,15 @@ public sealed class GotiLook : Component
             return;
         }
         var rule = Goti.Node.LocalPosition;
-        var stand = Goti.Dice.Stands.Of(Goti);
-        var label = stand.ShowsStackCount ? Goti.StackText : stand.Label;
-        // Most gotis rest most of the time: unlit on the same square, standing and labelled as
-        // last frame, nothing of their look would change.
-        if (_atRest && rule == _lastRulePosition && !Goti.isMoving && !Goti.Highlighted && Goti.DrawOrder == _drawOrder
-            && stand == _stand && ReferenceEquals(label, Label.Text))
+        var stands = Goti.Dice.Stands;
+        // Most gotis rest most of the time: unlit on the same square, with no goti placed or
+        // started anywhere and the same stack count as last frame, nothing of their look changes.
+        if (_atRest && stands.Revision == _standsSeen && ReferenceEquals(Goti.StackText, _stackTextSeen)
+            && rule == _lastRulePosition && !Goti.isMoving && !Goti.Highlighted && Goti.DrawOrder == _drawOrder)
             return;
+        _standsSeen = stands.Revision;
+        _stackTextSeen = Goti.StackText;
+        var stand = stands.Of(Goti);
         var jump = rule - _lastRulePosition;
         if (jump.LengthSquared() > SnapDistance * SnapDistance)
         {
@@ -82,7 +86,7 @@ public sealed class GotiLook : Component
             var s = 1f + 0.12f * MathF.Sin(_pulse * 5f);
             Highlight.LocalScale = new Vector3(s, 1, s);
         }
-        Label.Text = label;
+        Label.Text = stand.ShowsStackCount ? Goti.StackText : stand.Label;
         Label.Node.LocalPosition = LabelAbove + stand.LabelAt;
         if (Goti.DrawOrder != _drawOrder)
         {
@@ -90,7 +94,6 @@ public sealed class GotiLook : Component
             // Later children draw on top: a playable goti's look moves to the end of its parent.
             if (_drawOrder == 16 && Node.Parent is { } parent) parent.Add(Node);
         }
-        _stand = stand;
         _atRest = _glideLength == 0 && !Goti.isMoving && !Goti.Highlighted;
     }
 }

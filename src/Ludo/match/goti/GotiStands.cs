@@ -29,8 +29,15 @@ public sealed class GotiStands(List<GotiCode> gotis)
         [new(-0.24f, 0, -0.24f), new(0.24f, 0, -0.24f), new(-0.24f, 0, 0.24f), new(0.24f, 0, 0.24f)],
     ];
 
+    /// <summary>Counts the changes: a look that saw this count last frame stands as it stood.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>A goti came to rest, was placed, or started walking: the layout is made again when next asked.</summary>
-    public void Changed() => _stale = true;
+    public void Changed()
+    {
+        _stale = true;
+        Revision++;
+    }
 
     /// <summary>Where the goti stands now; a walking goti or one alone on its square stands as it is.</summary>
     public GotiStand Of(GotiCode goti)
