@@ -9,10 +9,12 @@ namespace Ludo.Bench;
 /// Plays whole four-colour offline matches headless with random dice; every player takes the
 /// first highlighted goti at once. Game seconds are the virtual clock's seconds of play.
 /// Options: N (matches, default 10), --data-dir DIR (the store saves there as the match goes).
-/// A first match, not counted, lets the JIT settle.
+/// Three matches first, not counted, let the JIT settle.
 /// </summary>
 internal sealed class OfflineMatchBench : IBenchmark
 {
+    private const int WarmUpMatches = 3;
+
     public string Name => "offline-match";
 
     public int Run(string[] args)
@@ -20,8 +22,15 @@ internal sealed class OfflineMatchBench : IBenchmark
         var options = new BenchArgs(args);
         var matches = options.Leading(options.Int("--matches", 10));
         var dataDir = options.DataDir;
-        // One match first, not counted: the figure is of the game's compiled code, not of the JIT warming up.
-        if (PlayOne((ulong)matches + 1, dataDir) < 0) return 1;
+        // Matches first, not counted: the figure is of the game's compiled code, not of the JIT
+        // warming up. The runtime optimises hot code only once it has stopped compiling new code
+        // for a while; after one match the next still ran at a third of the speed of those after.
+        for (var warm = 1; warm <= WarmUpMatches; warm++)
+        {
+            if (PlayOne((ulong)(matches + warm), dataDir) >= 0) continue;
+            Console.Error.WriteLine($"offline-match: warm-up match {matches + warm} did not end");
+            return 1;
+        }
         double gameSeconds = 0;
         var allocated = BenchArgs.Allocated();
         var wall = Stopwatch.StartNew();
