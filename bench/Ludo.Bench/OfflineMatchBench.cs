@@ -25,10 +25,12 @@ internal sealed class OfflineMatchBench : IBenchmark
         // Matches first, not counted: the figure is of the game's compiled code, not of the JIT
         // warming up. The runtime optimises hot code only once it has stopped compiling new code
         // for a while; after one match the next still ran at a third of the speed of those after.
-        for (var warm = 1; warm <= WarmUpMatches; warm++)
+        // They replay counted seeds, which must end anyway (some seeds never end: see PlayOne).
+        for (var warm = 0; warm < WarmUpMatches; warm++)
         {
-            if (PlayOne((ulong)(matches + warm), dataDir) >= 0) continue;
-            Console.Error.WriteLine($"offline-match: warm-up match {matches + warm} did not end");
+            var seed = (ulong)(1 + warm % matches);
+            if (PlayOne(seed, dataDir) >= 0) continue;
+            Console.Error.WriteLine($"offline-match: match {seed} did not end");
             return 1;
         }
         double gameSeconds = 0;
@@ -50,7 +52,8 @@ internal sealed class OfflineMatchBench : IBenchmark
         return 0;
     }
 
-    // Seconds of play until the results panel shows, or -1 when the match never ends.
+    // Seconds of play until the results panel shows, or -1 when the match never ends (seed 27
+    // does not: two colours wait on the last square before home for a capture nobody is left to give).
     private static double PlayOne(ulong seed, string? dataDir)
     {
         using var game = new HeadlessGame(dataDir, seed);
