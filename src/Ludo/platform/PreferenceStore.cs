@@ -29,11 +29,12 @@ public sealed class PreferenceStore
     private const int ShownKeyLength = 80;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    // A frame reads a few keys dozens of times, always through the same key strings: the entry
-    // last read is kept by the key's length and end letters, so a repeated read is a reference
-    // compare instead of hashing the key. A write empties the place of its key, a load all places.
-    private readonly (string? Key, object? Value)[] _recentReads = new (string?, object?)[RecentReadPlaces];
-    private const int RecentReadPlaces = 64;
+    // A frame reads a few keys dozens of times, always through the same key strings: the entries
+    // last read are kept, two to a set chosen by the key's length and end letters, so a repeated
+    // read is a reference compare instead of hashing the key. A write empties its key's set, a
+    // load every set.
+    private readonly (string? Key, object? Value)[] _recentReads = new (string?, object?)[2 * RecentReadSets];
+    private const int RecentReadSets = 64;
     // One write at a time, whether the worker's or a flush. The map itself is only touched on the
     // main thread: the worker writes a copy made there while no write was under way.
     private readonly object _fileGate = new();
@@ -105,16 +106,31 @@ public sealed class PreferenceStore
     private object? Read(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ref var recent = ref _recentReads[RecentReadPlace(key)];
-        if (ReferenceEquals(recent.Key, key)) return recent.Value;
+        var set = RecentReadSet(key);
+        ref var first = ref _recentReads[set];
+        if (ReferenceEquals(first.Key, key)) return first.Value;
+        ref var second = ref _recentReads[set + 1];
+        if (ReferenceEquals(second.Key, key))
+        {
+            (first, second) = (second, first);
+            return first.Value;
+        }
         _values.TryGetValue(key, out var value);
-        recent = (key, value);
+        second = first;
+        first = (key, value);
         return value;
     }
 
-    // Equal keys share a place whichever string holds them, so a write always clears the place a read filled.
-    private static int RecentReadPlace(string key) =>
-        key.Length == 0 ? 0 : (key.Length * 31 + key[0] + key[^1] * 7) & (RecentReadPlaces - 1);
+    // Equal keys share a set whichever string holds them, so a write always clears the set a read filled.
+    private static int RecentReadSet(string key) =>
+        key.Length == 0 ? 0 : 2 * ((key.Length * 31 + key[0] + key[^1] * 7) & (RecentReadSets - 1));
+
+    private void ForgetRecentRead(string key)
+    {
+        var set = RecentReadSet(key);
+        _recentReads[set] = default;
+        _recentReads[set + 1] = default;
+    }
 
     /// <summary>Writes an integer.</summary>
     public void SetInt(string key, int value)
@@ -155,7 +171,7 @@ public sealed class PreferenceStore
     private void Put(string key, object value)
     {
         _values[key] = value;
-        _recentReads[RecentReadPlace(key)] = default;
+        ForgetRecentRead(key);
         _version++;
     }
 

@@ -29,10 +29,11 @@ public class PreferenceStoreTests
     public void A_read_sees_the_last_write_whichever_string_holds_the_key()
     {
         var store = new PreferenceStore(null, new GameLog());
-        // Same length, first and last letters: the two keys compete for one remembered read.
+        // Same length, first and last letters: the three keys compete for the reads remembered.
         store.SetInt("score", 1);
         store.SetInt("stone", 2);
-        Assert.Equal([1, 2, 1], new[] { store.GetInt("score"), store.GetInt("stone"), store.GetInt("score") });
+        store.SetInt("shore", 3);
+        Assert.Equal([1, 2, 3, 1, 3, 2], new[] { "score", "stone", "shore", "score", "shore", "stone" }.Select(k => store.GetInt(k)));
 
         // The same key built at run time, as a loaded file or a text field gives it.
         var sameLetters = string.Concat("sc", "ore".AsSpan());
