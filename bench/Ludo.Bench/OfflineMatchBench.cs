@@ -9,11 +9,11 @@ namespace Ludo.Bench;
 /// Plays whole four-colour offline matches headless with random dice; every player takes the
 /// first highlighted goti at once. Game seconds are the virtual clock's seconds of play.
 /// Options: N (matches, default 10), --data-dir DIR (the store saves there as the match goes).
-/// Three matches first, not counted, let the JIT settle.
+/// Six matches first, not counted, let the JIT settle.
 /// </summary>
 internal sealed class OfflineMatchBench : IBenchmark
 {
-    private const int WarmUpMatches = 3;
+    private const int WarmUpMatches = 6;
 
     public string Name => "offline-match";
 
@@ -24,7 +24,8 @@ internal sealed class OfflineMatchBench : IBenchmark
         var dataDir = options.DataDir;
         // Matches first, not counted: the figure is of the game's compiled code, not of the JIT
         // warming up. The runtime optimises hot code only once it has stopped compiling new code
-        // for a while; after one match the next still ran at a third of the speed of those after.
+        // for a while: after one match the next still ran at a third of the speed of those after,
+        // after three the next two at about half; after six every counted match runs alike.
         // They replay counted seeds, which must end anyway (some seeds never end: see PlayOne).
         for (var warm = 0; warm < WarmUpMatches; warm++)
         {
