@@ -9,10 +9,12 @@ namespace Ludo.Bench;
 /// Plays whole four-colour offline matches headless with random dice; every player takes the
 /// first highlighted goti at once. Game seconds are the virtual clock's seconds of play.
 /// Options: N (matches, default 10), --data-dir DIR (the store saves there as the match goes).
-/// A first match, not counted, lets the JIT settle.
+/// Six matches first, not counted, let the JIT settle.
 /// </summary>
 internal sealed class OfflineMatchBench : IBenchmark
 {
+    private const int WarmUpMatches = 6;
+
     public string Name => "offline-match";
 
     public int Run(string[] args)
@@ -20,8 +22,18 @@ internal sealed class OfflineMatchBench : IBenchmark
         var options = new BenchArgs(args);
         var matches = options.Leading(options.Int("--matches", 10));
         var dataDir = options.DataDir;
-        // One match first, not counted: the figure is of the game's compiled code, not of the JIT warming up.
-        if (PlayOne((ulong)matches + 1, dataDir) < 0) return 1;
+        // Matches first, not counted: the figure is of the game's compiled code, not of the JIT
+        // warming up. The runtime optimises hot code only once it has stopped compiling new code
+        // for a while: after one match the next still ran at a third of the speed of those after,
+        // after three the next two at about half; after six every counted match runs alike.
+        // They replay counted seeds, which must end anyway (some seeds never end: see PlayOne).
+        for (var warm = 0; warm < WarmUpMatches; warm++)
+        {
+            var seed = (ulong)(1 + warm % matches);
+            if (PlayOne(seed, dataDir) >= 0) continue;
+            Console.Error.WriteLine($"offline-match: match {seed} did not end");
+            return 1;
+        }
         double gameSeconds = 0;
         var allocated = BenchArgs.Allocated();
         var wall = Stopwatch.StartNew();
@@ -41,7 +53,8 @@ internal sealed class OfflineMatchBench : IBenchmark
         return 0;
     }
 
-    // Seconds of play until the results panel shows, or -1 when the match never ends.
+    // Seconds of play until the results panel shows, or -1 when the match never ends (seed 27
+    // does not: two colours wait on the last square before home for a capture nobody is left to give).
     private static double PlayOne(ulong seed, string? dataDir)
     {
         using var game = new HeadlessGame(dataDir, seed);

@@ -110,19 +110,30 @@ public sealed class Node
                         * Matrix4x4.CreateTranslation(_localPosition);
                 _localMatrixValid = true;
             }
-            return Parent is null ? _localMatrix : _localMatrix * Parent.WorldMatrix;
+            if (Parent is null) return _localMatrix;
+            // Board objects hang under parents that sit at the origin; multiplying by them changes nothing.
+            var parent = Parent.WorldMatrix;
+            return parent.IsIdentity ? _localMatrix : _localMatrix * parent;
         }
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.WorldMatrix);
+        get => ParentToWorld(LocalPosition);
         set
         {
             if (Parent is null || !Matrix4x4.Invert(Parent.WorldMatrix, out var inverse)) LocalPosition = value;
             else LocalPosition = Vector3.Transform(value, inverse);
         }
+    }
+
+    /// <summary>A point of the parent's space (where <see cref="LocalPosition"/> lives) in world space.</summary>
+    public Vector3 ParentToWorld(Vector3 local)
+    {
+        if (Parent is null) return local;
+        var parent = Parent.WorldMatrix;
+        return parent.IsIdentity ? local : Vector3.Transform(local, parent);
     }
 
     /// <summary>Converts Euler degrees (Z, X, Y order) to a quaternion.</summary>

@@ -52,9 +52,11 @@ public sealed class Physics
             if (c.RaisesContacts) _colliders.Add(c);
         _bounds.Clear();
         foreach (var c in _colliders) _bounds.Add(c.WorldBounds());
+        FindOverlaps();
+        // Most steps nothing touches, before or now: no callback is due.
+        if (_pairCount == 0 && _touching.Count == 0) return;
         var now = _spare;
         now.Clear();
-        FindOverlaps();
         // In collider order, as a test of every pair would find them, so callbacks keep their order.
         _pairs.AsSpan(0, _pairCount).Sort();
         for (var p = 0; p < _pairCount; p++)

@@ -29,6 +29,12 @@ public sealed class PreferenceStore
     private const int ShownKeyLength = 80;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // A frame reads a few keys dozens of times, always through the same key strings: the entries
+    // last read are kept, two to a set chosen by the key's length and end letters, so a repeated
+    // read is a reference compare instead of hashing the key. A write empties its key's set, a
+    // load every set.
+    private readonly (string? Key, object? Value)[] _recentReads = new (string?, object?)[2 * RecentReadSets];
+    private const int RecentReadSets = 64;
     // One write at a time, whether the worker's or a flush. The map itself is only touched on the
     // main thread: the worker writes a copy made there while no write was under way.
     private readonly object _fileGate = new();
@@ -92,10 +98,39 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The integer under the key, or the fallback when missing or not an integer.</summary>
-    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+    public int GetInt(string key, int fallback = 0) => Read(key) is int i ? i : fallback;
 
     /// <summary>The string under the key, or the fallback when missing or not a string.</summary>
-    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+    public string GetString(string key, string fallback = "") => Read(key) is string s ? s : fallback;
+
+    private object? Read(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var set = RecentReadSet(key);
+        ref var first = ref _recentReads[set];
+        if (ReferenceEquals(first.Key, key)) return first.Value;
+        ref var second = ref _recentReads[set + 1];
+        if (ReferenceEquals(second.Key, key))
+        {
+            (first, second) = (second, first);
+            return first.Value;
+        }
+        _values.TryGetValue(key, out var value);
+        second = first;
+        first = (key, value);
+        return value;
+    }
+
+    // Equal keys share a set whichever string holds them, so a write always clears the set a read filled.
+    private static int RecentReadSet(string key) =>
+        key.Length == 0 ? 0 : 2 * ((key.Length * 31 + key[0] + key[^1] * 7) & (RecentReadSets - 1));
+
+    private void ForgetRecentRead(string key)
+    {
+        var set = RecentReadSet(key);
+        _recentReads[set] = default;
+        _recentReads[set + 1] = default;
+    }
 
     /// <summary>Writes an integer.</summary>
     public void SetInt(string key, int value)
@@ -136,6 +171,7 @@ public sealed class PreferenceStore
     private void Put(string key, object value)
     {
         _values[key] = value;
+        ForgetRecentRead(key);
         _version++;
     }
 
@@ -408,6 +444,7 @@ public sealed class PreferenceStore
             if (meanwhile.Contains(k) || !fromFile.ContainsKey(k)) fromFile[k] = v;
         var changed = fromFile.Count != _values.Count || _version > 0;
         _values.Clear();
+        Array.Clear(_recentReads);
         foreach (var (k, v) in fromFile) _values[k] = v;
         if (changed) _version++;
         if (late) _log.Info("store", $"read {_path} at last; {meanwhile.Count} keys written meanwhile are laid over it");

@@ -26,6 +26,30 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_read_sees_the_last_write_whichever_string_holds_the_key()
+    {
+        var store = new PreferenceStore(null, new GameLog());
+        // Same length, first and last letters: the three keys compete for the reads remembered.
+        store.SetInt("score", 1);
+        store.SetInt("stone", 2);
+        store.SetInt("shore", 3);
+        Assert.Equal([1, 2, 3, 1, 3, 2], new[] { "score", "stone", "shore", "score", "shore", "stone" }.Select(k => store.GetInt(k)));
+
+        // The same key built at run time, as a loaded file or a text field gives it.
+        var sameLetters = string.Concat("sc", "ore".AsSpan());
+        store.SetInt(sameLetters, 5);
+        Assert.Equal(5, store.GetInt("score"));
+        store.SetString("score", "five");
+        Assert.Equal(0, store.GetInt(sameLetters));
+        Assert.Equal("five", store.GetString(sameLetters));
+        Assert.Equal(2, store.GetInt("stone"));
+
+        Assert.Equal(9, store.GetInt("missing", 9));
+        store.InitInt("missing", 4);
+        Assert.Equal(4, store.GetInt("missing", 9));
+    }
+
+    [Fact]
     public void Initial_values_never_overwrite_an_existing_key()
     {
         var store = new PreferenceStore(null, new GameLog());

@@ -44,9 +44,13 @@ public sealed partial class GamePlayDice : Component
     private bool _resultsLogged;
     private readonly Dictionary<string, double> _finishedAt = new();
     private MatchModel? _model;
+    private GotiStands? _stands;
 
     /// <summary>The sixteen gotis, R1..R4, B1..B4, Y1..Y4, G1..G4; gotis of colours out of the match are removed.</summary>
     public List<GotiCode> Gotis { get; } = new();
+
+    /// <summary>Where the gotis sharing a square stand; a goti tells it when it comes to rest, is placed or starts walking.</summary>
+    public GotiStands Stands => _stands ??= new GotiStands(Gotis);
 
     /// <summary>The screen's objects this controller drives.</summary>
     public MatchView View { get; set; } = null!;
@@ -230,13 +234,11 @@ public sealed partial class GamePlayDice : Component
         var running = Store.GetInt(MatchKeys.timescale) == 1;
         Engine.Audio.GlobalPause = !running;
         if (HangAll) return;
-        foreach (var slot in ColourSlot.All)
-        {
-            var sum = 0;
-            foreach (var goti in Gotis)
-                if (goti.Colour == slot.Code) sum += goti.GotiValue;
-            Store.SetInt(slot.TotalKey, sum);
-        }
+        // One pass over the gotis for the four sums, by colour index (1 to 4).
+        Span<int> sums = stackalloc int[5];
+        foreach (var goti in Gotis)
+            if (goti.Slot is { } own) sums[own.Index] += goti.GotiValue;
+        foreach (var slot in ColourSlot.All) Store.SetInt(slot.TotalKey, sums[slot.Index]);
         if (PlayOnline == 1) TurnTimer();
         if (running)
         {

@@ -49,7 +49,24 @@ public sealed class GotiCode : Component
     public Vector3[] Path { get; set; } = [];
 
     /// <summary>Colour code, from the first letter of the name.</summary>
-    public string Colour => ColourSlot.CodeOfGoti(Node.Name);
+    public string Colour
+    {
+        get
+        {
+            ReadName();
+            return _colour;
+        }
+    }
+
+    /// <summary>The colour's place in the match, from the first letter of the name; null for a name of no colour.</summary>
+    public ColourSlot? Slot
+    {
+        get
+        {
+            ReadName();
+            return _slot;
+        }
+    }
 
     /// <summary>True while the goti is offered for the pending roll (its highlight shows).</summary>
     public bool Highlighted { get; private set; }
@@ -66,7 +83,19 @@ public sealed class GotiCode : Component
     /// <summary>The walking sound's source.</summary>
     public AudioSource Steps { get; set; } = null!;
 
-    private ColourSlot Slot => ColourSlot.OfGoti(Node.Name)!;
+    // The colour is asked for many times a frame; it is read from the name again only when the name changes.
+    private void ReadName()
+    {
+        var name = Node.Name;
+        if (ReferenceEquals(name, _nameRead)) return;
+        _nameRead = name;
+        _colour = ColourSlot.CodeOfGoti(name);
+        _slot = ColourSlot.OfGoti(name);
+    }
+
+    private string? _nameRead;
+    private string _colour = "";
+    private ColourSlot? _slot;
 
     protected override void Awake() => _collider = Node.GetComponent<Collider>()!;
 
@@ -120,6 +149,7 @@ public sealed class GotiCode : Component
             Node.LocalRotation = Upright;
             WalkFraction = 0;
             _placed = true;
+            Dice.Stands.Changed();
             SetMoving(false);
             return;
         }
@@ -157,6 +187,7 @@ public sealed class GotiCode : Component
             return;
         }
         isMoving = moving;
+        Dice.Stands.Changed();
         if (moving && Store.GetInt(ShellKeys.soundz) == 1) Steps.Play();
         else Steps.Stop();
     }
@@ -165,7 +196,7 @@ public sealed class GotiCode : Component
     public void UpDate224A()
     {
         var colour = Colour;
-        var slot = Slot;
+        var slot = Slot!;
         if (Store.GetInt(slot.TotalKey) == Track.Finished) Dice.ColourFinished(colour);
         if (!winstats && Dice.WritesResultsRow(colour)) Dice.WriteResultsRows(colour);
         else if (!winstats && Store.GetInt(slot.TotalKey) == Track.Finished) winstats = true;
@@ -277,7 +308,7 @@ public sealed class GotiCode : Component
 
     private void Capture(GotiCode victim)
     {
-        Store.SetInt(Slot.CapturedKey, 1);
+        Store.SetInt(Slot!.CapturedKey, 1);
         victim.ResetAll();
         a = 0;
         _victim = null;
@@ -285,7 +316,7 @@ public sealed class GotiCode : Component
 
     private void CountOut()
     {
-        var key = Slot.OpenKey;
+        var key = Slot!.OpenKey;
         Store.SetInt(key, Store.GetInt(key) + 1);
     }
 
@@ -381,7 +412,8 @@ public sealed class GotiCode : Component
         _placed = false;
         Node.LocalPosition = ThisGameObjectTransform;
         Node.LocalRotation = Upright;
-        var key = Slot.OpenKey;
+        Dice.Stands.Changed();
+        var key = Slot!.OpenKey;
         if (Store.GetInt(key) > 0) Store.SetInt(key, Store.GetInt(key) - 1);
         Store.SetInt(MatchKeys.IsDied, 1);
         Store.SetInt(MatchKeys.LastGotiNumber, 0);

@@ -15,8 +15,18 @@ public sealed class MoveEffects : Component
 
     // By the goti's place in the dice's list, which is made with the screen and never changes:
     // this runs every frame for every goti, and arrays cost a fraction of dictionary look-ups.
-    private (bool Opened, bool Finished, Vector3 At)?[] _last = [];
+    // A look's place is kept in its parent's space, which stays put, and turned into a world
+    // place only for the rare burst.
+    private Seen[] _last = [];
     private Node?[] _looks = [];
+
+    private struct Seen
+    {
+        public bool Known;
+        public bool Opened;
+        public bool Finished;
+        public Vector3 At;
+    }
 
     public GamePlayDice Dice { get; set; } = null!;
 
@@ -37,14 +47,15 @@ public sealed class MoveEffects : Component
                 if (Engine.Find(goti.Node.Name + "_Look") is not { } found) continue;
                 _looks[i] = look = found;
             }
-            var now = (goti.GotiOpened, goti.isFinished, look.Position);
-            if (_last[i] is { } before)
+            ref var before = ref _last[i];
+            if (before.Known)
             {
                 // Sent back to base: the capture happened where it last stood.
                 if (before.Opened && !goti.GotiOpened)
                 {
-                    Burst(before.At, PlayerColour.Main(goti.Colour), rise: false);
-                    Pop("+100", Store.GetString(MatchKeys.LastMovingColor), before.At);
+                    var at = look.ParentToWorld(before.At);
+                    Burst(at, PlayerColour.Main(goti.Colour), rise: false);
+                    Pop("+100", Store.GetString(MatchKeys.LastMovingColor), at);
                 }
                 if (!before.Finished && goti.isFinished)
                 {
@@ -52,7 +63,10 @@ public sealed class MoveEffects : Component
                     Pop("+250", goti.Colour, look.Position);
                 }
             }
-            _last[i] = now;
+            before.Known = true;
+            before.Opened = goti.GotiOpened;
+            before.Finished = goti.isFinished;
+            before.At = look.LocalPosition;
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class NewDiceCode : Component
 
     private bool _tumbling;
     private float _sinceTurn;
+    // The turn is kept as a quaternion between frames: reading it back from the node's angles
+    // every frame cost three sines and cosines for nothing.
+    private Quaternion _turn;
     private Quaternion _target;
 
     public float rotateSpeed { get; set; } = 50f;
@@ -23,7 +26,7 @@ public sealed class NewDiceCode : Component
     protected override void Start()
     {
         Node.LocalRotation = new Vector3(0, Engine.CosmeticRandom.Range(-180f, 180f), 0);
-        _target = Node.LocalRotationQuaternion;
+        _turn = _target = Node.LocalRotationQuaternion;
     }
 
     public override void Update()
@@ -37,10 +40,10 @@ public sealed class NewDiceCode : Component
         {
             _sinceTurn = 0;
             var turn = Turns[Engine.CosmeticRandom.Range(0, Turns.Length)];
-            _target = Node.LocalRotationQuaternion * Node.EulerToQuaternion(turn);
+            _target = _turn * Node.EulerToQuaternion(turn);
         }
-        var now = Quaternion.Slerp(Node.LocalRotationQuaternion, _target, MathF.Min(1, Clock.DeltaTime * rotateSpeed));
-        Node.LocalRotation = ToEuler(now);
+        _turn = Quaternion.Slerp(_turn, _target, MathF.Min(1, Clock.DeltaTime * rotateSpeed));
+        Node.LocalRotation = ToEuler(_turn);
     }
 
     // Degrees in the engine's Z, X, Y order from a quaternion.

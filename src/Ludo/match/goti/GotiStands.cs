@@ -1,0 +1,117 @@
+using System.Numerics;
+using Ludo.Platform;
+
+namespace Ludo.Match;
+
+/// <summary>
+/// Where each goti resting on a shared square stands, for all the match's gotis at once: one
+/// colour stands at the square's corners, a little smaller, with one count over the middle;
+/// several colours stand apart as piles of their own, each with its own count. The layout is
+/// worked out again only after a goti came to rest, left its square or started walking: a
+/// walking goti stands in no stack, so its steps change nothing here.
+/// </summary>
+public sealed class GotiStands(List<GotiCode> gotis)
+{
+    // Squared distance on the board under which two gotis share a square.
+    private const float SameSquare = 0.09f;
+
+    // The gotis in the order laid out, and where each stands.
+    private GotiCode[] _laidOut = [];
+    private GotiStand[] _stands = [];
+    private bool _stale = true;
+
+    // Where each colour's group stands when several colours share a square, by number of colours.
+    private static readonly Vector3[][] GroupSpots =
+    [
+        [Vector3.Zero],
+        [new(-0.24f, 0, 0.04f), new(0.24f, 0, -0.04f)],
+        [new(-0.28f, 0, 0.15f), new(0.28f, 0, 0.15f), new(0, 0, -0.26f)],
+        [new(-0.24f, 0, -0.24f), new(0.24f, 0, -0.24f), new(-0.24f, 0, 0.24f), new(0.24f, 0, 0.24f)],
+    ];
+
+    /// <summary>Counts the changes: a look that saw this count last frame stands as it stood.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>A goti came to rest, was placed, or started walking: the layout is made again when next asked.</summary>
+    public void Changed()
+    {
+        _stale = true;
+        Revision++;
+    }
+
+    /// <summary>Where the goti stands now; a walking goti or one alone on its square stands as it is.</summary>
+    public GotiStand Of(GotiCode goti)
+    {
+        if (_stale || _laidOut.Length != gotis.Count) Layout();
+        var laidOut = _laidOut;
+        for (var i = 0; i < laidOut.Length; i++)
+            if (laidOut[i] == goti) return _stands[i];
+        return GotiStand.Alone;
+    }
+
+    private void Layout()
+    {
+        if (_laidOut.Length != gotis.Count)
+        {
+            _laidOut = new GotiCode[gotis.Count];
+            _stands = new GotiStand[gotis.Count];
+        }
+        gotis.CopyTo(_laidOut);
+        for (var i = 0; i < _stands.Length; i++) _stands[i] = StandOf(i);
+        _stale = false;
+    }
+
+    private GotiStand StandOf(int self)
+    {
+        var goti = gotis[self];
+        if (goti.isMoving) return GotiStand.Alone;
+        var here = goti.Node.LocalPosition;
+        Span<int> perColour = stackalloc int[4];
+        var index = 0;
+        var count = 0;
+        var inColour = 0;
+        for (var i = 0; i < gotis.Count; i++)
+        {
+            var g = gotis[i];
+            var d = g.Node.LocalPosition - here;
+            if (d.X * d.X + d.Z * d.Z >= SameSquare || g.isMoving) continue;
+            var c = ColourIndex(g.Colour);
+            if (i == self)
+            {
+                index = count;
+                inColour = perColour[c];
+            }
+            perColour[c]++;
+            count++;
+        }
+        if (count < 2) return GotiStand.Alone;
+        var mine = ColourIndex(goti.Colour);
+        var colours = 0;
+        var group = 0;
+        for (var c = 0; c < 4; c++)
+        {
+            if (perColour[c] == 0) continue;
+            if (c == mine) group = colours;
+            colours++;
+        }
+        if (colours == 1)
+        {
+            var angle = MathF.PI / 4 + index * 2 * MathF.PI / count;
+            var aside = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.24f;
+            return new GotiStand(aside, 0.78f, index == 0, "", -aside);
+        }
+        // A pile: each goti of the colour a little behind and above the one before.
+        var spot = GroupSpots[colours - 1][group] + new Vector3(-0.05f, 0, -0.05f) * inColour;
+        var scale = colours switch { 2 => 0.72f, 3 => 0.66f, _ => 0.6f };
+        var label = inColour == 0 && perColour[mine] > 1 ? NumberText.Of(perColour[mine]) : "";
+        return new GotiStand(spot, scale, false, label, new Vector3(0, -0.35f, 0));
+    }
+
+    private static int ColourIndex(string colour) => colour switch
+    {
+        PlayerColour.Red => 0,
+        PlayerColour.Blue => 1,
+        PlayerColour.Yellow => 2,
+        _ => 3,
+    };
+}
