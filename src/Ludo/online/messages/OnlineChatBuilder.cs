@@ -85,10 +85,11 @@ public static class OnlineChatBuilder
     /// <summary>The keyboard chat line, the mute button and the voice controls (they start 3 s in).</summary>
     public static void BuildHud(Node root, Node hud, GameManager match)
     {
-        var lines = UiFactory.Text(hud, "KeyboardChatLines", "", new Vector2(20, -96), new Vector2(600, 200), 20, Rgba.White,
+        // Offsets place a rect's centre: these keep the left edges 20 px in from the window's edge.
+        var lines = UiFactory.Text(hud, "KeyboardChatLines", "", new Vector2(320, -150), new Vector2(600, 200), 20, Rgba.White,
             align: TextAlign.Left, anchor: new Vector2(0, 1));
         lines.Wrap = true;
-        var prompt = UiFactory.Text(hud, "KeyboardChatPrompt", "", new Vector2(70, -30), new Vector2(260, 26), 18, ShellPalette.OnBackground,
+        var prompt = UiFactory.Text(hud, "KeyboardChatPrompt", "", new Vector2(150, -30), new Vector2(260, 26), 18, ShellPalette.OnBackground,
             align: TextAlign.Left, anchor: new Vector2(0, 1));
         var field = UiFactory.Image(hud, "KeyboardChatInput", UiStyles.Pill, new Vector2(420, -30), new Vector2(400, 22), new Rgba(238, 234, 248),
             new Vector2(0, 1));
