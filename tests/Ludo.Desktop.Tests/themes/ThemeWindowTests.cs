@@ -18,7 +18,7 @@ public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
 {
     private static readonly Lazy<string> Catalogue = new(() =>
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ludo-window-catalogue-" + Environment.ProcessId);
+        var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-window-catalogue-" + Environment.ProcessId));
         CatalogueFiles.EnsureWritten(folder);
         return folder;
     });

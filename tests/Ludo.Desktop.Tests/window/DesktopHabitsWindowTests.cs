@@ -32,8 +32,8 @@ public sealed class DesktopHabitsWindowTests(DisplayFixture display)
     {
         display.SkipIfNone();
         // A home without an ALSA configuration: the machine's own devices, of which a test machine has none.
-        var home = Directory.CreateTempSubdirectory("ludo-no-audio-home-").FullName;
-        var run = DesktopProgram.Run(display.Display, new Dictionary<string, string> { ["HOME"] = home },
+        using var home = new TempFolder();
+        var run = DesktopProgram.Run(display.Display, DesktopProgram.HomeAt(home.Path),
             "--data-dir", DesktopProgram.NewDataFolder(), "--scene", "MainMenuA", "--frames", "5");
         Assert.True(run.ExitCode == 0, run.Stderr);
         var off = run.Stderr.Split('\n').Where(l => l.Contains("sound is off", StringComparison.Ordinal)).ToList();
