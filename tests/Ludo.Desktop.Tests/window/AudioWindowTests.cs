@@ -9,9 +9,10 @@ public sealed class AudioWindowTests(DisplayFixture display)
     {
         display.SkipIfNone();
         using var home = new TempFolder();
+        using var data = new TempFolder();
         File.WriteAllText(Path.Combine(home.Path, ".asoundrc"), "pcm.!default { type null }\n");
         var run = DesktopProgram.Run(display.Display, DesktopProgram.HomeAt(home.Path),
-            "--data-dir", DesktopProgram.NewDataFolder(), "--scene", "Splash", "--frames", "300");
+            "--data-dir", data.Path, "--scene", "Splash", "--frames", "300");
         Skip.If(run.Stderr.Contains("sound is off"), "skipped: no ALSA here to open even a null device");
         Assert.True(run.ExitCode == 0, run.Stderr);
         var problems = run.Stderr.Split('\n').Where(l => l.StartsWith("error ", StringComparison.Ordinal) || l.Contains("audio:")).ToArray();

@@ -19,7 +19,7 @@ public static class DesktopProgram
     /// <summary>Where screenshots go for a person to look at.</summary>
     public static string ScreenshotFolder { get; } = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
 
-    /// <summary>A fresh, empty data folder, removed when the run ends, after every program handed it has exited.</summary>
+    /// <summary>A fresh, empty data folder for an owner that outlives the test's scope, removed when the run ends.</summary>
     public static string NewDataFolder() =>
         TempFolder.RemoveWhenRunEnds(Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ludo-window-" + Guid.NewGuid().ToString("N")[..12])).FullName);
 
