@@ -32,15 +32,15 @@ public sealed class WindowPlacementTests
     [Fact]
     public void The_place_is_kept_in_the_data_folder_and_a_file_that_is_not_ours_is_no_place()
     {
-        var folder = Directory.CreateTempSubdirectory("ludo-window-").FullName;
-        Assert.Null(WindowMemory.Load(folder));
-        Assert.True(WindowMemory.Save(folder, new WindowRect(12, 34, 1000, 563)));
-        Assert.Equal(new WindowRect(12, 34, 1000, 563), WindowMemory.Load(folder));
+        using var folder = new TempFolder();
+        Assert.Null(WindowMemory.Load(folder.Path));
+        Assert.True(WindowMemory.Save(folder.Path, new WindowRect(12, 34, 1000, 563)));
+        Assert.Equal(new WindowRect(12, 34, 1000, 563), WindowMemory.Load(folder.Path));
 
         foreach (var text in (string[])["{", "[1,2,3]", "null", "{\"X\":\"left\"}", new string('x', 10_000)])
         {
-            File.WriteAllText(Path.Combine(folder, WindowMemory.FileName), text);
-            Assert.True(WindowMemory.Load(folder) is null || WindowPlacement.Choose(WindowMemory.Load(folder), [Large]) == WindowPlacement.Fitted(Large), text);
+            File.WriteAllText(Path.Combine(folder.Path, WindowMemory.FileName), text);
+            Assert.True(WindowMemory.Load(folder.Path) is null || WindowPlacement.Choose(WindowMemory.Load(folder.Path), [Large]) == WindowPlacement.Fitted(Large), text);
         }
     }
 }

@@ -18,7 +18,8 @@ public sealed class MatchLooksWindowTests(DisplayFixture display)
 {
     private static ScreenImage Shoot(string? on, string scene, string file, int frames)
     {
-        var (run, path) = DesktopProgram.Screenshot(on, DesktopProgram.NewDataFolder(), scene, file, frames);
+        using var data = new TempFolder();
+        var (run, path) = DesktopProgram.Screenshot(on, data.Path, scene, file, frames);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = ScreenImage.Load(path);
         Assert.True(image.DistinctColours() > 150, "the screen looks blank");
@@ -97,12 +98,12 @@ public sealed class MatchLooksWindowTests(DisplayFixture display)
         display.SkipIfNone();
         using var small = DisplayFixture.OfSize("800x600");
         Skip.If(small.Display is null, small.SkipReason);
-        var data = DesktopProgram.NewDataFolder();
-        var (run, path) = DesktopProgram.Screenshot(small.Display, data, ScreenNames.MainMenuA, "MainMenuA-800x600.png", 90);
+        using var data = new TempFolder();
+        var (run, path) = DesktopProgram.Screenshot(small.Display, data.Path, ScreenNames.MainMenuA, "MainMenuA-800x600.png", 90);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = ScreenImage.Load(path);
         Assert.Equal((800, 450), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 150, "the screen looks blank");
-        Assert.Equal(new WindowRect(0, 75, 800, 450), WindowMemory.Load(data));
+        Assert.Equal(new WindowRect(0, 75, 800, 450), WindowMemory.Load(data.Path));
     }
 }

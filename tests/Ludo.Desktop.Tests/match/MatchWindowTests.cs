@@ -15,13 +15,13 @@ public sealed class MatchWindowTests(DisplayFixture display)
     public void The_board_shows_each_base_in_its_colour_and_the_pawns_of_the_colours_in_play()
     {
         display.SkipIfNone();
-        var data = Prepared();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, data, ScreenNames.GamePlayOffline, "GamePlayOffline-start.png", frames: 30);
+        using var data = Prepared();
+        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, ScreenNames.GamePlayOffline, "GamePlayOffline-start.png", frames: 30);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = ScreenImage.Load(file);
         Assert.True(image.DistinctColours() > 150, "the screen looks blank");
 
-        using var game = Headless(data);
+        using var game = Headless(data.Path);
         var camera = game.Engine.MainCamera!;
         foreach (var colour in PlayerColour.TurnOrder)
         {
@@ -41,11 +41,11 @@ public sealed class MatchWindowTests(DisplayFixture display)
         display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
         var seed = SeedRollingTwoSixes();
-        var data = Prepared();
+        using var data = Prepared();
 
         // The same match headless, with the same seed, says where to click and where the goti ends.
         Vector2 die, inBase, onStart, walked;
-        using (var game = Headless(data, seed))
+        using (var game = Headless(data.Path, seed))
         {
             die = game.TapPoint(game.Get(GamePlayDice.DiceName));
             inBase = game.TapPoint(game.Get("B1"));
@@ -56,13 +56,13 @@ public sealed class MatchWindowTests(DisplayFixture display)
             walked = PawnPoint(game, game.Get("B1").LocalPosition);
             Assert.Equal(100, game.Store.GetInt(MatchKeys.B_Score));
         }
-        var before = ScreenImage.Load(DesktopProgram.Screenshot(display.Display, data, ScreenNames.GamePlayOffline,
+        var before = ScreenImage.Load(DesktopProgram.Screenshot(display.Display, data.Path, ScreenNames.GamePlayOffline,
             "GamePlayOffline-before-moves.png", frames: 30).Screenshot).AtReference(walked);
 
         var file = Path.Combine(DesktopProgram.ScreenshotFolder, "GamePlayOffline-after-moves.png");
         File.Delete(file);
         using (var program = new RunningDesktop(display.Display!,
-            ["--data-dir", data, "--scene", ScreenNames.GamePlayOffline, "--seed", seed.ToString(), "--frames", "1000", "--screenshot", file,
+            ["--data-dir", data.Path, "--scene", ScreenNames.GamePlayOffline, "--seed", seed.ToString(), "--frames", "1000", "--screenshot", file,
              "--set", "LogLevel=Debug"]))
         {
             // Each click waits for the match to say that the die or the goti takes it.
@@ -77,7 +77,7 @@ public sealed class MatchWindowTests(DisplayFixture display)
             var run = program.WaitForExit();
             Assert.True(run.ExitCode == 0, run.Stderr);
         }
-        using (var after = new HeadlessGame(data))
+        using (var after = new HeadlessGame(data.Path))
             Assert.Equal(100, after.Store.GetInt(MatchKeys.B_Score));
         var pixel = ScreenImage.Load(file).AtReference(walked);
         Assert.True(Hue(pixel) == PlayerColour.Blue, $"where B1 should stand the window shows {pixel}");
@@ -85,10 +85,10 @@ public sealed class MatchWindowTests(DisplayFixture display)
     }
 
     // A data folder whose stored choice is Blue and Green, with sound off.
-    private static string Prepared()
+    private static TempFolder Prepared()
     {
-        var data = DesktopProgram.NewDataFolder();
-        using var game = new HeadlessGame(data);
+        var data = new TempFolder();
+        using var game = new HeadlessGame(data.Path);
         foreach (var slot in ColourSlot.All) game.Store.SetInt(slot.OnKey, slot.Code is PlayerColour.Blue or PlayerColour.Green ? 1 : 0);
         game.Store.SetInt(ShellKeys.soundz, 0);
         return data;

@@ -29,15 +29,17 @@ public sealed class TwoWindowsMatchTests(DisplayFixture display)
         // A server of the test's own, so no other copy's server on this machine takes part.
         await using var server = await Ludo.Server.ServerHost.StartLoopbackAsync();
         string[] common = ["--set", "RegisterLinkScheme=false", "--set", "InappRemoveAds=1", "--set", "ServerUrl=" + server.Address];
+        using var redData = new TempFolder();
         using var red = new RunningDesktop(display.Display!,
-            ["--data-dir", DesktopProgram.NewDataFolder(), "--scene", ScreenNames.LudoLobbyScene, "--frames", "20000", .. common]);
+            ["--data-dir", redData.Path, "--scene", ScreenNames.LudoLobbyScene, "--frames", "20000", .. common]);
         // The create panel comes up once connected; a click before that is not taken, so it is repeated.
         red.WaitForLog("entered " + ScreenNames.LudoLobbyScene);
         var seated = ClickUntilLogged(red, create, "lobby: in room ");
         var room = seated[(seated.IndexOf("in room ", StringComparison.Ordinal) + 8)..].Split(" as actor")[0];
 
+        using var yellowData = new TempFolder();
         using var yellow = new RunningDesktop(display.Display!,
-            ["--data-dir", DesktopProgram.NewDataFolder(), "--scene", ScreenNames.MainMenuA, "--frames", "20000", .. common,
+            ["--data-dir", yellowData.Path, "--scene", ScreenNames.MainMenuA, "--frames", "20000", .. common,
                 DeepLink.ForRoom(LinkSettings.DefaultScheme, room)]);
         yellow.WaitForLog("lobby: in room " + room + " as actor 2");
         // The match screen says so as it starts.

@@ -19,10 +19,10 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
     private static readonly Rgba Saffron = new(255, 153, 51);
 
     // A player from Pakistan who has already answered the advert consent, sound off.
-    private static string DataFolder()
+    private static TempFolder DataFolder()
     {
-        var folder = DesktopProgram.NewDataFolder();
-        using var game = new HeadlessGame(folder);
+        var folder = new TempFolder();
+        using var game = new HeadlessGame(folder.Path);
         game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
         game.Store.SetInt(ShellKeys.soundz, 0);
         game.Store.SetInt(ShellKeys.musicz, 0);
@@ -45,7 +45,8 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
 
     private ScreenImage Shoot(string screen, string file, int frames, params string[] extra)
     {
-        var (run, path) = DesktopProgram.Screenshot(display.Display, DataFolder(), screen, file, frames, extra);
+        using var data = DataFolder();
+        var (run, path) = DesktopProgram.Screenshot(display.Display, data.Path, screen, file, frames, extra);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = ScreenImage.Load(path);
         Assert.True(image.DistinctColours() > 100, "the screen looks blank");
@@ -118,7 +119,8 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
         display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
         var exit = Layout(ScreenNames.GlobAnimation, "Exit1").Center;
-        using var program = new RunningDesktop(display.Display!, ["--data-dir", DataFolder(), "--scene", ScreenNames.GlobAnimation, "--frames", "400"]);
+        using var data = DataFolder();
+        using var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.GlobAnimation, "--frames", "400"]);
         program.Click(exit);
         program.WaitForLog("entered " + ScreenNames.MainMenuA);
         Assert.True(program.WaitForExit().ExitCode == 0);

@@ -19,10 +19,10 @@ public sealed class ShellWindowTests(DisplayFixture display)
     private static readonly Rgba AdvertPaper = new(252, 248, 240);
 
     /// <summary>A data folder whose store already holds these values (the consent asked, for one).</summary>
-    private static string DataFolder(Action<PreferenceStore> prepare)
+    private static TempFolder DataFolder(Action<PreferenceStore> prepare)
     {
-        var folder = DesktopProgram.NewDataFolder();
-        using var game = new HeadlessGame(folder);
+        var folder = new TempFolder();
+        using var game = new HeadlessGame(folder.Path);
         game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
         prepare(game.Store);
         return folder;
@@ -54,9 +54,9 @@ public sealed class ShellWindowTests(DisplayFixture display)
     public void The_splash_stops_at_sixty_percent_on_the_privacy_notice()
     {
         display.SkipIfNone();
-        var data = DataFolder(_ => { });
+        using var data = DataFolder(_ => { });
         // Nine seconds of counting at 60 frames a second, and some more: the notice holds the count.
-        var image = Shoot(display, data, ScreenNames.Splash, "Splash-privacy.png", 800);
+        var image = Shoot(display, data.Path, ScreenNames.Splash, "Splash-privacy.png", 800);
         var box = Layout(ScreenNames.Splash, "PanelPrivacy_Box");
         Assert.True(Near(image.AtReference(new Vector2(box.X + 30, box.Center.Y)), PanelPaper), "no privacy card in the middle");
         var ribbon = image.AtReference(new Vector2(box.Center.X - 150, box.Y + 4));
@@ -67,7 +67,7 @@ public sealed class ShellWindowTests(DisplayFixture display)
         var dimmed = image.AtReference(new Vector2(60, 360));
         Assert.True(dimmed.R + dimmed.G + dimmed.B < 200, $"the splash behind the notice is not dimmed: {dimmed}");
 
-        using var after = new HeadlessGame(data);
+        using var after = new HeadlessGame(data.Path);
         Assert.False(after.Store.HasKey(ShellKeys.FistTime));
     }
 
@@ -75,9 +75,9 @@ public sealed class ShellWindowTests(DisplayFixture display)
     public void The_consent_form_of_a_first_start_draws_whole_above_the_splash_banners()
     {
         display.SkipIfNone();
-        var data = DesktopProgram.NewDataFolder();
+        using var data = new TempFolder();
         // Long enough for both splash banners to have loaded under the form.
-        var image = Shoot(display, data, ScreenNames.Splash, "Splash-consent.png", 200);
+        var image = Shoot(display, data.Path, ScreenNames.Splash, "Splash-consent.png", 200);
         var card = Layout(ScreenNames.Splash, "ConsentForm_Card");
         Assert.True(card.Y >= 60 && card.Y + card.Height <= 630, $"the form ({card}) reaches into a banner's place");
         Assert.True(Near(image.AtReference(new Vector2(card.X + 24, card.Y + card.Height - 12)), AdvertPaper), "the form's lower edge is covered");
@@ -96,13 +96,13 @@ public sealed class ShellWindowTests(DisplayFixture display)
     public void The_main_menu_draws_its_play_button_logo_and_bottom_banner()
     {
         display.SkipIfNone();
-        var data = DataFolder(s =>
+        using var data = DataFolder(s =>
         {
             CodeSplash.WriteStartUpDefaults(s);
             s.SetInt(AccountKeys.TopScore, 420);
             s.SetString(AccountKeys.OnlinePlayerName, "Ayesha");
         });
-        var image = Shoot(display, data, ScreenNames.MainMenuA, "MainMenuA.png", 150);
+        var image = Shoot(display, data.Path, ScreenNames.MainMenuA, "MainMenuA.png", 150);
         var play = Layout(ScreenNames.MainMenuA, "PlayButton");
         var green = image.AtReference(new Vector2(play.X + play.Width * 0.75f, play.Center.Y + 20));
         Assert.True(green.G > green.R + 60 && green.G > green.B + 30, $"the Play button is not green: {green}");
@@ -117,8 +117,8 @@ public sealed class ShellWindowTests(DisplayFixture display)
     public void The_mode_selection_draws_three_cards_between_its_two_banners()
     {
         display.SkipIfNone();
-        var data = DataFolder(CodeSplash.WriteStartUpDefaults);
-        var image = Shoot(display, data, ScreenNames.OnlineOffline, "OnlineOffline.png", 150);
+        using var data = DataFolder(CodeSplash.WriteStartUpDefaults);
+        var image = Shoot(display, data.Path, ScreenNames.OnlineOffline, "OnlineOffline.png", 150);
         foreach (var card in new[] { "PlayOfflineCard", "PlayOnlineCard", "PlayWithFriendsCard" })
         {
             var rect = Layout(ScreenNames.OnlineOffline, card);
@@ -142,9 +142,9 @@ public sealed class ShellWindowTests(DisplayFixture display)
         var play = Layout(ScreenNames.MainMenuA, "PlayButton", seen).Center;
         var skip = Layout(ScreenNames.SelectThemeOrBoard, "Skip", seen).Center;
         var offline = Layout(ScreenNames.OnlineOffline, "PlayOffline", seen).Center;
-        var data = DataFolder(seen);
+        using var data = DataFolder(seen);
 
-        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data, "--scene", ScreenNames.MainMenuA, "--frames", "5400"]);
+        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data.Path, "--scene", ScreenNames.MainMenuA, "--frames", "5400"]);
         var lines = new BlockingCollection<string>();
         program.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         program.BeginErrorReadLine();
@@ -170,7 +170,7 @@ public sealed class ShellWindowTests(DisplayFixture display)
             xdo.ClickReference(window, offline);
             WaitFor("A_013_Offlinemodeplay");
             // The colour selection writes its switches to the store in its first frame.
-            var store = Path.Combine(data, PreferenceStore.FileName);
+            var store = Path.Combine(data.Path, PreferenceStore.FileName);
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (!File.ReadAllText(store).Contains(MatchKeys.TotalCounts, StringComparison.Ordinal) && DateTime.UtcNow < deadline)
                 lines.TryTake(out _, TimeSpan.FromMilliseconds(200));
@@ -180,7 +180,7 @@ public sealed class ShellWindowTests(DisplayFixture display)
             program.Kill(entireProcessTree: true);
             program.WaitForExit();
         }
-        using var after = new HeadlessGame(data);
+        using var after = new HeadlessGame(data.Path);
         Assert.Equal(0, after.Store.GetInt(MatchKeys.PlayOnline));
         Assert.Equal(2, after.Store.GetInt(MatchKeys.TotalCounts));
     }

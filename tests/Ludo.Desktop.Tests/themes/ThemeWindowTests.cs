@@ -18,11 +18,12 @@ public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
 {
     private static readonly Lazy<string> Catalogue = new(() =>
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ludo-window-catalogue-" + Environment.ProcessId);
+        var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-window-catalogue-" + Environment.ProcessId));
         CatalogueFiles.EnsureWritten(folder);
         return folder;
     });
 
+    private readonly TempFolder _purchases = new();
     private RunningServer? _server;
 
     public async Task InitializeAsync()
@@ -33,7 +34,7 @@ public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
             Settings = new Dictionary<string, string?>
             {
                 ["CatalogueFolder"] = Catalogue.Value,
-                ["PurchasesFolder"] = DesktopProgram.NewDataFolder(),
+                ["PurchasesFolder"] = _purchases.Path,
             },
         });
     }
@@ -41,15 +42,16 @@ public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
     public async Task DisposeAsync()
     {
         if (_server is not null) await _server.DisposeAsync();
+        _purchases.Dispose();
     }
 
     private string[] ServerArgs => ["--set", "ServerUrl=" + _server!.Address, "--set", "DownloadPacingSeconds=0.05"];
 
-    private static string DataFolder(Action<PreferenceStore> prepare, params string[] owned)
+    private static TempFolder DataFolder(Action<PreferenceStore> prepare, params string[] owned)
     {
-        var folder = DesktopProgram.NewDataFolder();
-        foreach (var file in owned) File.Copy(Path.Combine(Catalogue.Value, file), Path.Combine(folder, Path.GetFileName(file)));
-        using var game = new HeadlessGame(folder);
+        var folder = new TempFolder();
+        foreach (var file in owned) File.Copy(Path.Combine(Catalogue.Value, file), Path.Combine(folder.Path, Path.GetFileName(file)));
+        using var game = new HeadlessGame(folder.Path);
         game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
         game.Store.SetString(ThemeKeys.aer, "aer");
         prepare(game.Store);
@@ -82,12 +84,12 @@ public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
     public void The_list_shows_the_collection_with_its_thumbnails()
     {
         display.SkipIfNone();
-        var data = DataFolder(s => s.SetString(ThemeKeys.BorT_selection, "I"));
+        using var data = DataFolder(s => s.SetString(ThemeKeys.BorT_selection, "I"));
         // Fifteen thumbnails at one each 0.05 s, and the three-second look for them.
-        var image = Shoot(data, ScreenNames.ScrollItemThemes, "Themes-list.png", 360);
-        Assert.True(File.Exists(Path.Combine(data, "ind_1_$.jpg")));
+        var image = Shoot(data.Path, ScreenNames.ScrollItemThemes, "Themes-list.png", 360);
+        Assert.True(File.Exists(Path.Combine(data.Path, "ind_1_$.jpg")));
         // The first card's picture is the thumbnail, not the grey placeholder: a spot on its water.
-        var thumbnail = Picture.Decode(File.ReadAllBytes(Path.Combine(data, "ind_1_$.jpg")))!;
+        var thumbnail = Picture.Decode(File.ReadAllBytes(Path.Combine(data.Path, "ind_1_$.jpg")))!;
         var sample = image.AtReference(new Vector2(84 + 328 / 8f, 217 + 184 * 0.85f));
         var i = ((int)(thumbnail.Height * 0.85f) * thumbnail.Width + thumbnail.Width / 8) * 4;
         var expected = new Rgba(thumbnail.Rgba[i], thumbnail.Rgba[i + 1], thumbnail.Rgba[i + 2]);
@@ -98,19 +100,19 @@ public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
     public void An_applied_theme_and_board_change_what_the_menu_and_the_match_draw()
     {
         display.SkipIfNone();
-        var plain = DataFolder(_ => { });
-        var dressed = DataFolder(s =>
+        using var plain = DataFolder(_ => { });
+        using var dressed = DataFolder(s =>
         {
             s.SetString(ThemeKeys.CurrentAppliedTheme, "pak_11");
             s.SetString(ThemeKeys.CurrentAppliedBoard, "board_9");
         }, "themes/pak_11.jpg", "boards/board_9.jpg");
 
-        var menu = Shoot(plain, ScreenNames.MainMenuA, "Themes-menu-default.png", 90);
-        var themedMenu = Shoot(dressed, ScreenNames.MainMenuA, "Themes-menu-applied.png", 90);
+        var menu = Shoot(plain.Path, ScreenNames.MainMenuA, "Themes-menu-default.png", 90);
+        var themedMenu = Shoot(dressed.Path, ScreenNames.MainMenuA, "Themes-menu-applied.png", 90);
         Assert.True(Changed(menu, themedMenu, 0, 60, 1280, 660) > 0.3f, "the menu background did not change");
 
-        var match = Shoot(plain, ScreenNames.GamePlayOffline, "Themes-match-default.png", 90);
-        var themedMatch = Shoot(dressed, ScreenNames.GamePlayOffline, "Themes-match-applied.png", 90);
+        var match = Shoot(plain.Path, ScreenNames.GamePlayOffline, "Themes-match-default.png", 90);
+        var themedMatch = Shoot(dressed.Path, ScreenNames.GamePlayOffline, "Themes-match-applied.png", 90);
         // The board in the middle, and the table around it.
         Assert.True(Changed(match, themedMatch, 400, 120, 880, 640) > 0.2f, "the board did not change");
         Assert.True(Changed(match, themedMatch, 1040, 300, 1280, 500) > 0.3f, "the table did not change");

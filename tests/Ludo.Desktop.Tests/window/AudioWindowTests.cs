@@ -8,10 +8,11 @@ public sealed class AudioWindowTests(DisplayFixture display)
     public void Start_up_sounds_and_music_play_through_a_device_without_errors()
     {
         display.SkipIfNone();
-        var home = Directory.CreateTempSubdirectory("ludo-audio-home-").FullName;
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
-        var run = DesktopProgram.Run(display.Display, new Dictionary<string, string> { ["HOME"] = home },
-            "--data-dir", DesktopProgram.NewDataFolder(), "--scene", "Splash", "--frames", "300");
+        using var home = new TempFolder();
+        using var data = new TempFolder();
+        File.WriteAllText(Path.Combine(home.Path, ".asoundrc"), "pcm.!default { type null }\n");
+        var run = DesktopProgram.Run(display.Display, DesktopProgram.HomeAt(home.Path),
+            "--data-dir", data.Path, "--scene", "Splash", "--frames", "300");
         Skip.If(run.Stderr.Contains("sound is off"), "skipped: no ALSA here to open even a null device");
         Assert.True(run.ExitCode == 0, run.Stderr);
         var problems = run.Stderr.Split('\n').Where(l => l.StartsWith("error ", StringComparison.Ordinal) || l.Contains("audio:")).ToArray();

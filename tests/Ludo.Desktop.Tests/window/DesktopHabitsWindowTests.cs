@@ -9,11 +9,11 @@ public sealed class DesktopHabitsWindowTests(DisplayFixture display)
 {
     private static WindowRect? RunWith(string? display, WindowRect? remembered)
     {
-        var data = DesktopProgram.NewDataFolder();
-        if (remembered is { } r) WindowMemory.Save(data, r);
-        var run = DesktopProgram.Run(display, "--data-dir", data, "--scene", "MainMenuA", "--frames", "5");
+        using var data = new TempFolder();
+        if (remembered is { } r) WindowMemory.Save(data.Path, r);
+        var run = DesktopProgram.Run(display, "--data-dir", data.Path, "--scene", "MainMenuA", "--frames", "5");
         Assert.True(run.ExitCode == 0, run.Stderr);
-        return WindowMemory.Load(data);
+        return WindowMemory.Load(data.Path);
     }
 
     [SkippableFact]
@@ -32,9 +32,10 @@ public sealed class DesktopHabitsWindowTests(DisplayFixture display)
     {
         display.SkipIfNone();
         // A home without an ALSA configuration: the machine's own devices, of which a test machine has none.
-        var home = Directory.CreateTempSubdirectory("ludo-no-audio-home-").FullName;
-        var run = DesktopProgram.Run(display.Display, new Dictionary<string, string> { ["HOME"] = home },
-            "--data-dir", DesktopProgram.NewDataFolder(), "--scene", "MainMenuA", "--frames", "5");
+        using var home = new TempFolder();
+        using var data = new TempFolder();
+        var run = DesktopProgram.Run(display.Display, DesktopProgram.HomeAt(home.Path),
+            "--data-dir", data.Path, "--scene", "MainMenuA", "--frames", "5");
         Assert.True(run.ExitCode == 0, run.Stderr);
         var off = run.Stderr.Split('\n').Where(l => l.Contains("sound is off", StringComparison.Ordinal)).ToList();
         Skip.If(off.Count == 0, "skipped: this machine has a sound device");
@@ -49,12 +50,12 @@ public sealed class DesktopHabitsWindowTests(DisplayFixture display)
     {
         display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
-        var data = DesktopProgram.NewDataFolder();
+        using var data = new TempFolder();
         var windowed = new WindowRect(50, 40, 900, 506);
-        WindowMemory.Save(data, windowed);
+        WindowMemory.Save(data.Path, windowed);
         var file = Path.Combine(DesktopProgram.ScreenshotFolder, "MainMenuA-F11.png");
         File.Delete(file);
-        using (var program = new RunningDesktop(display.Display!, ["--data-dir", data, "--scene", "MainMenuA", "--frames", "400", "--screenshot", file]))
+        using (var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", "MainMenuA", "--frames", "400", "--screenshot", file]))
         {
             program.WaitForLog("entered MainMenuA");
             program.PressKey("F11");
@@ -62,7 +63,7 @@ public sealed class DesktopHabitsWindowTests(DisplayFixture display)
         }
         var image = ScreenImage.Load(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        Assert.Equal(windowed, WindowMemory.Load(data));
+        Assert.Equal(windowed, WindowMemory.Load(data.Path));
     }
 
     [SkippableFact]
@@ -75,9 +76,9 @@ public sealed class DesktopHabitsWindowTests(DisplayFixture display)
             ("GamePlayOffline", new WindowRect(0, 0, 1270, 560), (X: 0, Y: 0, W: 130, H: 560)),
         })
         {
-            var data = DesktopProgram.NewDataFolder();
-            WindowMemory.Save(data, place);
-            var (run, path) = DesktopProgram.Screenshot(display.Display, data, scene, scene + "-letterboxed.png", 60);
+            using var data = new TempFolder();
+            WindowMemory.Save(data.Path, place);
+            var (run, path) = DesktopProgram.Screenshot(display.Display, data.Path, scene, scene + "-letterboxed.png", 60);
             Assert.True(run.ExitCode == 0, run.Stderr);
             var image = ScreenImage.Load(path);
             Assert.Equal((place.Width, place.Height), (image.Width, image.Height));

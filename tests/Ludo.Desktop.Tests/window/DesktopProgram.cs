@@ -19,9 +19,17 @@ public static class DesktopProgram
     /// <summary>Where screenshots go for a person to look at.</summary>
     public static string ScreenshotFolder { get; } = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
 
-    /// <summary>A fresh, empty data folder.</summary>
+    /// <summary>A fresh, empty data folder for an owner that outlives the test's scope, removed when the run ends.</summary>
     public static string NewDataFolder() =>
-        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ludo-window-" + Guid.NewGuid().ToString("N")[..12])).FullName;
+        TempFolder.RemoveWhenRunEnds(Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ludo-window-" + Guid.NewGuid().ToString("N")[..12])).FullName);
+
+    /// <summary>The environment of a program run with a home folder of the test's own.</summary>
+    public static Dictionary<string, string> HomeAt(string home) => new()
+    {
+        ["HOME"] = home,
+        // PulseAudio would otherwise link a new runtime folder of the temp folder into each such home.
+        ["PULSE_RUNTIME_PATH"] = Path.Combine(home, "pulse"),
+    };
 
     /// <summary>Runs the program to its end with these arguments.</summary>
     public static ProgramRun Run(string? display, params string[] args) => Run(display, null, args);
@@ -60,6 +68,8 @@ public static class DesktopProgram
             UseShellExecute = false,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        // A killed program cannot remove its diagnostic pipes from the temp folder, so it makes none.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;

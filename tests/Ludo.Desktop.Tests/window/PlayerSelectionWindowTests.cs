@@ -20,7 +20,8 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
     public void Draws_each_colour_card_in_its_colour_with_the_chosen_ones_bright()
     {
         display.SkipIfNone();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, DesktopProgram.NewDataFolder(), ScreenNames.PlayerSelection234, "PlayerSelection234.png", frames: 90);
+        using var data = new TempFolder();
+        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, ScreenNames.PlayerSelection234, "PlayerSelection234.png", frames: 90);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = ScreenImage.Load(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -59,15 +60,15 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
             game.RunRealSeconds(1.5);
             target = game.TapPoint(game.Get("P3"));
         }
-        var data = DesktopProgram.NewDataFolder();
-        using var program = new RunningDesktop(display.Display!, ["--data-dir", data, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
+        using var data = new TempFolder();
+        using var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
         program.WaitForLog("entered " + ScreenNames.PlayerSelection234);
         program.Click(target);
         var run = program.WaitForExit();
         Assert.True(run.ExitCode == 0, run.Stderr);
 
         // The store the program wrote at the end of the frame that took the click.
-        using var after = new HeadlessGame(data);
+        using var after = new HeadlessGame(data.Path);
         var on = Colours.Where(c => after.Store.GetInt(c.Key) == 1).Select(c => c.Code).ToArray();
         Assert.True(on.Length == 3, $"switches on after the click: {string.Join(",", on)}");
         Assert.Equal(3, after.Store.GetInt(MatchKeys.TotalCounts));

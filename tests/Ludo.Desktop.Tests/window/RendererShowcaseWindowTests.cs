@@ -12,7 +12,8 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
     public void Pieces_stand_where_their_nodes_are_and_the_board_shows_its_picture()
     {
         display.SkipIfNone();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, DesktopProgram.NewDataFolder(), ShowcaseScreen.Name, "RendererShowcase.png");
+        using var data = new TempFolder();
+        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, ShowcaseScreen.Name, "RendererShowcase.png");
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = ScreenImage.Load(file);
         // The red pawn's body, projected through the same camera the engine picks with.
@@ -37,8 +38,9 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
         var secondRow = dropdown.OptionRect(1).Center;
         var file = Path.Combine(DesktopProgram.ScreenshotFolder, "RendererShowcase-dropdown.png");
         File.Delete(file);
+        using var data = new TempFolder();
         using var program = new RunningDesktop(display.Display!,
-            ["--data-dir", DesktopProgram.NewDataFolder(), "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]);
+            ["--data-dir", data.Path, "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]);
         program.Click(game.TapPoint(dropdown.Node));
         Assert.Equal(0, program.WaitForExit().ExitCode);
         Console.WriteLine($"screenshot: {file}");
@@ -52,13 +54,13 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
     public void A_data_folder_picture_is_drawn_and_read_again_when_its_file_changes()
     {
         display.SkipIfNone();
-        var data = DesktopProgram.NewDataFolder();
-        WriteSolidPng(data, new Rgba(230, 40, 40));
+        using var data = new TempFolder();
+        WriteSolidPng(data.Path, new Rgba(230, 40, 40));
         var file = Path.Combine(DesktopProgram.ScreenshotFolder, "RendererShowcase-file.png");
         File.Delete(file);
-        using (var program = new RunningDesktop(display.Display!, ["--data-dir", data, "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]))
+        using (var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]))
         {
-            WriteSolidPng(data, new Rgba(40, 80, 230));
+            WriteSolidPng(data.Path, new Rgba(40, 80, 230));
             Assert.Equal(0, program.WaitForExit().ExitCode);
         }
         Console.WriteLine($"screenshot: {file}");
@@ -74,9 +76,9 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
     public void A_broken_picture_file_is_drawn_as_a_plain_shape_and_logged(byte[] content)
     {
         display.SkipIfNone();
-        var data = DesktopProgram.NewDataFolder();
-        File.WriteAllBytes(Path.Combine(data, ShowcaseScreen.DataPicture), content);
-        var (run, _) = DesktopProgram.Screenshot(display.Display, data, ShowcaseScreen.Name, "RendererShowcase-broken-file.png");
+        using var data = new TempFolder();
+        File.WriteAllBytes(Path.Combine(data.Path, ShowcaseScreen.DataPicture), content);
+        var (run, _) = DesktopProgram.Screenshot(display.Display, data.Path, ShowcaseScreen.Name, "RendererShowcase-broken-file.png");
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Single(run.Stderr.Split('\n'), l => l.Contains(ShowcaseScreen.DataPicture) && l.Contains("not a JPEG or PNG"));
     }

@@ -26,7 +26,8 @@ public sealed class DesktopSignInTests
 
     internal static (HeadlessGame Game, Watched Provider, string Folder) Open(Uri server)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ludo-signin-" + Guid.NewGuid().ToString("N"));
+        // Not every caller removes the folder (one never takes it), so it also goes when the run ends.
+        var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-signin-" + Guid.NewGuid().ToString("N")));
         var game = new HeadlessGame(folder, settings: [new(Ludo.Accounts.AccountsServer.ServerUrl, server.ToString())]);
         CodeSplash.WriteStartUpDefaults(game.Store);
         game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);

@@ -14,19 +14,9 @@ public sealed class SignedInPurchaseTests
 {
     private static readonly Lazy<string> Catalogue = new(() =>
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ludo-server-test-catalogue-" + Environment.ProcessId);
-        CatalogueFiles.EnsureWritten(folder);
         // Made once for the whole run, so it goes when the run ends.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
-        };
+        var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-server-test-catalogue-" + Environment.ProcessId));
+        CatalogueFiles.EnsureWritten(folder);
         return folder;
     });
 
@@ -58,7 +48,7 @@ public sealed class SignedInPurchaseTests
     [Fact]
     public async Task A_purchase_made_signed_in_is_restored_in_a_fresh_data_folder_for_that_account_only()
     {
-        using var purchases = new TempDirectory();
+        using var purchases = new TempFolder();
         await using var server = await TestServer.StartAsync(settings: new()
         {
             ["CatalogueFolder"] = Catalogue.Value,
@@ -88,11 +78,4 @@ public sealed class SignedInPurchaseTests
     private static IEnumerable<string> ReadOwners(string folder) =>
         File.ReadAllLines(Path.Combine(folder, "ledger.jsonl"))
             .Select(l => System.Text.Json.JsonSerializer.Deserialize<Receipt>(l)!.Owner).Distinct();
-
-    private sealed class TempDirectory : IDisposable
-    {
-        public string Path { get; } = Directory.CreateDirectory(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ludo-purchases-" + Guid.NewGuid().ToString("N"))).FullName;
-
-        public void Dispose() => Directory.Delete(Path, recursive: true);
-    }
 }

@@ -115,6 +115,8 @@ public class PreferenceStoreTests
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
+            // Killed, it could not remove its diagnostic pipes from the temp folder, so it makes none.
+            Environment = { ["DOTNET_EnableDiagnostics"] = "0" },
         })!;
         // Wait until the child has flushed many frames, then kill it mid-stream.
         var lastConfirmed = -1;

@@ -15,7 +15,7 @@ public sealed class CatalogueServer : IAsyncDisposable
 {
     private static readonly Lazy<string> Painted = new(() =>
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ludo-test-catalogue-" + Environment.ProcessId);
+        var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-test-catalogue-" + Environment.ProcessId));
         CatalogueFiles.EnsureWritten(folder);
         return folder;
     });
