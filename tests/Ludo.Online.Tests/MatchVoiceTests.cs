@@ -50,7 +50,7 @@ public sealed class MatchVoiceTests
     private static bool Until(TwoDevices d, Func<bool> condition) =>
         SpinWait.SpinUntil(() =>
         {
-            d.RunUntil(() => false, maxFrames: 1);
+            d.Step();
             return condition();
         }, TimeSpan.FromSeconds(30));
 

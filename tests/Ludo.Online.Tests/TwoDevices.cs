@@ -56,6 +56,9 @@ public sealed class TwoDevices : IAsyncDisposable
 
     public void RunSeconds(double seconds) => _pair.RunSeconds(seconds);
 
+    /// <summary>One frame of both games.</summary>
+    public void Step() => _pair.Step();
+
     /// <summary>Waits, without running frames, for something the server does on its own time (seat expiry).</summary>
     public static bool WaitForServer(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20));
 
