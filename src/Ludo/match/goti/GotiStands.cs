@@ -12,9 +12,6 @@ namespace Ludo.Match;
 /// </summary>
 public sealed class GotiStands(List<GotiCode> gotis)
 {
-    // Squared distance on the board under which two gotis share a square.
-    private const float SameSquare = 0.09f;
-
     // The gotis in the order laid out, and where each stands.
     private GotiCode[] _laidOut = [];
     private GotiStand[] _stands = [];
@@ -74,7 +71,7 @@ public sealed class GotiStands(List<GotiCode> gotis)
         {
             var g = gotis[i];
             var d = g.Node.LocalPosition - here;
-            if (d.X * d.X + d.Z * d.Z >= SameSquare || g.isMoving) continue;
+            if (d.X * d.X + d.Z * d.Z >= GotiCode.SameSquare * GotiCode.SameSquare || g.isMoving) continue;
             var c = ColourIndex(g.Colour);
             if (i == self)
             {
