@@ -17,6 +17,8 @@ public sealed class MatchModel
     private MatchState _followed;
     private bool _following;
     private bool _recorded;
+    // The colours in play as the rules model's set; fixed from the match's start, asked on every pass.
+    private byte _inPlay;
 
     public MatchModel(GamePlayDice dice) => _dice = dice;
 
@@ -50,16 +52,17 @@ public sealed class MatchModel
         Seed = seed;
         First = ColourOf(first);
         Computer = ColourOf(computer);
+        _inPlay = Mask(Colours);
         _moves.Clear();
         _recorded = false;
-        _followed = MatchState.NewOffline(Mask(Colours), seed, First, Computer);
+        _followed = MatchState.NewOffline(_inPlay, seed, First, Computer);
         _following = true;
     }
 
     /// <summary>The board as the screen shows it: gotis, capture flags, scores and the colour on turn.</summary>
     public MatchState Board()
     {
-        var state = MatchState.NewOffline(Mask(Colours), Seed, null, Computer);
+        var state = MatchState.NewOffline(_inPlay, Seed, null, Computer);
         if (ColourOf(Store.GetString(MatchKeys.CurrentPlayerString)) is { } turn) state = state.WithTurn(turn);
         // Asked by every goti on every pass: plain loops, nothing allocated.
         for (var c = 0; c < ColourSlot.All.Count; c++)
