@@ -167,16 +167,7 @@ public sealed class MatchModel
         gotiName.Length == 2 && gotiName[1] is >= '1' and <= '4' ? gotiName[1] - '0' : null;
 
     private static int? IndexOf(string gotiName) =>
-        gotiName.Length == 2 && ColourOfLetter(gotiName[0]) is { } colour && NumberOf(gotiName) is { } number
+        gotiName.Length == 2 && ColourOf(ColourSlot.OfGoti(gotiName)?.Code) is { } colour && NumberOf(gotiName) is { } number
             ? Ludo.Rules.Colours.GotiIndex(colour, number)
             : null;
-
-    private static RulesColour? ColourOfLetter(char letter) => letter switch
-    {
-        'R' => RulesColour.Red,
-        'B' => RulesColour.Blue,
-        'Y' => RulesColour.Yellow,
-        'G' => RulesColour.Green,
-        _ => null,
-    };
 }
