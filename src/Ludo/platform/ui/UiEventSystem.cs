@@ -100,12 +100,7 @@ public sealed class UiEventSystem
         || n.GetComponent<UiInputField>() is not null || n.GetComponent<UiDropdown>() is not null;
 
     /// <summary>Gives a field the typing focus, as a tap on it would.</summary>
-    public void Focus(UiInputField field)
-    {
-        if (FocusedField is not null && FocusedField != field) FocusedField.Blur();
-        field.Focus();
-        FocusedField = field.IsFocused ? field : null;
-    }
+    public void Focus(UiInputField field) => FocusField(field);
 
     /// <summary>The topmost UI node under a point that takes taps, or null.</summary>
     public Node? TopmostAt(Vector2 point)
