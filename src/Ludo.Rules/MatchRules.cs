@@ -19,10 +19,7 @@ public static class MatchRules
         for (var n = 1; n <= Colours.GotisPerColour; n++)
         {
             var goti = Colours.GotiIndex(colour, n);
-            var refusal = state.D.RuleSet == RuleSet.Online
-                ? OnlineRules.CanPlay(in state.D, goti, roll)
-                : OfflineRules.CanPlay(in state.D, goti, roll);
-            if (refusal == Refusal.None) moves[count++] = Move.Play(colour, n, roll);
+            if (CanPlay(in state.D, goti, roll) == Refusal.None) moves[count++] = Move.Play(colour, n, roll);
         }
         return new LegalMoveSet(moves, count);
     }
@@ -85,12 +82,13 @@ public static class MatchRules
             case MoveKind.Play:
                 if (move.Goti is < 1 or > Colours.GotisPerColour) return Refusal.NoSuchGoti;
                 if (d.ValueToPlay == 0 || move.Value != d.ValueToPlay) return Refusal.ValueNotPending;
-                var goti = Colours.GotiIndex(move.Colour, move.Goti);
-                return d.RuleSet == RuleSet.Online
-                    ? OnlineRules.CanPlay(in d, goti, move.Value)
-                    : OfflineRules.CanPlay(in d, goti, move.Value);
+                return CanPlay(in d, Colours.GotiIndex(move.Colour, move.Goti), move.Value);
             default:
                 return Refusal.UnknownMove;
         }
     }
+
+    private static Refusal CanPlay(in MatchData d, int goti, int value) => d.RuleSet == RuleSet.Online
+        ? OnlineRules.CanPlay(in d, goti, value)
+        : OfflineRules.CanPlay(in d, goti, value);
 }

@@ -104,11 +104,4 @@ public sealed class ScreenManager
     }
 
     internal void Forget(Node node) => _survivors.Remove(node);
-
-    /// <summary>Every root: the screen's, then the survivors'.</summary>
-    public IEnumerable<Node> Roots()
-    {
-        if (Root is not null) yield return Root;
-        foreach (var s in _survivors.ToArray()) yield return s;
-    }
 }

@@ -17,6 +17,8 @@ public sealed class MatchModel
     private MatchState _followed;
     private bool _following;
     private bool _recorded;
+    // The colours in play as the rules model's set; fixed from the match's start, asked on every pass.
+    private byte _inPlay;
 
     public MatchModel(GamePlayDice dice) => _dice = dice;
 
@@ -50,16 +52,17 @@ public sealed class MatchModel
         Seed = seed;
         First = ColourOf(first);
         Computer = ColourOf(computer);
+        _inPlay = Mask(Colours);
         _moves.Clear();
         _recorded = false;
-        _followed = MatchState.NewOffline(Mask(Colours), seed, First, Computer);
+        _followed = MatchState.NewOffline(_inPlay, seed, First, Computer);
         _following = true;
     }
 
     /// <summary>The board as the screen shows it: gotis, capture flags, scores and the colour on turn.</summary>
     public MatchState Board()
     {
-        var state = MatchState.NewOffline(Mask(Colours), Seed, null, Computer);
+        var state = MatchState.NewOffline(_inPlay, Seed, null, Computer);
         if (ColourOf(Store.GetString(MatchKeys.CurrentPlayerString)) is { } turn) state = state.WithTurn(turn);
         // Asked by every goti on every pass: plain loops, nothing allocated.
         for (var c = 0; c < ColourSlot.All.Count; c++)
@@ -164,16 +167,7 @@ public sealed class MatchModel
         gotiName.Length == 2 && gotiName[1] is >= '1' and <= '4' ? gotiName[1] - '0' : null;
 
     private static int? IndexOf(string gotiName) =>
-        gotiName.Length == 2 && ColourOfLetter(gotiName[0]) is { } colour && NumberOf(gotiName) is { } number
+        gotiName.Length == 2 && ColourOf(ColourSlot.OfGoti(gotiName)?.Code) is { } colour && NumberOf(gotiName) is { } number
             ? Ludo.Rules.Colours.GotiIndex(colour, number)
             : null;
-
-    private static RulesColour? ColourOfLetter(char letter) => letter switch
-    {
-        'R' => RulesColour.Red,
-        'B' => RulesColour.Blue,
-        'Y' => RulesColour.Yellow,
-        'G' => RulesColour.Green,
-        _ => null,
-    };
 }

@@ -21,19 +21,15 @@ public static class Track
     public const int LimitAfterCapture = Board.LimitAfterCapture;
 
     /// <summary>Relative indexes, from any colour's start, on which nothing is captured.</summary>
-    public static readonly IReadOnlyList<int> SafeIndexes = [0, 8, 13, 21, 26, 34, 39, 47];
+    public static readonly IReadOnlyList<int> SafeIndexes = Enumerable.Range(0, LoopLength).Where(Board.IsSafeIndex).ToArray();
 
     /// <summary>Loop square of each colour's start (index 0 of its path); 13 squares apart.</summary>
     public static int StartSquare(string colour) =>
         Ludo.Rules.Colours.TryParse(colour, out var c) ? Board.StartSquare(c) : -1;
 
     /// <summary>The loop square a colour's path index 0..50 stands on, or -1 off the loop.</summary>
-    public static int LoopSquare(string colour, int index)
-    {
-        var start = StartSquare(colour);
-        if (start < 0 || index < 0 || index > LastLoopIndex) return -1;
-        return (start + index) % LoopLength;
-    }
+    public static int LoopSquare(string colour, int index) =>
+        Ludo.Rules.Colours.TryParse(colour, out var c) ? Board.LoopSquare(c, index) : -1;
 
     /// <summary>True for the relative indexes where no capture happens (48 and above never are).</summary>
     public static bool IsSafe(int index) => Board.IsSafeIndex(index);

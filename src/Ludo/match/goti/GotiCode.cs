@@ -20,7 +20,8 @@ public sealed class GotiCode : Component
 
     private static readonly Vector3 Upright = new(270, 0, 0);
     private static readonly Vector3 Walking = new(290, 45, 0);
-    private const float SameSquare = 0.3f;
+    // Distance on the board under which two gotis share a square.
+    internal const float SameSquare = 0.3f;
 
     public int GotiValue;
     public bool GotiOpened;

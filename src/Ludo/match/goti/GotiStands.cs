@@ -12,9 +12,6 @@ namespace Ludo.Match;
 /// </summary>
 public sealed class GotiStands(List<GotiCode> gotis)
 {
-    // Squared distance on the board under which two gotis share a square.
-    private const float SameSquare = 0.09f;
-
     // The gotis in the order laid out, and where each stands.
     private GotiCode[] _laidOut = [];
     private GotiStand[] _stands = [];
@@ -74,8 +71,8 @@ public sealed class GotiStands(List<GotiCode> gotis)
         {
             var g = gotis[i];
             var d = g.Node.LocalPosition - here;
-            if (d.X * d.X + d.Z * d.Z >= SameSquare || g.isMoving) continue;
-            var c = ColourIndex(g.Colour);
+            if (d.X * d.X + d.Z * d.Z >= GotiCode.SameSquare * GotiCode.SameSquare || g.isMoving) continue;
+            var c = ColourIndex(g);
             if (i == self)
             {
                 index = count;
@@ -85,7 +82,7 @@ public sealed class GotiStands(List<GotiCode> gotis)
             count++;
         }
         if (count < 2) return GotiStand.Alone;
-        var mine = ColourIndex(goti.Colour);
+        var mine = ColourIndex(goti);
         var colours = 0;
         var group = 0;
         for (var c = 0; c < 4; c++)
@@ -107,11 +104,6 @@ public sealed class GotiStands(List<GotiCode> gotis)
         return new GotiStand(spot, scale, false, label, new Vector3(0, -0.35f, 0));
     }
 
-    private static int ColourIndex(string colour) => colour switch
-    {
-        PlayerColour.Red => 0,
-        PlayerColour.Blue => 1,
-        PlayerColour.Yellow => 2,
-        _ => 3,
-    };
+    // 0 to 3 in turn order; a goti of no colour counts with the last.
+    private static int ColourIndex(GotiCode goti) => goti.Slot is { } slot ? slot.Index - 1 : 3;
 }

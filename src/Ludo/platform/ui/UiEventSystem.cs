@@ -99,15 +99,10 @@ public sealed class UiEventSystem
         n.GetComponent<UiButton>() is not null || n.GetComponent<UiToggle>() is not null
         || n.GetComponent<UiInputField>() is not null || n.GetComponent<UiDropdown>() is not null;
 
-    /// <summary>The topmost UI node under a point that takes taps, or null.</summary>
     /// <summary>Gives a field the typing focus, as a tap on it would.</summary>
-    public void Focus(UiInputField field)
-    {
-        if (FocusedField is not null && FocusedField != field) FocusedField.Blur();
-        field.Focus();
-        FocusedField = field.IsFocused ? field : null;
-    }
+    public void Focus(UiInputField field) => FocusField(field);
 
+    /// <summary>The topmost UI node under a point that takes taps, or null.</summary>
     public Node? TopmostAt(Vector2 point)
     {
         foreach (var canvas in Canvases())
@@ -120,7 +115,7 @@ public sealed class UiEventSystem
 
     /// <summary>
     /// Active canvases, highest sort order first (later built first among equals). The list is
-    /// the system's own, made again on every call (taps and drawing ask each frame).
+    /// the system's own and kept between calls (taps and drawing ask each frame): copy it to keep it.
     /// </summary>
     public IReadOnlyList<UiCanvas> Canvases()
     {
