@@ -267,9 +267,7 @@ public static class CountriesFlags
     public static int Count => countryCodes_NamesMapping.Count;
 
     /// <summary>True for one of the listed codes, exactly as written (two capital letters).</summary>
-    public static bool IsCountry(string? code) =>
-        code is { Length: 2 } && Enum.TryParse<CountriesNames>(code, ignoreCase: false, out var value)
-        && Enum.IsDefined(value) && value.ToString() == code;
+    public static bool IsCountry(string? code) => code is not null && countryCodes_NamesMapping.ContainsKey(code);
 
     /// <summary>The code's position in the list, or -1 for a code that is not listed.</summary>
     public static int IndexOf(string? code) => IsCountry(code) ? (int)Enum.Parse<CountriesNames>(code!) : -1;
@@ -278,7 +276,7 @@ public static class CountriesFlags
     public static string CodeAt(int index) => ((CountriesNames)index).ToString();
 
     /// <summary>The name of a listed code (with its leading space), or "" for any other text.</summary>
-    public static string NameOf(string? code) => IsCountry(code) ? countryCodes_NamesMapping[code!] : "";
+    public static string NameOf(string? code) => code is not null && countryCodes_NamesMapping.TryGetValue(code, out var name) ? name : "";
 
     /// <summary>
     /// The picture of a country's flag, named by its code; the blank flag when no picture of that

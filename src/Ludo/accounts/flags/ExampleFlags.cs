@@ -58,12 +58,11 @@ public sealed class ExampleFlags : Component
         CountryName.Text = CountriesFlags.IsCountry(code) ? CountriesFlags.NameOf(code) + ", " + code : "";
     }
 
+    // Only ever given a listed code, so the sign-in keys copy it as it is.
     private void Choose(string code)
     {
-        Show(code);
         Store.SetString(AccountKeys.FlagLast, code);
-        Store.SetString(AccountKeys.Signin_FlagCode, code);
-        Store.SetString(AccountKeys.Signin_country, CountriesFlags.NameOf(code));
+        Loc(code);
     }
 
     // Only a listed code ever reaches the store: anything else from the lookup leaves the flag alone.

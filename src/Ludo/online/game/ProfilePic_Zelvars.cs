@@ -1,4 +1,5 @@
 using Ludo.Accounts;
+using Ludo.Opponents;
 using Ludo.Platform;
 
 namespace Ludo.Online;
@@ -43,14 +44,10 @@ public sealed class ProfilePic_Zelvars : Component
     }
 
     /// <summary>The own picture as PNG, when signed in with a provider and the file is there.</summary>
-    public static byte[]? OwnPicture(Engine engine)
-    {
-        var provider = engine.Store.GetString(AccountKeys.Signin_provider);
-        if (provider is not ("facebook" or "google") || engine.DataFolderPath is null) return null;
-        var file = DataFolder.FileIn(engine.DataFolderPath, provider + ".jpg");
-        if (!File.Exists(file) || new FileInfo(file).Length == 0) return null;
-        return Ludo.Platform.Picture.Decode(File.ReadAllBytes(file))?.EncodePng();
-    }
+    public static byte[]? OwnPicture(Engine engine) =>
+        ProviderPicture.Of(engine) is { } file
+            ? Ludo.Platform.Picture.Decode(File.ReadAllBytes(DataFolder.FileIn(engine.DataFolderPath!, file)))?.EncodePng()
+            : null;
 
     /// <summary>Shows a received picture; one that does not decode changes nothing.</summary>
     public void ModifyProfilePic(byte[] png)

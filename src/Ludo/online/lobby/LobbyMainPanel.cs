@@ -60,9 +60,7 @@ public sealed class LobbyMainPanel : Component
     protected override void Start()
     {
         foreach (var name in OnlineRoom.GotiNames) Store.SetString(name, "");
-        Rooms?.LeaveLobby();
-        Rooms?.LeaveRoom();
-        Rooms?.Disconnect();
+        LeaveAll();
         Store.SetString(MatchKeys.room_id, "");
         Store.SetString(MatchKeys.link_roomno, "");
         _events = RoomEvents.Get(Engine);
@@ -161,19 +159,21 @@ public sealed class LobbyMainPanel : Component
     public void OnBackButtonClicked()
     {
         Store.SetString(MatchKeys.link_marvolt, "");
-        Rooms?.LeaveLobby();
-        Rooms?.LeaveRoom();
-        Rooms?.Disconnect();
         SetActivePanel(CreateRoomPanel);
         OnMainMenu();
     }
 
     public void OnMainMenu()
     {
+        LeaveAll();
+        Engine.Screens.Load(ScreenNames.OnlineOffline);
+    }
+
+    private void LeaveAll()
+    {
         Rooms?.LeaveLobby();
         Rooms?.LeaveRoom();
         Rooms?.Disconnect();
-        Engine.Screens.Load(ScreenNames.OnlineOffline);
     }
 
     /// <summary>Shows one panel; the selection panel always shows the create-room panel instead.</summary>

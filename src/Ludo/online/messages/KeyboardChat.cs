@@ -14,6 +14,8 @@ public sealed class KeyboardChat : Component
 
     private readonly List<(string Text, double Until)> _lines = new();
     private bool _typing;
+    private int _shownCount = -1;
+    private bool _linesChanged;
 
     public UiText PromptText { get; set; } = null!;
     public UiInputField Input { get; set; } = null!;
@@ -60,11 +62,20 @@ public sealed class KeyboardChat : Component
         var name = OnlineRoom.Service(Engine)?.CurrentRoom?.Player(sender)?.NickName ?? "";
         _lines.Insert(0, (name + ": " + ChatText.Clean(text), Clock.RealTime + LineSeconds));
         if (_lines.Count > MaxLines) _lines.RemoveAt(_lines.Count - 1);
+        _linesChanged = true;
     }
 
+    // The newest line comes first and runs out last, so the lines still shown are always the first
+    // few: the text is built again only when that count or the lines change, not every frame.
     private void Draw()
     {
         var now = Clock.RealTime;
-        LinesText.Text = string.Join("\n", _lines.Where(l => _typing || l.Until > now).Select(l => l.Text).Reverse());
+        var shown = 0;
+        if (_typing) shown = _lines.Count;
+        else while (shown < _lines.Count && _lines[shown].Until > now) shown++;
+        if (shown == _shownCount && !_linesChanged) return;
+        _shownCount = shown;
+        _linesChanged = false;
+        LinesText.Text = string.Join("\n", _lines.Take(shown).Select(l => l.Text).Reverse());
     }
 }
