@@ -137,9 +137,8 @@ public sealed class Selected : Component, IRewardedDownload
             return;
         }
         Engine.Log.Warn("themes", $"download of {Key} failed: {outcome.Message}");
-        var cancelled = outcome.Message == "Download cancelled.";
         // A board the web address cannot give comes from the file store instead.
-        if (IsBoard && !_fromFileStore && !cancelled)
+        if (IsBoard && !_fromFileStore && !outcome.Cancelled)
         {
             Analytics.Event(Engine, "R_WatchVideoToDownload_Single_Board_Download");
             Begin(fromFileStore: true);
