@@ -41,12 +41,17 @@ internal sealed class PaintedPictureCache(string? dataFolder)
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < 8) return null;
-            var width = BitConverter.ToInt32(bytes, 0);
-            var height = BitConverter.ToInt32(bytes, 4);
-            if (width <= 0 || height <= 0 || (long)width * height * 4 != bytes.Length - 8) return null;
-            return new Picture(width, height, bytes[8..]);
+            // The pixels are read straight into the picture's own array: a board is megabytes.
+            using var stream = File.OpenRead(path);
+            Span<byte> header = stackalloc byte[8];
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return null;
+            var width = BitConverter.ToInt32(header[..4]);
+            var height = BitConverter.ToInt32(header[4..]);
+            var length = (long)width * height * 4;
+            if (width <= 0 || height <= 0 || length != stream.Length - 8 || length > Array.MaxLength) return null;
+            var rgba = new byte[length];
+            stream.ReadExactly(rgba);
+            return new Picture(width, height, rgba);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -40,19 +40,14 @@ public sealed class GiftCode : Component
 
     private void Recount()
     {
-        pakavailable = Available(ThemeKeys.PakistanThemes.Prefix, 15);
-        indavailable = Available(ThemeKeys.IndiaThemes.Prefix, 15);
-        boardsavailable = Available(ThemeKeys.Boards.Prefix, 30);
+        pakavailable = Available(ThemeKeys.PakistanThemes);
+        indavailable = Available(ThemeKeys.IndiaThemes);
+        boardsavailable = Available(ThemeKeys.Boards);
         if (pakavailable + indavailable + boardsavailable == 0) Node.SetActive(false);
         if (Engine.Screens.ActiveName != ScreenNames.GamePlayOnline) themeprocessing = Find(ProcessingCover.NodeName)?.GetComponent<ProcessingCover>();
     }
 
-    private int Available(string prefix, int count)
-    {
-        var free = 0;
-        for (var n = 1; n <= count; n++) if (Store.GetInt(prefix + n) == 0) free++;
-        return free;
-    }
+    private int Available(IntKeyFamily family) => family.Members.Count(key => Store.GetInt(key) == 0);
 
     /// <summary>The gift button.</summary>
     public void GiftButtonClicked()
@@ -81,11 +76,11 @@ public sealed class GiftCode : Component
     // a category with nothing left hands over to one that has something, so an owned item is never given again.
     private string? NextItem()
     {
-        (string Prefix, string Name, int Count, int Left)[] categories =
+        (IntKeyFamily Family, string Name, int Left)[] categories =
         [
-            (ThemeKeys.PakistanThemes.Prefix, "pak_", 15, pakavailable),
-            (ThemeKeys.IndiaThemes.Prefix, "ind_", 15, indavailable),
-            (ThemeKeys.Boards.Prefix, "board_", 30, boardsavailable),
+            (ThemeKeys.PakistanThemes, "pak_", pakavailable),
+            (ThemeKeys.IndiaThemes, "ind_", indavailable),
+            (ThemeKeys.Boards, "board_", boardsavailable),
         ];
         int chosen;
         (chosen, select_board_pak_ind) = select_board_pak_ind switch
@@ -96,10 +91,10 @@ public sealed class GiftCode : Component
         };
         for (var step = 0; step < categories.Length; step++)
         {
-            var (prefix, name, count, left) = categories[(chosen + step) % categories.Length];
+            var (family, name, left) = categories[(chosen + step) % categories.Length];
             if (left == 0) continue;
-            for (var n = 1; n <= count; n++)
-                if (Store.GetInt(prefix + n) == 0) return name + n;
+            for (var n = 1; n <= family.Count; n++)
+                if (Store.GetInt(family[n]) == 0) return name + n;
         }
         return null;
     }

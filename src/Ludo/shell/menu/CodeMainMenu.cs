@@ -53,7 +53,7 @@ public sealed class CodeMainMenu : Component
         ShowWhoIsSignedIn();
         var best = Store.GetInt(AccountKeys.TopScore);
         Games?.ReportScore(GamesIds.TopScoreLeaderboard(Engine.Settings), best);
-        foreach (var n in AchievementsEarned(best, Store.GetInt(AccountKeys.WinedGames)))
+        foreach (var n in Achievements.Earned(best, Store.GetInt(AccountKeys.WinedGames)))
             Games?.UnlockAchievement(GamesIds.Achievement(Engine.Settings, n));
         topscore.Text = best <= 10 ? "" : $"Best Score: {best}";
         Store.SetInt(MatchKeys.timescale, 1);
@@ -64,9 +64,6 @@ public sealed class CodeMainMenu : Component
     }
 
     protected override void OnDisable() => ShellAds.HideBoth(Engine);
-
-    /// <summary>The achievements the totals have earned, in the order they are tested.</summary>
-    public static IReadOnlyList<int> AchievementsEarned(int topScore, int wins) => Achievements.Earned(topScore, wins);
 
     private void ShowWhoIsSignedIn()
     {

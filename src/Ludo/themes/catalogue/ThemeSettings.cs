@@ -1,3 +1,4 @@
+using Ludo.Kit;
 using Ludo.Platform;
 
 namespace Ludo.Themes.Catalogue;
@@ -51,9 +52,9 @@ public static class ThemeSettings
         if (cut < 0 || !int.TryParse(key[(cut + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1) return null;
         return key[..cut] switch
         {
-            "pak" when n <= 15 => $"theme-pak-{n}.jpg",
-            "ind" when n <= 15 => $"theme-india-{n}.jpg",
-            "board" when n <= 30 => $"board-{n}.jpg",
+            "pak" when n <= ThemeKeys.PakistanThemes.Count => $"theme-pak-{n}.jpg",
+            "ind" when n <= ThemeKeys.IndiaThemes.Count => $"theme-india-{n}.jpg",
+            "board" when n <= ThemeKeys.Boards.Count => $"board-{n}.jpg",
             _ => null,
         };
     }

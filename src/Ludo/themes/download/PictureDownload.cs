@@ -63,7 +63,7 @@ public sealed class PictureDownload
         }
         catch (OperationCanceledException) when (_cancel.IsCancellationRequested)
         {
-            return DownloadOutcome.Failed("Download cancelled.");
+            return DownloadOutcome.Failed(DownloadOutcome.CancelledMessage);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or TimeoutException)
         {

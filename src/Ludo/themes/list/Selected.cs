@@ -39,8 +39,6 @@ public sealed class Selected : Component, IRewardedDownload
 
     public string Key => Node.GetChild(4).GetComponent<UiText>()!.Text;
 
-    private string FileName => Key + ".jpg";
-
     private bool IsBoard => BorT == ThemeCategories.Boards;
 
     private string AppliedKey => IsBoard ? ThemeKeys.CurrentAppliedBoard : ThemeKeys.CurrentAppliedTheme;
@@ -50,7 +48,7 @@ public sealed class Selected : Component, IRewardedDownload
     /// <summary>Works out and shows the item's state from its file and the stored keys.</summary>
     public void ShowState()
     {
-        var owned = DataFiles.NonEmpty(Engine, FileName);
+        var owned = DataFiles.NonEmpty(Engine, Item.FileName);
         var applied = owned && Store.GetString(AppliedKey) == Key;
         var apply = Node.GetChild(5);
         apply.SetActive(owned);
@@ -65,9 +63,9 @@ public sealed class Selected : Component, IRewardedDownload
         PollDownload();
         if (_thumbnailShown || Clock.RealTime < _nextThumbnailCheck) return;
         _nextThumbnailCheck = Clock.RealTime + ThumbnailCheckSeconds;
-        if (!DataFiles.IsPicture(Engine, Key + "_$.jpg")) return;
+        if (!DataFiles.IsPicture(Engine, Item.ThumbnailName)) return;
         var image = Node.GetChild(0);
-        image.GetComponent<UiImage>()!.Picture = Key + "_$.jpg";
+        image.GetComponent<UiImage>()!.Picture = Item.ThumbnailName;
         if (image.Children.Count > 0) image.GetChild(0).SetActive(false);
         _thumbnailShown = true;
     }
@@ -139,9 +137,8 @@ public sealed class Selected : Component, IRewardedDownload
             return;
         }
         Engine.Log.Warn("themes", $"download of {Key} failed: {outcome.Message}");
-        var cancelled = outcome.Message == "Download cancelled.";
         // A board the web address cannot give comes from the file store instead.
-        if (IsBoard && !_fromFileStore && !cancelled)
+        if (IsBoard && !_fromFileStore && !outcome.Cancelled)
         {
             Analytics.Event(Engine, "R_WatchVideoToDownload_Single_Board_Download");
             Begin(fromFileStore: true);
