@@ -16,15 +16,21 @@ public static class MatchScreen
     /// <summary>Builds "GamePlayOffline".</summary>
     public static void BuildOffline(Node root) => Build(root, randomOpponent: false);
 
-    /// <summary>Builds a match under the root; returns its controller.</summary>
-    public static GamePlayDice Build(Node root, bool randomOpponent)
+    /// <summary>The pictures, sounds and sound players every match screen draws on, offline or online.</summary>
+    public static void Prepare(Engine engine)
     {
         IconPictures.Register();
         MatchPictures.Register();
         MatchSounds.Register();
         SoundClips.Register();
-        buttons_sound_manager.Get(root.Engine);
-        MusicPlayer.Get(root.Engine);
+        buttons_sound_manager.Get(engine);
+        MusicPlayer.Get(engine);
+    }
+
+    /// <summary>Builds a match under the root; returns its controller.</summary>
+    public static GamePlayDice Build(Node root, bool randomOpponent)
+    {
+        Prepare(root.Engine);
 
         var camera = BuildCamera(root);
         BuildTable(root);

@@ -18,12 +18,7 @@ public static class OnlineGameScreen
     /// <summary>Builds the screen under its root.</summary>
     public static void Build(Node root)
     {
-        IconPictures.Register();
-        MatchPictures.Register();
-        MatchSounds.Register();
-        SoundClips.Register();
-        buttons_sound_manager.Get(root.Engine);
-        MusicPlayer.Get(root.Engine);
+        MatchScreen.Prepare(root.Engine);
         var camera = MatchScreen.BuildCamera(root);
         MatchScreen.BuildTable(root);
         var managerNode = root.AddChild("GameManager");
