@@ -59,10 +59,14 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
     /// <summary>The server's reason in a refusal, or the transport's error.</summary>
     public static string Reason(HttpAnswer answer)
     {
+        if (answer.Body.Length == 0) return answer.Error;
         try
         {
-            if (answer.Body.Length > 0 && JsonDocument.Parse(answer.Body).RootElement.TryGetProperty("error", out var error))
-                return error.GetString() ?? answer.Error;
+            // Whatever the body holds, only a text "error" of an object is a reason.
+            using var body = JsonDocument.Parse(answer.Body);
+            if (body.RootElement.ValueKind == JsonValueKind.Object && body.RootElement.TryGetProperty("error", out var error)
+                && error.ValueKind == JsonValueKind.String)
+                return error.GetString()!;
         }
         catch (JsonException)
         {
