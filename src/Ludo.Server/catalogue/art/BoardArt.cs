@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludo.Match;
 using Ludo.Platform;
+using static Ludo.Match.BoardPicture;
 
 namespace Ludo.Server.Catalogue.Art;
 
@@ -10,8 +11,7 @@ namespace Ludo.Server.Catalogue.Art;
 /// </summary>
 public static class BoardArt
 {
-    public const int Size = 1020;
-    private const float Cell = Size / (float)BoardLayout.Cells;
+    public const int Size = BoardPicture.Pixels;
 
     private enum Surface { Cream, Wood, Marble, Felt, Night, Candy, Stone, Paper, Ocean, Gold }
 
@@ -53,13 +53,11 @@ public static class BoardArt
             c.Star(At(sc, sr), Cell * 0.34f, Cell * 0.15f, Rgba.White);
             var (xc, xr) = BoardLayout.Loop[Track.LoopSquare(code, 8)];
             c.Star(At(xc, xr), Cell * 0.34f, Cell * 0.15f, PictureCanvas.Lerp(tint.Line, main, 0.4f));
-            EntryArrow(c, code, main);
+            BoardPicture.EntryArrow(c, code, main);
         }
         Centre(c, tint, surface);
         return c.ToPicture();
     }
-
-    private static Vector2 At(float col, float row) => new((col + 0.5f) * Cell, (row + 0.5f) * Cell);
 
     private static Rgba Colour(string code, Tint tint) => tint.ColourMix >= 0
         ? PictureCanvas.Lerp(PlayerColour.Main(code), Rgba.White, tint.ColourMix)
@@ -168,32 +166,10 @@ public static class BoardArt
         }
     }
 
-    private static void EntryArrow(PictureCanvas c, string code, Rgba colour)
-    {
-        var (col, row) = BoardLayout.Loop[Track.LoopSquare(code, Track.LastLoopIndex)];
-        var (hc, hr) = BoardLayout.HomeColumn(code)[0];
-        var centre = At(col, row);
-        var dir = Vector2.Normalize(At(hc, hr) - centre);
-        var side = new Vector2(-dir.Y, dir.X);
-        var tip = centre + dir * Cell * 0.34f;
-        var back = centre - dir * Cell * 0.1f;
-        c.Polygon([tip, back + side * Cell * 0.3f, back - side * Cell * 0.3f], colour);
-        c.Line(centre - dir * Cell * 0.34f, back, Cell * 0.14f, colour);
-    }
-
     private static void Centre(PictureCanvas c, Tint tint, Surface surface)
     {
-        var tl = new Vector2(6 * Cell, 6 * Cell);
-        var tr = new Vector2(9 * Cell, 6 * Cell);
-        var br = new Vector2(9 * Cell, 9 * Cell);
-        var bl = new Vector2(6 * Cell, 9 * Cell);
-        var mid = new Vector2(7.5f * Cell, 7.5f * Cell);
-        c.Polygon([tl, bl, mid], Colour(PlayerColour.Blue, tint));
-        c.Polygon([tl, tr, mid], Colour(PlayerColour.Yellow, tint));
-        c.Polygon([tr, br, mid], Colour(PlayerColour.Green, tint));
-        c.Polygon([bl, br, mid], Colour(PlayerColour.Red, tint));
-        c.Line(tl, br, 3, new Rgba(255, 255, 255, 160));
-        c.Line(tr, bl, 3, new Rgba(255, 255, 255, 160));
+        BoardPicture.HomeTriangles(c, code => Colour(code, tint));
+        var mid = BoardPicture.Middle;
         var medal = surface is Surface.Gold or Surface.Wood ? new Rgba(255, 214, 90) : new Rgba(255, 255, 255, 235);
         c.Circle(mid, Cell * 0.46f, medal);
         c.Star(mid, Cell * 0.34f, Cell * 0.15f, surface is Surface.Night ? new Rgba(120, 140, 255) : new Rgba(246, 170, 30));

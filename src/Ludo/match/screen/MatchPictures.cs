@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludo.Platform;
+using static Ludo.Match.BoardPicture;
 
 namespace Ludo.Match;
 
@@ -14,9 +15,6 @@ public static class MatchPictures
     public const string SoundOff = "icon/sound_off";
     public const string MusicOn = "icon/music_on";
     public const string MusicOff = "icon/music_off";
-
-    private const int BoardPixels = 1020;
-    private const float Cell = BoardPixels / (float)BoardLayout.Cells;
 
     /// <summary>Board picture 1 to 4.</summary>
     public static string Board(int n) => "board" + n;
@@ -41,15 +39,13 @@ public static class MatchPictures
         for (var i = 0; i < Styles.Length; i++)
         {
             var style = Styles[i];
-            PictureLibrary.Register(Board(i + 1), BoardPixels, BoardPixels, c => PaintBoard(c, style));
+            PictureLibrary.Register(Board(i + 1), Pixels, Pixels, c => PaintBoard(c, style));
         }
         PictureLibrary.Register(Table, 256, 256, PaintTable);
         PictureLibrary.Register(Badge, 128, 128, PaintBadge);
         PictureLibrary.Register(Arrow, 96, 96, PaintArrow);
         PictureLibrary.Register(Confetti, 32, 32, c => c.RoundedRect(2, 8, 28, 16, 4, Rgba.White));
     }
-
-    private static Vector2 At(float col, float row) => new((col + 0.5f) * Cell, (row + 0.5f) * Cell);
 
     private static void PaintBoard(PictureCanvas c, BoardStyle style)
     {
@@ -68,7 +64,7 @@ public static class MatchPictures
             c.Star(At(sc, sr), Cell * 0.34f, Cell * 0.15f, Rgba.White);
             var (xc, xr) = BoardLayout.Loop[Track.LoopSquare(code, 8)];
             c.Star(At(xc, xr), Cell * 0.34f, Cell * 0.15f, style.Star);
-            PaintEntryArrow(c, code);
+            BoardPicture.EntryArrow(c, code, PlayerColour.Main(code));
         }
         PaintCentre(c);
     }
@@ -98,33 +94,10 @@ public static class MatchPictures
         }
     }
 
-    // An arrow on the last loop square, pointing up the home column.
-    private static void PaintEntryArrow(PictureCanvas c, string code)
-    {
-        var (col, row) = BoardLayout.Loop[Track.LoopSquare(code, Track.LastLoopIndex)];
-        var (hc, hr) = BoardLayout.HomeColumn(code)[0];
-        var centre = At(col, row);
-        var dir = Vector2.Normalize(At(hc, hr) - centre);
-        var side = new Vector2(-dir.Y, dir.X);
-        var tip = centre + dir * Cell * 0.34f;
-        var back = centre - dir * Cell * 0.1f;
-        c.Polygon([tip, back + side * Cell * 0.3f, back - side * Cell * 0.3f], PlayerColour.Main(code));
-        c.Line(centre - dir * Cell * 0.34f, back, Cell * 0.14f, PlayerColour.Main(code));
-    }
-
     private static void PaintCentre(PictureCanvas c)
     {
-        var tl = new Vector2(6 * Cell, 6 * Cell);
-        var tr = new Vector2(9 * Cell, 6 * Cell);
-        var br = new Vector2(9 * Cell, 9 * Cell);
-        var bl = new Vector2(6 * Cell, 9 * Cell);
-        var mid = new Vector2(7.5f * Cell, 7.5f * Cell);
-        c.Polygon([tl, bl, mid], PlayerColour.Main(PlayerColour.Blue));
-        c.Polygon([tl, tr, mid], PlayerColour.Main(PlayerColour.Yellow));
-        c.Polygon([tr, br, mid], PlayerColour.Main(PlayerColour.Green));
-        c.Polygon([bl, br, mid], PlayerColour.Main(PlayerColour.Red));
-        c.Line(tl, br, 3, new Rgba(255, 255, 255, 160));
-        c.Line(tr, bl, 3, new Rgba(255, 255, 255, 160));
+        BoardPicture.HomeTriangles(c, PlayerColour.Main);
+        var mid = BoardPicture.Middle;
         c.Circle(mid, Cell * 0.42f, new Rgba(255, 255, 255, 235));
         c.Star(mid, Cell * 0.32f, Cell * 0.14f, new Rgba(246, 190, 40));
     }
