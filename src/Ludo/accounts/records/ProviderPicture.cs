@@ -1,7 +1,6 @@
-using Ludo.Accounts;
 using Ludo.Platform;
 
-namespace Ludo.Opponents;
+namespace Ludo.Accounts;
 
 /// <summary>The signed-in player's stored profile picture file, when there is a usable one.</summary>
 public static class ProviderPicture

@@ -1,5 +1,4 @@
 using Ludo.Accounts;
-using Ludo.Opponents;
 using Ludo.Platform;
 
 namespace Ludo.Online;
