@@ -77,7 +77,7 @@ public sealed class RoomMachine
 
     public void ClearOutbox() => _outbox.Clear();
 
-    public JoinReply Create(string name, RoomOptions options, string nickname, string connection, long now)
+    public JoinReply Create(string name, RoomOptions options, string nickname, string connection)
     {
         if (State.Exists)
         {
@@ -101,7 +101,7 @@ public sealed class RoomMachine
         return Seat(nickname, connection);
     }
 
-    public JoinReply Join(string nickname, string connection, long now)
+    public JoinReply Join(string nickname, string connection)
     {
         if (!State.Exists)
         {
@@ -123,7 +123,7 @@ public sealed class RoomMachine
     }
 
     /// <summary>Gives a seat back to the connection that proves it with the seat's token.</summary>
-    public JoinReply Rejoin(string token, string connection, long now)
+    public JoinReply Rejoin(string token, string connection)
     {
         if (!State.Exists)
         {
