@@ -348,11 +348,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     {
         if (_room is not { Length: > 0 } room) return;
         var data = MessageArgs.Encode(position.X, position.Y, position.Z, rotation.X, rotation.Y, rotation.Z);
-        Chain("create object", async () =>
-        {
-            var reply = await Client.CreateObjectAsync(room, template, data);
-            return reply;
-        });
+        Chain("create object", async () => await Client.CreateObjectAsync(room, template, data));
     }
 
     public void Send(int objectId, string handler, RoomValue[] args, bool buffered = false)
@@ -390,6 +386,10 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     private static IReadOnlyDictionary<string, RoomValue> Parse(IEnumerable<KeyValuePair<string, string>> props) =>
         props.ToDictionary(p => p.Key, p => Parse(p.Value));
 
+    // A removed key (null) reads as empty text.
+    private static IReadOnlyDictionary<string, RoomValue> Changed(IReadOnlyDictionary<string, string?> changes) =>
+        changes.ToDictionary(p => p.Key, p => Parse(p.Value ?? ""));
+
     private static RoomSnapshot Snapshot(RoomView v) => new(v.Name, v.Options.MaxPlayers, v.Master,
         v.Players.Values.Select(p => new RoomPlayer(p.Actor, p.Nickname, !p.IsConnected, Parse(p.Properties))).ToList(),
         Parse(v.Properties), v.IsOpen, v.IsVisible);
@@ -422,10 +422,10 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
                 Push(new GameEvent.PlayerLeft(e.Actor, SeatHeld: false));
                 break;
             case RoomEventKinds.PlayerProperties when e.Properties is not null:
-                Push(new GameEvent.PlayerPropertiesChanged(e.Actor, e.Properties.ToDictionary(p => p.Key, p => Parse(p.Value ?? ""))));
+                Push(new GameEvent.PlayerPropertiesChanged(e.Actor, Changed(e.Properties)));
                 break;
             case RoomEventKinds.RoomProperties when e.Properties is not null:
-                Push(new GameEvent.RoomPropertiesChanged(e.Properties.ToDictionary(p => p.Key, p => Parse(p.Value ?? ""))));
+                Push(new GameEvent.RoomPropertiesChanged(Changed(e.Properties)));
                 break;
             case RoomEventKinds.MasterChanged:
                 Push(new GameEvent.MasterSwitched(e.Actor));

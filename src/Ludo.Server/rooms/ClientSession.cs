@@ -50,6 +50,4 @@ internal sealed class ClientSession(string connectionId, Action abort)
         abort();
         return false;
     }
-
-    public void Abort() => abort();
 }

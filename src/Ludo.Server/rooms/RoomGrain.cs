@@ -61,7 +61,7 @@ internal sealed class RoomGrain(
     public async Task<JoinReply> Create(RoomOptions options, string nickname, string connection, IRoomObserver node)
     {
         var existed = stored.State.Exists;
-        var reply = _machine.Create(this.GetPrimaryKeyString(), options, nickname, connection, clock.NowMs);
+        var reply = _machine.Create(this.GetPrimaryKeyString(), options, nickname, connection);
         if (reply.Ok && !existed)
         {
             metrics.RoomOpened();
@@ -70,10 +70,10 @@ internal sealed class RoomGrain(
     }
 
     public Task<JoinReply> Join(string nickname, string connection, IRoomObserver node) =>
-        Seated(_machine.Join(nickname, connection, clock.NowMs), connection, node);
+        Seated(_machine.Join(nickname, connection), connection, node);
 
     public Task<JoinReply> Rejoin(string token, string connection, IRoomObserver node) =>
-        Seated(_machine.Rejoin(token, connection, clock.NowMs), connection, node);
+        Seated(_machine.Rejoin(token, connection), connection, node);
 
     public Task<Reply> Leave(string connection) => Done(_machine.Leave(connection, clock.NowMs));
 

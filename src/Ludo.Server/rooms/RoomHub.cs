@@ -12,8 +12,6 @@ namespace Ludo.Server.Rooms;
 internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainFactory grains,
     IHubContext<RoomHub> hub, RoomMetrics metrics) : Hub
 {
-    public const string Path = "/rooms";
-
     public override Task OnConnectedAsync()
     {
         var session = new ClientSession(Context.ConnectionId, Context.Abort);

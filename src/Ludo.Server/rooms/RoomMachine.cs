@@ -77,7 +77,7 @@ public sealed class RoomMachine
 
     public void ClearOutbox() => _outbox.Clear();
 
-    public JoinReply Create(string name, RoomOptions options, string nickname, string connection, long now)
+    public JoinReply Create(string name, RoomOptions options, string nickname, string connection)
     {
         if (State.Exists)
         {
@@ -94,18 +94,14 @@ public sealed class RoomMachine
         State.Options = options;
         State.NextActor = 1;
         State.Master = 0;
-        State.Seats.Clear();
-        State.Properties.Clear();
-        State.Objects.Clear();
+        ClearContents();
         State.NextObjectId = 1;
-        State.Kept.Clear();
-        State.KeptBytes = 0;
         State.Screen = "";
         State.EmptySinceMs = 0;
         return Seat(nickname, connection);
     }
 
-    public JoinReply Join(string nickname, string connection, long now)
+    public JoinReply Join(string nickname, string connection)
     {
         if (!State.Exists)
         {
@@ -127,7 +123,7 @@ public sealed class RoomMachine
     }
 
     /// <summary>Gives a seat back to the connection that proves it with the seat's token.</summary>
-    public JoinReply Rejoin(string token, string connection, long now)
+    public JoinReply Rejoin(string token, string connection)
     {
         if (!State.Exists)
         {
@@ -373,11 +369,7 @@ public sealed class RoomMachine
         if (State.Seats.Count == 0 && State.EmptySinceMs > 0 && now >= State.EmptySinceMs + State.Options.EmptyRoomTtlMs)
         {
             State.Exists = false;
-            State.Seats.Clear();
-            State.Objects.Clear();
-            State.Kept.Clear();
-            State.KeptBytes = 0;
-            State.Properties.Clear();
+            ClearContents();
             Dirty = true;
             ListingChanged = true;
         }
@@ -429,6 +421,16 @@ public sealed class RoomMachine
             ChangeMaster(next?.Actor ?? 0);
         }
         NoteIfEmpty(now);
+    }
+
+    /// <summary>Empties what players put in the room, for a room made anew or gone.</summary>
+    private void ClearContents()
+    {
+        State.Seats.Clear();
+        State.Properties.Clear();
+        State.Objects.Clear();
+        State.Kept.Clear();
+        State.KeptBytes = 0;
     }
 
     private void NoteIfEmpty(long now)

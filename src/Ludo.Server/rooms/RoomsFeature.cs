@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Ludo.Rooms;
 
 namespace Ludo.Server.Rooms;
 
@@ -36,7 +37,7 @@ internal static class RoomsFeature
     }
 
     public static void MapRoomsEndpoints(this WebApplication app) =>
-        app.MapHub<RoomHub>(RoomHub.Path, connection =>
+        app.MapHub<RoomHub>(HubMethods.Path, connection =>
         {
             connection.ApplicationMaxBufferSize = MaximumFrameBytes;
             connection.TransportMaxBufferSize = MaximumFrameBytes;

@@ -19,7 +19,7 @@ public sealed class RoomMachineTests
 
         Assert.Equal(kept, room.State.Seats.Exists(s => s.Actor == 1));
         Assert.Equal(kept ? 1 : 2, room.State.Master);
-        Assert.Equal(kept, room.Rejoin(redToken, "red-again", Start + after).Ok);
+        Assert.Equal(kept, room.Rejoin(redToken, "red-again").Ok);
     }
 
     [Fact]
@@ -33,8 +33,8 @@ public sealed class RoomMachineTests
         room.Tick(Start + 20_000);
 
         Assert.False(room.State.Exists);
-        Assert.Equal(Refusals.RoomNotFound, room.Join("Late", "late", Start + 20_000).Reason);
-        Assert.True(room.Create("r", new RoomOptions(), "Again", "again", Start + 20_000).Ok);
+        Assert.Equal(Refusals.RoomNotFound, room.Join("Late", "late").Reason);
+        Assert.True(room.Create("r", new RoomOptions(), "Again", "again").Ok);
     }
 
     [Fact]
@@ -52,8 +52,8 @@ public sealed class RoomMachineTests
     private static RoomMachine FriendRoom(out string redToken)
     {
         var room = new RoomMachine(new RoomState { Epoch = 1 });
-        redToken = room.Create("r", new RoomOptions(), "Red", "red", Start).Token;
-        room.Join("Yellow", "yellow", Start);
+        redToken = room.Create("r", new RoomOptions(), "Red", "red").Token;
+        room.Join("Yellow", "yellow");
         return room;
     }
 }
