@@ -87,7 +87,7 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     public bool MeetInMatch(string room = "room123")
     {
         MeetFailure = "";
-        bool Step(string what, Func<bool> done)
+        bool Reached(string what, Func<bool> done)
         {
             if (done()) return true;
             static string Room(RoomSnapshot? r) => r is null ? "none" : $"{r.Name} master {r.MasterActor} open {r.IsOpen} players " +
@@ -97,14 +97,14 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
             return false;
         }
         Red.LoadScreen(ScreenNames.LudoLobbyScene);
-        if (!Step("red never reached the lobby", () => RunUntil(() => RedRooms.State == ClientState.ConnectedToMasterServer && Red.Find("CreateRoomButton") is not null))) return false;
+        if (!Reached("red never reached the lobby", () => RunUntil(() => RedRooms.State == ClientState.ConnectedToMasterServer && Red.Find("CreateRoomButton") is not null))) return false;
         Red.Component<UiInputField>("RoomNameInputField").Text = room;
         Red.Tap("CreateRoomButton");
-        if (!Step("red never joined its room", () => RunUntil(() => RedRooms.State == ClientState.Joined))) return false;
+        if (!Reached("red never joined its room", () => RunUntil(() => RedRooms.State == ClientState.Joined))) return false;
         Yellow.LoadScreen(ScreenNames.MainMenuA);
-        if (!Step("yellow refused the link", () => ProcessDeepLinkMngr.Get(Yellow.Engine).onDeepLinkActivated(DeepLink.ForRoom(LinkSettings.DefaultScheme, room)))) return false;
-        if (!Step("the match screen never came", () => RunUntil(() => Red.ActiveScreen == ScreenNames.LudoGameScene && Yellow.ActiveScreen == ScreenNames.LudoGameScene))) return false;
-        if (!Step("the match objects never all came", () => RunUntil(() => AllObjects(Red) && AllObjects(Yellow)))) return false;
+        if (!Reached("yellow refused the link", () => ProcessDeepLinkMngr.Get(Yellow.Engine).onDeepLinkActivated(DeepLink.ForRoom(LinkSettings.DefaultScheme, room)))) return false;
+        if (!Reached("the match screen never came", () => RunUntil(() => Red.ActiveScreen == ScreenNames.LudoGameScene && Yellow.ActiveScreen == ScreenNames.LudoGameScene))) return false;
+        if (!Reached("the match objects never all came", () => RunUntil(() => AllObjects(Red) && AllObjects(Yellow)))) return false;
         RunSeconds(2.5);
         return true;
     }

@@ -79,11 +79,10 @@ internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainF
     /// </summary>
     public Task<Reply> Flush(long token)
     {
-        if (!Session().AdmitFlush())
-        {
-            return Refused(Refusals.RateLimited);
-        }
-        return Session().Post(ClientMethods.Flushed, token, FlushBytes) ? Task.FromResult(Reply.Done) : Refused(Refusals.RateLimited);
+        var session = Session();
+        return session.AdmitFlush() && session.Post(ClientMethods.Flushed, token, FlushBytes)
+            ? Task.FromResult(Reply.Done)
+            : Refused(Refusals.RateLimited);
     }
 
     private const long FlushBytes = 64;
