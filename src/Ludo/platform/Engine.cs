@@ -183,6 +183,16 @@ public sealed class Engine : IDisposable
         return null;
     }
 
+    /// <summary>True when an active node carries the tag; walks the tree without collecting (per-frame checks).</summary>
+    public bool AnyWithTag(string tag)
+    {
+        if (Screens.Root?.HasActiveWithTag(tag) == true) return true;
+        var survivors = Screens.Survivors;
+        for (var i = 0; i < survivors.Count; i++)
+            if (survivors[i].HasActiveWithTag(tag)) return true;
+        return false;
+    }
+
     /// <summary>Active nodes with a tag, in tree order.</summary>
     public List<Node> FindAllWithTag(string tag)
     {

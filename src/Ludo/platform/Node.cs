@@ -231,6 +231,15 @@ public sealed class Node
         return null;
     }
 
+    internal bool HasActiveWithTag(string tag)
+    {
+        if (!_activeSelf || IsDestroyed) return false;
+        if (Tag == tag) return true;
+        foreach (var child in _children)
+            if (child.HasActiveWithTag(tag)) return true;
+        return false;
+    }
+
     internal void CollectActiveWithTag(string tag, List<Node> found)
     {
         if (!_activeSelf || IsDestroyed) return;

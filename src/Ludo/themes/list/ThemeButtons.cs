@@ -30,7 +30,7 @@ public sealed class ThemeButtons : Component
     {
         var category = ThemeCategories.FromSelection(engine.Store.GetString(ThemeKeys.BorT_selection));
         if (category == 0) return;
-        var locked = engine.FindAllWithTag(ThemeListItem.RewardedTag).Count > 0;
+        var locked = engine.AnyWithTag(ThemeListItem.RewardedTag);
         engine.Store.SetInt(ThemeCategories.PackKey(category), locked ? 0 : 1);
         button.SetActive(locked);
     }
