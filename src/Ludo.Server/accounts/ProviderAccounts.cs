@@ -14,6 +14,24 @@ public sealed class ProviderAccounts(AccountsDatabase database, AccountsClock cl
             """, cancel, ("@id", provider.AccountOf(subject)), ("@provider", provider.Name), ("@subject", subject), ("@now", now));
     }
 
+    /// <summary>
+    /// The account of a subject whose text someone typed (the development provider's name or
+    /// e-mail): a random id, made on first sign-in, so the id never reveals or follows the text.
+    /// </summary>
+    public async Task<string> AccountOfTypedAsync(string provider, string subject, CancellationToken cancel)
+    {
+        await using var connection = await database.OpenAsync(cancel);
+        var now = clock.Now.ToUnixTimeSeconds();
+        await AccountsDatabase.ExecuteAsync(connection, """
+            INSERT INTO provider_accounts (account_id, provider, subject, first_seen, last_seen) VALUES (@id, @provider, @subject, @now, @now)
+            ON CONFLICT (provider, subject) DO UPDATE SET last_seen = @now
+            """, cancel, ("@id", provider + "-" + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(12))),
+            ("@provider", provider), ("@subject", subject), ("@now", now));
+        await using var command = AccountsDatabase.Command(connection,
+            "SELECT account_id FROM provider_accounts WHERE provider = @provider AND subject = @subject", ("@provider", provider), ("@subject", subject));
+        return (string)(await command.ExecuteScalarAsync(cancel))!;
+    }
+
     /// <summary>True when the account exists.</summary>
     public async Task<bool> ExistsAsync(string accountId, CancellationToken cancel)
     {

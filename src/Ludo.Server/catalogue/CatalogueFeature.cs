@@ -28,10 +28,10 @@ internal static class CatalogueFeature
         var store = app.Services.GetRequiredService<CatalogueStore>();
         // Painting starts with the server and runs beside it; the first requests wait for it.
         _ = store.Ready;
-        app.MapGet(ConfigPath, async (HttpRequest request) =>
+        app.MapGet(ConfigPath, async (PublicAddress address) =>
         {
             await store.Ready;
-            return Results.Json(store.RemoteConfig(PictureBase(request)));
+            return Results.Json(store.RemoteConfig(address.Of(PicturesPath + "/").ToString()));
         });
         app.MapGet(FilesPath + "/{folder}/{name}", async (string folder, string name) =>
         {
@@ -44,6 +44,4 @@ internal static class CatalogueFeature
             return store.PictureAddressPath(name) is { } path ? Results.File(path, "image/jpeg", enableRangeProcessing: true) : Results.NotFound();
         });
     }
-
-    private static string PictureBase(HttpRequest request) => $"{request.Scheme}://{request.Host}{PicturesPath}/";
 }
