@@ -43,6 +43,9 @@ internal static class SignInFeature
             .AddServer(server =>
             {
                 server.SetAuthorizationEndpointUris(AuthorizePath.TrimStart('/')).SetTokenEndpointUris(TokenPath.TrimStart('/'));
+                // Tokens name the public address as their issuer, so a restart or any node behind
+                // it accepts them; a loopback server without one is its own address.
+                if (PublicAddress.Configured(builder.Configuration) is { } issuer) server.SetIssuer(issuer);
                 server.AllowAuthorizationCodeFlow().RequireProofKeyForCodeExchange();
                 server.AllowCustomFlow(ProviderTokenGrant);
                 server.RegisterScopes(Scopes.OpenId, Scopes.Profile, Scopes.Email);
