@@ -116,6 +116,15 @@ public sealed class AccountsDatabase
                     created_at BIGINT NOT NULL)
                 """, cancel);
             await ExecuteAsync(connection, """
+                CREATE TABLE IF NOT EXISTS purchase_receipts (
+                    receipt_id TEXT PRIMARY KEY,
+                    owner TEXT NOT NULL,
+                    product TEXT NOT NULL,
+                    issued TEXT NOT NULL,
+                    signature TEXT NOT NULL,
+                    UNIQUE (owner, product))
+                """, cancel);
+            await ExecuteAsync(connection, """
                 CREATE TABLE IF NOT EXISTS server_keys (
                     name TEXT PRIMARY KEY,
                     body TEXT NOT NULL,

@@ -63,7 +63,7 @@ public sealed class SignedInPurchaseTests
             Assert.True(Until(buyer, () => buyer.Store.GetInt(MonetisationKeys.InappRemoveAds) == 1));
         }
         var ledger = server.Server.Services.GetRequiredService<PurchaseLedger>();
-        var receipt = Assert.Single(ledger.Of(Assert.Single(ReadOwners(purchases.Path))));
+        var receipt = Assert.Single(await ledger.OfAsync(Assert.Single(ReadOwners(purchases.Path))));
         Assert.StartsWith("account:", receipt.Owner, StringComparison.Ordinal);
 
         using (var again = await SignedIn(server, "1"))

@@ -116,7 +116,7 @@ public sealed class LimitsTests
             var read = await socket.GetStream().ReadAsync(buffer).AsTask().WaitAsync(TimeSpan.FromSeconds(20));
             return read > 0 && Encoding.ASCII.GetString(buffer, 0, read).StartsWith("HTTP/1.1 200", StringComparison.Ordinal);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or SocketException)
         {
             return false;
         }
@@ -133,7 +133,7 @@ public sealed class LimitsTests
             }
             return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or SocketException)
         {
             return true;
         }

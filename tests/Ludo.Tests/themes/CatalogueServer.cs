@@ -79,7 +79,8 @@ public sealed class CatalogueServer : IAsyncDisposable
         var purchases = purchasesFolder ?? Path.Combine(Path.GetTempPath(), "ludo-test-purchases-" + Guid.NewGuid().ToString("N"));
         var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
-            Settings = new Dictionary<string, string?> { ["CatalogueFolder"] = folder, ["PurchasesFolder"] = purchases },
+            // The accounts database (which holds the ledger) lives with the purchases, so each test's ledger is its own.
+            Settings = new Dictionary<string, string?> { ["CatalogueFolder"] = folder, ["PurchasesFolder"] = purchases, ["Accounts:DataFolder"] = purchases },
         });
         return new CatalogueServer(server, folder, copy, purchases) { _ownPurchases = purchasesFolder is null };
     }
