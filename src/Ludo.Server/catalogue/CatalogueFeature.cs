@@ -1,10 +1,8 @@
-using Ludo.Server.Catalogue.Art;
-
 namespace Ludo.Server.Catalogue;
 
 /// <summary>
-/// The theme and board catalogue: pictures painted into the catalogue folder on the first start,
-/// then served three ways: the remote configuration (GET /config, one key per item), the file
+/// The theme and board catalogue: pictures in the catalogue folder (written by the catalogue tool,
+/// or by a painter the host gives on the first start), served three ways: the remote configuration (GET /config, one key per item), the file
 /// store (GET /files/themes/pak_1_$.jpg ...) and the web picture addresses (GET /pictures/theme-pak-1.jpg ...).
 /// Downloads honour Range requests, so a cut transfer resumes.
 /// </summary>
@@ -20,7 +18,8 @@ internal static class CatalogueFeature
     public static void AddCatalogue(this WebApplicationBuilder builder)
     {
         var folder = builder.Configuration[FolderSetting] is { Length: > 0 } set ? set : Path.Combine(ServerDataFolder.Default(), "catalogue");
-        builder.Services.AddSingleton(_ => new CatalogueStore(folder));
+        builder.Services.AddSingleton(services => new CatalogueStore(folder, services.GetService<ICataloguePainter>(),
+            services.GetRequiredService<ILogger<CatalogueStore>>()));
     }
 
     public static void MapCatalogueEndpoints(this WebApplication app)

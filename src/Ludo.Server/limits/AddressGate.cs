@@ -7,10 +7,16 @@ namespace Ludo.Server.Limits;
 /// <summary>
 /// Per-address limits at the TCP level, before any byte is read: how many connections one address
 /// holds open, and how fast it opens new ones. A connection over either limit is closed at once.
-/// IPv6 addresses count by their /64, which one subscriber usually holds whole.
+/// IPv6 addresses count by their /64, which one subscriber usually holds whole. A trusted TLS
+/// proxy carries every player's connection, so it is not counted as one address; it limits its
+/// clients itself.
 /// </summary>
-internal sealed class AddressGate(LimitSettings limits, TimeProvider time, ILogger<AddressGate> log)
+internal sealed class AddressGate(LimitSettings limits, TimeProvider time, IConfiguration configuration, ILogger<AddressGate> log)
 {
+    private readonly HashSet<IPAddress> _proxies = configuration.GetValue(ServerSettings.BehindTlsProxy, false)
+        ? ServerExposure.TrustedProxies(configuration).Select(Group).ToHashSet()
+        : [];
+
     private readonly ConcurrentDictionary<IPAddress, Entry> _addresses = new();
 
     // Addresses kept before the idle ones are swept out, so a scan of many addresses does not grow the table for ever.
@@ -31,7 +37,7 @@ internal sealed class AddressGate(LimitSettings limits, TimeProvider time, ILogg
 
     public async Task HandleAsync(ConnectionContext connection, ConnectionDelegate next)
     {
-        if (connection.RemoteEndPoint is not IPEndPoint remote)
+        if (connection.RemoteEndPoint is not IPEndPoint remote || _proxies.Contains(Group(remote.Address)))
         {
             await next(connection);
             return;

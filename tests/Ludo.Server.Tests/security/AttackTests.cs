@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
-using Ludo.Server.Catalogue.Art;
+using Ludo.Server.Catalogue;
+using Ludo.CatalogueArt;
 using Ludo.Server.Purchases;
 using Ludo.Server.Tests.Accounts;
 
@@ -20,7 +21,7 @@ public sealed class AttackTests
     private static readonly Lazy<string> Catalogue = new(() =>
     {
         var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-security-catalogue-" + Environment.ProcessId));
-        CatalogueFiles.EnsureWritten(folder);
+        CataloguePainter.EnsureWritten(folder);
         return folder;
     });
 

@@ -83,6 +83,18 @@ public sealed class LimitsTests
     }
 
     [Fact]
+    public async Task The_trusted_tls_proxy_is_not_counted_as_one_address()
+    {
+        await using var server = await ExposedServer.StartAsync(new() { [LimitSettings.ConnectionsPerAddressSetting] = "1" });
+        using var first = new TcpClient();
+        await first.ConnectAsync("127.0.0.1", server.Address.Port);
+        using var second = new TcpClient();
+        await second.ConnectAsync("127.0.0.1", server.Address.Port);
+        Assert.True(await HealthOn(first));
+        Assert.True(await HealthOn(second));
+    }
+
+    [Fact]
     public async Task An_address_that_opens_connections_too_fast_is_closed()
     {
         await using var server = await StartAsync(new()

@@ -19,8 +19,11 @@ internal static class SignInDriver
         if (posted.StatusCode != HttpStatusCode.Redirect) return (null, WebUtility.HtmlDecode(page));
         using var token = await browser.PostAsync(SignInFeature.TokenPath, new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["grant_type"] = "authorization_code", ["code"] = TestServer.Query(posted.Headers.Location!)["code"], ["redirect_uri"] = TestServer.RedirectUri,
-            ["client_id"] = SignInFeature.DefaultClientId, ["code_verifier"] = verifier,
+            ["grant_type"] = "authorization_code",
+            ["code"] = TestServer.Query(posted.Headers.Location!)["code"],
+            ["redirect_uri"] = TestServer.RedirectUri,
+            ["client_id"] = SignInFeature.DefaultClientId,
+            ["code_verifier"] = verifier,
         }));
         var body = await token.Content.ReadAsStringAsync();
         Assert.True(token.IsSuccessStatusCode, body);

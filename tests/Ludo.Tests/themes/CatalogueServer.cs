@@ -2,7 +2,8 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Ludo.Headless;
 using Ludo.Server;
-using Ludo.Server.Catalogue.Art;
+using Ludo.Server.Catalogue;
+using Ludo.CatalogueArt;
 using Ludo.Themes.Catalogue;
 
 namespace Ludo.Tests.Themes;
@@ -16,7 +17,7 @@ public sealed class CatalogueServer : IAsyncDisposable
     private static readonly Lazy<string> Painted = new(() =>
     {
         var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-test-catalogue-" + Environment.ProcessId));
-        CatalogueFiles.EnsureWritten(folder);
+        CataloguePainter.EnsureWritten(folder);
         return folder;
     });
 
