@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Ludo.Server.Accounts;
 
 /// <summary>A test account of the development sign-in provider: a name and an optional e-mail.</summary>
@@ -14,6 +17,13 @@ public sealed record DevAccount(string Name, string Email)
     /// name is another account. The account id mapped from it is random (see <see cref="ProviderAccounts"/>).
     /// </summary>
     public string Subject => Email.Length > 0 ? "email:" + Email : "name:" + Name;
+
+    /// <summary>
+    /// The id earlier versions made from the lower-cased e-mail or name. A machine's records may
+    /// still be owned by it, so the first sign-in that would have had it takes it over.
+    /// </summary>
+    public string LegacyAccountId => "dev:" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(
+        (Email.Length > 0 ? Email : Name).ToLowerInvariant())))[..24];
 
     /// <summary>The accounts of the setting ("Name &lt;e-mail&gt;" separated by ';'); entries that do not check out are left out.</summary>
     public static IReadOnlyList<DevAccount> List(string? setting)

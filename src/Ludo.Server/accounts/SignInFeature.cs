@@ -119,7 +119,7 @@ internal static class SignInFeature
                 : int.TryParse(choice, out var index) && index >= 0 && index < accounts.Count ? accounts[index] : null;
             if (account is null)
                 return Page(DevSignInPage.Render(parameters, accounts, $"Type a name of 1 to {DevAccount.MaxNameLength} letters and, if you like, a real e-mail address."));
-            var id = await providerAccounts.AccountOfTypedAsync("dev", account.Subject, context.RequestAborted);
+            var id = await providerAccounts.AccountOfTypedAsync("dev", account.Subject, account.LegacyAccountId, context.RequestAborted);
             return SignIn(request, id, account.Name, account.Email, null, address);
         }
         if (!configuration.GetValue(AccountsSettings.LocalAccounts, true))
