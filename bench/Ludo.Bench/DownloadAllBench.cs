@@ -4,6 +4,7 @@ using Ludo.Headless;
 using Ludo.Kit;
 using Ludo.Server;
 using Ludo.Themes.Catalogue;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Ludo.Bench;
 
@@ -37,6 +38,7 @@ internal sealed class DownloadAllBench : IBenchmark
         var server = ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
             Settings = new Dictionary<string, string?> { ["CatalogueFolder"] = Path.Combine(root, "catalogue") },
+            ConfigureServices = services => services.AddSingleton<Ludo.Server.Catalogue.ICataloguePainter>(new Ludo.CatalogueArt.CataloguePainter()),
         }).GetAwaiter().GetResult();
         // A first pass into a folder of its own warms the code and the connections.
         var warm = Path.Combine(root, "warm");

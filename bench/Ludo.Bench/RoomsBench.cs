@@ -10,7 +10,10 @@ namespace Ludo.Bench;
 /// The room service under a crowd: the server in a child process, many loopback connections from
 /// this one in two-player rooms, each player sending 2 messages a second of the match's kinds and
 /// sizes. Relay time is from the sender's call to the other player's receipt.
-/// Options: --connections N (10000), --seconds S (20), --warmup S (5); --serve runs the server side.
+/// Options: --connections N (10000), --seconds S (20), --warmup S (5), --flooders N (0); --serve runs
+/// the server side. With flooders the run measures a quiet spell, then as long again with that many
+/// connections beside the players sending malformed calls as fast as they can (reconnecting each
+/// time the server closes them), and prints the players' relay p99 of both spells.
 /// </summary>
 internal sealed class RoomsBench : IBenchmark
 {
@@ -41,7 +44,8 @@ internal sealed class RoomsBench : IBenchmark
         var connections = Option(args, "--connections", 10_000) / 2 * 2;
         var seconds = Option(args, "--seconds", 20);
         var warmup = Option(args, "--warmup", 5);
-        return Drive(connections, seconds, warmup).GetAwaiter().GetResult();
+        var flooders = Option(args, "--flooders", 0);
+        return Drive(connections, seconds, warmup, flooders).GetAwaiter().GetResult();
     }
 
     private static async Task<int> Serve()
@@ -52,6 +56,11 @@ internal sealed class RoomsBench : IBenchmark
             {
                 ["Logging:LogLevel:Default"] = "Warning",
                 ["Logging:LogLevel:Orleans"] = "Error",
+                // Every player comes from 127.0.0.1, so the per-address limits are lifted here.
+                ["Limits:ConnectionsPerAddress"] = "1000000",
+                ["Limits:NewConnectionsPerSecond"] = "1000000",
+                ["Limits:NewConnectionBurst"] = "1000000",
+                ["Logging:LogLevel:Ludo.Server.Limits"] = "Error",
             },
         });
         Console.WriteLine(ListeningPrefix + server.Address);
@@ -61,7 +70,7 @@ internal sealed class RoomsBench : IBenchmark
         return 0;
     }
 
-    private static async Task<int> Drive(int connections, int seconds, int warmup)
+    private static async Task<int> Drive(int connections, int seconds, int warmup, int flooderCount)
     {
         using var server = StartServer(out var address);
         if (address is null)
@@ -93,6 +102,19 @@ internal sealed class RoomsBench : IBenchmark
         await Task.Delay(TimeSpan.FromSeconds(seconds));
         var (count, p50, p99) = latencies.Stop();
         var elapsed = clock.Elapsed.TotalSeconds;
+        if (flooderCount > 0)
+        {
+            using var stopFlood = new CancellationTokenSource();
+            var closes = new int[flooderCount];
+            var flooders = Enumerable.Range(0, flooderCount).Select(i => Flood(address, closes, i, stopFlood.Token)).ToList();
+            latencies.Start();
+            await Task.Delay(TimeSpan.FromSeconds(seconds));
+            var (_, _, floodedP99) = latencies.Stop();
+            await stopFlood.CancelAsync();
+            await Task.WhenAll(flooders);
+            Console.WriteLine(FormattableString.Invariant(
+                $"rooms: {flooderCount} malformed-call flooders beside {connections} players: honest relay p99 {floodedP99:0.0} ms, quiet p99 {p99:0.0} ms in the same run ({floodedP99 / p99:0.0}x); the flooders were closed {closes.Sum()} times"));
+        }
         await stop.CancelAsync();
         await Task.WhenAll(senders);
         var peakMb = PeakMegabytes(server.Id);
@@ -163,6 +185,41 @@ internal sealed class RoomsBench : IBenchmark
         }
         Console.Error.WriteLine(FormattableString.Invariant($"rooms: {connections} connections in rooms after {clock.Elapsed.TotalSeconds:0.0} s"));
         return players;
+    }
+
+    // Calls no hub has, and a known call with arguments that do not bind, as fast as the socket
+    // takes them; a closed connection is opened again, as an attacker would.
+    private static async Task Flood(Uri server, int[] closes, int index, CancellationToken stop)
+    {
+        var batch = new System.Text.StringBuilder();
+        for (var i = 0; i < 100; i++)
+        {
+            batch.Append(i % 2 == 0 ? "{\"type\":1,\"target\":\"NoSuchMethod\",\"arguments\":[1]}\u001e" : "{\"type\":1,\"target\":\"Send\",\"arguments\":[\"x\"]}\u001e");
+        }
+        var frame = System.Text.Encoding.UTF8.GetBytes(batch.ToString());
+        var handshake = System.Text.Encoding.UTF8.GetBytes("{\"protocol\":\"json\",\"version\":1}\u001e");
+        var address = new UriBuilder(server) { Scheme = "ws", Path = HubMethods.Path }.Uri;
+        while (!stop.IsCancellationRequested)
+        {
+            using var socket = new System.Net.WebSockets.ClientWebSocket();
+            try
+            {
+                await socket.ConnectAsync(address, stop);
+                await socket.SendAsync(handshake, System.Net.WebSockets.WebSocketMessageType.Text, true, stop);
+                while (!stop.IsCancellationRequested && socket.State == System.Net.WebSockets.WebSocketState.Open)
+                {
+                    await socket.SendAsync(frame, System.Net.WebSockets.WebSocketMessageType.Text, true, stop);
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or IOException)
+            {
+            }
+            closes[index]++;
+        }
     }
 
     private static void Expect(Reply reply)

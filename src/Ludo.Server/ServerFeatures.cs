@@ -5,6 +5,7 @@ using Ludo.Server.Health;
 using Ludo.Server.Invite;
 using Ludo.Server.Referee;
 using Ludo.Server.Leaderboards;
+using Ludo.Server.Limits;
 using Ludo.Server.Location;
 using Ludo.Server.Pictures;
 using Ludo.Server.Purchases;
@@ -25,6 +26,7 @@ internal static class ServerFeatures
         builder.AddCluster();
         builder.AddHealth();
         builder.AddRooms();
+        builder.AddLimits();
         builder.AddReferee();
         builder.AddSignIn();
         builder.AddRecords();

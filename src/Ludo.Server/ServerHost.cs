@@ -12,8 +12,22 @@ public static class ServerHost
     /// <summary>Runs the server until it is asked to stop (Ctrl+C, SIGTERM); returns the exit code.</summary>
     public static async Task<int> RunAsync(string[] args)
     {
-        await using var app = Build(new ServerStartOptions { Args = args });
-        await app.RunAsync();
+        if (ServerHelp.Asked(args))
+        {
+            Console.WriteLine(ServerHelp.Text);
+            return 0;
+        }
+        WebApplication app;
+        try
+        {
+            app = Build(new ServerStartOptions { Args = args });
+        }
+        catch (UnsafeSettingsException e)
+        {
+            await Console.Error.WriteLineAsync("Not started: " + e.Message + ". See --help.");
+            return 2;
+        }
+        await using (app) await app.RunAsync();
         return 0;
     }
 
@@ -85,6 +99,10 @@ public static class ServerHost
             ContentRootPath = AppContext.BaseDirectory,
         });
         ServerSettings.AddSources(builder.Configuration, options);
+        if (ServerExposure.Refusal(builder.Configuration) is { } unsafeSettings) throw new UnsafeSettingsException(unsafeSettings);
+        builder.Configuration[ServerSettings.Urls] ??= ServerSettings.DefaultUrls;
+        builder.Services.AddSingleton(ServerExposure.Of(builder.Configuration));
+        builder.Services.AddSingleton<PublicAddress>();
         ServerLogging.Configure(builder);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ServerSettings.ShutdownTimeout(builder.Configuration));
         HttpsSetup.Configure(builder);
@@ -92,6 +110,13 @@ public static class ServerHost
         options.ConfigureServices?.Invoke(builder.Services);
 
         var app = builder.Build();
+        ForwardedHeadersSetup.Use(app);
+        // Nothing the server sends is to be read as another type than it says (a stored picture as a page).
+        app.Use((context, next) =>
+        {
+            context.Response.Headers.XContentTypeOptions = "nosniff";
+            return next(context);
+        });
         ServerFeatures.Map(app);
         return app;
     }

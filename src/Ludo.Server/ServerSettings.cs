@@ -12,6 +12,21 @@ public static class ServerSettings
     /// <summary>Addresses to listen on, separated by ';' (ASP.NET Core's own key).</summary>
     public const string Urls = "Urls";
 
+    /// <summary>Where a server with no settings listens: this computer only.</summary>
+    public const string DefaultUrls = "http://127.0.0.1:5080";
+
+    /// <summary>
+    /// True: plain http beyond loopback is allowed because a TLS proxy in front carries the
+    /// players' traffic; <see cref="TrustedProxies"/> must name it.
+    /// </summary>
+    public const string BehindTlsProxy = "BehindTlsProxy";
+
+    /// <summary>The TLS proxies' IP addresses, separated by ';', whose X-Forwarded-For and -Proto are believed.</summary>
+    public const string TrustedProxies = "TrustedProxies";
+
+    /// <summary>The address players reach the server at (e.g. https://ludo.example.org/), for links and pictures.</summary>
+    public const string PublicAddress = "PublicAddress";
+
     /// <summary>A PFX or PEM certificate file; when set, https addresses in Urls use it.</summary>
     public const string CertificatePath = "CertificatePath";
 

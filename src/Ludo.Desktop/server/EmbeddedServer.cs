@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Text.Json;
 using Ludo.Platform;
 using Ludo.Server;
+using Ludo.Server.Catalogue;
+using Ludo.CatalogueArt;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Ludo.Desktop.Server;
 
@@ -100,6 +103,8 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
                 // Closing the window should not wait long for players still connected.
                 [ServerSettings.ShutdownSeconds] = "2",
             },
+            // The game carries the drawing code, so its own server paints the catalogue on first start.
+            ConfigureServices = services => services.AddSingleton<ICataloguePainter>(new CataloguePainter()),
         });
         Record(_own.Address);
         _log.Info("server", $"game server started at {_own.Address}");

@@ -103,6 +103,33 @@ public sealed class AccountsDatabase
                     first_seen BIGINT NOT NULL,
                     last_seen BIGINT NOT NULL)
                 """, cancel);
+            // One account per provider and subject, so two first sign-ins at once end in one account.
+            await ExecuteAsync(connection, "CREATE UNIQUE INDEX IF NOT EXISTS provider_accounts_subject ON provider_accounts (provider, subject)", cancel);
+            await ExecuteAsync(connection, """
+                CREATE TABLE IF NOT EXISTS local_accounts (
+                    name_key TEXT PRIMARY KEY,
+                    name TEXT NOT NULL,
+                    account_id TEXT NOT NULL,
+                    password_hash TEXT NOT NULL,
+                    failed BIGINT NOT NULL,
+                    locked_until BIGINT NOT NULL,
+                    created_at BIGINT NOT NULL)
+                """, cancel);
+            await ExecuteAsync(connection, """
+                CREATE TABLE IF NOT EXISTS purchase_receipts (
+                    receipt_id TEXT PRIMARY KEY,
+                    owner TEXT NOT NULL,
+                    product TEXT NOT NULL,
+                    issued TEXT NOT NULL,
+                    signature TEXT NOT NULL,
+                    UNIQUE (owner, product))
+                """, cancel);
+            await ExecuteAsync(connection, """
+                CREATE TABLE IF NOT EXISTS server_keys (
+                    name TEXT PRIMARY KEY,
+                    body TEXT NOT NULL,
+                    created_at BIGINT NOT NULL)
+                """, cancel);
             _schemaReady = true;
         }
         finally

@@ -21,8 +21,14 @@ public static class AccountsSettings
     /// <summary>The development sign-in provider's test accounts, "Name &lt;e-mail&gt;" separated by ';'.</summary>
     public const string DevAccounts = "Accounts:DevAccounts";
 
-    /// <summary>False turns the development sign-in provider off (a deployment with real providers only).</summary>
+    /// <summary>
+    /// False turns the development sign-in provider off. It is only ever on while the server
+    /// listens on loopback alone, since it signs in whatever name is typed.
+    /// </summary>
     public const string DevSignIn = "Accounts:DevSignIn";
+
+    /// <summary>False turns the name-and-password accounts off (the sign-in page then refuses).</summary>
+    public const string LocalAccounts = "Accounts:LocalAccounts";
 
     /// <summary>The client id the desktop game signs in with.</summary>
     public const string DesktopClientId = "Accounts:DesktopClientId";

@@ -12,8 +12,17 @@ public sealed record DevAccount(string Name, string Email)
     /// <summary>The default test accounts.</summary>
     public const string Defaults = "Ayesha Khan <ayesha@example.test>;Rahul Sharma <rahul@example.test>;Test Player <player@example.test>";
 
-    /// <summary>A stable account id: the same name and e-mail always sign in as the same account.</summary>
-    public string Subject => "dev:" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(
+    /// <summary>
+    /// What the account is known by, exactly as written: an e-mail in other letter case or a bare
+    /// name is another account. The account id mapped from it is random (see <see cref="ProviderAccounts"/>).
+    /// </summary>
+    public string Subject => Email.Length > 0 ? "email:" + Email : "name:" + Name;
+
+    /// <summary>
+    /// The id earlier versions made from the lower-cased e-mail or name. A machine's records may
+    /// still be owned by it, so the first sign-in that would have had it takes it over.
+    /// </summary>
+    public string LegacyAccountId => "dev:" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(
         (Email.Length > 0 ? Email : Name).ToLowerInvariant())))[..24];
 
     /// <summary>The accounts of the setting ("Name &lt;e-mail&gt;" separated by ';'); entries that do not check out are left out.</summary>

@@ -1,6 +1,7 @@
 using System.Security.Claims;
 using Microsoft.AspNetCore;
 using Microsoft.AspNetCore.Authentication;
+using Microsoft.AspNetCore.DataProtection;
 using OpenIddict.Abstractions;
 using OpenIddict.Server.AspNetCore;
 using static OpenIddict.Abstractions.OpenIddictConstants;
@@ -11,8 +12,9 @@ namespace Ludo.Server.Accounts;
 /// <summary>
 /// Sign-in: the server issues session tokens (OpenID Connect, authorization code with PKCE, for
 /// the desktop client's loopback redirect) and checks them on every request that acts for a
-/// player. Its development provider signs in test accounts picked or typed on its own page, so
-/// the whole flow runs on a machine with no outside account.
+/// player. On a loopback-only server its development provider signs in test accounts picked or
+/// typed on its own page, so the whole flow runs on a machine with no outside account; anywhere
+/// else the page signs in name-and-password accounts instead.
 /// </summary>
 internal static class SignInFeature
 {
@@ -36,10 +38,14 @@ internal static class SignInFeature
         builder.Services.AddSingleton(_ => AccountsDatabase.FromSettings(builder.Configuration));
         builder.Services.AddSingleton<ProviderTokenCheck>();
         builder.Services.AddSingleton<ProviderAccounts>();
+        builder.Services.AddSingleton<LocalAccounts>();
         builder.Services.AddOpenIddict()
             .AddServer(server =>
             {
                 server.SetAuthorizationEndpointUris(AuthorizePath.TrimStart('/')).SetTokenEndpointUris(TokenPath.TrimStart('/'));
+                // Tokens name the public address as their issuer, so a restart or any node behind
+                // it accepts them; a loopback server without one is its own address.
+                if (PublicAddress.Configured(builder.Configuration) is { } issuer) server.SetIssuer(issuer);
                 server.AllowAuthorizationCodeFlow().RequireProofKeyForCodeExchange();
                 server.AllowCustomFlow(ProviderTokenGrant);
                 server.RegisterScopes(Scopes.OpenId, Scopes.Profile, Scopes.Email);
@@ -48,7 +54,6 @@ internal static class SignInFeature
                 // No application or token tables: the one client and its loopback redirect are
                 // checked by the two handlers below.
                 server.EnableDegradedMode();
-                server.AddEphemeralEncryptionKey().AddEphemeralSigningKey();
                 server.UseAspNetCore()
                     .EnableAuthorizationEndpointPassthrough()
                     .EnableTokenEndpointPassthrough()
@@ -72,6 +77,16 @@ internal static class SignInFeature
                 validation.UseAspNetCore();
             });
         builder.Services.AddAuthentication();
+        builder.Services.AddSingleton<TokenKeys>();
+        builder.Services.AddOptions<OpenIddict.Server.OpenIddictServerOptions>().Configure<TokenKeys>((options, keys) =>
+        {
+            var (signing, encryption) = keys.Load();
+            options.SigningCredentials.AddRange(signing);
+            options.EncryptionCredentials.AddRange(encryption);
+        });
+        builder.Services.AddDataProtection().SetApplicationName("ludo-server");
+        builder.Services.AddOptions<Microsoft.AspNetCore.DataProtection.KeyManagement.KeyManagementOptions>()
+            .Configure<AccountsDatabase, AccountsClock>((options, database, clock) => options.XmlRepository = new DataProtectionKeyTable(database, clock));
     }
 
     public static void MapSignInEndpoints(this WebApplication app)
@@ -85,37 +100,65 @@ internal static class SignInFeature
         app.MapGet(PicturePath + "/{seed}.png", (string seed) => Results.File(DevPicture.Png(seed), "image/png"));
     }
 
-    private static async Task<IResult> Authorize(HttpContext context, IConfiguration configuration)
+    private static async Task<IResult> Authorize(HttpContext context, IConfiguration configuration, ServerExposure exposure,
+        ProviderAccounts providerAccounts, LocalAccounts localAccounts, PublicAddress address)
     {
         var request = context.GetOpenIddictServerRequest()
             ?? throw new InvalidOperationException("The sign-in request is missing.");
-        if (!configuration.GetValue(AccountsSettings.DevSignIn, true))
-            return Results.Forbid(authenticationSchemes: [OpenIddictServerAspNetCoreDefaults.AuthenticationScheme]);
-        var accounts = DevAccount.List(configuration[AccountsSettings.DevAccounts]);
         var parameters = request.GetParameters()
-            .Where(p => p.Key is not ("account" or "name" or "email"))
+            .Where(p => p.Key is not ("account" or "name" or "email" or "password" or "local"))
             .Select(p => KeyValuePair.Create(p.Key, (string?)p.Value ?? ""))
             .ToList();
-        var choice = (string?)request["account"];
-        if (choice is null) return Page(parameters, accounts, "");
-        DevAccount? account = choice == "typed"
-            ? DevAccount.Check((string?)request["name"], (string?)request["email"])
-            : int.TryParse(choice, out var index) && index >= 0 && index < accounts.Count ? accounts[index] : null;
-        if (account is null)
-            return Page(parameters, accounts, $"Type a name of 1 to {DevAccount.MaxNameLength} letters and, if you like, a real e-mail address.");
+        if (DevSignInIsOn(configuration, exposure))
+        {
+            var accounts = DevAccount.List(configuration[AccountsSettings.DevAccounts]);
+            var choice = (string?)request["account"];
+            if (choice is null) return Page(DevSignInPage.Render(parameters, accounts, ""));
+            DevAccount? account = choice == "typed"
+                ? DevAccount.Check((string?)request["name"], (string?)request["email"])
+                : int.TryParse(choice, out var index) && index >= 0 && index < accounts.Count ? accounts[index] : null;
+            if (account is null)
+                return Page(DevSignInPage.Render(parameters, accounts, $"Type a name of 1 to {DevAccount.MaxNameLength} letters and, if you like, a real e-mail address."));
+            var id = await providerAccounts.AccountOfTypedAsync("dev", account.Subject, account.LegacyAccountId, context.RequestAborted);
+            return SignIn(request, id, account.Name, account.Email, null, address);
+        }
+        if (!configuration.GetValue(AccountsSettings.LocalAccounts, true))
+            return Results.Forbid(authenticationSchemes: [OpenIddictServerAspNetCoreDefaults.AuthenticationScheme]);
+        var action = (string?)request["local"];
+        var name = (string?)request["name"] ?? "";
+        if (action is not ("signin" or "create")) return Page(LocalSignInPage.Render(parameters, "", ""));
+        var password = (string?)request["password"];
+        var (local, refusal) = action == "create"
+            ? await localAccounts.CreateAsync(name, password, context.RequestAborted)
+            : await localAccounts.SignInAsync(name, password, context.RequestAborted);
+        return local is null
+            ? Page(LocalSignInPage.Render(parameters, name, refusal))
+            : SignIn(request, local.Id, local.Name, "", LocalAccounts.Provider, address);
+    }
 
+    /// <summary>The development sign-in trusts whatever is typed, so it only serves a server that no other machine reaches.</summary>
+    public static bool DevSignInIsOn(IConfiguration configuration, ServerExposure exposure) =>
+        exposure.IsLoopbackOnly && configuration.GetValue(AccountsSettings.DevSignIn, true);
+
+    // The session names the account by its id; "provider" tells the game which provider to show
+    // when the server itself is the provider (local accounts).
+    private static IResult SignIn(OpenIddictRequest request, string accountId, string name, string email, string? provider, PublicAddress address)
+    {
         var identity = new ClaimsIdentity(OpenIddictServerAspNetCoreDefaults.AuthenticationScheme, Claims.Name, Claims.Role);
-        identity.SetClaim(Claims.Subject, account.Subject)
-            .SetClaim(Claims.Name, account.Name)
-            .SetClaim(Claims.Email, account.Email)
-            .SetClaim(Claims.Picture, new Uri(new Uri(context.Request.Scheme + "://" + context.Request.Host), PicturePath + "/" + account.Subject[4..] + ".png").ToString());
+        identity.SetClaim(Claims.Subject, accountId)
+            .SetClaim(Claims.Name, name)
+            .SetClaim(Claims.Email, email)
+            .SetClaim(Claims.Picture, address.Of(PicturePath + "/" + accountId + ".png").ToString());
+        if (provider is not null) identity.SetClaim(ProviderClaim, provider);
         identity.SetScopes(request.GetScopes());
         identity.SetDestinations(static _ => [Destinations.AccessToken, Destinations.IdentityToken]);
         return Results.SignIn(new ClaimsPrincipal(identity), authenticationScheme: OpenIddictServerAspNetCoreDefaults.AuthenticationScheme);
     }
 
-    private static IResult Page(IEnumerable<KeyValuePair<string, string>> parameters, IReadOnlyList<DevAccount> accounts, string problem) =>
-        Results.Content(DevSignInPage.Render(parameters, accounts, problem), "text/html; charset=utf-8");
+    /// <summary>The claim naming the provider of an account the server itself keeps.</summary>
+    public const string ProviderClaim = "provider";
+
+    private static IResult Page(string html) => Results.Content(html, "text/html; charset=utf-8");
 
     private static async Task<IResult> Token(HttpContext context, IConfiguration configuration, ProviderTokenCheck check, ProviderAccounts accounts)
     {

@@ -1,10 +1,8 @@
-using Ludo.Server.Catalogue.Art;
-
 namespace Ludo.Server.Catalogue;
 
 /// <summary>
-/// The theme and board catalogue: pictures painted into the catalogue folder on the first start,
-/// then served three ways: the remote configuration (GET /config, one key per item), the file
+/// The theme and board catalogue: pictures in the catalogue folder (written by the catalogue tool,
+/// or by a painter the host gives on the first start), served three ways: the remote configuration (GET /config, one key per item), the file
 /// store (GET /files/themes/pak_1_$.jpg ...) and the web picture addresses (GET /pictures/theme-pak-1.jpg ...).
 /// Downloads honour Range requests, so a cut transfer resumes.
 /// </summary>
@@ -20,7 +18,8 @@ internal static class CatalogueFeature
     public static void AddCatalogue(this WebApplicationBuilder builder)
     {
         var folder = builder.Configuration[FolderSetting] is { Length: > 0 } set ? set : Path.Combine(ServerDataFolder.Default(), "catalogue");
-        builder.Services.AddSingleton(_ => new CatalogueStore(folder));
+        builder.Services.AddSingleton(services => new CatalogueStore(folder, services.GetService<ICataloguePainter>(),
+            services.GetRequiredService<ILogger<CatalogueStore>>()));
     }
 
     public static void MapCatalogueEndpoints(this WebApplication app)
@@ -28,10 +27,10 @@ internal static class CatalogueFeature
         var store = app.Services.GetRequiredService<CatalogueStore>();
         // Painting starts with the server and runs beside it; the first requests wait for it.
         _ = store.Ready;
-        app.MapGet(ConfigPath, async (HttpRequest request) =>
+        app.MapGet(ConfigPath, async (PublicAddress address) =>
         {
             await store.Ready;
-            return Results.Json(store.RemoteConfig(PictureBase(request)));
+            return Results.Json(store.RemoteConfig(address.Of(PicturesPath + "/").ToString()));
         });
         app.MapGet(FilesPath + "/{folder}/{name}", async (string folder, string name) =>
         {
@@ -44,6 +43,4 @@ internal static class CatalogueFeature
             return store.PictureAddressPath(name) is { } path ? Results.File(path, "image/jpeg", enableRangeProcessing: true) : Results.NotFound();
         });
     }
-
-    private static string PictureBase(HttpRequest request) => $"{request.Scheme}://{request.Host}{PicturesPath}/";
 }

@@ -1,12 +1,11 @@
-using Ludo.Server.Catalogue.Art;
-
 namespace Ludo.Server.Catalogue;
 
 /// <summary>
-/// The painted catalogue on disk, and the answers of the three ways it is served. Painting runs
-/// in the background from the start, so a first start is not held up; requests wait for it.
+/// The catalogue on disk, and the answers of the three ways it is served. With a painter, painting
+/// runs in the background from the start, so a first start is not held up; requests wait for it.
+/// Without one the folder is served as the catalogue tool left it (empty when it never ran).
 /// </summary>
-internal sealed class CatalogueStore(string folder)
+internal sealed class CatalogueStore(string folder, ICataloguePainter? painter, ILogger<CatalogueStore> log)
 {
     private IReadOnlyList<CatalogueFiles.ItemEntry> _items = [];
     private Task? _loading;
@@ -20,11 +19,12 @@ internal sealed class CatalogueStore(string folder)
     /// <summary>Completes once the pictures are painted and indexed.</summary>
     public Task Ready => _loading ??= Task.Run(Load);
 
-    // Paints the pictures when the folder does not hold them yet, then indexes them.
+    // Paints the pictures when the folder does not hold them yet and a painter is given, then indexes them.
     private void Load()
     {
         Directory.CreateDirectory(Folder);
-        _items = CatalogueFiles.EnsureWritten(Folder);
+        _items = painter?.EnsureWritten(Folder) ?? CatalogueFiles.ReadComplete(Folder) ?? [];
+        if (_items.Count == 0) CatalogueLog.Empty(log, Folder);
         foreach (var item in _items)
         {
             _files[item.Picture.Path] = Path.Combine(Folder, item.Picture.Path);

@@ -17,6 +17,15 @@ public static class ClusterSettings
     /// <summary>The address other nodes reach this one on; the first non-loopback address when empty.</summary>
     public const string AdvertisedAddress = "Cluster:AdvertisedAddress";
 
+    /// <summary>
+    /// Seconds a node waits for another's answer to a liveness probe (Orleans' default: 5). Short
+    /// finds a dead node fast but, on a busy machine, can suspect a live one.
+    /// </summary>
+    public const string ProbeTimeoutSeconds = "Cluster:ProbeTimeoutSeconds";
+
+    /// <summary>Probes in a row a node may miss before it is suspected (Orleans' default: 3).</summary>
+    public const string MissedProbesLimit = "Cluster:MissedProbesLimit";
+
     public const string SingleMode = "Single";
     public const string AdoNetMode = "AdoNet";
     public const string PostgresInvariant = "Npgsql";

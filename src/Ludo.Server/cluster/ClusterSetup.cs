@@ -43,6 +43,13 @@ internal static class ClusterSetup
                     options.ClusterId = clusterId;
                     options.ServiceId = serviceId;
                 });
+                silo.Configure<ClusterMembershipOptions>(options =>
+                {
+                    if (settings.GetValue<double?>(ClusterSettings.ProbeTimeoutSeconds) is { } probe)
+                        options.ProbeTimeout = TimeSpan.FromSeconds(Math.Clamp(probe, 0.5, 60));
+                    if (settings.GetValue<int?>(ClusterSettings.MissedProbesLimit) is { } missed)
+                        options.NumMissedProbesLimit = Math.Clamp(missed, 1, 10);
+                });
                 silo.ConfigureEndpoints(AdvertisedAddress(settings[ClusterSettings.AdvertisedAddress]), siloPort, gatewayPort, listenOnAnyHostAddress: true);
             }
             else

@@ -1,4 +1,4 @@
 namespace Ludo.Server.Purchases;
 
-/// <summary>A purchase asked for: the product, and the device that asks (the owner of a guest's purchases).</summary>
-public sealed record PurchaseRequest(string Product, string Device);
+/// <summary>A purchase asked for: the product, and for a guest the secret of the device that buys it.</summary>
+public sealed record PurchaseRequest(string Product, string? DeviceSecret);

@@ -40,6 +40,24 @@ public sealed class ReceiptSigner
         return new ReceiptSigner(key);
     }
 
+    /// <summary>
+    /// The key shared by every node through the accounts database, made by the first node that
+    /// needs it; for a server with no key file of its own.
+    /// </summary>
+    internal static ReceiptSigner Shared(Accounts.AccountsDatabase database, DateTimeOffset now)
+    {
+        const string name = "receipt-signing";
+        if (Accounts.ServerKeyTable.Read(database, name) is not { } pem)
+        {
+            using var made = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            Accounts.ServerKeyTable.Insert(database, name, made.ExportPkcs8PrivateKeyPem(), now);
+            pem = Accounts.ServerKeyTable.Read(database, name)!;
+        }
+        var key = ECDsa.Create();
+        key.ImportFromPem(pem);
+        return new ReceiptSigner(key);
+    }
+
     public Receipt Sign(string id, string product, string owner, DateTimeOffset issued)
     {
         var unsigned = new Receipt(id, product, owner, issued.ToString("O", CultureInfo.InvariantCulture), "");

@@ -44,6 +44,27 @@ public static class AccountsServer
             ? uri : null;
     }
 
+    /// <summary>What the player is told once when the server no longer accepts their session.</summary>
+    public const string SessionEnded = "Your online session has ended. Sign in again to save online.";
+
+    /// <summary>
+    /// Sends a request with the kept session. When the server refuses the session (401), only the
+    /// session is forgotten and the player told so once; their name, scores and pictures stay.
+    /// </summary>
+    public static async Task<HttpAnswer> SendSigned(Engine engine, HttpMethod method, Uri? uri, HttpContent? body = null)
+    {
+        var tokens = engine.Services.Find<SessionTokens>();
+        var bearer = tokens?.Bearer;
+        var answer = await Send(method, uri, body, bearer).ConfigureAwait(false);
+        if (answer.Status == 401 && bearer is not null && tokens!.Refused(bearer))
+            engine.Post(() =>
+            {
+                engine.Log.Info("signin", "the server refused the session, so it is forgotten: " + answer.Text);
+                Ludo.Kit.ShellActions.Toast(engine, SessionEnded);
+            });
+        return answer;
+    }
+
     /// <summary>Sends a request and reads the whole answer (bounded).</summary>
     public static async Task<HttpAnswer> Send(HttpMethod method, Uri? uri, HttpContent? body = null, string? bearer = null)
     {

@@ -5,7 +5,8 @@ using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
 using Ludo.Server;
-using Ludo.Server.Catalogue.Art;
+using Ludo.Server.Catalogue;
+using Ludo.CatalogueArt;
 
 namespace Ludo.Desktop.Tests.Themes;
 
@@ -19,7 +20,7 @@ public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
     private static readonly Lazy<string> Catalogue = new(() =>
     {
         var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-window-catalogue-" + Environment.ProcessId));
-        CatalogueFiles.EnsureWritten(folder);
+        CataloguePainter.EnsureWritten(folder);
         return folder;
     });
 

@@ -2,7 +2,8 @@ using Ludo.Headless;
 using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Monetisation.Purchases;
-using Ludo.Server.Catalogue.Art;
+using Ludo.Server.Catalogue;
+using Ludo.CatalogueArt;
 using Ludo.Server.Purchases;
 using Ludo.Server.Tests.Accounts;
 using Microsoft.Extensions.DependencyInjection;
@@ -16,7 +17,7 @@ public sealed class SignedInPurchaseTests
     {
         // Made once for the whole run, so it goes when the run ends.
         var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-server-test-catalogue-" + Environment.ProcessId));
-        CatalogueFiles.EnsureWritten(folder);
+        CataloguePainter.EnsureWritten(folder);
         return folder;
     });
 
@@ -63,7 +64,7 @@ public sealed class SignedInPurchaseTests
             Assert.True(Until(buyer, () => buyer.Store.GetInt(MonetisationKeys.InappRemoveAds) == 1));
         }
         var ledger = server.Server.Services.GetRequiredService<PurchaseLedger>();
-        var receipt = Assert.Single(ledger.Of(Assert.Single(ReadOwners(purchases.Path))));
+        var receipt = Assert.Single(await ledger.OfAsync(Assert.Single(ReadOwners(purchases.Path))));
         Assert.StartsWith("account:", receipt.Owner, StringComparison.Ordinal);
 
         using (var again = await SignedIn(server, "1"))

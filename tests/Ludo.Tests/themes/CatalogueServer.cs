@@ -2,7 +2,8 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Ludo.Headless;
 using Ludo.Server;
-using Ludo.Server.Catalogue.Art;
+using Ludo.Server.Catalogue;
+using Ludo.CatalogueArt;
 using Ludo.Themes.Catalogue;
 
 namespace Ludo.Tests.Themes;
@@ -16,7 +17,7 @@ public sealed class CatalogueServer : IAsyncDisposable
     private static readonly Lazy<string> Painted = new(() =>
     {
         var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-test-catalogue-" + Environment.ProcessId));
-        CatalogueFiles.EnsureWritten(folder);
+        CataloguePainter.EnsureWritten(folder);
         return folder;
     });
 
@@ -79,7 +80,8 @@ public sealed class CatalogueServer : IAsyncDisposable
         var purchases = purchasesFolder ?? Path.Combine(Path.GetTempPath(), "ludo-test-purchases-" + Guid.NewGuid().ToString("N"));
         var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
-            Settings = new Dictionary<string, string?> { ["CatalogueFolder"] = folder, ["PurchasesFolder"] = purchases },
+            // The accounts database (which holds the ledger) lives with the purchases, so each test's ledger is its own.
+            Settings = new Dictionary<string, string?> { ["CatalogueFolder"] = folder, ["PurchasesFolder"] = purchases, ["Accounts:DataFolder"] = purchases },
         });
         return new CatalogueServer(server, folder, copy, purchases) { _ownPurchases = purchasesFolder is null };
     }

@@ -34,7 +34,7 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
     public void ReportScore(string leaderboardId, long score)
     {
         WriteOutcomes();
-        if (Bearer is not { } bearer)
+        if (Bearer is null)
         {
             engine.Log.Info("games", $"score {score} kept on this computer: not signed in");
             return;
@@ -45,13 +45,13 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
             score, wins = store.GetInt(AccountKeys.WinedGames), name = store.GetString(AccountKeys.OnlinePlayerName),
             flag = CountriesFlags.IsCountry(store.GetString(AccountKeys.FlagLast)) ? store.GetString(AccountKeys.FlagLast) : "",
         });
-        LastPost = Post(score, body, bearer);
+        LastPost = Post(score, body);
     }
 
-    private async Task<HttpAnswer> Post(long score, string body, string bearer)
+    private async Task<HttpAnswer> Post(long score, string body)
     {
-        var answer = await AccountsServer.Send(HttpMethod.Post, AccountsServer.At(engine, LeaderboardsPath + "scores"),
-            new StringContent(body, Encoding.UTF8, "application/json"), bearer).ConfigureAwait(false);
+        var answer = await AccountsServer.SendSigned(engine, HttpMethod.Post, AccountsServer.At(engine, LeaderboardsPath + "scores"),
+            new StringContent(body, Encoding.UTF8, "application/json")).ConfigureAwait(false);
         _outcomes.Enqueue(answer.Ok ? $"score {score} accepted" : $"score {score} refused: {Reason(answer)}");
         return answer;
     }

@@ -15,8 +15,6 @@ public static class PlayerRecords
 
     public const string PicturesFolder = "Database_Profile_Pictures/";
 
-    private static string? Bearer(Engine engine) => engine.Services.Find<SessionTokens>()?.Bearer;
-
     /// <summary>This device's record key for the stored provider.</summary>
     public static string OwnKey(Engine engine) => engine.Store.GetString(AccountKeys.Signin_provider, "null") + "_" + engine.DeviceId;
 
@@ -25,18 +23,18 @@ public static class PlayerRecords
         "gs://" + engine.Settings.Get(StorageBucket) + "/" + PicturesFolder + key;
 
     public static Task<HttpAnswer> Put(Engine engine, string key, User user) =>
-        AccountsServer.Send(HttpMethod.Put, AccountsServer.At(engine, "records/" + key + ".json"),
-            new StringContent(user.ToJson(), Encoding.UTF8, "application/json"), Bearer(engine));
+        AccountsServer.SendSigned(engine, HttpMethod.Put, AccountsServer.At(engine, "records/" + key + ".json"),
+            new StringContent(user.ToJson(), Encoding.UTF8, "application/json"));
 
     public static Task<HttpAnswer> Get(Engine engine, string key) =>
-        AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine, "records/" + key + ".json"), bearer: Bearer(engine));
+        AccountsServer.SendSigned(engine, HttpMethod.Get, AccountsServer.At(engine, "records/" + key + ".json"));
 
     /// <summary>The keys of the root alone, never the whole records.</summary>
     public static Task<HttpAnswer> Keys(Engine engine) =>
         AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine, "records/.json?shallow=true"));
 
     public static Task<HttpAnswer> UploadPicture(Engine engine, string key, byte[] jpeg) =>
-        AccountsServer.Send(HttpMethod.Put, AccountsServer.At(engine, "files/" + PicturesFolder + key + ".jpg"), new ByteArrayContent(jpeg), Bearer(engine));
+        AccountsServer.SendSigned(engine, HttpMethod.Put, AccountsServer.At(engine, "files/" + PicturesFolder + key + ".jpg"), new ByteArrayContent(jpeg));
 
     public static Task<HttpAnswer> DownloadPicture(Engine engine, string key) =>
         AccountsServer.Send(HttpMethod.Get, AccountsServer.At(engine, "files/" + PicturesFolder + key + ".jpg"));

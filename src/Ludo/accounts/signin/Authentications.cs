@@ -134,7 +134,8 @@ public sealed class Authentications : Component
             StartCoroutine(Confirm(Google));
             return;
         }
-        Store.SetString(AccountKeys.Signin_provider, "google");
+        var provider = ProviderOf(result, "google");
+        Store.SetString(AccountKeys.Signin_provider, provider);
         Store.SetString(AccountKeys.Signin_name, result.Name);
         Store.SetString(AccountKeys.OnlinePlayerName, result.Name);
         Store.SetString(AccountKeys.Signin_email, result.Email);
@@ -143,7 +144,7 @@ public sealed class Authentications : Component
         Googleprofilepic.Node.SetActive(true);
         GoogleprofilepicBg.SetActive(true);
         StartCoroutine(Confirm(Google));
-        if (SavePicture("google", result.Picture)) ProfilePictureDue.Mark(Engine);
+        if (SavePicture(provider, result.Picture)) ProfilePictureDue.Mark(Engine);
         Invoke(ReloadPicture, 1.5f);
     }
 
@@ -168,7 +169,7 @@ public sealed class Authentications : Component
         }
         else
         {
-            Store.SetString(AccountKeys.Signin_provider, "facebook");
+            Store.SetString(AccountKeys.Signin_provider, ProviderOf(result, "facebook"));
             Store.SetString(AccountKeys.Signin_name, result.Name);
             Store.SetString(AccountKeys.OnlinePlayerName, result.Name);
             Store.SetString(AccountKeys.Signin_email, result.Email);
@@ -179,7 +180,7 @@ public sealed class Authentications : Component
             StartCoroutine(Confirm(Facebook));
         }
         // The picture is always Facebook's own file, whichever provider the key named when it arrived.
-        if (SavePicture("facebook", result.Picture) && result.Error.Length == 0 && result.Name.Length > 0) ProfilePictureDue.Mark(Engine);
+        if (SavePicture(ProviderOf(result, "facebook"), result.Picture) && result.Error.Length == 0 && result.Name.Length > 0) ProfilePictureDue.Mark(Engine);
         if (result.Error.Length == 0) Invoke(ReloadPicture, 1.5f);
     }
 
@@ -209,6 +210,9 @@ public sealed class Authentications : Component
     }
 
     // True when the picture was written.
+    // An account the game server keeps itself is stored under its own provider name, like Google's or Facebook's.
+    private static string ProviderOf(SignInResult result, string asked) => result.Provider is "local" ? result.Provider : asked;
+
     private bool SavePicture(string provider, byte[]? bytes)
     {
         if (bytes is null || bytes.Length == 0 || Engine.DataFolderPath is not { } folder) return false;

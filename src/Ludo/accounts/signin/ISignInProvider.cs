@@ -16,9 +16,10 @@ public interface ISignInProvider
 
 /// <summary>
 /// What a provider reported: whether the login itself succeeded, then the profile (its name,
-/// e-mail and picture bytes, or the error text of the profile request).
+/// e-mail and picture bytes, or the error text of the profile request). Provider names an
+/// account the game server keeps itself ("local"); empty for the provider that was asked.
 /// </summary>
-public sealed record SignInResult(bool LoggedIn, string Name = "", string Email = "", byte[]? Picture = null, string Error = "")
+public sealed record SignInResult(bool LoggedIn, string Name = "", string Email = "", byte[]? Picture = null, string Error = "", string Provider = "")
 {
     /// <summary>A login that failed or was cancelled.</summary>
     public static SignInResult Failed(string error) => new(false, Error: error);

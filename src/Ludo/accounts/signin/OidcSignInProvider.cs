@@ -61,7 +61,7 @@ public sealed class OidcSignInProvider(Engine engine, SessionTokens tokens) : IS
             await KeepSession(provider, endpoint, result).ConfigureAwait(false);
             var name = Claim(result.User, "name");
             var picture = await Picture(Claim(result.User, "picture")).ConfigureAwait(false);
-            return new SignInResult(true, name, Claim(result.User, "email"), picture);
+            return new SignInResult(true, name, Claim(result.User, "email"), picture, Provider: Claim(result.User, "provider"));
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
         {

@@ -54,6 +54,17 @@ public sealed class SessionTokens(string? dataFolder, TimeProvider time)
     /// <summary>The access token to send, or null when signed out or expired.</summary>
     public string? Bearer => Current()?.AccessToken;
 
+    /// <summary>
+    /// Forgets the session the server refused, if it is still the kept one (a newer sign-in is
+    /// kept); true when it was, so the player hears of it once.
+    /// </summary>
+    public bool Refused(string accessToken)
+    {
+        if (Current()?.AccessToken != accessToken) return false;
+        Forget();
+        return true;
+    }
+
     /// <summary>Forgets the session.</summary>
     public void Forget()
     {

@@ -16,6 +16,9 @@ public sealed class LocalStore : Component, IPurchaseStore
 {
     public const string NodeName = "LocalStore";
     public const string KeyFileName = "receipt-key.txt";
+
+    /// <summary>The header a guest's store proves its device with when it lists its receipts.</summary>
+    public const string DeviceSecretHeader = "X-Device-Secret";
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(20) };
     private readonly Queue<Action> _answers = new();
     private readonly Lock _gate = new();
@@ -62,12 +65,12 @@ public sealed class LocalStore : Component, IPurchaseStore
         return store;
     }
 
-    private string Device => Engine.DeviceId;
+    private string Secret => DeviceSecret.Of(Engine.DataFolderPath);
 
     private IPlayerSession? Session => Engine.Services.Find<IPlayerSession>();
 
     /// <summary>The owner receipts of this player must name.</summary>
-    public string Owner => Session is { Bearer: not null, AccountId: { } account } ? "account:" + account : "device:" + Device;
+    public string Owner => Session is { Bearer: not null, AccountId: { } account } ? "account:" + account : DeviceSecret.Owner(Secret);
 
     public void Initialize(IReadOnlyList<string> productIds)
     {
@@ -75,7 +78,7 @@ public sealed class LocalStore : Component, IPurchaseStore
         _initializing = true;
         _products = new HashSet<string>(productIds, StringComparer.Ordinal);
         var owner = Owner;
-        var list = PurchaseSettings.Address(Engine, "?device=" + Uri.EscapeDataString(Device));
+        var list = PurchaseSettings.Address(Engine, "");
         var keyAddress = PurchaseSettings.Address(Engine, "key");
         if (list is null || keyAddress is null)
         {
@@ -83,12 +86,14 @@ public sealed class LocalStore : Component, IPurchaseStore
             return;
         }
         var bearer = Session?.Bearer;
+        var secret = Secret;
         _ = Task.Run(async () =>
         {
             try
             {
                 var key = await VerifyingKey(keyAddress).ConfigureAwait(false);
                 using var request = Request(HttpMethod.Get, list, bearer);
+                if (bearer is null) request.Headers.Add(DeviceSecretHeader, secret);
                 using var response = await Http.SendAsync(request).ConfigureAwait(false);
                 response.EnsureSuccessStatusCode();
                 var receipts = await response.Content.ReadFromJsonAsync<List<StoreReceipt>>().ConfigureAwait(false) ?? [];
@@ -122,14 +127,14 @@ public sealed class LocalStore : Component, IPurchaseStore
         var address = PurchaseSettings.Address(Engine, "");
         var keyAddress = PurchaseSettings.Address(Engine, "key");
         var bearer = Session?.Bearer;
-        var device = Device;
+        var secret = bearer is null ? Secret : null;
         _ = Task.Run(async () =>
         {
             try
             {
                 var key = await VerifyingKey(keyAddress!).ConfigureAwait(false);
                 using var request = Request(HttpMethod.Post, address!, bearer);
-                request.Content = JsonContent.Create(new { product = productId, device });
+                request.Content = JsonContent.Create(new { product = productId, deviceSecret = secret });
                 using var response = await Http.SendAsync(request).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode)
                 {

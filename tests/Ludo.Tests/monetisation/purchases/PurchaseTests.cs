@@ -59,7 +59,7 @@ public sealed class PurchaseTests
         Assert.True(List(game).Items[0].Node.GetChild(7).ActiveSelf);
         Assert.Empty(game.Engine.FindAllWithTag(ThemeListItem.RewardedTag));
         var ledger = server.Services.GetRequiredService<PurchaseLedger>();
-        Assert.Single(ledger.Of("device:" + game.Engine.DeviceId));
+        Assert.Single(await ledger.OfAsync(DeviceSecret.Owner(DeviceSecret.Of(data.Path))));
 
         Purchaser(game)._Unlock_All_ThemesBoards();
         Answer(game, "StoreCancel");
@@ -105,17 +105,19 @@ public sealed class PurchaseTests
     {
         using var purchases = new TempFolder();
         using var data = new TempFolder();
-        // The device this data folder names, as a game made it before.
-        const string device = "0123456789abcdef0123456789abcdef";
-        File.WriteAllText(Path.Combine(data.Path, "device-id"), device);
-        var owner = "device:" + device;
+        // The device secret this data folder keeps, as a game made it before.
+        var secret = new string('s', 43);
+        File.WriteAllText(Path.Combine(data.Path, DeviceSecret.FileName), secret);
+        var owner = DeviceSecret.Owner(secret);
         var signer = ReceiptSigner.LoadOrCreate(Path.Combine(purchases.Path, "receipt-signing-key.pem"));
-        var ledger = new PurchaseLedger(Path.Combine(purchases.Path, "ledger.jsonl"));
         var genuine = signer.Sign("r1", ProductIds.Prod_InappRemoveAds, owner, DateTimeOffset.UnixEpoch);
-        // The same signature on another product: a forged upgrade.
-        ledger.Add(genuine with { Id = "r1", Product = ProductIds.Prod_unlock_all_boards });
-        ledger.Add(signer.Sign("r2", "gold_coins_001", owner, DateTimeOffset.UnixEpoch));
-        ledger.Add(signer.Sign("r3", ProductIds.Prod_unlock_all_themes_ind, owner, DateTimeOffset.UnixEpoch));
+        // The ledger's journal as the server writes it. The same signature on another product: a forged upgrade.
+        File.WriteAllLines(Path.Combine(purchases.Path, "ledger.jsonl"), new[]
+        {
+            genuine with { Id = "r1", Product = ProductIds.Prod_unlock_all_boards },
+            signer.Sign("r2", "gold_coins_001", owner, DateTimeOffset.UnixEpoch),
+            signer.Sign("r3", ProductIds.Prod_unlock_all_themes_ind, owner, DateTimeOffset.UnixEpoch),
+        }.Select(r => JsonSerializer.Serialize(r)));
 
         await using var server = await CatalogueServer.StartAsync(purchases.Path);
         using var game = server.Game(data.Path);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ludo.Platform;
 
-namespace Ludo.Server.Catalogue.Art;
+namespace Ludo.CatalogueArt;
 
 /// <summary>Shapes and textures the theme and board painters share: glows, domes, crescents, noise.</summary>
 internal static class ArtKit

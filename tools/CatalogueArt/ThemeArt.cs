@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ludo.Platform;
 
-namespace Ludo.Server.Catalogue.Art;
+namespace Ludo.CatalogueArt;
 
 /// <summary>
 /// Paints the theme backgrounds of the catalogue: five scenes for each country, each in three

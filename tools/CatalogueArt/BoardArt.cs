@@ -3,7 +3,7 @@ using Ludo.Match;
 using Ludo.Platform;
 using static Ludo.Match.BoardPicture;
 
-namespace Ludo.Server.Catalogue.Art;
+namespace Ludo.CatalogueArt;
 
 /// <summary>
 /// Paints the boards of the catalogue on the match's own layout (the gotis stand where the

@@ -1,6 +1,6 @@
 using Ludo.Platform;
 
-namespace Ludo.Server.Catalogue.Art;
+namespace Ludo.CatalogueArt;
 
 /// <summary>
 /// The items of the published catalogue (Pakistan themes, India themes, boards) with their
