@@ -151,7 +151,7 @@ internal sealed class OnlineMatchBench : IBenchmark
         public void Send(int objectId, string handler, RoomValue[] args, bool buffered = false)
         {
             Pace();
-            if (handler != Online.OnlineMessages.RequestDraw) queueOf(inner.LocalActor).Enqueue(Stopwatch.GetTimestamp());
+            if (!Ludo.Rooms.Wire.MatchIntents.IsIntent(handler)) queueOf(inner.LocalActor).Enqueue(Stopwatch.GetTimestamp());
             inner.Send(objectId, handler, args, buffered);
         }
     }

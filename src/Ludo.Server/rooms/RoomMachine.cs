@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 
 using Ludo.Rooms;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Rooms;
 
@@ -181,9 +182,16 @@ public sealed class RoomMachine
         IReadOnlyDictionary<string, string?>? expected) =>
         SetProperties(connection, values, expected, RoomEventKinds.PlayerProperties, seat => seat.Properties);
 
+    /// <summary>Sets room properties; the ones the match publishes are the server's alone.</summary>
     public Reply SetRoomProperties(string connection, IReadOnlyDictionary<string, string?> values,
-        IReadOnlyDictionary<string, string?>? expected) =>
-        SetProperties(connection, values, expected, RoomEventKinds.RoomProperties, _ => State.Properties);
+        IReadOnlyDictionary<string, string?>? expected)
+    {
+        if (values.Keys.Any(MatchProperties.Reserved.Contains))
+        {
+            return FindByConnection(connection) is null ? Reply.Refuse(Refusals.NotInRoom) : Reply.Refuse(MatchRefusals.ReservedProperty);
+        }
+        return SetProperties(connection, values, expected, RoomEventKinds.RoomProperties, _ => State.Properties);
+    }
 
     /// <summary>
     /// "Make the player after M the master client": done only while M still is the master, so two
@@ -194,6 +202,11 @@ public sealed class RoomMachine
         if (FindByConnection(connection) is null)
         {
             return Reply.Refuse(Refusals.NotInRoom);
+        }
+        // The match hands the turn on itself; a player asking would take it from the one holding it.
+        if (Referee?.OwnsTurn == true)
+        {
+            return Reply.Refuse(MatchRefusals.MatchOwnsTurn);
         }
         if (State.Master != expectedMaster)
         {
@@ -407,6 +420,7 @@ public sealed class RoomMachine
     private void RemoveSeat(RoomSeat seat, long now)
     {
         State.Seats.Remove(seat);
+        Referee?.OnSeatRemoved(this, seat.Actor);
         Dirty = true;
         ListingChanged = true;
         Emit(new RoomEvent { Kind = RoomEventKinds.PlayerLeft, Actor = seat.Actor }, except: seat.Actor);
@@ -541,6 +555,24 @@ public sealed class RoomMachine
             Kind = RoomEventKinds.Message,
             Message = new RoomMessage { Sender = 0, Target = actor, ObjectId = objectId, Name = name, Data = data },
         }, actor);
+
+    /// <summary>Runs the referee's automatic steps due by <paramref name="now"/>.</summary>
+    public void RunDue(long now)
+    {
+        if (State.Exists)
+        {
+            Referee?.RunDue(this, now);
+        }
+    }
+
+    /// <summary>The room itself makes <paramref name="actor"/> the master client (the match's turn).</summary>
+    public void ChangeMasterFromRoom(int actor)
+    {
+        if (State.Seats.Exists(s => s.Actor == actor))
+        {
+            ChangeMaster(actor);
+        }
+    }
 
     /// <summary>A room property set by the room itself (the referee's published state).</summary>
     public void SetRoomPropertyFromRoom(string key, string value)

@@ -9,6 +9,7 @@ public sealed partial class GameManager
 
     public override void Update()
     {
+        UpdateOutcomes();
         if (!ShellActions.BackPressed(Engine)) return;
         if (menupanelshow) _MenuPanel(true);
         else

@@ -21,7 +21,7 @@ public sealed class RestArea : Component
     // its size, and for a shrunk goti asked to grow whether its colour is on turn.
     private readonly Dictionary<ThisGotiController, SentRequest> _sent = new();
 
-    private readonly record struct SentRequest(string Request, bool Small, bool MayGrow);
+    private readonly record struct SentRequest(SizeRequest Request, bool Small, bool MayGrow);
 
     /// <summary>The gotis inside, in the order they came in.</summary>
     public IReadOnlyList<ThisGotiController> Inside => _inside;
@@ -47,12 +47,20 @@ public sealed class RestArea : Component
         if (!goti.IsDestroyed) goti.LeftRestArea();
     }
 
-    /// <summary>The size request for a goti inside, as the gotis inside stand now.</summary>
-    public string RequestFor(ThisGotiController goti)
+    /// <summary>What a goti inside is asked: shrink beside another colour, grow back later, or grow back at once.</summary>
+    public enum SizeRequest
     {
-        if (counter < 2) return OnlineMessages.LargeInSize1;
+        SmallInSize,
+        LargeInSize,
+        LargeInSize1,
+    }
+
+    /// <summary>The size request for a goti inside, as the gotis inside stand now.</summary>
+    public SizeRequest RequestFor(ThisGotiController goti)
+    {
+        if (counter < 2) return SizeRequest.LargeInSize1;
         var othersInside = goti.Colour == "R" ? yellowcounter : redcounter;
-        return othersInside > 0 ? OnlineMessages.SmallInSize : OnlineMessages.LargeInSize;
+        return othersInside > 0 ? SizeRequest.SmallInSize : SizeRequest.LargeInSize;
     }
 
     public override void FixedUpdate()
@@ -66,10 +74,21 @@ public sealed class RestArea : Component
             // request or what its handler tests changes.
             var request = RequestFor(goti);
             var now = new SentRequest(request, goti.IsSmall,
-                request != OnlineMessages.SmallInSize && goti.IsSmall && goti.ColourOnTurn);
+                request != SizeRequest.SmallInSize && goti.IsSmall && goti.ColourOnTurn);
             if (_sent.TryGetValue(goti, out var last) && last == now) continue;
             _sent[goti] = now;
-            goti.View.Send(now.Request, RoomValue.Of(true));
+            switch (now.Request)
+            {
+                case SizeRequest.SmallInSize:
+                    goti.SmallInSize();
+                    break;
+                case SizeRequest.LargeInSize:
+                    goti.LargeInSize();
+                    break;
+                default:
+                    goti.LargeInSize1();
+                    break;
+            }
         }
     }
 }

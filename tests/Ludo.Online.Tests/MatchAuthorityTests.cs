@@ -1,0 +1,1 @@
+namespace Ludo.Tests.Online;
