@@ -5,8 +5,9 @@ using Ludo.Platform;
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
 using GameEvent = Ludo.Platform.RoomEvent;
-using WireEvent = Ludo.Rooms.Client.RoomEvent;
+using WireEvent = Ludo.Rooms.Wire.RoomEvent;
 using RoomSnapshot = Ludo.Platform.RoomSnapshot;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Online.Client;
 

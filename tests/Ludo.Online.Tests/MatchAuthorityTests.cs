@@ -2,7 +2,7 @@ using Ludo.Headless;
 using Ludo.Match;
 using Ludo.Online;
 using Ludo.Platform;
-using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 
 namespace Ludo.Tests.Online;
 

@@ -1,10 +1,11 @@
 using System.Security.Cryptography;
 using Ludo.Rooms;
-using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 using Ludo.Rules;
 using Ludo.Server.Referee;
 using Ludo.Server.Rooms;
 using MessageArgs = Ludo.Rooms.Client.MessageArgs;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Match;
 

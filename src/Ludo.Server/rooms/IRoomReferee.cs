@@ -1,3 +1,5 @@
+using Ludo.Rooms.Wire;
+
 namespace Ludo.Server.Rooms;
 
 /// <summary>Runs what is played in a room: checks each message against its rules and steps on by itself when due.</summary>

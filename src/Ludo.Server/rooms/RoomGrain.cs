@@ -1,4 +1,5 @@
 using Orleans.Placement;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Rooms;
 

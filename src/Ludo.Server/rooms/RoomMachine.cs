@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 
 using Ludo.Rooms;
+using Ludo.Rooms.Wire.Match;
 using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Rooms;
@@ -142,7 +143,7 @@ public sealed class RoomMachine
         seat.DroppedAtMs = 0;
         State.EmptySinceMs = 0;
         Dirty = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerRejoined, Actor = seat.Actor, Player = PlayerInfo.Of(seat) }, except: seat.Actor);
+        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerRejoined, Actor = seat.Actor, Player = seat.Info() }, except: seat.Actor);
         return new JoinReply { Ok = true, Actor = seat.Actor, Token = token, Room = SnapshotFor(seat.Actor) };
     }
 
@@ -413,7 +414,7 @@ public sealed class RoomMachine
         }
         Dirty = true;
         ListingChanged = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerJoined, Actor = seat.Actor, Player = PlayerInfo.Of(seat) }, except: seat.Actor);
+        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerJoined, Actor = seat.Actor, Player = seat.Info() }, except: seat.Actor);
         return new JoinReply { Ok = true, Actor = seat.Actor, Token = token, Room = SnapshotFor(seat.Actor) };
     }
 
@@ -475,7 +476,7 @@ public sealed class RoomMachine
         Options = State.Options,
         Seq = Seq,
         Master = State.Master,
-        Players = State.Seats.Select(PlayerInfo.Of).ToList(),
+        Players = State.Seats.Select(s => s.Info()).ToList(),
         Properties = new Dictionary<string, string>(State.Properties, StringComparer.Ordinal),
         Objects = State.Objects.ToList(),
         Kept = State.Kept.Where(m => KeptFor(m, actor)).ToList(),

@@ -1,3 +1,5 @@
+using Ludo.Rooms.Wire;
+
 namespace Ludo.Server.Rooms;
 
 /// <summary>Everything a room must keep across a node's loss; stored by the room's grain after every change.</summary>

@@ -1,10 +1,11 @@
 using Ludo.Rooms;
-using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 using Ludo.Server.Match;
 using Ludo.Server.Referee;
 using Ludo.Server.Rooms;
 using Microsoft.Extensions.Time.Testing;
 using MessageArgs = Ludo.Rooms.Client.MessageArgs;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Tests.Rooms;
 

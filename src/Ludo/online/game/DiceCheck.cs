@@ -1,4 +1,4 @@
-using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 
 namespace Ludo.Online;
 

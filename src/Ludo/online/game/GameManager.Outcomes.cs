@@ -1,5 +1,5 @@
 using Ludo.Platform;
-using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 
 namespace Ludo.Online;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Security.Cryptography;
-using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Kit;

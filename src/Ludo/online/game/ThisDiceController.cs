@@ -2,7 +2,7 @@ using System.Numerics;
 using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
-using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 
 namespace Ludo.Online;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ludo.Platform;
-using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 
 namespace Ludo.Online;
 

@@ -1,4 +1,4 @@
-namespace Ludo.Rooms.Wire;
+namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>The match's delays, in seconds, as the server keeps them and devices show them.</summary>
 public static class MatchTimings

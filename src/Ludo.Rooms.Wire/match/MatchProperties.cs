@@ -1,4 +1,4 @@
-namespace Ludo.Rooms.Wire;
+namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>
 /// The room properties the match server publishes. Only the server writes them: a player's

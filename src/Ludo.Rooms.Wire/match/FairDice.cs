@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Security.Cryptography;
 
-namespace Ludo.Rooms.Wire;
+namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>
 /// The friend match's dice, from three seeds: the server's (committed by its hash before any

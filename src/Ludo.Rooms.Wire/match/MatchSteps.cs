@@ -1,4 +1,4 @@
-namespace Ludo.Rooms.Wire;
+namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>Why the server published an outcome.</summary>
 public static class MatchSteps

@@ -1,4 +1,4 @@
-namespace Ludo.Rooms.Wire;
+namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>The reasons the match server gives for refusing an intent or a message.</summary>
 public static class MatchRefusals

@@ -1,4 +1,4 @@
-namespace Ludo.Rooms.Wire;
+namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>
 /// What a player asks of the friend match. Each is a room message whose arguments start with the

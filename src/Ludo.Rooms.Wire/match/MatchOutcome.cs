@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ludo.Rooms.Wire;
+namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>
 /// What the match server publishes after every change: why (<see cref="Step"/>), the new state

@@ -1,4 +1,4 @@
-namespace Ludo.Rooms.Wire;
+namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>
 /// One thing that happened in an outcome: <see cref="Kind"/> names it ("Rolled", "Released",
