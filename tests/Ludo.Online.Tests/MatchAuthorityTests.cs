@@ -32,7 +32,7 @@ public class MatchAuthorityTests
         MatchOutcome.Parse(d.RedRooms.CurrentRoom!.Properties[MatchProperties.State].String)!.Progress;
 
     private static IReadOnlyList<int> Board(HeadlessGame g) =>
-        [.. M(g).GotisOf("R").Concat(M(g).GotisOf("Y")).Select(x => x.thisgotivalue)];
+        [.. M(g).GotisOf("R").Concat(M(g).GotisOf("Y")).Select(x => x.Progress)];
 
     private static void RollAndWait(TwoDevices d, HeadlessGame g, string colour, int face)
     {
@@ -101,7 +101,7 @@ public class MatchAuthorityTests
         RollAndWait(d, d.Red, "R", 2);
         Assert.True(d.RunUntil(() => M(d.Red).GotisOf("R").Count(g => g.Highlighted) == 4), d.Describe());
         d.Red.Tap("R1");
-        Assert.True(d.RunUntil(() => M(d.Yellow).Goti("R1")!.thisgotivalueCurrent == 3 && M(d.Red).OnTurn == 2), d.Describe());
+        Assert.True(d.RunUntil(() => M(d.Yellow).Goti("R1")!.Walked == 3 && M(d.Red).OnTurn == 2), d.Describe());
         Assert.Equal(ServerBoard(d), Board(d.Red));
         Assert.Equal(ServerBoard(d), Board(d.Yellow));
     }
@@ -120,7 +120,7 @@ public class MatchAuthorityTests
         var view = target switch
         {
             "R" => m.Dice("R")!.GetView(),
-            "SP_R" => m.tempProfileR!.GetComponent<NetworkView>()!,
+            "SP_R" => m.RedPicture!.GetComponent<NetworkView>()!,
             _ => m.Goti(target)!.View,
         };
         var args = message == "PermanentChange" ? new[] { RoomValue.Of(40) } : [RoomValue.Of("IN")];
@@ -129,8 +129,8 @@ public class MatchAuthorityTests
         d.RunSeconds(1);
         // Red's side is as it was: still Red's turn, no flag, R1 in base.
         Assert.Equal(1, M(d.Red).OnTurn);
-        Assert.Equal("", M(d.Red).tempProfileR!.GetComponent<ProfilePic_Zelvars>()!.FlagCode);
-        Assert.Equal(0, M(d.Red).Goti("R1")!.thisgotivalue);
+        Assert.Equal("", M(d.Red).RedPicture!.GetComponent<ProfilePic_Zelvars>()!.FlagCode);
+        Assert.Equal(0, M(d.Red).Goti("R1")!.Progress);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class RejoinTests
         d.Red.Tap("Dice_R");
         Assert.True(d.RunUntil(() => M(d.Red).GotisOf("R").Count(g => g.Highlighted) == 4));
         d.Red.Tap("R1");
-        Assert.True(d.RunUntil(() => M(d.Red).OnTurn == 2 && M(d.Yellow).Goti("R1")!.thisgotivalueCurrent == 4));
+        Assert.True(d.RunUntil(() => M(d.Red).OnTurn == 2 && M(d.Yellow).Goti("R1")!.Walked == 4));
     }
 
     [Fact]
@@ -32,13 +32,13 @@ public class RejoinTests
         RedOpensR1(d);
 
         d.RedLink.Cut();
-        Assert.True(d.RunUntil(() => M(d.Red).Rejoining && M(d.Yellow).ReconnPanel.GetChild(0).ActiveSelf));
+        Assert.True(d.RunUntil(() => M(d.Red).Rejoining && M(d.Yellow).ReconnectPanel.GetChild(0).ActiveSelf));
         Assert.True(d.Red.Find("ReconnPanel_Box") is not null);
         Assert.Equal("4,True,False,4", d.Red.Store.GetString("R1"));
         d.Time.Advance(TimeSpan.FromSeconds(10));
         d.RedLink.Mend();
 
-        Assert.True(d.RunUntil(() => !M(d.Red).Rejoining && M(d.Red).Goti("R1") is { thisgotivalue: 4 }));
+        Assert.True(d.RunUntil(() => !M(d.Red).Rejoining && M(d.Red).Goti("R1") is { Progress: 4 }));
         Assert.True(d.RunUntil(() => d.Red.Get("R1").LocalPosition == M(d.Red).Paths["R"][3]));
         Assert.Equal(M(d.Yellow).Paths["R"][3], d.Yellow.Get("R1").LocalPosition);
         // The panels run their course and the match goes on: no disconnected panel on either side.
@@ -70,10 +70,10 @@ public class RejoinTests
         d.Time.Advance(TimeSpan.FromSeconds(10));
         d.RedLink.Mend();
 
-        Assert.True(d.RunUntil(() => !M(d.Red).Rejoining && M(d.Red).Goti("R1") is { thisgotivalue: 4 } && M(d.Red).Goti("R2") is { thisgotivalue: 0 }));
+        Assert.True(d.RunUntil(() => !M(d.Red).Rejoining && M(d.Red).Goti("R1") is { Progress: 4 } && M(d.Red).Goti("R2") is { Progress: 0 }));
         d.RunSeconds(3);
-        Assert.Equal(4, M(d.Red).Goti("R1")!.thisgotivalue);
-        Assert.Equal(0, M(d.Red).Goti("R2")!.thisgotivalue);
+        Assert.Equal(4, M(d.Red).Goti("R1")!.Progress);
+        Assert.Equal(0, M(d.Red).Goti("R2")!.Progress);
         Assert.Equal(M(d.Red).Paths["R"][3], d.Red.Get("R1").LocalPosition);
         Assert.Equal("4,True,False,4", d.Red.Store.GetString("R1"));
         // It is Red's turn again, and Red's die takes the tap.
@@ -81,7 +81,7 @@ public class RejoinTests
         d.Red.Store.SetInt(MatchKeys.FixedValue, 2);
         Assert.True(d.RunUntil(() => M(d.Red).Dice("R") is { TurnMarker.ActiveSelf: true }));
         d.Red.Tap("Dice_R");
-        Assert.True(d.RunUntil(() => M(d.Yellow).Goti("R1")!.thisgotivalueCurrent == 6 && M(d.Red).Goti("R1")!.thisgotivalueCurrent == 6));
+        Assert.True(d.RunUntil(() => M(d.Yellow).Goti("R1")!.Walked == 6 && M(d.Red).Goti("R1")!.Walked == 6));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class RejoinTests
         await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         d.RedLink.Cut();
-        Assert.True(d.RunUntil(() => M(d.Yellow).ReconnPanel.GetChild(0).ActiveSelf));
+        Assert.True(d.RunUntil(() => M(d.Yellow).ReconnectPanel.GetChild(0).ActiveSelf));
         d.Time.Advance(TimeSpan.FromSeconds(17));
         Assert.True(TwoDevices.WaitForServer(() => d.YellowRooms.CurrentRoom is { Players.Count: 1 }));
         d.RedLink.Mend();

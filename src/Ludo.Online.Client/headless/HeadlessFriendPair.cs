@@ -135,7 +135,7 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
         var g = Match(Red).OnTurn == 1 ? Red : Yellow;
         var colour = g == Red ? "R" : "Y";
         var match = Match(g);
-        if (match.Dice(colour) is { TurnMarker.ActiveSelf: true, OwnerOnTurn: true, randomrotation: false }) g.Tap("Dice_" + colour);
+        if (match.Dice(colour) is { TurnMarker.ActiveSelf: true, OwnerOnTurn: true, Spinning: false }) g.Tap("Dice_" + colour);
         else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
         return false;
     }
@@ -147,8 +147,8 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
             .Where(l => l.Level >= LogLevel.Warning).TakeLast(6).Select(l => l.Message));
         if (Red.Engine.Find("GameManager")?.GetComponent<GameManager>() is not { } m) return "not in a match; " + warnings;
         string Side(string c) => m.Dice(c) is { } d
-            ? $"{c}: bar {d.ThreeValuesSaver} last {d.dice_last_value} marker {d.TurnMarker.ActiveSelf} spin {d.randomrotation} " +
-              $"lit {m.GotisOf(c).Count(g => g.Highlighted)} at {string.Join(",", m.GotisOf(c).Select(g => g.thisgotivalue))}"
+            ? $"{c}: bar {d.PendingValues} last {d.LastFace} marker {d.TurnMarker.ActiveSelf} spin {d.Spinning} " +
+              $"lit {m.GotisOf(c).Count(g => g.Highlighted)} at {string.Join(",", m.GotisOf(c).Select(g => g.Progress))}"
             : c + ": no die";
         return $"turn {m.OnTurn}; {Side("R")}; {Side("Y")}; {warnings}";
     }

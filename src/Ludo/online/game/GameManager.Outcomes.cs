@@ -119,7 +119,7 @@ public sealed partial class GameManager
         var choosing = settled && _choiceSentAt != Seq;
         foreach (var die in _dice.Values)
         {
-            if (die.Buttons3 is null) continue;
+            if (die.PendingBar is null) continue;
             var onTurn = die.Colour == turn && settled;
             die.ShowBar(shown, onTurn);
             die.ShowArmed(shown.Armed && onTurn);
@@ -128,7 +128,7 @@ public sealed partial class GameManager
         {
             if (Goti(GotiOrder[i]) is not { Ready: true } goti) continue;
             goti.SetHighlight(choosing && shown.Highlight.Contains(GotiOrder[i]));
-            if (!goti.Moving && goti.thisgotivalue != shown.Progress[i]) goti.PlaceAt(shown.Progress[i]);
+            if (!goti.Moving && goti.Progress != shown.Progress[i]) goti.PlaceAt(shown.Progress[i]);
         }
     }
 

@@ -26,18 +26,24 @@ public sealed partial class GameManager : Component
     public Node settingsPanel { get; set; } = null!;
     public UiImage SoundSwitch { get; set; } = null!;
     public UiImage MusicSwitch { get; set; } = null!;
-    public bool menupanelshow;
+    /// <remarks>Original name: `menupanelshow`.</remarks>
+    public bool BackOpensMenu;
     public string Selected_Channel_Text = "";
-    public Node? tempProfileR;
-    public Node? tempProfileY;
+    /// <remarks>Original name: `tempProfileR`.</remarks>
+    public Node? RedPicture;
+    /// <remarks>Original name: `tempProfileY`.</remarks>
+    public Node? YellowPicture;
     public Node? EmojiesCanvasR;
     public Node? EmojiesCanvasY;
 
     /// <summary>The parent of every created object.</summary>
     public Node Spawned { get; set; } = null!;
-    public Node ReconnPanel { get; set; } = null!;
-    public Node Disconnected_Panel { get; set; } = null!;
-    public Node winpanel { get; set; } = null!;
+    /// <remarks>Original name: `ReconnPanel`.</remarks>
+    public Node ReconnectPanel { get; set; } = null!;
+    /// <remarks>Original name: `Disconnected_Panel`.</remarks>
+    public Node DisconnectedPanel { get; set; } = null!;
+    /// <remarks>Original name: `winpanel`.</remarks>
+    public Node ResultPanel { get; set; } = null!;
     public AudioSource EffectSource { get; set; } = null!;
     public Camera MainCamera { get; set; } = null!;
     public Dictionary<string, UiText> Texts { get; } = new();
@@ -85,7 +91,7 @@ public sealed partial class GameManager : Component
     protected override void Start()
     {
         Analytics.Event(Engine, "Invitation_Friends_Connected");
-        menupanelshow = true;
+        BackOpensMenu = true;
         Store.SetInt(MatchKeys.timescale, 1);
         Clock.TimeScale = 1;
         Engine.Audio.GlobalPause = false;
@@ -177,9 +183,9 @@ public sealed partial class GameManager : Component
     public const float PictureDelay = 0.5f;
 
     /// <summary>Red's own picture to both devices, when signed in with a provider and a picture exists.</summary>
-    public void SyncProfilePicR() => SyncProfilePic(tempProfileR, OnlineMessages.SyncAllR);
+    public void SyncProfilePicR() => SyncProfilePic(RedPicture, OnlineMessages.SyncAllR);
 
-    public void SyncProfilePicY() => SyncProfilePic(tempProfileY, OnlineMessages.SyncAllY);
+    public void SyncProfilePicY() => SyncProfilePic(YellowPicture, OnlineMessages.SyncAllY);
 
     private void SyncProfilePic(Node? picture, string message)
     {
@@ -247,8 +253,8 @@ public sealed partial class GameManager : Component
         var redWins = red == all;
         Analytics.Event(Engine, redWins ? "PlayWithFriends_Games_Win" : "PlayWithFriends_Games_Failed");
         Winner = redWins ? "R" : "Y";
-        winpanel.SetActive(true);
-        var box = winpanel.GetChild(0);
+        ResultPanel.SetActive(true);
+        var box = ResultPanel.GetChild(0);
         box.SetActive(true);
         var text0 = box.GetChild(0).GetComponent<UiText>()!;
         var text1 = box.GetChild(1).GetComponent<UiText>()!;

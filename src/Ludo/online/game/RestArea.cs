@@ -12,9 +12,12 @@ public sealed class RestArea : Component
     /// <summary>The tag of a rest area's node, which a goti's capture check ignores.</summary>
     public const string TagName = "RestArea";
 
-    public int counter;
-    public int redcounter;
-    public int yellowcounter;
+    /// <remarks>Original name: `counter`.</remarks>
+    public int Count;
+    /// <remarks>Original name: `redcounter`.</remarks>
+    public int RedCount;
+    /// <remarks>Original name: `yellowcounter`.</remarks>
+    public int YellowCount;
 
     private readonly List<ThisGotiController> _inside = new();
     // The request last sent for each goti inside, with what the goti's handler tests when it runs:
@@ -29,21 +32,21 @@ public sealed class RestArea : Component
     public override void OnContactEnter(Collider other)
     {
         if (other.Node.Tag == ThisGotiController.HintTag || other.Node.GetComponent<ThisGotiController>() is not { } goti) return;
-        counter++;
-        if (goti.Node.Tag == OnlineTemplates.GotiRed) redcounter++;
-        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) yellowcounter++;
-        goti.i_am_in_rest_area = true;
+        Count++;
+        if (goti.Node.Tag == OnlineTemplates.GotiRed) RedCount++;
+        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) YellowCount++;
+        goti.InRestArea = true;
         _inside.Add(goti);
     }
 
     public override void OnContactExit(Collider other)
     {
         if (other.Node.GetComponent<ThisGotiController>() is not { } goti || !_inside.Remove(goti)) return;
-        counter--;
-        if (goti.Node.Tag == OnlineTemplates.GotiRed) redcounter--;
-        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) yellowcounter--;
+        Count--;
+        if (goti.Node.Tag == OnlineTemplates.GotiRed) RedCount--;
+        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) YellowCount--;
         _sent.Remove(goti);
-        goti.i_am_in_rest_area = false;
+        goti.InRestArea = false;
         if (!goti.IsDestroyed) goti.LeftRestArea();
     }
 
@@ -52,14 +55,14 @@ public sealed class RestArea : Component
     {
         SmallInSize,
         LargeInSize,
-        LargeInSize1,
+        GrowBackNow,
     }
 
     /// <summary>The size request for a goti inside, as the gotis inside stand now.</summary>
     public SizeRequest RequestFor(ThisGotiController goti)
     {
-        if (counter < 2) return SizeRequest.LargeInSize1;
-        var othersInside = goti.Colour == "R" ? yellowcounter : redcounter;
+        if (Count < 2) return SizeRequest.GrowBackNow;
+        var othersInside = goti.Colour == "R" ? YellowCount : RedCount;
         return othersInside > 0 ? SizeRequest.SmallInSize : SizeRequest.LargeInSize;
     }
 
@@ -86,7 +89,7 @@ public sealed class RestArea : Component
                     goti.LargeInSize();
                     break;
                 default:
-                    goti.LargeInSize1();
+                    goti.GrowBackNow();
                     break;
             }
         }

@@ -19,20 +19,29 @@ public sealed class ThisDiceController : Component
 
     public Node? Arrow;
     /// <summary>True while the die shows the spinning animation.</summary>
-    public bool randomrotation;
+    /// <remarks>Original name: `randomrotation`.</remarks>
+    public bool Spinning;
     /// <summary>The pending values as the server keeps them, "000" when none.</summary>
-    public string ThreeValuesSaver = "000";
+    /// <remarks>Original name: `ThreeValuesSaver`.</remarks>
+    public string PendingValues = "000";
     /// <summary>The last face shown.</summary>
-    public int dice_last_value;
+    /// <remarks>Original name: `dice_last_value`.</remarks>
+    public int LastFace;
     /// <summary>The value waiting to be played.</summary>
-    public int dice_current_value;
+    /// <remarks>Original name: `dice_current_value`.</remarks>
+    public int ValueToPlay;
     /// <summary>1 to 3: the slot of the value waiting, 0 when it came straight from the die.</summary>
-    public int dice_current_index;
-    public Node Buttons3 = null!;
+    /// <remarks>Original name: `dice_current_index`.</remarks>
+    public int SelectedSlotNumber;
+    /// <remarks>Original name: `Buttons3`.</remarks>
+    public Node PendingBar = null!;
     /// <summary>Earliest game time at which the next tap on the die is taken.</summary>
-    public double clicktime;
-    public int red_total_value;
-    public int yel_total_value;
+    /// <remarks>Original name: `clicktime`.</remarks>
+    public double NextTapTime;
+    /// <remarks>Original name: `red_total_value`.</remarks>
+    public int RedTotal;
+    /// <remarks>Original name: `yel_total_value`.</remarks>
+    public int YellowTotal;
 
     private NetworkView _view = null!;
     private Collider _collider = null!;
@@ -84,7 +93,7 @@ public sealed class ThisDiceController : Component
         var colour = Colour;
         Node.Name = "Dice_" + colour;
         Arrow = Match.Arrow(colour);
-        Buttons3 = Match.Bar(colour);
+        PendingBar = Match.Bar(colour);
         Node.Position = Match.DummyDice(colour) + Vector3.UnitY;
     }
 
@@ -98,7 +107,7 @@ public sealed class ThisDiceController : Component
     /// <summary>Shows the turn marker and arrow while the server says this die takes a tap.</summary>
     public void ShowArmed(bool armed)
     {
-        var shown = armed && OwnerOnTurn && !AwaitingRoll && !randomrotation;
+        var shown = armed && OwnerOnTurn && !AwaitingRoll && !Spinning;
         Arrow?.GetChild(0).SetActive(shown);
         TurnMarker.SetActive(shown);
     }
@@ -114,7 +123,7 @@ public sealed class ThisDiceController : Component
         }
         // The roll hint rings the die only while it waits for its owner's tap.
         RollHint.SetActive(OwnerOnTurn && TurnMarker.ActiveSelf);
-        if (randomrotation)
+        if (Spinning)
         {
             var r = Engine.CosmeticRandom;
             var dt = Clock.DeltaTime;
@@ -128,8 +137,8 @@ public sealed class ThisDiceController : Component
     /// <summary>An accepted tap: the die spins and the server is asked to roll (a forced face counts only on a test server).</summary>
     public void DiceClicked()
     {
-        if (Clock.GameTime <= clicktime || AwaitingRoll) return;
-        clicktime = Clock.GameTime + TapGap;
+        if (Clock.GameTime <= NextTapTime || AwaitingRoll) return;
+        NextTapTime = Clock.GameTime + TapGap;
         AwaitingRoll = true;
         ServerDraw = 0;
         StartSpin();
@@ -140,15 +149,15 @@ public sealed class ThisDiceController : Component
     /// <summary>The spin begins (at the tap on the roller's device, at the server's outcome on the other); true when it began now.</summary>
     public bool StartSpin()
     {
-        if (randomrotation) return false;
-        randomrotation = true;
+        if (Spinning) return false;
+        Spinning = true;
         _spinStarted = Clock.RealTime;
         Match.PlaySound("dice_clicked");
         return true;
     }
 
     /// <summary>Real seconds left of the spin before the face may show.</summary>
-    public double SpinLeft => randomrotation ? Math.Max(0, MatchTimings.Spin - (Clock.RealTime - _spinStarted)) : 0;
+    public double SpinLeft => Spinning ? Math.Max(0, MatchTimings.Spin - (Clock.RealTime - _spinStarted)) : 0;
 
     /// <summary>The server's outcome of this die's roll has come: it lands once the spin has run.</summary>
     public void Drawn(int face)
@@ -160,9 +169,9 @@ public sealed class ThisDiceController : Component
     /// <summary>The spin ends on the face.</summary>
     public void Land(int face)
     {
-        randomrotation = false;
+        Spinning = false;
         ServerDraw = 0;
-        dice_last_value = face;
+        LastFace = face;
         ShowValue(face);
         Engine.Log.Info("online", $"{Node.Name} shows {face}");
     }
@@ -171,15 +180,16 @@ public sealed class ThisDiceController : Component
     public void RollRefused()
     {
         AwaitingRoll = false;
-        randomrotation = false;
-        clicktime = 0;
+        Spinning = false;
+        NextTapTime = 0;
     }
 
     /// <summary>A bar button was tapped (1 to 3): the server is asked to play its value.</summary>
-    public void RunYourTurn1(int num)
+    /// <remarks>Original name: `RunYourTurn1`.</remarks>
+    public void ChooseSlot(int num)
     {
         if (num is < 1 or > 3 || !OwnerOnTurn || !_view.IsMine) return;
-        var button = Buttons3.GetChild(num - 1);
+        var button = PendingBar.GetChild(num - 1);
         if (!button.ActiveSelf || button.GetComponent<UiButton>()?.Interactable != true) return;
         Match.SendIntent(_view, MatchIntents.ChooseSlot, RoomValue.Of(num));
     }
@@ -187,13 +197,13 @@ public sealed class ThisDiceController : Component
     /// <summary>The bar as the server published it for the colour on turn (or empty for the other colour).</summary>
     public void ShowBar(MatchOutcome shown, bool onTurn)
     {
-        ThreeValuesSaver = onTurn ? shown.Slots : "000";
-        dice_current_value = onTurn ? shown.ValueToPlay : 0;
-        dice_current_index = onTurn ? shown.Selected + 1 : 0;
+        PendingValues = onTurn ? shown.Slots : "000";
+        ValueToPlay = onTurn ? shown.ValueToPlay : 0;
+        SelectedSlotNumber = onTurn ? shown.Selected + 1 : 0;
         for (var i = 0; i < 3; i++)
         {
-            var button = Buttons3.GetChild(i);
-            var digit = ThreeValuesSaver[i];
+            var button = PendingBar.GetChild(i);
+            var digit = PendingValues[i];
             var visible = onTurn && digit != '0' && shown.Shown[i] == '1';
             button.SetActive(visible);
             if (visible) OnlineBar.SetDigit(button, digit.ToString());
@@ -202,10 +212,11 @@ public sealed class ThisDiceController : Component
     }
 
     /// <summary>Counts both colours' totals; 228 shows the result.</summary>
-    public void WinPanelCounter()
+    /// <remarks>Original name: `WinPanelCounter`.</remarks>
+    public void CountTotals()
     {
-        red_total_value = Match.GotisOf("R").Sum(g => g.thisgotivalue);
-        yel_total_value = Match.GotisOf("Y").Sum(g => g.thisgotivalue);
-        Match.ShowResult(red_total_value, yel_total_value);
+        RedTotal = Match.GotisOf("R").Sum(g => g.Progress);
+        YellowTotal = Match.GotisOf("Y").Sum(g => g.Progress);
+        Match.ShowResult(RedTotal, YellowTotal);
     }
 }

@@ -31,18 +31,27 @@ public sealed class ThisGotiController : Component
     public static readonly Rgba HintTint = new(0, 255, 0, 100);
     public static readonly Rgba BestGotiTint = new(255, 0, 0, 200);
 
-    public int numericCounter = 1;
-    public int tempgotivalue;
+    /// <remarks>Original name: `numericCounter`.</remarks>
+    public int StackCount = 1;
+    /// <remarks>Original name: `tempgotivalue`.</remarks>
+    public int HintProgress;
     /// <summary>Progress: 0 in base, 1 (start square) to 57 (home).</summary>
-    public int thisgotivalue;
+    /// <remarks>Original name: `thisgotivalue`.</remarks>
+    public int Progress;
     /// <summary>Waypoints already walked; trails the progress during a walk.</summary>
-    public int thisgotivalueCurrent;
-    public bool gotiopened;
-    public bool gotiCompleted;
+    /// <remarks>Original name: `thisgotivalueCurrent`.</remarks>
+    public int Walked;
+    /// <remarks>Original name: `gotiopened`.</remarks>
+    public bool Opened;
+    /// <remarks>Original name: `gotiCompleted`.</remarks>
+    public bool Completed;
     public Vector3 InitialPoint;
-    public bool i_am_in_rest_area;
-    public bool AlreadySmall;
-    public bool BestGoti;
+    /// <remarks>Original name: `i_am_in_rest_area`.</remarks>
+    public bool InRestArea;
+    /// <remarks>Original name: `AlreadySmall`.</remarks>
+    public bool Shifted;
+    /// <remarks>Original name: `BestGoti`.</remarks>
+    public bool UnderOpposingHint;
 
     private Routine? _slide;
     private Routine? _walk;
@@ -66,7 +75,8 @@ public sealed class ThisGotiController : Component
     public string Colour => OnlineTemplates.ColourOf(View.Owner);
 
     /// <summary>The colour's die.</summary>
-    public ThisDiceController? thisDice => Match.Dice(Colour);
+    /// <remarks>Original name: `thisDice`.</remarks>
+    public ThisDiceController? Die => Match.Dice(Colour);
 
     /// <summary>True while the playable highlight (child 0) shows.</summary>
     public bool Highlighted => Node.GetChild(0).ActiveSelf;
@@ -104,10 +114,10 @@ public sealed class ThisGotiController : Component
 
     protected override void Start()
     {
-        i_am_in_rest_area = false;
-        numericCounter = 1;
-        thisgotivalue = thisgotivalueCurrent = 0;
-        gotiCompleted = false;
+        InRestArea = false;
+        StackCount = 1;
+        Progress = Walked = 0;
+        Completed = false;
         InitialPoint = Node.LocalPosition;
         _named = true;
         StartCoroutine(Restore());
@@ -118,7 +128,7 @@ public sealed class ThisGotiController : Component
     protected override void OnDestroy() => Save();
 
     /// <summary>The saved form: progress, opened, completed, walked ("12,True,False,12").</summary>
-    public string SavedState() => SavedForm(thisgotivalue, thisgotivalueCurrent);
+    public string SavedState() => SavedForm(Progress, Walked);
 
     /// <summary>The saved form of a goti standing on a progress.</summary>
     public static string SavedForm(int progress, int walked) => string.Join(',', progress.ToString(CultureInfo.InvariantCulture),
@@ -143,10 +153,10 @@ public sealed class ThisGotiController : Component
     /// <summary>Stands the goti on a progress at once (a restore, or a board that differs from the server's).</summary>
     public void PlaceAt(int progress)
     {
-        thisgotivalue = thisgotivalueCurrent = progress;
-        gotiopened = progress > 0;
-        gotiCompleted = progress == Home;
-        _homeCounted = gotiCompleted;
+        Progress = Walked = progress;
+        Opened = progress > 0;
+        Completed = progress == Home;
+        _homeCounted = Completed;
         Node.LocalPosition = Waypoint(progress);
         Node.LocalScale = new Vector3(0.4f);
         Node.GetChild(2).SetActive(false);
@@ -155,7 +165,7 @@ public sealed class ThisGotiController : Component
     public override void Update()
     {
         // The hint stays on its square while this goti shrinks or shifts beside another.
-        if (HintShown) HintImage.Position = Waypoint(tempgotivalue);
+        if (HintShown) HintImage.Position = Waypoint(HintProgress);
         if (!Engine.Input.PointerPressed || !View.IsMine || !ColourOnTurn) return;
         if (Engine.Physics.PointerRay() is not { } ray) return;
         foreach (var hit in Engine.Physics.RaycastAll(ray, RayLength))
@@ -188,21 +198,23 @@ public sealed class ThisGotiController : Component
     }
 
     /// <summary>The progress this goti would reach with the value to play: 1 from base.</summary>
-    public int Landing() => !gotiopened && thisgotivalue == 0 ? 1 : thisgotivalue + (thisDice?.dice_current_value ?? 0);
+    public int Landing() => !Opened && Progress == 0 ? 1 : Progress + (Die?.ValueToPlay ?? 0);
 
     /// <summary>Shows where this goti would land; another goti's hint on the same progress goes.</summary>
-    public void hintOn()
+    /// <remarks>Original name: `hintOn`.</remarks>
+    public void ShowHint()
     {
-        tempgotivalue = Landing();
+        HintProgress = Landing();
         foreach (var other in Match.GotisOf("R").Concat(Match.GotisOf("Y")))
-            if (other != this && other.tempgotivalue == tempgotivalue) other.hintOff();
+            if (other != this && other.HintProgress == HintProgress) other.HideHintAndHighlight();
         TintHint(HintTint);
         HintImage.SetActive(true);
-        HintImage.Position = Waypoint(tempgotivalue);
+        HintImage.Position = Waypoint(HintProgress);
     }
 
     /// <summary>Takes this goti's hint and highlight away.</summary>
-    public void hintOff()
+    /// <remarks>Original name: `hintOff`.</remarks>
+    public void HideHintAndHighlight()
     {
         HideHint();
         Node.GetChild(0).SetActive(false);
@@ -211,7 +223,7 @@ public sealed class ThisGotiController : Component
     /// <summary>Hides the hint here only.</summary>
     public void HideHint()
     {
-        tempgotivalue = 0;
+        HintProgress = 0;
         TintHint(HintTint);
         HintImage.SetActive(false);
     }
@@ -225,8 +237,8 @@ public sealed class ThisGotiController : Component
     public void Release()
     {
         StopCoroutine(_walk);
-        gotiopened = true;
-        thisgotivalue = 1;
+        Opened = true;
+        Progress = 1;
         Match.PlaySound("goti_running");
         Slide(Waypoint(1));
     }
@@ -234,14 +246,14 @@ public sealed class ThisGotiController : Component
     /// <summary>The server walked this goti on to <paramref name="progress"/>: it walks there a square at a time.</summary>
     public void WalkTo(int progress)
     {
-        gotiopened = true;
-        thisgotivalue = progress;
+        Opened = true;
+        Progress = progress;
         StopCoroutine(_walk);
         _walk = StartCoroutine(Walk());
     }
 
     /// <summary>Real seconds until this goti stands still on its progress.</summary>
-    public float WalkLeft => Math.Max(0, thisgotivalue - thisgotivalueCurrent) * 2 * SquareHalfStep;
+    public float WalkLeft => Math.Max(0, Progress - Walked) * 2 * SquareHalfStep;
 
     /// <summary>The server captured this goti: once its capturer has arrived, it goes back to base.</summary>
     public void CapturedAfter(float seconds, string banner, string capturer)
@@ -281,27 +293,27 @@ public sealed class ThisGotiController : Component
 
     private IEnumerator Walk()
     {
-        while (thisgotivalueCurrent < thisgotivalue)
+        while (Walked < Progress)
         {
             Node.GetChild(2).SetActive(true);
             Match.PlaySound("goti_running");
-            thisgotivalueCurrent++;
-            Node.LocalPosition = Waypoint(thisgotivalueCurrent);
+            Walked++;
+            Node.LocalPosition = Waypoint(Walked);
             Node.LocalScale = new Vector3(0.5f);
             yield return Wait.RealSeconds(SquareHalfStep);
             Node.LocalScale = new Vector3(0.4f);
             yield return Wait.RealSeconds(SquareHalfStep);
         }
         Node.GetChild(2).SetActive(false);
-        if (thisgotivalue == Home && !_homeCounted) ReachHome();
+        if (Progress == Home && !_homeCounted) ReachHome();
     }
 
     private void ReachHome()
     {
         _homeCounted = true;
         Match.PlaySound("fifty7");
-        gotiCompleted = true;
-        thisDice?.WinPanelCounter();
+        Completed = true;
+        Die?.CountTotals();
         Node.GetChild(2).SetActive(false);
         Match.ShowQuickText("Pin Cleared! Extra Turn", Colour);
     }
@@ -309,11 +321,11 @@ public sealed class ThisGotiController : Component
     private void ResetGotiToZero()
     {
         Match.PlaySound("die");
-        thisgotivalue = 0;
-        thisgotivalueCurrent = 0;
+        Progress = 0;
+        Walked = 0;
         StopCoroutine(_walk);
-        gotiopened = false;
-        gotiCompleted = false;
+        Opened = false;
+        Completed = false;
         _homeCounted = false;
         Node.LocalScale = new Vector3(0.4f);
         Slide(InitialPoint);
@@ -323,29 +335,30 @@ public sealed class ThisGotiController : Component
     public void SmallInSize() => InvokeRealtime(() =>
     {
         // A request that arrives after the goti has walked out would shift it off its square.
-        if (!i_am_in_rest_area || Node.LocalScale.X <= SmallScale || AlreadySmall) return;
+        if (!InRestArea || Node.LocalScale.X <= SmallScale || Shifted) return;
         Node.LocalScale = new Vector3(0.2f);
         Node.LocalPosition += new Vector3((Colour == "R" ? 0.9f : -0.9f) * ShiftUnit, 0, 0);
-        AlreadySmall = true;
+        Shifted = true;
     }, 0.1f);
 
     /// <summary>A rest area asks this goti back to full size, 0.3 s later.</summary>
     public void LargeInSize()
     {
-        AlreadySmall = false;
-        InvokeRealtime(LargeInSize1, 0.3f);
+        Shifted = false;
+        InvokeRealtime(GrowBackNow, 0.3f);
     }
 
     /// <summary>A goti leaving a rest area goes back to full size.</summary>
     internal void LeftRestArea() => LargeInSize();
 
     /// <summary>Back to full size on its square at once, while its colour is on turn.</summary>
-    public void LargeInSize1()
+    /// <remarks>Original name: `LargeInSize1`.</remarks>
+    public void GrowBackNow()
     {
         if (!ColourOnTurn || Node.LocalScale.X >= SmallScale) return;
         Node.LocalScale = new Vector3(0.4f);
-        AlreadySmall = false;
-        Node.LocalPosition = Waypoint(thisgotivalue);
+        Shifted = false;
+        Node.LocalPosition = Waypoint(Progress);
     }
 
     public override void OnContactEnter(Collider other)
@@ -359,13 +372,13 @@ public sealed class ThisGotiController : Component
     // Another colour's hint on this goti says that goti would land on it.
     private void TouchedHint(ThisGotiController hinted)
     {
-        BestGoti = hinted.Colour != Colour;
-        if (BestGoti) hinted.TintHint(BestGotiTint);
+        UnderOpposingHint = hinted.Colour != Colour;
+        if (UnderOpposingHint) hinted.TintHint(BestGotiTint);
     }
 
     public override void OnContactExit(Collider other)
     {
-        if (other.Node.Tag == HintTag) BestGoti = false;
+        if (other.Node.Tag == HintTag) UnderOpposingHint = false;
         if (Ignored(other)) return;
         if (other.Node.GetComponent<ThisGotiController>() is { } own && own.Colour == Colour) StackChanged(-1);
     }
@@ -373,8 +386,8 @@ public sealed class ThisGotiController : Component
     // The stack text counts the gotis of this colour standing together.
     private void StackChanged(int delta)
     {
-        var c = numericCounter;
-        numericCounter += delta;
+        var c = StackCount;
+        StackCount += delta;
         if (StackText is null) return;
         StackText.Text = delta > 0
             ? c switch { 1 => "II", 2 => "III", 3 => "IIII", _ => " " }
