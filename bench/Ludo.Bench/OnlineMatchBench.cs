@@ -56,7 +56,8 @@ internal sealed class OnlineMatchBench : IBenchmark
                     failures.Enqueue(e);
                 }
             }
-        }) { IsBackground = true }).ToList();
+        })
+        { IsBackground = true }).ToList();
         workers.ForEach(t => t.Start());
         workers.ForEach(t => t.Join());
         if (!failures.IsEmpty) throw new AggregateException(failures);

@@ -304,7 +304,10 @@ public static class OnlineGameScreen
         node.AddComponent(new Collider { Shape = ColliderShape.Box, Size = new Vector3(1.5f), RaisesContacts = false });
         var dice = node.AddComponent(new ThisDiceController
         {
-            Match = match, Model = model, FaceNode = face, EffectSource = match.EffectSource,
+            Match = match,
+            Model = model,
+            FaceNode = face,
+            EffectSource = match.EffectSource,
         });
         match.Adopt(dice);
     }
