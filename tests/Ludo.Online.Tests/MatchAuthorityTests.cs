@@ -110,6 +110,8 @@ public class MatchAuthorityTests
     [InlineData("ModifyFlagPic", "SP_R", "NotYours")]          // a picture is set by its owner only
     [InlineData("ChangeTurnNet", "R", "UnknownMessage")]       // the turn is the server's: the old scene messages are gone
     [InlineData("PermanentChange", "R1", "UnknownMessage")]
+    [InlineData("Buttons3_SetActive", "R1", "UnknownMessage")]
+    [InlineData("DiceDraw", "R", "UnknownMessage")]            // only the server draws
     [InlineData("NoSuchMessage", "R", "UnknownMessage")]
     public async Task A_message_the_table_does_not_allow_its_sender_is_refused(string message, string target, string reason)
     {

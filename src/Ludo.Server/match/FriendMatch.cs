@@ -28,7 +28,6 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
     private readonly ulong?[] _playerSeeds = new ulong?[2];
     private readonly Dictionary<int, int> _gotiOfObject = [];
     private readonly List<DueStep> _due = [];
-    private readonly List<int> _faces = [];
     private MatchState _state;
     private ulong _stream;
     private bool _streamFixed;
@@ -39,12 +38,6 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
     private int _turnOf;
     private int _seq;
     private long _lastRollMs = long.MinValue / 2;
-
-    /// <summary>The true board (tests read it).</summary>
-    public MatchState State => _state;
-
-    /// <summary>Every face drawn, in order.</summary>
-    public IReadOnlyList<int> Faces => _faces;
 
     public bool OwnsTurn => _begun && !_ended;
 
@@ -155,9 +148,7 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
             _stream = FairDice.StreamSeed(_serverSeed, _playerSeeds[0]!.Value, _playerSeeds[1]!.Value);
             _streamFixed = true;
         }
-        var face = FairDice.Next(ref _stream);
-        _faces.Add(face);
-        return face;
+        return FairDice.Next(ref _stream);
     }
 
     private void FillSeeds(RoomMachine room)

@@ -122,6 +122,28 @@ public sealed class ServerMatchTests
     }
 
     [Fact]
+    public void Only_the_bar_button_of_the_value_selected_takes_a_tap()
+    {
+        var match = new Match(forcedDice: true);
+        Assert.True(match.Intent("red", "Dice_R", MatchIntents.Roll, 6).Ok);
+        while (!match.Shown.Armed) Assert.True(match.Wait());
+        Assert.True(match.Intent("red", "Dice_R", MatchIntents.Roll, 3).Ok);
+        // The six is selected first, so its button alone is live; every goti in base may use it.
+        Assert.Equal(("630", "110", 0), (match.Shown.Slots, match.Shown.Shown, match.Shown.Selected));
+        Assert.Equal(["R1", "R2", "R3", "R4"], match.Shown.Highlight);
+        Assert.Equal(MatchRefusals.SlotNotSelectable, match.Intent("red", "Dice_R", MatchIntents.ChooseSlot, 2).Reason);
+        Assert.Equal(MatchRefusals.SlotNotSelectable, match.Intent("red", "Dice_R", MatchIntents.ChooseSlot, 4).Reason);
+        Assert.True(match.Intent("red", "Dice_R", MatchIntents.ChooseSlot, 1).Ok);
+        Assert.Equal(MatchSteps.SlotChosen, match.Shown.Step);
+        Assert.True(match.Intent("red", "R2", MatchIntents.Play).Ok);
+        // Then the 3, which only R2 can use, plays itself a second after it is selected.
+        Assert.Equal((3, 1), (match.Shown.ValueToPlay, match.Shown.Selected));
+        var before = match.Now;
+        while (match.Shown.Progress[1] != 4) Assert.True(match.Wait());
+        Assert.Equal(1000, match.Now - before);
+    }
+
+    [Fact]
     public void The_turn_passes_only_at_the_servers_moments()
     {
         var match = new Match(forcedDice: true);

@@ -42,7 +42,7 @@ public sealed partial class GameManager
         if (outcome.Step == MatchSteps.Rolled && Dice(OnlineTemplates.ColourOf(outcome.OnTurn)) is { } die)
         {
             die.StartSpin();
-            die.Drawn(outcome.Face);
+            die.Drawn();
             _landing = outcome;
             return;
         }

@@ -47,9 +47,6 @@ public sealed class ThisDiceController : Component
     private Collider _collider = null!;
     private double _spinStarted = -1;
 
-    /// <summary>The face the server gave the roll under way; 0 until its outcome comes.</summary>
-    public int ServerDraw { get; private set; }
-
     /// <summary>True from a tap until the server answers it.</summary>
     public bool AwaitingRoll { get; private set; }
 
@@ -140,7 +137,6 @@ public sealed class ThisDiceController : Component
         if (Clock.GameTime <= NextTapTime || AwaitingRoll) return;
         NextTapTime = Clock.GameTime + TapGap;
         AwaitingRoll = true;
-        ServerDraw = 0;
         StartSpin();
         ShowArmed(false);
         Match.SendIntent(_view, MatchIntents.Roll, RoomValue.Of(Store.GetInt(MatchKeys.FixedValue)));
@@ -160,17 +156,12 @@ public sealed class ThisDiceController : Component
     public double SpinLeft => Spinning ? Math.Max(0, MatchTimings.Spin - (Clock.RealTime - _spinStarted)) : 0;
 
     /// <summary>The server's outcome of this die's roll has come: it lands once the spin has run.</summary>
-    public void Drawn(int face)
-    {
-        AwaitingRoll = false;
-        ServerDraw = face;
-    }
+    public void Drawn() => AwaitingRoll = false;
 
     /// <summary>The spin ends on the face.</summary>
     public void Land(int face)
     {
         Spinning = false;
-        ServerDraw = 0;
         LastFace = face;
         ShowValue(face);
         Engine.Log.Info("online", $"{Node.Name} shows {face}");
