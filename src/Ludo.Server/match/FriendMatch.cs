@@ -24,22 +24,29 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
     public const string MatchScreen = "Ludo-GameScene";
     public const string VoiceFrames = "VoiceFrames";
 
-    private readonly ulong _serverSeed = settings.Seed ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
-    private readonly ulong?[] _playerSeeds = new ulong?[2];
-    private readonly Dictionary<int, int> _gotiOfObject = [];
     private readonly List<DueStep> _due = [];
+    private MatchRecord _r = null!;
     private MatchState _state;
-    private ulong _stream;
-    private bool _streamFixed;
-    private bool _begun;
-    private bool _ended;
-    private bool _armed;
-    private bool _turnEnding;
-    private int _turnOf;
-    private int _seq;
-    private long _lastRollMs = long.MinValue / 2;
 
-    public bool OwnsTurn => _begun && !_ended;
+    public bool OwnsTurn => _r.Begun && !_r.Ended;
+
+    public void OnLoaded(RoomMachine room)
+    {
+        _due.Clear();
+        _r = MatchRecord.Parse(room.State.MatchRecord) ?? new MatchRecord { ServerSeed = settings.Seed ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)) };
+        _state = MatchState.NewOnline(0);
+        foreach (var m in _r.Moves) _state = MatchRules.Apply(in _state, new Move((MoveKind)m[0], (Colour)m[1], m[2], m[3])).State;
+        if (!_r.Begun || _r.Ended) return;
+        // The moments a step was due at went with the old node: what was waiting is due now.
+        var now = clock.NowMs;
+        if (!_r.StreamFixed) _due.Add(new DueStep(now + Ms(MatchTimings.SeedWait), DueKind.FillSeeds));
+        if (_r.TurnEnding) _due.Add(new DueStep(now, DueKind.Switch));
+        else
+        {
+            if (!_r.Armed && _state.CanRoll) _due.Add(new DueStep(now, DueKind.Arm));
+            if (_state.ValueToPlay != 0) ScheduleAutoPlay(now);
+        }
+    }
 
     public long? NextDueMs => _due.Count == 0 ? null : _due.Min(d => d.AtMs);
 
@@ -52,15 +59,19 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
         if (created.Kind is "GotiRed" or "GotiYellow")
         {
             var colour = created.Kind == "GotiRed" ? Colour.Red : Colour.Yellow;
-            var number = _gotiOfObject.Values.Count(g => Colours.ColourOfGoti(g) == colour) + 1;
-            if (number <= Colours.GotisPerColour && created.Owner == ActorOf(colour)) _gotiOfObject[created.Id] = Colours.GotiIndex(colour, number);
+            var number = _r.GotiOfObject.Values.Count(g => Colours.ColourOfGoti(g) == colour) + 1;
+            if (number <= Colours.GotisPerColour && created.Owner == ActorOf(colour))
+            {
+                _r.GotiOfObject[created.Id] = Colours.GotiIndex(colour, number);
+                Save(room);
+            }
         }
-        if (created.Kind != WhoMaySend.Die || _begun || room.State.Screen != MatchScreen) return;
-        _begun = true;
+        if (created.Kind != WhoMaySend.Die || _r.Begun || room.State.Screen != MatchScreen) return;
+        _r.Begun = true;
         _state = MatchState.NewOnline(0);
-        _turnOf = 1;
-        _armed = true;
-        room.SetRoomPropertyFromRoom(MatchProperties.SeedHash, FairDice.HashOf(_serverSeed));
+        _r.TurnOf = 1;
+        _r.Armed = true;
+        room.SetRoomPropertyFromRoom(MatchProperties.SeedHash, FairDice.HashOf(_r.ServerSeed));
         if (room.State.Master != 1) room.ChangeMasterFromRoom(1);
         _due.Add(new DueStep(clock.NowMs + Ms(MatchTimings.SeedWait), DueKind.FillSeeds));
         Publish(room, MatchSteps.Started, default, face: 0, quick: "");
@@ -85,14 +96,14 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
 
     private RefereeVerdict Intent(RoomMachine room, int sender, int objectId, string name, byte[] data)
     {
-        if (!_begun || _ended) return RefereeVerdict.Refuse(_ended ? nameof(Refusal.MatchAlreadyOver) : MatchRefusals.MatchNotStarted);
+        if (!_r.Begun || _r.Ended) return RefereeVerdict.Refuse(_r.Ended ? nameof(Refusal.MatchAlreadyOver) : MatchRefusals.MatchNotStarted);
         if (MessageArgs.Decode(data) is not { } args) return RefereeVerdict.Refuse(MatchRefusals.BadArguments);
         if (sender is not (1 or 2)) return RefereeVerdict.Refuse(MatchRefusals.NotYourTurn);
         if (name == MatchIntents.PlayerSeed) return PlayerSeed(room, sender, args);
         if (args is not [int seq, ..]) return RefereeVerdict.Refuse(MatchRefusals.BadArguments);
-        if (seq != _seq) return RefereeVerdict.Refuse(MatchRefusals.StaleSequence);
-        if (sender != _turnOf) return RefereeVerdict.Refuse(MatchRefusals.NotYourTurn);
-        if (_turnEnding) return RefereeVerdict.Refuse(MatchRefusals.TurnEnding);
+        if (seq != _r.Seq) return RefereeVerdict.Refuse(MatchRefusals.StaleSequence);
+        if (sender != _r.TurnOf) return RefereeVerdict.Refuse(MatchRefusals.NotYourTurn);
+        if (_r.TurnEnding) return RefereeVerdict.Refuse(MatchRefusals.TurnEnding);
         var target = room.State.Objects.Find(o => o.Id == objectId);
         if (target is null) return RefereeVerdict.Refuse(Refusals.ObjectNotFound);
         if (target.Owner != sender) return RefereeVerdict.Refuse(MatchRefusals.NotYourObject);
@@ -102,10 +113,10 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
         {
             case MatchIntents.Roll:
                 if (target.Kind != WhoMaySend.Die) return RefereeVerdict.Refuse(MatchRefusals.WrongTarget);
-                if (!_armed || !_state.CanRoll) return RefereeVerdict.Refuse(MatchRefusals.DieNotArmed);
-                if (now < _lastRollMs + Ms(MatchTimings.TapGuard)) return RefereeVerdict.Refuse(MatchRefusals.TooSoon);
+                if (!_r.Armed || !_state.CanRoll) return RefereeVerdict.Refuse(MatchRefusals.DieNotArmed);
+                if (now < _r.LastRollMs + Ms(MatchTimings.TapGuard)) return RefereeVerdict.Refuse(MatchRefusals.TooSoon);
                 var face = settings.AllowForcedDice && args is [_, int forced, ..] && forced is >= 1 and <= 6 ? forced : Draw(room);
-                _lastRollMs = now;
+                _r.LastRollMs = now;
                 return Apply(room, Move.RollFace(colour, face), MatchSteps.Rolled, face);
             case MatchIntents.ChooseSlot:
                 if (target.Kind != WhoMaySend.Die) return RefereeVerdict.Refuse(MatchRefusals.WrongTarget);
@@ -117,7 +128,7 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
                 Publish(room, MatchSteps.SlotChosen, default, 0, "");
                 return RefereeVerdict.Taken;
             case MatchIntents.Play:
-                if (!_gotiOfObject.TryGetValue(objectId, out var goti)) return RefereeVerdict.Refuse(MatchRefusals.WrongTarget);
+                if (!_r.GotiOfObject.TryGetValue(objectId, out var goti)) return RefereeVerdict.Refuse(MatchRefusals.WrongTarget);
                 if (Colours.ColourOfGoti(goti) != colour) return RefereeVerdict.Refuse(MatchRefusals.NotYourObject);
                 return Apply(room, Move.Play(colour, Colours.NumberOfGoti(goti), _state.ValueToPlay), MatchSteps.Played, 0);
             default:
@@ -127,34 +138,41 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
 
     private RefereeVerdict PlayerSeed(RoomMachine room, int sender, object[] args)
     {
-        if (_streamFixed || _playerSeeds[sender - 1] is not null) return RefereeVerdict.Refuse(MatchRefusals.SeedAlreadySent);
+        if (_r.StreamFixed || SeedOf(sender) is not null) return RefereeVerdict.Refuse(MatchRefusals.SeedAlreadySent);
         if (args is not [string text, ..] || !FairDice.TryParse(text, out var seed)) return RefereeVerdict.Refuse(MatchRefusals.BadArguments);
         SetPlayerSeed(room, sender, seed);
         return RefereeVerdict.Taken;
     }
 
+    private ulong? SeedOf(int actor) => actor == 1 ? _r.RedSeed : _r.YellowSeed;
+
     private void SetPlayerSeed(RoomMachine room, int actor, ulong seed)
     {
-        _playerSeeds[actor - 1] = seed;
+        if (actor == 1) _r.RedSeed = seed;
+        else _r.YellowSeed = seed;
         room.SetRoomPropertyFromRoom(actor == 1 ? MatchProperties.RedSeed : MatchProperties.YellowSeed, FairDice.Format(seed));
+        Save(room);
     }
 
     // The first draw fixes the stream; a share still missing then is drawn by the server.
     private int Draw(RoomMachine room)
     {
-        if (!_streamFixed)
+        if (!_r.StreamFixed)
         {
             FillSeeds(room);
-            _stream = FairDice.StreamSeed(_serverSeed, _playerSeeds[0]!.Value, _playerSeeds[1]!.Value);
-            _streamFixed = true;
+            _r.Stream = FairDice.StreamSeed(_r.ServerSeed, _r.RedSeed!.Value, _r.YellowSeed!.Value);
+            _r.StreamFixed = true;
         }
-        return FairDice.Next(ref _stream);
+        var stream = _r.Stream;
+        var face = FairDice.Next(ref stream);
+        _r.Stream = stream;
+        return face;
     }
 
     private void FillSeeds(RoomMachine room)
     {
         for (var actor = 1; actor <= 2; actor++)
-            if (_playerSeeds[actor - 1] is null) SetPlayerSeed(room, actor, BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)));
+            if (SeedOf(actor) is null) SetPlayerSeed(room, actor, BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)));
     }
 
     private RefereeVerdict Apply(RoomMachine room, Move move, string step, int face)
@@ -163,12 +181,13 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
         var outcome = MatchRules.Apply(in before, move);
         if (outcome.Refusal != Refusal.None) return RefereeVerdict.Refuse(outcome.Refusal.ToString());
         _state = outcome.State;
+        _r.Moves.Add([(byte)move.Kind, (byte)move.Colour, move.Goti, move.Value]);
         _due.RemoveAll(d => d.Kind != DueKind.FillSeeds);
         var events = new MatchEvent[outcome.EventCount];
         for (var i = 0; i < events.Length; i++) events[i] = outcome.Event(i);
         var now = clock.NowMs;
         var shownAt = move.Kind == MoveKind.Roll ? now + Ms(MatchTimings.Spin) : now;
-        if (move.Kind == MoveKind.Roll) _armed = false;
+        if (move.Kind == MoveKind.Roll) _r.Armed = false;
         var quick = QuickText(move, events);
         if (_state.IsOver)
         {
@@ -180,8 +199,8 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
             || (Has(events, EventKind.ExtraRoll) && (Has(events, EventKind.Captured) || Has(events, EventKind.ReachedHome)) && _state.ThreeValuesSaver == "000");
         if (turnOver)
         {
-            _turnEnding = true;
-            _armed = false;
+            _r.TurnEnding = true;
+            _r.Armed = false;
             var endAt = move.Kind != MoveKind.Roll ? now
                 : shownAt + Ms(Has(events, EventKind.TurnMissed) ? MatchTimings.TurnEnd : MatchTimings.AutoPlay);
             Publish(room, step, events, face, quick);
@@ -206,7 +225,7 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
 
     public void RunDue(RoomMachine room, long nowMs)
     {
-        while (!_ended && _due.Count > 0)
+        while (!_r.Ended && _due.Count > 0)
         {
             var next = _due.MinBy(d => d.AtMs);
             if (next.AtMs > nowMs) return;
@@ -217,22 +236,22 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
                     Apply(room, Move.Play(_state.OnTurn, Colours.NumberOfGoti(next.Goti), _state.ValueToPlay), MatchSteps.Played, 0);
                     break;
                 case DueKind.Arm:
-                    _armed = true;
+                    _r.Armed = true;
                     Publish(room, MatchSteps.Armed, default, 0, "");
                     break;
                 case DueKind.EndTurn:
                     EndTurn(room, next.AtMs);
                     break;
                 case DueKind.Switch:
-                    _turnEnding = false;
-                    _armed = true;
-                    var passed = ActorOf(_state.OnTurn) != _turnOf;
-                    _turnOf = ActorOf(_state.OnTurn);
-                    if (room.State.Master != _turnOf) room.ChangeMasterFromRoom(_turnOf);
+                    _r.TurnEnding = false;
+                    _r.Armed = true;
+                    var passed = ActorOf(_state.OnTurn) != _r.TurnOf;
+                    _r.TurnOf = ActorOf(_state.OnTurn);
+                    if (room.State.Master != _r.TurnOf) room.ChangeMasterFromRoom(_r.TurnOf);
                     Publish(room, passed ? MatchSteps.TurnPassed : MatchSteps.SameTurn, default, 0, "");
                     break;
                 case DueKind.FillSeeds:
-                    if (!_streamFixed) FillSeeds(room);
+                    if (!_r.StreamFixed) FillSeeds(room);
                     break;
             }
         }
@@ -246,10 +265,11 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
 
     private void End(RoomMachine room)
     {
-        _ended = true;
+        _r.Ended = true;
         _due.Clear();
         FillSeeds(room);
-        room.SetRoomPropertyFromRoom(MatchProperties.Seed, FairDice.Format(_serverSeed));
+        room.SetRoomPropertyFromRoom(MatchProperties.Seed, FairDice.Format(_r.ServerSeed));
+        Save(room);
     }
 
     private static string QuickText(Move move, MatchEvent[] events)
@@ -268,32 +288,39 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
 
     private void Publish(RoomMachine room, string step, MatchEvent[]? events, int face, string quick)
     {
-        _seq++;
+        _r.Seq++;
         var shown = string.Concat(Enumerable.Range(0, 3).Select(i => _state.IsSlotWaiting(i) ? '1' : '0'));
         var highlight = new List<string>();
-        if (!_turnEnding && !_state.IsOver && _state.ValueToPlay != 0)
+        if (!_r.TurnEnding && !_state.IsOver && _state.ValueToPlay != 0)
         {
             var legal = MatchRules.LegalMoves(in _state, _state.ValueToPlay);
             for (var i = 0; i < legal.Count; i++) highlight.Add(Colours.Code(_state.OnTurn) + legal[i].Goti);
         }
         var outcome = new MatchOutcome
         {
-            Seq = _seq,
+            Seq = _r.Seq,
             Step = step,
-            OnTurn = _turnOf,
+            OnTurn = _r.TurnOf,
             Face = face,
-            Slots = _turnEnding ? "000" : _state.ThreeValuesSaver,
-            Shown = _turnEnding ? "000" : shown,
-            Selected = _turnEnding ? -1 : _state.SelectedSlot,
-            ValueToPlay = _turnEnding ? 0 : _state.ValueToPlay,
+            Slots = _r.TurnEnding ? "000" : _state.ThreeValuesSaver,
+            Shown = _r.TurnEnding ? "000" : shown,
+            Selected = _r.TurnEnding ? -1 : _state.SelectedSlot,
+            ValueToPlay = _r.TurnEnding ? 0 : _state.ValueToPlay,
             Highlight = highlight,
-            Armed = _armed && !_state.IsOver,
+            Armed = _r.Armed && !_state.IsOver,
             Quick = quick,
             Progress = [.. GotiIndexes().Select(_state.Progress)],
             Winner = _state.IsOver ? Colours.Code(_state.Place(Colour.Red) == 1 ? Colour.Red : Colour.Yellow) : "",
             Events = [.. (events ?? []).Select(e => new OutcomeEvent(e.Kind.ToString(), Colours.Code(e.Colour), e.Goti >= 0 ? Colours.GotiName(e.Goti) : "", e.Value))],
         };
         room.SetRoomPropertyFromRoom(MatchProperties.State, outcome.ToJson());
+        Save(room);
+    }
+
+    private void Save(RoomMachine room)
+    {
+        room.State.MatchRecord = _r.ToJson();
+        room.Dirty = true;
     }
 
     private static IEnumerable<int> GotiIndexes()

@@ -8,6 +8,9 @@ public interface IRoomReferee
     /// <summary>What to do with a message the room is about to deliver.</summary>
     RefereeVerdict OnMessage(RoomMachine room, int sender, int objectId, string name, byte[] data);
 
+    /// <summary>The room was loaded (made, or activated again on this or another node): what it recorded is taken up.</summary>
+    void OnLoaded(RoomMachine room);
+
     /// <summary>A networked object was created.</summary>
     void OnObjectCreated(RoomMachine room, NetObject created);
 

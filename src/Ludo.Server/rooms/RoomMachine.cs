@@ -24,6 +24,7 @@ public sealed class RoomMachine
         State = state;
         Seq = state.Epoch << 32;
         Referee = referee;
+        Referee?.OnLoaded(this);
     }
 
     public IRoomReferee? Referee { get; }
@@ -446,6 +447,9 @@ public sealed class RoomMachine
         State.Objects.Clear();
         State.Kept.Clear();
         State.KeptBytes = 0;
+        State.MatchRecord = "";
+        // A room made anew under the same name starts its match afresh.
+        Referee?.OnLoaded(this);
     }
 
     private void NoteIfEmpty(long now)

@@ -88,6 +88,35 @@ public sealed class ServerMatchTests
     }
 
     [Fact]
+    public void A_match_goes_on_where_it_stood_when_its_room_is_loaded_again_elsewhere()
+    {
+        var match = new Match(forcedDice: true);
+        Assert.True(match.Intent("red", "Dice_R", MatchIntents.Roll, 6).Ok);
+        while (!match.Shown.Armed) Assert.True(match.Wait());
+        Assert.True(match.Intent("red", "Dice_R", MatchIntents.Roll, 3).Ok);
+        Assert.True(match.Intent("red", "R1", MatchIntents.Play).Ok);
+        var before = match.Shown;
+        // The node is lost: the stored room is loaded by a new machine with a new referee.
+        match.Room.State.Epoch++;
+        var moved = new RoomMachine(match.Room.State, new FriendMatch(new RefereeSettings(true), new RoomClock(match.Time)));
+        moved.RunDue(match.Now);
+        var after = MatchOutcome.Parse(moved.State.Properties[MatchProperties.State])!;
+        // The 3 that only R1 can use was waiting: it is played now, from the square the six gave R1, and the turn ends.
+        Assert.Equal((before.Seq + 2, MatchSteps.TurnEnding), (after.Seq, after.Step));
+        Assert.Equal(4, after.Progress[0]);
+        Assert.Equal(match.Property(MatchProperties.SeedHash), moved.State.Properties[MatchProperties.SeedHash]);
+        Assert.Equal(MatchRefusals.MatchOwnsTurn, moved.SetMasterAfter("red", 1).Reason);
+        while (moved.Referee!.NextDueMs is { } due)
+        {
+            match.Time.Advance(TimeSpan.FromMilliseconds(Math.Max(0, due - match.Now)));
+            moved.RunDue(match.Now);
+        }
+        Assert.Equal(2, moved.State.Master);
+        Assert.True(moved.Send("yellow", 0, match.Objects["Dice_Y"], MatchIntents.Roll,
+            MessageArgs.Encode(MatchOutcome.Parse(moved.State.Properties[MatchProperties.State])!.Seq, 2), false).Ok);
+    }
+
+    [Fact]
     public void A_players_seed_missing_five_seconds_after_the_start_is_drawn_by_the_server_and_cannot_be_sent_later()
     {
         var match = new Match(sendSeeds: false);
