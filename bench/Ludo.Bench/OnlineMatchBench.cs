@@ -3,14 +3,19 @@ using System.Diagnostics;
 using System.Globalization;
 using Ludo.Online.Headless;
 using Ludo.Platform;
+using Ludo.Rooms.Wire.Match;
 using Ludo.Server;
+using Ludo.Server.Rooms;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Ludo.Bench;
 
 /// <summary>
-/// Whole friend matches between two headless games through a loopback server with its referee,
-/// several pairs at once. Game time is the match screens' clock; message latency is from a
-/// game's send to the other game's taking it on its main thread.
+/// Whole friend matches between two headless games through a loopback server that runs them,
+/// several pairs at once, the server on simulated time that follows the slowest pair's frames.
+/// Game time is the match screens' clock; latency is from a player's intent to the outcome that
+/// answers it reaching that player's main thread.
 /// Options: --matches N (32), --parallel P (32).
 /// </summary>
 internal sealed class OnlineMatchBench : IBenchmark
@@ -21,9 +26,11 @@ internal sealed class OnlineMatchBench : IBenchmark
 
     private static async Task<int> RunAsync(int matches, int parallel)
     {
+        var clock = new SharedClock();
         await using var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
             Settings = new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Warning" },
+            ConfigureServices = services => services.AddSingleton(new RoomClock(clock.Time)),
         });
         var latencies = new ConcurrentBag<double>();
         var gameSeconds = 0.0;
@@ -40,7 +47,7 @@ internal sealed class OnlineMatchBench : IBenchmark
             {
                 try
                 {
-                    var seconds = Play(server, index, latencies);
+                    var seconds = Play(server, clock, index, latencies);
                     lock (latencies) gameSeconds += seconds;
                     Interlocked.Increment(ref done);
                 }
@@ -49,7 +56,8 @@ internal sealed class OnlineMatchBench : IBenchmark
                     failures.Enqueue(e);
                 }
             }
-        }) { IsBackground = true }).ToList();
+        })
+        { IsBackground = true }).ToList();
         workers.ForEach(t => t.Start());
         workers.ForEach(t => t.Join());
         if (!failures.IsEmpty) throw new AggregateException(failures);
@@ -58,18 +66,56 @@ internal sealed class OnlineMatchBench : IBenchmark
         var p99 = sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.99) - 1)];
         var w = wall.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"online-match: {done} matches, {gameSeconds:0} game-seconds, {w:0.0} wall-seconds, {gameSeconds / w:0} x real time, p99 message latency {p99:0.0} ms"));
+            $"online-match: {done} games, {gameSeconds:0} game-seconds, {w:0.0} wall-seconds, {gameSeconds / w:0} x real time, p99 intent-to-outcome latency {p99:0.0} ms ({sorted.Length} intents)"));
         return 0;
     }
 
-    /// <summary>One whole match; returns its game-seconds.</summary>
-    private static double Play(RunningServer server, int index, ConcurrentBag<double> latencies)
+    /// <summary>
+    /// The server's simulated time, shared by every pair: it moves on to the game time of the pair
+    /// furthest behind, so no pair sees the server act before its own moment.
+    /// </summary>
+    private sealed class SharedClock
     {
-        var pair = new HeadlessFriendPair(server.Address, server.Address, (ulong)(1000 + index), waitForDelivery: false);
+        private readonly Dictionary<int, double> _pairs = [];
+        private readonly DateTimeOffset _start = DateTimeOffset.UnixEpoch.AddDays(20000);
+        private double _at;
+
+        public FakeTimeProvider Time { get; } = new(DateTimeOffset.UnixEpoch.AddDays(20000));
+
+        public void Report(int pair, double gameSeconds)
+        {
+            lock (_pairs)
+            {
+                _pairs[pair] = gameSeconds;
+                var slowest = _pairs.Values.Min();
+                if (slowest <= _at) return;
+                _at = slowest;
+                Time.SetUtcNow(_start.AddSeconds(slowest));
+            }
+        }
+
+        public void Leave(int pair)
+        {
+            lock (_pairs) _pairs.Remove(pair);
+        }
+    }
+
+    /// <summary>One whole match; returns its game-seconds.</summary>
+    private static double Play(RunningServer server, SharedClock clock, int index, ConcurrentBag<double> latencies)
+    {
+        HeadlessFriendPair? pair = null;
+        var offset = 0.0;
+        // Each pair's game time counts from the server clock's moment when it starts.
+        bool Frame(TimeSpan frame)
+        {
+            clock.Report(index, offset + (pair?.Red.Engine.Clock.GameTime ?? 0));
+            return false;
+        }
+        lock (clock) offset = (clock.Time.GetUtcNow() - DateTimeOffset.UnixEpoch.AddDays(20000)).TotalSeconds;
+        pair = new HeadlessFriendPair(server.Address, server.Address, (ulong)(1000 + index), waitForDelivery: false, serverTime: Frame);
         try
         {
-            var sent = new ConcurrentDictionary<int, ConcurrentQueue<long>>();
-            Watch(pair, sent, latencies);
+            Watch(pair, latencies);
             if (!pair.MeetInMatch("bench" + index)) throw new InvalidOperationException($"match {index} did not start: {pair.MeetFailure}");
             var start = pair.Red.Engine.Clock.GameTime;
             if (!pair.RunUntil(pair.PlayStep, 60 * 60 * 180)) throw new InvalidOperationException($"match {index} did not end: {pair.Describe()}");
@@ -77,22 +123,24 @@ internal sealed class OnlineMatchBench : IBenchmark
         }
         finally
         {
+            clock.Leave(index);
             pair.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    // Each game's messages reach the other in sending order, so send times queue per sender and
-    // the receiver takes the oldest; messages the room answers itself never arrive and are not queued.
-    private static void Watch(HeadlessFriendPair pair, ConcurrentDictionary<int, ConcurrentQueue<long>> sent, ConcurrentBag<double> latencies)
+    // An intent names the outcome its sender saw; the outcome after that one answers it.
+    private static void Watch(HeadlessFriendPair pair, ConcurrentBag<double> latencies)
     {
         foreach (var (game, rooms) in new[] { (pair.Red, (IRoomService)pair.RedRooms), (pair.Yellow, pair.YellowRooms) })
         {
-            var decorated = new TimedRooms(rooms, actor => sent.GetOrAdd(actor, _ => new ConcurrentQueue<long>()));
-            game.Engine.Services.Set<IRoomService>(decorated);
+            var sent = new ConcurrentDictionary<int, long>();
+            game.Engine.Services.Set<IRoomService>(new TimedRooms(rooms, sent));
             RoomEvents.Get(game.Engine).Received += e =>
             {
-                if (e is RoomEvent.Message { Sender: > 0 } m && sent.TryGetValue(m.Sender, out var queue) && queue.TryDequeue(out var at))
+                if (e is RoomEvent.RoomPropertiesChanged p && p.Changed.TryGetValue(MatchProperties.State, out var state)
+                    && MatchOutcome.Parse(state.String) is { } outcome && sent.TryRemove(outcome.Seq - 1, out var at))
                     latencies.Add(Stopwatch.GetElapsedTime(at).TotalMilliseconds);
+                else if (e is RoomEvent.Refused r && MatchIntents.IsIntent(r.What)) sent.Clear();
             };
         }
     }
@@ -104,12 +152,12 @@ internal sealed class OnlineMatchBench : IBenchmark
     }
 
     /// <summary>
-    /// The room service with each delivered message's send time noted. It also keeps each game
+    /// The room service with each intent's send time noted by the outcome it names. It also keeps each game
     /// under the server's cap of requests per second per connection: games far faster than real
     /// time would otherwise be refused as floods, so each pair is held to the cap and the speed
     /// comes from pairs running side by side.
     /// </summary>
-    private sealed class TimedRooms(IRoomService inner, Func<int, ConcurrentQueue<long>> queueOf) : IRoomService
+    private sealed class TimedRooms(IRoomService inner, ConcurrentDictionary<int, long> sent) : IRoomService
     {
         private const int PerSecond = 80;
         private readonly Queue<long> _recent = new();
@@ -151,7 +199,8 @@ internal sealed class OnlineMatchBench : IBenchmark
         public void Send(int objectId, string handler, RoomValue[] args, bool buffered = false)
         {
             Pace();
-            if (handler != Online.OnlineMessages.RequestDraw) queueOf(inner.LocalActor).Enqueue(Stopwatch.GetTimestamp());
+            if (MatchIntents.IsIntent(handler) && handler != MatchIntents.PlayerSeed && args is [{ Kind: RoomValueKind.Int } seq, ..])
+                sent.TryAdd(seq.Int, Stopwatch.GetTimestamp());
             inner.Send(objectId, handler, args, buffered);
         }
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
 using Ludo.Server;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Bench;
 

@@ -5,8 +5,9 @@ using Ludo.Platform;
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
 using GameEvent = Ludo.Platform.RoomEvent;
-using WireEvent = Ludo.Rooms.Client.RoomEvent;
+using WireEvent = Ludo.Rooms.Wire.RoomEvent;
 using RoomSnapshot = Ludo.Platform.RoomSnapshot;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Online.Client;
 
@@ -225,8 +226,11 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
 
     public void CreateRoom(string name, RoomSettings settings) => Enter(name, () => Client.CreateRoomAsync(name, new RoomOptions
     {
-        MaxPlayers = settings.MaxPlayers, PlayerTtlMs = settings.PlayerTtlMs, EmptyRoomTtlMs = settings.EmptyRoomTtlMs,
-        IsOpen = settings.IsOpen, IsVisible = settings.IsVisible,
+        MaxPlayers = settings.MaxPlayers,
+        PlayerTtlMs = settings.PlayerTtlMs,
+        EmptyRoomTtlMs = settings.EmptyRoomTtlMs,
+        IsOpen = settings.IsOpen,
+        IsVisible = settings.IsVisible,
     }), rejoined: false);
 
     public void JoinRoom(string name) => Enter(name, () => Client.JoinRoomAsync(name), rejoined: false);

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Rooms.Client;
 

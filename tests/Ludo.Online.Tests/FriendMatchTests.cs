@@ -33,8 +33,8 @@ public class FriendMatchTests
         var m = TwoDevices.Match(d.Red);
         var die = m.Dice("R")!;
         var y = m.Dice("Y")!;
-        return $"tvs {die.ThreeValuesSaver} last {die.dice_last_value} cur {die.dice_current_value} idx {die.dice_current_index} " +
-            $"lit {m.GotisOf("R").Count(g => g.Highlighted)} turn {m.OnTurn} bar {Bar(d.Red, "R")} R1 {m.Goti("R1")!.thisgotivalue} Y: tvs {y.ThreeValuesSaver} last {y.dice_last_value} marker {y.TurnMarker.ActiveSelf} spin {y.randomrotation} lit {m.GotisOf("Y").Count(g => g.Highlighted)} bar {Bar(d.Red, "Y")}";
+        return $"tvs {die.PendingValues} last {die.LastFace} cur {die.ValueToPlay} idx {die.SelectedSlotNumber} " +
+            $"lit {m.GotisOf("R").Count(g => g.Highlighted)} turn {m.OnTurn} bar {Bar(d.Red, "R")} R1 {m.Goti("R1")!.Progress} Y: tvs {y.PendingValues} last {y.LastFace} marker {y.TurnMarker.ActiveSelf} spin {y.Spinning} lit {m.GotisOf("Y").Count(g => g.Highlighted)} bar {Bar(d.Red, "Y")}";
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public class FriendMatchTests
         Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).GotisOf("R").Count(g => g.Highlighted) == 4), State(d));
         d.Red.Tap("R1");
         // The pending 3 then has one goti to move and plays it by itself.
-        Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).Goti("R1")!.thisgotivalue == 4
-            && TwoDevices.Match(d.Yellow).Goti("R1")!.thisgotivalueCurrent == 4));
+        Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).Goti("R1")!.Progress == 4
+            && TwoDevices.Match(d.Yellow).Goti("R1")!.Walked == 4));
         Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 2 && TwoDevices.Match(d.Yellow).OnTurn == 2));
         var path = TwoDevices.Match(d.Red).Paths["R"];
         Assert.Equal(path[3], d.Red.Get("R1").LocalPosition);
@@ -90,7 +90,7 @@ public class FriendMatchTests
         d.MeetInMatch();
         Roll(d, d.Red, 3);
         Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 2 && TwoDevices.Match(d.Yellow).OnTurn == 2));
-        Assert.All(TwoDevices.Match(d.Red).GotisOf("R"), g => Assert.Equal(0, g.thisgotivalue));
+        Assert.All(TwoDevices.Match(d.Red).GotisOf("R"), g => Assert.Equal(0, g.Progress));
         Roll(d, d.Yellow, 2);
         Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 1));
     }
@@ -109,7 +109,7 @@ public class FriendMatchTests
         Assert.Equal("6*6*6 Turn Missed", d.Yellow.Component<UiText>("QuickActionsText_R").Text);
         Assert.True(d.RunUntil(() => TwoDevices.Match(d.Red).OnTurn == 2 && TwoDevices.Match(d.Yellow).OnTurn == 2));
         Assert.Equal("000", Bar(d.Red, "R"));
-        Assert.All(TwoDevices.Match(d.Yellow).GotisOf("R"), g => Assert.Equal(0, g.thisgotivalue));
+        Assert.All(TwoDevices.Match(d.Yellow).GotisOf("R"), g => Assert.Equal(0, g.Progress));
         // The banner hides itself on both devices.
         Assert.True(d.RunUntil(() => d.Yellow.Find("QuickActions_R") is null && d.Red.Find("QuickActions_R") is null, 60 * 5));
     }
@@ -120,7 +120,7 @@ public class FriendMatchTests
         await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         bool Lit(HeadlessGame g, string goti) => TwoDevices.Match(g).Goti(goti)!.Highlighted;
-        int At(HeadlessGame g, string goti) => TwoDevices.Match(g).Goti(goti)!.thisgotivalue;
+        int At(HeadlessGame g, string goti) => TwoDevices.Match(g).Goti(goti)!.Progress;
         bool Turn(int who) => TwoDevices.Match(d.Red).OnTurn == who && TwoDevices.Match(d.Yellow).OnTurn == who;
         void Play(HeadlessGame g, string goti)
         {
@@ -179,8 +179,8 @@ public class FriendMatchTests
                 if (e is RoomEvent.Refused r && r.What != "master switch") refused.Add(r.What + ": " + r.Reason);
             };
         var finished = d.RunUntil(d.PlayStep, 60 * 60 * 120);
-        Assert.True(finished, "the match did not end: " + string.Join("; ", refused.Take(10)) + " | " + string.Join("; ", d.Yellow.Engine.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Take(5)) + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.thisgotivalue))
-            + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.thisgotivalue)) + " " + d.Red.Engine.Clock.RealTime);
+        Assert.True(finished, "the match did not end: " + string.Join("; ", refused.Take(10)) + " | " + string.Join("; ", d.Yellow.Engine.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Take(5)) + State(d) + " Y " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("Y").Select(x => x.Progress))
+            + " R " + string.Join(",", TwoDevices.Match(d.Red).GotisOf("R").Select(x => x.Progress)) + " " + d.Red.Engine.Clock.RealTime);
         Assert.Equal(TwoDevices.Match(d.Red).Winner, TwoDevices.Match(d.Yellow).Winner);
         // The referee found nothing to refuse in an honest match, and every roll checks out against its seed.
         Assert.Empty(refused);
@@ -192,7 +192,7 @@ public class FriendMatchTests
         var winner = TwoDevices.Match(d.Red).Winner;
         foreach (var g in new[] { d.Red, d.Yellow })
         {
-            Assert.All(TwoDevices.Match(g).GotisOf(winner), x => Assert.Equal(ThisGotiController.Home, x.thisgotivalue));
+            Assert.All(TwoDevices.Match(g).GotisOf(winner), x => Assert.Equal(ThisGotiController.Home, x.Progress));
             Assert.StartsWith("Winner : " + (winner == "R" ? "Amir" : "Zoya") + "\n Points : 228", g.Component<UiText>("winpanel_Text0").Text);
         }
     }

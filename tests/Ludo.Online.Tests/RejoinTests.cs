@@ -21,7 +21,7 @@ public class RejoinTests
         d.Red.Tap("Dice_R");
         Assert.True(d.RunUntil(() => M(d.Red).GotisOf("R").Count(g => g.Highlighted) == 4));
         d.Red.Tap("R1");
-        Assert.True(d.RunUntil(() => M(d.Red).OnTurn == 2 && M(d.Yellow).Goti("R1")!.thisgotivalueCurrent == 4));
+        Assert.True(d.RunUntil(() => M(d.Red).OnTurn == 2 && M(d.Yellow).Goti("R1")!.Walked == 4));
     }
 
     [Fact]
@@ -32,13 +32,13 @@ public class RejoinTests
         RedOpensR1(d);
 
         d.RedLink.Cut();
-        Assert.True(d.RunUntil(() => M(d.Red).Rejoining && M(d.Yellow).ReconnPanel.GetChild(0).ActiveSelf));
+        Assert.True(d.RunUntil(() => M(d.Red).Rejoining && M(d.Yellow).ReconnectPanel.GetChild(0).ActiveSelf));
         Assert.True(d.Red.Find("ReconnPanel_Box") is not null);
         Assert.Equal("4,True,False,4", d.Red.Store.GetString("R1"));
         d.Time.Advance(TimeSpan.FromSeconds(10));
         d.RedLink.Mend();
 
-        Assert.True(d.RunUntil(() => !M(d.Red).Rejoining && M(d.Red).Goti("R1") is { thisgotivalue: 4 }));
+        Assert.True(d.RunUntil(() => !M(d.Red).Rejoining && M(d.Red).Goti("R1") is { Progress: 4 }));
         Assert.True(d.RunUntil(() => d.Red.Get("R1").LocalPosition == M(d.Red).Paths["R"][3]));
         Assert.Equal(M(d.Yellow).Paths["R"][3], d.Yellow.Get("R1").LocalPosition);
         // The panels run their course and the match goes on: no disconnected panel on either side.
@@ -53,12 +53,44 @@ public class RejoinTests
     }
 
     [Fact]
+    public async Task A_device_back_from_a_drop_with_a_stale_board_takes_the_servers()
+    {
+        await using var d = await TwoDevices.StartAsync();
+        d.MeetInMatch();
+        RedOpensR1(d);
+        d.RedLink.Cut();
+        Assert.True(d.RunUntil(() => M(d.Red).Rejoining));
+        // While Red is away its saved board goes wrong, and Yellow plays on: a 1 passes the turn back.
+        d.Red.Store.SetString("R1", "30,True,False,30");
+        d.Red.Store.SetString("R2", "12,True,False,12");
+        d.Yellow.Store.SetInt(MatchKeys.FixedValue, 1);
+        Assert.True(d.RunUntil(() => M(d.Yellow).Dice("Y") is { TurnMarker.ActiveSelf: true }));
+        d.Yellow.Tap("Dice_Y");
+        Assert.True(d.RunUntil(() => M(d.Yellow).OnTurn == 1));
+        d.Time.Advance(TimeSpan.FromSeconds(10));
+        d.RedLink.Mend();
+
+        Assert.True(d.RunUntil(() => !M(d.Red).Rejoining && M(d.Red).Goti("R1") is { Progress: 4 } && M(d.Red).Goti("R2") is { Progress: 0 }));
+        d.RunSeconds(3);
+        Assert.Equal(4, M(d.Red).Goti("R1")!.Progress);
+        Assert.Equal(0, M(d.Red).Goti("R2")!.Progress);
+        Assert.Equal(M(d.Red).Paths["R"][3], d.Red.Get("R1").LocalPosition);
+        Assert.Equal("4,True,False,4", d.Red.Store.GetString("R1"));
+        // It is Red's turn again, and Red's die takes the tap.
+        Assert.Equal(1, M(d.Red).OnTurn);
+        d.Red.Store.SetInt(MatchKeys.FixedValue, 2);
+        Assert.True(d.RunUntil(() => M(d.Red).Dice("R") is { TurnMarker.ActiveSelf: true }));
+        d.Red.Tap("Dice_R");
+        Assert.True(d.RunUntil(() => M(d.Yellow).Goti("R1")!.Walked == 6 && M(d.Red).Goti("R1")!.Walked == 6));
+    }
+
+    [Fact]
     public async Task A_drop_past_the_seat_time_ends_with_the_disconnected_panel_on_both_sides()
     {
         await using var d = await TwoDevices.StartAsync();
         d.MeetInMatch();
         d.RedLink.Cut();
-        Assert.True(d.RunUntil(() => M(d.Yellow).ReconnPanel.GetChild(0).ActiveSelf));
+        Assert.True(d.RunUntil(() => M(d.Yellow).ReconnectPanel.GetChild(0).ActiveSelf));
         d.Time.Advance(TimeSpan.FromSeconds(17));
         Assert.True(TwoDevices.WaitForServer(() => d.YellowRooms.CurrentRoom is { Players.Count: 1 }));
         d.RedLink.Mend();

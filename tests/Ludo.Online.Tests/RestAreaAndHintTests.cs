@@ -25,8 +25,8 @@ public class RestAreaAndHintTests
     {
         var r = Goti(d.Red, name);
         var y = Goti(d.Yellow, name);
-        return $"{name} at {r.thisgotivalue}/{y.thisgotivalue} scale {r.Node.LocalScale.X}/{y.Node.LocalScale.X} " +
-            $"pos {r.Node.LocalPosition}/{y.Node.LocalPosition} rest {r.i_am_in_rest_area}/{y.i_am_in_rest_area}";
+        return $"{name} at {r.Progress}/{y.Progress} scale {r.Node.LocalScale.X}/{y.Node.LocalScale.X} " +
+            $"pos {r.Node.LocalPosition}/{y.Node.LocalPosition} rest {r.InRestArea}/{y.InRestArea}";
     })) + $"; turn {TwoDevices.Match(d.Red).OnTurn}";
 
     private static void Play(TwoDevices d, HeadlessGame g, string goti)
@@ -36,7 +36,7 @@ public class RestAreaAndHintTests
     }
 
     private static void WalkTo(TwoDevices d, string goti, int progress, int turnAfter) =>
-        Assert.True(d.RunUntil(() => OnBoth(d, g => Goti(g, goti).thisgotivalue == progress && Goti(g, goti).thisgotivalueCurrent == progress)
+        Assert.True(d.RunUntil(() => OnBoth(d, g => Goti(g, goti).Progress == progress && Goti(g, goti).Walked == progress)
             && Turn(d, turnAfter), 60 * 20), Describe(d, goti));
 
     [Fact]
@@ -61,7 +61,7 @@ public class RestAreaAndHintTests
         Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "660"));
         Roll(d, d.Red, 2);
         Play(d, d.Red, "R1");
-        Assert.True(d.RunUntil(() => Goti(d.Red, "R1").thisgotivalue == 12, 60 * 10));
+        Assert.True(d.RunUntil(() => Goti(d.Red, "R1").Progress == 12, 60 * 10));
         Play(d, d.Red, "R1");
         WalkTo(d, "R1", 20, turnAfter: 2);
         Roll(d, d.Yellow, 3);
@@ -71,7 +71,7 @@ public class RestAreaAndHintTests
         var square = redPath[34];
         Assert.Equal(square, yellowPath[8]);
         // Alone on its safe square Yellow keeps its size.
-        Assert.True(OnBoth(d, g => Goti(g, "Y1").i_am_in_rest_area && Goti(g, "Y1").Node.LocalScale.X == Full));
+        Assert.True(OnBoth(d, g => Goti(g, "Y1").InRestArea && Goti(g, "Y1").Node.LocalScale.X == Full));
 
         Roll(d, d.Red, 6);
         Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "600"));
@@ -79,10 +79,10 @@ public class RestAreaAndHintTests
         Assert.True(d.RunUntil(() => Bar(d.Red, "R") == "660"));
         Roll(d, d.Red, 3);
         Play(d, d.Red, "R1");
-        Assert.True(d.RunUntil(() => Goti(d.Red, "R1").thisgotivalue == 26, 60 * 10));
+        Assert.True(d.RunUntil(() => Goti(d.Red, "R1").Progress == 26, 60 * 10));
         Play(d, d.Red, "R1");
         // While the pending 3 is chosen, Red's hint lies on Yellow's goti and says so.
-        Assert.True(d.RunUntil(() => Goti(d.Red, "Y1").BestGoti, 60 * 10), Describe(d, "R1", "Y1"));
+        Assert.True(d.RunUntil(() => Goti(d.Red, "Y1").UnderOpposingHint, 60 * 10), Describe(d, "R1", "Y1"));
         Assert.Equal(ThisGotiController.BestGotiTint, Goti(d.Red, "R1").HintImage.GetComponent<MeshShape>()!.Color);
         WalkTo(d, "R1", 35, turnAfter: 2);
 
@@ -92,16 +92,16 @@ public class RestAreaAndHintTests
         Assert.True(d.RunUntil(() => OnBoth(d, SideBySide), 60 * 5), Describe(d, "R1", "Y1"));
         // Well past the contact a capture needs, both still stand there, marked as resting.
         d.RunSeconds(1);
-        Assert.True(OnBoth(d, g => SideBySide(g) && Goti(g, "R1").i_am_in_rest_area && Goti(g, "Y1").i_am_in_rest_area
-            && Goti(g, "R1").thisgotivalue == 35 && Goti(g, "Y1").thisgotivalue == 9), Describe(d, "R1", "Y1"));
-        Assert.False(Goti(d.Red, "Y1").BestGoti);
+        Assert.True(OnBoth(d, g => SideBySide(g) && Goti(g, "R1").InRestArea && Goti(g, "Y1").InRestArea
+            && Goti(g, "R1").Progress == 35 && Goti(g, "Y1").Progress == 9), Describe(d, "R1", "Y1"));
+        Assert.False(Goti(d.Red, "Y1").UnderOpposingHint);
 
         // Yellow moves on; Red, alone again, is back at full size on its square once its turn comes.
         Roll(d, d.Yellow, 2);
         WalkTo(d, "Y1", 11, turnAfter: 1);
         Assert.True(d.RunUntil(() => OnBoth(d, g => Goti(g, "R1").Node.LocalScale.X == Full && Near(Goti(g, "R1").Node.LocalPosition, square)
             && Goti(g, "Y1").Node.LocalScale.X == Full && Near(Goti(g, "Y1").Node.LocalPosition, yellowPath[10])), 60 * 5), Describe(d, "R1", "Y1"));
-        Assert.True(OnBoth(d, g => Goti(g, "R1").i_am_in_rest_area && !Goti(g, "Y1").i_am_in_rest_area));
+        Assert.True(OnBoth(d, g => Goti(g, "R1").InRestArea && !Goti(g, "Y1").InRestArea));
     }
 
     [Fact]
@@ -128,9 +128,9 @@ public class RestAreaAndHintTests
         Assert.True(d.RunUntil(() => !Hints(d.Red).Any(), 2));
         // Then the 3, which only R1 can use: its hint shows three squares on until it is played by itself.
         Assert.True(d.RunUntil(() => Hinted("R1", 4), 60 * 5));
-        Assert.True(d.RunUntil(() => Goti(d.Red, "R1").thisgotivalue == 4, 60 * 5));
+        Assert.True(d.RunUntil(() => Goti(d.Red, "R1").Progress == 4, 60 * 5));
         Assert.Empty(Hints(d.Red));
-        Assert.Equal(0, Goti(d.Red, "R1").tempgotivalue);
+        Assert.Equal(0, Goti(d.Red, "R1").HintProgress);
         Assert.Empty(Hints(d.Yellow));
     }
 }

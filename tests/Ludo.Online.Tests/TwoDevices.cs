@@ -20,13 +20,27 @@ public sealed class TwoDevices : IAsyncDisposable
 {
     private readonly HeadlessFriendPair _pair;
 
-    private TwoDevices(RunningServer server, FakeTimeProvider time, ulong seed)
+    private TwoDevices(RunningServer server, FakeTimeProvider time, RoomClock clock, ulong seed)
     {
         Server = server;
         Time = time;
+        Clock = clock;
         RedLink = new CuttableLink(server.Address);
         YellowLink = new CuttableLink(server.Address);
-        _pair = new HeadlessFriendPair(RedLink.Address, YellowLink.Address, seed);
+        _pair = new HeadlessFriendPair(RedLink.Address, YellowLink.Address, seed, serverTime: AdvanceServer);
+    }
+
+    /// <summary>The rooms' clock on the test's time.</summary>
+    public RoomClock Clock { get; }
+
+    // The server's time follows the games' frames, so its automatic steps come at the games' moments.
+    private bool AdvanceServer(TimeSpan frame)
+    {
+        var before = Clock.Started;
+        Time.Advance(frame);
+        if (Clock.Started == before) return false;
+        SpinWait.SpinUntil(() => !Clock.Busy, TimeSpan.FromSeconds(10));
+        return true;
     }
 
     public RunningServer Server { get; }
@@ -44,12 +58,13 @@ public sealed class TwoDevices : IAsyncDisposable
         var settings = new Dictionary<string, string?> { ["Referee:AllowForcedDice"] = forcedDice ? "true" : "false" };
         if (diceSeed is { } fixedSeed) settings["Referee:Seed"] = fixedSeed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var time = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20000));
+        var clock = new RoomClock(time);
         var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
             Settings = settings,
-            ConfigureServices = services => services.AddSingleton(new RoomClock(time)),
+            ConfigureServices = services => services.AddSingleton(clock),
         });
-        return new TwoDevices(server, time, seed);
+        return new TwoDevices(server, time, clock, seed);
     }
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600) => _pair.RunUntil(condition, maxFrames);

@@ -1,6 +1,7 @@
 using Ludo.Online;
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Desktop.Audio;
 

@@ -18,9 +18,15 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     /// Also hold each frame until what either game sent has reached the other, so the games' simulated
     /// clocks see the same order of events on every run (tests); off, frames only wait for answers (benchmarks).
     /// </param>
-    public HeadlessFriendPair(Uri redServer, Uri yellowServer, ulong seed = 5, bool waitForDelivery = true)
+    /// <param name="serverTime">
+    /// Moves the server's clock on by each frame's time, for a server on simulated time; true when
+    /// the server did something then, whose events each frame then waits for.
+    /// </param>
+    public HeadlessFriendPair(Uri redServer, Uri yellowServer, ulong seed = 5, bool waitForDelivery = true,
+        Func<TimeSpan, bool>? serverTime = null)
     {
         _waitForDelivery = waitForDelivery;
+        _serverTime = serverTime;
         Red = new HeadlessGame(seed: seed);
         Yellow = new HeadlessGame(seed: seed + 100);
         RedRooms = new RoomServiceClient(redServer, Red.Engine.Log);
@@ -65,6 +71,7 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     }
 
     private readonly bool _waitForDelivery;
+    private readonly Func<TimeSpan, bool>? _serverTime;
     private long _requestsDelivered;
 
     /// <summary>One frame of each game, once the server has answered both (and, when asked, delivered what they sent).</summary>
@@ -72,7 +79,8 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     {
         SpinWait.SpinUntil(() => RedRooms.Idle && YellowRooms.Idle, MaxWait);
         var requests = RedRooms.Requests + YellowRooms.Requests;
-        if (_waitForDelivery && requests != _requestsDelivered)
+        var serverActed = _serverTime?.Invoke(TimeSpan.FromSeconds(HeadlessGame.FrameTime)) == true;
+        if (_waitForDelivery && (requests != _requestsDelivered || serverActed))
         {
             // A request answered has queued its events for both games; a flush of each connection comes out behind them.
             var delivered = Task.WhenAll(RedRooms.FlushAsync(), YellowRooms.FlushAsync());
@@ -127,7 +135,7 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
         var g = Match(Red).OnTurn == 1 ? Red : Yellow;
         var colour = g == Red ? "R" : "Y";
         var match = Match(g);
-        if (match.Dice(colour) is { TurnMarker.ActiveSelf: true, OwnerOnTurn: true, randomrotation: false }) g.Tap("Dice_" + colour);
+        if (match.Dice(colour) is { TurnMarker.ActiveSelf: true, OwnerOnTurn: true, Spinning: false }) g.Tap("Dice_" + colour);
         else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
         return false;
     }
@@ -139,8 +147,8 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
             .Where(l => l.Level >= LogLevel.Warning).TakeLast(6).Select(l => l.Message));
         if (Red.Engine.Find("GameManager")?.GetComponent<GameManager>() is not { } m) return "not in a match; " + warnings;
         string Side(string c) => m.Dice(c) is { } d
-            ? $"{c}: bar {d.ThreeValuesSaver} last {d.dice_last_value} marker {d.TurnMarker.ActiveSelf} spin {d.randomrotation} " +
-              $"lit {m.GotisOf(c).Count(g => g.Highlighted)} at {string.Join(",", m.GotisOf(c).Select(g => g.thisgotivalue))}"
+            ? $"{c}: bar {d.PendingValues} last {d.LastFace} marker {d.TurnMarker.ActiveSelf} spin {d.Spinning} " +
+              $"lit {m.GotisOf(c).Count(g => g.Highlighted)} at {string.Join(",", m.GotisOf(c).Select(g => g.Progress))}"
             : c + ": no die";
         return $"turn {m.OnTurn}; {Side("R")}; {Side("Y")}; {warnings}";
     }

@@ -1,8 +1,9 @@
+using Ludo.Server.Match;
 using Ludo.Server.Rooms;
 
 namespace Ludo.Server.Referee;
 
-/// <summary>Every room gets a match referee; its setting comes from configuration.</summary>
+/// <summary>Every room runs a friend match; its settings come from configuration.</summary>
 internal static class RefereeFeature
 {
     public static void AddReferee(this WebApplicationBuilder builder)
@@ -10,11 +11,11 @@ internal static class RefereeFeature
         var settings = new RefereeSettings(builder.Configuration.GetValue(RefereeSettings.AllowForcedDiceKey, false),
             builder.Configuration.GetValue<ulong?>(RefereeSettings.SeedKey));
         builder.Services.AddSingleton(settings);
-        builder.Services.AddSingleton<IRoomRefereeFactory>(new MatchRefereeFactory(settings));
+        builder.Services.AddSingleton<IRoomRefereeFactory>(services => new FriendMatchFactory(settings, services.GetRequiredService<RoomClock>()));
     }
 
-    private sealed class MatchRefereeFactory(RefereeSettings settings) : IRoomRefereeFactory
+    private sealed class FriendMatchFactory(RefereeSettings settings, RoomClock clock) : IRoomRefereeFactory
     {
-        public IRoomReferee? Create() => new MatchReferee(settings);
+        public IRoomReferee? Create() => new FriendMatch(settings, clock);
     }
 }

@@ -1,4 +1,5 @@
 using Orleans.Concurrency;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Rooms;
 

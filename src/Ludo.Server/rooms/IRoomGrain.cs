@@ -1,3 +1,5 @@
+using Ludo.Rooms.Wire;
+
 namespace Ludo.Server.Rooms;
 
 /// <summary>
@@ -20,6 +22,9 @@ public interface IRoomGrain : IGrainWithStringKey
     [Alias("DestroyObject")] Task<Reply> DestroyObject(string connection, int objectId);
     [Alias("LoadScreen")] Task<Reply> LoadScreen(string connection, string screen);
     [Alias("Close")] Task<Reply> Close(string connection);
+
+    /// <summary>The room's clock says a match step is due.</summary>
+    [Alias("Wake")] Task Wake();
 
     /// <summary>A node's lease: it still holds these connections and wants the room's events.</summary>
     [Alias("Refresh")] Task Refresh(IRoomObserver node, string[] connections);

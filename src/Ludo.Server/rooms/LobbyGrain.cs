@@ -1,3 +1,5 @@
+using Ludo.Rooms.Wire;
+
 namespace Ludo.Server.Rooms;
 
 /// <summary>

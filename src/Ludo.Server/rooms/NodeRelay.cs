@@ -1,4 +1,5 @@
 using Ludo.Rooms;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Rooms;
 

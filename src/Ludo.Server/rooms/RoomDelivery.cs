@@ -1,3 +1,5 @@
+using Ludo.Rooms.Wire;
+
 namespace Ludo.Server.Rooms;
 
 /// <summary>An event and the connections that must receive it; each node delivers to the ones it holds.</summary>

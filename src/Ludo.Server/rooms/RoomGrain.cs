@@ -1,4 +1,5 @@
 using Orleans.Placement;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Rooms;
 
@@ -30,6 +31,8 @@ internal sealed class RoomGrain(
     private IGrainTimer? _timer;
     private TimeSpan _timerPeriod;
     private long _listedAtMs;
+    private ITimer? _matchTimer;
+    private long? _matchDueMs;
 
     public override async Task OnActivateAsync(CancellationToken cancellationToken)
     {
@@ -51,6 +54,7 @@ internal sealed class RoomGrain(
 
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
     {
+        _matchTimer?.Dispose();
         if (stored.State.Exists)
         {
             metrics.RoomClosed();
@@ -123,6 +127,13 @@ internal sealed class RoomGrain(
         return Task.CompletedTask;
     }
 
+    public Task Wake()
+    {
+        _matchDueMs = null;
+        _machine.RunDue(clock.NowMs);
+        return Publish();
+    }
+
     public Task<string> Host() => Task.FromResult(silo.SiloAddress.ToString());
 
     private async Task<JoinReply> Seated(JoinReply reply, string connection, IRoomObserver node)
@@ -184,6 +195,7 @@ internal sealed class RoomGrain(
                 DeactivateOnIdle();
             }
         }
+        ArmMatchTimer();
         // Expiry is measured on the rooms' clock, so it is looked at often while something may expire.
         var period = _machine.NextDeadline is null ? LeaseCheck : ExpiryCheck;
         if (period != _timerPeriod && _timer is not null)
@@ -191,6 +203,20 @@ internal sealed class RoomGrain(
             _timerPeriod = period;
             _timer.Change(period, period);
         }
+    }
+
+    // The match's next automatic step wakes the room on the rooms' clock, which tests drive.
+    private void ArmMatchTimer()
+    {
+        var due = _machine.Referee?.NextDueMs;
+        if (due == _matchDueMs)
+        {
+            return;
+        }
+        _matchTimer?.Dispose();
+        _matchDueMs = due;
+        var self = this.AsReference<IRoomGrain>();
+        _matchTimer = due is { } at ? clock.At(at, self.Wake) : null;
     }
 
     private async Task TickAsync()

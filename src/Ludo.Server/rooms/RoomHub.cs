@@ -1,5 +1,6 @@
 using Ludo.Rooms;
 using Microsoft.AspNetCore.SignalR;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Rooms;
 

@@ -2,6 +2,8 @@ using System.Security.Cryptography;
 using System.Text;
 
 using Ludo.Rooms;
+using Ludo.Rooms.Wire.Match;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Rooms;
 
@@ -22,6 +24,7 @@ public sealed class RoomMachine
         State = state;
         Seq = state.Epoch << 32;
         Referee = referee;
+        Referee?.OnLoaded(this);
     }
 
     public IRoomReferee? Referee { get; }
@@ -141,7 +144,7 @@ public sealed class RoomMachine
         seat.DroppedAtMs = 0;
         State.EmptySinceMs = 0;
         Dirty = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerRejoined, Actor = seat.Actor, Player = PlayerInfo.Of(seat) }, except: seat.Actor);
+        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerRejoined, Actor = seat.Actor, Player = seat.Info() }, except: seat.Actor);
         return new JoinReply { Ok = true, Actor = seat.Actor, Token = token, Room = SnapshotFor(seat.Actor) };
     }
 
@@ -181,9 +184,16 @@ public sealed class RoomMachine
         IReadOnlyDictionary<string, string?>? expected) =>
         SetProperties(connection, values, expected, RoomEventKinds.PlayerProperties, seat => seat.Properties);
 
+    /// <summary>Sets room properties; the ones the match publishes are the server's alone.</summary>
     public Reply SetRoomProperties(string connection, IReadOnlyDictionary<string, string?> values,
-        IReadOnlyDictionary<string, string?>? expected) =>
-        SetProperties(connection, values, expected, RoomEventKinds.RoomProperties, _ => State.Properties);
+        IReadOnlyDictionary<string, string?>? expected)
+    {
+        if (values.Keys.Any(MatchProperties.Reserved.Contains))
+        {
+            return FindByConnection(connection) is null ? Reply.Refuse(Refusals.NotInRoom) : Reply.Refuse(MatchRefusals.ReservedProperty);
+        }
+        return SetProperties(connection, values, expected, RoomEventKinds.RoomProperties, _ => State.Properties);
+    }
 
     /// <summary>
     /// "Make the player after M the master client": done only while M still is the master, so two
@@ -194,6 +204,11 @@ public sealed class RoomMachine
         if (FindByConnection(connection) is null)
         {
             return Reply.Refuse(Refusals.NotInRoom);
+        }
+        // The match hands the turn on itself; a player asking would take it from the one holding it.
+        if (Referee?.OwnsTurn == true)
+        {
+            return Reply.Refuse(MatchRefusals.MatchOwnsTurn);
         }
         if (State.Master != expectedMaster)
         {
@@ -400,13 +415,14 @@ public sealed class RoomMachine
         }
         Dirty = true;
         ListingChanged = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerJoined, Actor = seat.Actor, Player = PlayerInfo.Of(seat) }, except: seat.Actor);
+        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerJoined, Actor = seat.Actor, Player = seat.Info() }, except: seat.Actor);
         return new JoinReply { Ok = true, Actor = seat.Actor, Token = token, Room = SnapshotFor(seat.Actor) };
     }
 
     private void RemoveSeat(RoomSeat seat, long now)
     {
         State.Seats.Remove(seat);
+        Referee?.OnSeatRemoved(this, seat.Actor);
         Dirty = true;
         ListingChanged = true;
         Emit(new RoomEvent { Kind = RoomEventKinds.PlayerLeft, Actor = seat.Actor }, except: seat.Actor);
@@ -431,6 +447,9 @@ public sealed class RoomMachine
         State.Objects.Clear();
         State.Kept.Clear();
         State.KeptBytes = 0;
+        State.MatchRecord = "";
+        // A room made anew under the same name starts its match afresh.
+        Referee?.OnLoaded(this);
     }
 
     private void NoteIfEmpty(long now)
@@ -461,7 +480,7 @@ public sealed class RoomMachine
         Options = State.Options,
         Seq = Seq,
         Master = State.Master,
-        Players = State.Seats.Select(PlayerInfo.Of).ToList(),
+        Players = State.Seats.Select(s => s.Info()).ToList(),
         Properties = new Dictionary<string, string>(State.Properties, StringComparer.Ordinal),
         Objects = State.Objects.ToList(),
         Kept = State.Kept.Where(m => KeptFor(m, actor)).ToList(),
@@ -541,6 +560,24 @@ public sealed class RoomMachine
             Kind = RoomEventKinds.Message,
             Message = new RoomMessage { Sender = 0, Target = actor, ObjectId = objectId, Name = name, Data = data },
         }, actor);
+
+    /// <summary>Runs the referee's automatic steps due by <paramref name="now"/>.</summary>
+    public void RunDue(long now)
+    {
+        if (State.Exists)
+        {
+            Referee?.RunDue(this, now);
+        }
+    }
+
+    /// <summary>The room itself makes <paramref name="actor"/> the master client (the match's turn).</summary>
+    public void ChangeMasterFromRoom(int actor)
+    {
+        if (State.Seats.Exists(s => s.Actor == actor))
+        {
+            ChangeMaster(actor);
+        }
+    }
 
     /// <summary>A room property set by the room itself (the referee's published state).</summary>
     public void SetRoomPropertyFromRoom(string key, string value)

@@ -1,3 +1,6 @@
+using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
+
 namespace Ludo.Server.Rooms;
 
 /// <summary>One player's place in a room; it outlives a dropped connection for the room's player time-to-live.</summary>
@@ -15,4 +18,13 @@ public sealed class RoomSeat
     [Id(5)] public long DroppedAtMs { get; set; }
 
     public bool IsConnected => Connection.Length > 0;
+
+    /// <summary>The seat as the other players see it.</summary>
+    public PlayerInfo Info() => new()
+    {
+        Actor = Actor,
+        Nickname = Nickname,
+        Properties = new Dictionary<string, string>(Properties, StringComparer.Ordinal),
+        IsConnected = IsConnected,
+    };
 }

@@ -1,3 +1,5 @@
+using Ludo.Rooms.Wire;
+
 namespace Ludo.Server.Rooms;
 
 /// <summary>Everything a room must keep across a node's loss; stored by the room's grain after every change.</summary>
@@ -20,4 +22,6 @@ public sealed class RoomState
     /// <summary>When the last connected player went (Unix ms); 0 while someone is connected.</summary>
     [Id(12)] public long EmptySinceMs { get; set; }
     [Id(13)] public long KeptBytes { get; set; }
+    /// <summary>The match the room runs, as its referee records it (empty when none): it goes on after a move to another node.</summary>
+    [Id(14)] public string MatchRecord { get; set; } = "";
 }

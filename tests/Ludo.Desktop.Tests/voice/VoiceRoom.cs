@@ -4,6 +4,7 @@ using Ludo.Headless;
 using Ludo.Online;
 using Ludo.Rooms.Client;
 using Ludo.Server;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Desktop.Tests.Voice;
 

@@ -5,6 +5,7 @@ using IRoomGrain = Ludo.Server.Rooms.IRoomGrain;
 using Ludo.Server.Tests.Rooms;
 using Microsoft.Extensions.DependencyInjection;
 using Orleans.Runtime;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Tests.Cluster;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Tests.Rooms;
 

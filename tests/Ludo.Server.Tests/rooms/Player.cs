@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Ludo.Rooms.Client;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Tests.Rooms;
 

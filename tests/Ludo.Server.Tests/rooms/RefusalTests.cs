@@ -1,5 +1,6 @@
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Tests.Rooms;
 

@@ -2,6 +2,7 @@ using System.Diagnostics.Metrics;
 using Ludo.Rooms;
 using Ludo.Server.Rooms;
 using Microsoft.Extensions.DependencyInjection;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Tests.Rooms;
 
@@ -40,7 +41,7 @@ public sealed class RoomMetricsTests
 
         var red = await server.ConnectAsync("Red");
         var yellow = await server.ConnectAsync("Yellow");
-        Assert.True((await red.Client.CreateRoomAsync("r", new Ludo.Rooms.Client.RoomOptions())).Ok);
+        Assert.True((await red.Client.CreateRoomAsync("r", new Ludo.Rooms.Wire.RoomOptions())).Ok);
         Assert.True((await yellow.Client.JoinRoomAsync("r")).Ok);
         Assert.True((await red.Client.SendAsync("r", MessageTargets.Others, 0, "Hi", [])).Ok);
         await yellow.WaitForAsync(e => e.Message?.Name == "Hi");

@@ -2,6 +2,7 @@ using Ludo.Rooms.Client;
 using Ludo.Server.Rooms;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
+using Ludo.Rooms.Wire;
 
 namespace Ludo.Server.Tests.Rooms;
 
@@ -47,7 +48,7 @@ internal sealed class RoomServer : IAsyncDisposable
     {
         var red = await ConnectAsync("Red");
         var yellow = await ConnectAsync("Yellow");
-        Assert.True((await red.Client.CreateRoomAsync("r", new Ludo.Rooms.Client.RoomOptions())).Ok);
+        Assert.True((await red.Client.CreateRoomAsync("r", new Ludo.Rooms.Wire.RoomOptions())).Ok);
         Assert.True((await yellow.Client.JoinRoomAsync("r")).Ok);
         await red.WaitForAsync(e => e.Kind == Ludo.Rooms.RoomEventKinds.PlayerJoined);
         return (red, yellow);

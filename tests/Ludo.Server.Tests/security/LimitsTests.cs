@@ -26,7 +26,7 @@ public sealed class LimitsTests
         var (redPlayer, yellowPlayer) = (new Player(red), new Player(yellow));
         Assert.True((await red.ConnectAsync("Red")).Ok);
         Assert.True((await yellow.ConnectAsync("Yellow")).Ok);
-        Assert.True((await red.CreateRoomAsync("r", new Ludo.Rooms.Client.RoomOptions())).Ok);
+        Assert.True((await red.CreateRoomAsync("r", new Ludo.Rooms.Wire.RoomOptions())).Ok);
         Assert.True((await yellow.JoinRoomAsync("r")).Ok);
         await redPlayer.WaitForAsync(e => e.Kind == RoomEventKinds.PlayerJoined);
 

@@ -43,8 +43,8 @@ public sealed partial class GameManager
 
     private void ShowReconnectSequence()
     {
-        if (ReconnPanel.GetChild(0).ActiveSelf) return;
-        ReconnPanel.GetChild(0).SetActive(true);
+        if (ReconnectPanel.GetChild(0).ActiveSelf) return;
+        ReconnectPanel.GetChild(0).SetActive(true);
         StopCoroutine(_panelSequence);
         _panelSequence = StartCoroutine(ReconnectSequence());
     }
@@ -52,7 +52,7 @@ public sealed partial class GameManager
     private IEnumerator ReconnectSequence()
     {
         yield return Wait.Seconds(ReconnectShown);
-        ReconnPanel.GetChild(0).SetActive(false);
+        ReconnectPanel.GetChild(0).SetActive(false);
         yield return Wait.Seconds(ExitCheckDelay);
         ExitCheck();
     }
@@ -63,20 +63,22 @@ public sealed partial class GameManager
         if (Rooms is { State: ClientState.Joined, CurrentRoom: { } room } && room.Players.Count(p => !p.IsInactive) > 1) return;
         // A rejoin that has not worked by now is given up: the panel stays.
         Rejoining = false;
-        Disconnected_Panel.SetActive(true);
-        Disconnected_Panel.GetChild(0).SetActive(true);
+        DisconnectedPanel.SetActive(true);
+        DisconnectedPanel.GetChild(0).SetActive(true);
     }
 
     /// <summary>The disconnected panel's restart button.</summary>
     public void Restart() => Engine.Screens.Load(ScreenNames.OnlineOffline);
 
-    public void _HomePanel()
+    /// <remarks>Original name: `_HomePanel`.</remarks>
+    public void GoHome()
     {
         LeaveAll();
         Engine.Screens.Load(ScreenNames.MainMenuA);
     }
 
-    public void _replayPanel()
+    /// <remarks>Original name: `_replayPanel`.</remarks>
+    public void Replay()
     {
         LeaveAll();
         Engine.Screens.Load(ScreenNames.LudoLobbyScene);

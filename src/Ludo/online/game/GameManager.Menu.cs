@@ -9,22 +9,26 @@ public sealed partial class GameManager
 
     public override void Update()
     {
+        UpdateOutcomes();
         if (!ShellActions.BackPressed(Engine)) return;
-        if (menupanelshow) _MenuPanel(true);
+        if (BackOpensMenu) ShowMenuPanel(true);
         else
         {
-            _MenuPanel(false);
-            _SmallPanel(false);
-            _SettingsPanel(false);
+            ShowMenuPanel(false);
+            ShowLeavePanel(false);
+            ShowSettingsPanel(false);
         }
-        menupanelshow = !menupanelshow;
+        BackOpensMenu = !BackOpensMenu;
     }
 
-    public void _MenuPanel(bool open) => Panel(menuPanel, open);
+    /// <remarks>Original name: `_MenuPanel`.</remarks>
+    public void ShowMenuPanel(bool open) => Panel(menuPanel, open);
 
-    public void _SmallPanel(bool open) => Panel(smallPanel, open);
+    /// <remarks>Original name: `_SmallPanel`.</remarks>
+    public void ShowLeavePanel(bool open) => Panel(smallPanel, open);
 
-    public void _SettingsPanel(bool open) => Panel(settingsPanel, open);
+    /// <remarks>Original name: `_SettingsPanel`.</remarks>
+    public void ShowSettingsPanel(bool open) => Panel(settingsPanel, open);
 
     // Opening a panel hides the other two; closing plays its close and hides it half a second later.
     private void Panel(Node panel, bool open)
@@ -41,13 +45,15 @@ public sealed partial class GameManager
         InvokeRealtime(() => panel.SetActive(false), PanelCloseDelay);
     }
 
-    public void __Sound()
+    /// <remarks>Original name: `__Sound`.</remarks>
+    public void ToggleSound()
     {
         Store.SetInt(ShellKeys.soundz, Store.GetInt(ShellKeys.soundz) == 1 ? 0 : 1);
         ShowSwitches();
     }
 
-    public void __Music()
+    /// <remarks>Original name: `__Music`.</remarks>
+    public void ToggleMusic()
     {
         var on = Store.GetInt(ShellKeys.musicz) != 1;
         Store.SetInt(ShellKeys.musicz, on ? 1 : 0);
@@ -94,7 +100,7 @@ public sealed partial class GameManager
     /// <summary>After a rejoin: the own picture and flag are sent again.</summary>
     public void ResetPics()
     {
-        var own = LocalActor == 1 ? tempProfileR : tempProfileY;
+        var own = LocalActor == 1 ? RedPicture : YellowPicture;
         own?.GetComponent<ProfilePic_Zelvars>()?.StartA();
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Security.Cryptography;
+using Ludo.Rooms.Wire.Match;
 using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Kit;
@@ -24,18 +26,24 @@ public sealed partial class GameManager : Component
     public Node settingsPanel { get; set; } = null!;
     public UiImage SoundSwitch { get; set; } = null!;
     public UiImage MusicSwitch { get; set; } = null!;
-    public bool menupanelshow;
+    /// <remarks>Original name: `menupanelshow`.</remarks>
+    public bool BackOpensMenu;
     public string Selected_Channel_Text = "";
-    public Node? tempProfileR;
-    public Node? tempProfileY;
+    /// <remarks>Original name: `tempProfileR`.</remarks>
+    public Node? RedPicture;
+    /// <remarks>Original name: `tempProfileY`.</remarks>
+    public Node? YellowPicture;
     public Node? EmojiesCanvasR;
     public Node? EmojiesCanvasY;
 
     /// <summary>The parent of every created object.</summary>
     public Node Spawned { get; set; } = null!;
-    public Node ReconnPanel { get; set; } = null!;
-    public Node Disconnected_Panel { get; set; } = null!;
-    public Node winpanel { get; set; } = null!;
+    /// <remarks>Original name: `ReconnPanel`.</remarks>
+    public Node ReconnectPanel { get; set; } = null!;
+    /// <remarks>Original name: `Disconnected_Panel`.</remarks>
+    public Node DisconnectedPanel { get; set; } = null!;
+    /// <remarks>Original name: `winpanel`.</remarks>
+    public Node ResultPanel { get; set; } = null!;
     public AudioSource EffectSource { get; set; } = null!;
     public Camera MainCamera { get; set; } = null!;
     public Dictionary<string, UiText> Texts { get; } = new();
@@ -54,14 +62,6 @@ public sealed partial class GameManager : Component
 
     /// <summary>The actor on turn: the room's master client.</summary>
     public int OnTurn => Rooms?.CurrentRoom?.MasterActor ?? 0;
-
-    /// <summary>
-    /// The actor on turn as of the last room event handled. The room itself may already be further
-    /// on when several events come at once; a message is handled as part of the turn it was sent in.
-    /// </summary>
-    public int TurnOfHandledEvents => _turnOfHandledEvents != 0 ? _turnOfHandledEvents : OnTurn;
-
-    private int _turnOfHandledEvents;
 
     /// <summary>This device's actor number.</summary>
     public int LocalActor => Rooms?.LocalActor ?? 0;
@@ -91,7 +91,7 @@ public sealed partial class GameManager : Component
     protected override void Start()
     {
         Analytics.Event(Engine, "Invitation_Friends_Connected");
-        menupanelshow = true;
+        BackOpensMenu = true;
         Store.SetInt(MatchKeys.timescale, 1);
         Clock.TimeScale = 1;
         Engine.Audio.GlobalPause = false;
@@ -113,15 +113,18 @@ public sealed partial class GameManager : Component
     {
         switch (evt)
         {
-            case RoomEvent.MasterSwitched switched:
-                _turnOfHandledEvents = switched.Actor;
-                break;
             case RoomEvent.PlayerPropertiesChanged p when p.Changed.ContainsKey(RoomProperties.PlayerLoadedLevel):
                 CheckAllPlayerLoadedLevel();
+                break;
+            case RoomEvent.RoomPropertiesChanged r when r.Changed.TryGetValue(MatchProperties.State, out var state):
+                OnMatchState(state);
                 break;
             case RoomEvent.RoomPropertiesChanged r when r.Changed.ContainsKey(RoomProperties.StartTime) && !_countdownStarted:
                 _countdownStarted = true;
                 InvokeRealtime(StartGame, StartCountdown);
+                break;
+            case RoomEvent.Refused refused:
+                OnRefused(refused);
                 break;
             case RoomEvent.ObjectCreated created:
                 OnlineGameScreen.Spawn(this, created);
@@ -130,9 +133,8 @@ public sealed partial class GameManager : Component
                 OnDisconnected();
                 break;
             case RoomEvent.JoinedRoom { Rejoined: true }:
-                // Turns may have passed while away: the room's word is taken afresh.
-                _turnOfHandledEvents = 0;
-                TakeTrueGotiStates();
+                // Turns may have passed while away: the server's board is taken afresh.
+                TakeServerState();
                 OnRejoinAnswer(evt);
                 break;
             case RoomEvent.JoinedRoom or RoomEvent.JoinFailed:
@@ -172,6 +174,8 @@ public sealed partial class GameManager : Component
             rooms.Instantiate(colour == "R" ? OnlineTemplates.GotiRed : OnlineTemplates.GotiYellow,
                 Points[colour + "_home_" + n].Position, flat);
         rooms.Instantiate(OnlineTemplates.DiceControllerMP, DummyDice(colour), Vector3.Zero);
+        // This player's share of the dice seed: with it the server alone cannot choose the rolls.
+        rooms.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))))]);
         Engine.Log.Info("online", $"match objects made for {colour}");
         InvokeRealtime(colour == "R" ? SyncProfilePicR : SyncProfilePicY, PictureDelay);
     }
@@ -179,9 +183,9 @@ public sealed partial class GameManager : Component
     public const float PictureDelay = 0.5f;
 
     /// <summary>Red's own picture to both devices, when signed in with a provider and a picture exists.</summary>
-    public void SyncProfilePicR() => SyncProfilePic(tempProfileR, OnlineMessages.SyncAllR);
+    public void SyncProfilePicR() => SyncProfilePic(RedPicture, OnlineMessages.SyncAllR);
 
-    public void SyncProfilePicY() => SyncProfilePic(tempProfileY, OnlineMessages.SyncAllY);
+    public void SyncProfilePicY() => SyncProfilePic(YellowPicture, OnlineMessages.SyncAllY);
 
     private void SyncProfilePic(Node? picture, string message)
     {
@@ -194,20 +198,6 @@ public sealed partial class GameManager : Component
     internal void Adopt(ThisGotiController goti) => _gotis[goti.Node.Name] = goti;
 
     internal void AdoptBar(string colour, Node bar) => _bars[colour] = bar;
-
-    /// <summary>
-    /// Asks the room service to give the turn from <paramref name="owner"/> to the next player. Both
-    /// devices ask; the switch is conditional on the master still being the turn's owner, so the
-    /// later request is refused instead of handing the turn straight back.
-    /// </summary>
-    public void PassTurn(int owner)
-    {
-        if (Rooms is not { CurrentRoom: { } room } rooms) return;
-        var actors = room.Players.Select(p => p.Actor).OrderBy(a => a).ToList();
-        var index = actors.IndexOf(owner);
-        if (index < 0 || actors.Count < 2) return;
-        rooms.SetMasterClient(actors[(index + 1) % actors.Count], owner);
-    }
 
     /// <summary>Plays a match sound by its message name, while sound is on.</summary>
     public void PlaySound(string clip)
@@ -224,20 +214,6 @@ public sealed partial class GameManager : Component
         if (name.Length > 0) EffectSource.PlayOneShot(name);
     }
 
-    /// <summary>The room property where the room publishes the true goti states.</summary>
-    public const string GotiStatesProperty = "GotiStates";
-
-    // A rejoining device restores its gotis from the room's true states, not from what it saved.
-    private void TakeTrueGotiStates()
-    {
-        if (Rooms?.CurrentRoom?.Properties.GetValueOrDefault(GotiStatesProperty).String is not { Length: > 0 } states) return;
-        foreach (var entry in states.Split(';'))
-        {
-            var eq = entry.IndexOf('=');
-            if (eq > 0 && OnlineRoom.GotiNames.Contains(entry[..eq])) Store.SetString(entry[..eq], entry[(eq + 1)..]);
-        }
-    }
-
     /// <summary>Every face shown in this match, both dice, in the order shown.</summary>
     public List<int> SeenFaces { get; } = new();
 
@@ -245,18 +221,18 @@ public sealed partial class GameManager : Component
     public void CheckDice()
     {
         var props = Rooms?.CurrentRoom?.Properties;
-        // Read as text: a seed made of digits comes back from the room as a number.
-        string Text(string key) => props is not null && props.TryGetValue(key, out var v) ? v.ToString() : "";
-        var verdict = DiceCheck.Verify(Text(DiceCheck.SeedProperty), Text(DiceCheck.HashProperty), SeenFaces);
-        DiceCheckText.Text = verdict;
+        // Read as text: a seed of 16 hex digits that are all decimal may come back from the room as a number.
+        string Text(string key) => props is null || !props.TryGetValue(key, out var v) ? ""
+            : v.Kind == RoomValueKind.Int ? v.Int.ToString("D16", System.Globalization.CultureInfo.InvariantCulture) : v.ToString();
+        DiceCheckText.Text = DiceCheck.Verify(Text(MatchProperties.Seed), Text(MatchProperties.SeedHash), Text(MatchProperties.RedSeed),
+            Text(MatchProperties.YellowSeed), SeenFaces);
     }
 
     public UiText DiceCheckText { get; set; } = null!;
 
-    /// <summary>Shows the quick-message banner of the colour on turn.</summary>
-    public void OnQuickActions(string text)
+    /// <summary>Shows the quick-message banner of a colour ("R" or "Y").</summary>
+    public void ShowQuickText(string text, string colour)
     {
-        var colour = OnlineTemplates.ColourOf(TurnOfHandledEvents);
         Engine.FindIncludingInactive(OnlineTemplates.Clone("QuickActions" + colour))?.GetComponent<QuickActions>()?.Show(text);
     }
 
@@ -277,8 +253,8 @@ public sealed partial class GameManager : Component
         var redWins = red == all;
         Analytics.Event(Engine, redWins ? "PlayWithFriends_Games_Win" : "PlayWithFriends_Games_Failed");
         Winner = redWins ? "R" : "Y";
-        winpanel.SetActive(true);
-        var box = winpanel.GetChild(0);
+        ResultPanel.SetActive(true);
+        var box = ResultPanel.GetChild(0);
         box.SetActive(true);
         var text0 = box.GetChild(0).GetComponent<UiText>()!;
         var text1 = box.GetChild(1).GetComponent<UiText>()!;

@@ -29,8 +29,8 @@ public sealed class LandingHints : Component
             }
         // Stale hints go first, so a new hint finds no other on its landing.
         foreach (var goti in Match.GotisOf(OnlineTemplates.ColourOf(Match.LocalActor)))
-            if (goti.HintShown && (!_wanted.Contains(goti) || goti.tempgotivalue != goti.Landing())) goti.HideHint();
+            if (goti.HintShown && (!_wanted.Contains(goti) || goti.HintProgress != goti.Landing())) goti.HideHint();
         foreach (var goti in _wanted)
-            if (!goti.HintShown) goti.hintOn();
+            if (!goti.HintShown) goti.ShowHint();
     }
 }

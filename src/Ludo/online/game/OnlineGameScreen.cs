@@ -98,20 +98,20 @@ public static class OnlineGameScreen
         }
         match.InfoText = UiFactory.Text(hud, "InfoText", "", new Vector2(0, 40), new Vector2(700, 50), 30, Rgba.White, bold: true,
             anchor: MenuUi.Top);
-        match.SoundSwitch = MenuUi.IconButton(hud, "SoundButton", Icons.SoundOn, new Vector2(-60, 60), 64, ShellPalette.Blue, match.__Sound,
+        match.SoundSwitch = MenuUi.IconButton(hud, "SoundButton", Icons.SoundOn, new Vector2(-60, 60), 64, ShellPalette.Blue, match.ToggleSound,
             MenuUi.TopRight).Node.FindChild("SoundButton_Icon")!.GetComponent<UiImage>()!;
-        match.MusicSwitch = MenuUi.IconButton(hud, "MusicButton", Icons.MusicOn, new Vector2(-140, 60), 64, ShellPalette.Blue, match.__Music,
+        match.MusicSwitch = MenuUi.IconButton(hud, "MusicButton", Icons.MusicOn, new Vector2(-140, 60), 64, ShellPalette.Blue, match.ToggleMusic,
             MenuUi.TopRight).Node.FindChild("MusicButton_Icon")!.GetComponent<UiImage>()!;
-        MenuUi.IconButton(hud, "MenuButton", Icons.Settings, new Vector2(60, 60), 64, ShellPalette.Violet, () => match._MenuPanel(true),
+        MenuUi.IconButton(hud, "MenuButton", Icons.Settings, new Vector2(60, 60), 64, ShellPalette.Violet, () => match.ShowMenuPanel(true),
             MenuUi.TopLeft);
         OnlineChatBuilder.BuildHud(root, hud, match);
         var panels = UiFactory.Canvas(root, "PanelCanvas", 5);
         match.menuPanel = MenuPanel(panels, match);
-        match.smallPanel = SimplePanel(panels, "smallPanel", "Leave the match?", ("Home", match._HomePanel), ("Stay", () => match._SmallPanel(false)));
-        match.settingsPanel = SimplePanel(panels, "settingsPanel", "Settings", ("Sound", match.__Sound), ("Music", match.__Music));
-        match.ReconnPanel = ReconnPanel(panels);
-        match.Disconnected_Panel = SimplePanel(panels, "Disconnected_Panel", "The other player has left", ("Restart", match.Restart));
-        match.winpanel = WinPanel(panels, match);
+        match.smallPanel = SimplePanel(panels, "smallPanel", "Leave the match?", ("Home", match.GoHome), ("Stay", () => match.ShowLeavePanel(false)));
+        match.settingsPanel = SimplePanel(panels, "settingsPanel", "Settings", ("Sound", match.ToggleSound), ("Music", match.ToggleMusic));
+        match.ReconnectPanel = BuildReconnectPanel(panels);
+        match.DisconnectedPanel = SimplePanel(panels, "Disconnected_Panel", "The other player has left", ("Restart", match.Restart));
+        match.ResultPanel = WinPanel(panels, match);
     }
 
     private static Node Box(Node parent, string name, Vector2 size)
@@ -137,9 +137,9 @@ public static class OnlineGameScreen
     }
 
     private static Node MenuPanel(Node parent, GameManager match) => SimplePanel(parent, "menuPanel", "Menu",
-        ("Home", () => match._SmallPanel(true)), ("Settings", () => match._SettingsPanel(true)), ("Resume", () => match._MenuPanel(false)));
+        ("Home", () => match.ShowLeavePanel(true)), ("Settings", () => match.ShowSettingsPanel(true)), ("Resume", () => match.ShowMenuPanel(false)));
 
-    private static Node ReconnPanel(Node parent)
+    private static Node BuildReconnectPanel(Node parent)
     {
         var panel = UiFactory.Fill(parent, "ReconnPanel");
         var box = MenuUi.Card(panel, "ReconnPanel_Box", new Vector2(0, 0), new Vector2(480, 140));
@@ -158,11 +158,11 @@ public static class OnlineGameScreen
         match.DiceCheckText = UiFactory.Text(box, "winpanel_DiceCheckText", "", new Vector2(0, 70), new Vector2(600, 40), 20,
             ShellPalette.SoftInk);
         MenuUi.Button(box, "winpanel_Home", "Home", Icons.Home, new Vector2(-220, -50), new Vector2(190, 70), ShellPalette.Blue,
-            match._HomePanel, 26, MenuUi.Bottom);
+            match.GoHome, 26, MenuUi.Bottom);
         MenuUi.Button(box, "winpanel_CheckDice", "Check Dice", "", new Vector2(0, -50), new Vector2(190, 70), ShellPalette.Violet,
             match.CheckDice, 24, MenuUi.Bottom);
         MenuUi.Button(box, "winpanel_Replay", "Replay", Icons.Play, new Vector2(220, -50), new Vector2(190, 70), ShellPalette.Green,
-            match._replayPanel, 26, MenuUi.Bottom);
+            match.Replay, 26, MenuUi.Bottom);
         box.SetActive(false);
         root.SetActive(false);
         return root;
@@ -218,7 +218,7 @@ public static class OnlineGameScreen
         {
             var slot = i + 1;
             var button = UiFactory.Button(bar, "Buttons3_" + colour + "_" + i, "6", new Vector2((i - 1) * 76, 0), new Vector2(66, 66),
-                PlayerColour.Main(colour), () => match.Dice(OnlineTemplates.ColourOf(match.OnTurn))?.RunYourTurn1(slot), 36,
+                PlayerColour.Main(colour), () => match.Dice(OnlineTemplates.ColourOf(match.OnTurn))?.ChooseSlot(slot), 36,
                 picture: UiStyles.Circle);
             button.Interactable = false;
             button.Node.SetActive(false);
@@ -249,8 +249,8 @@ public static class OnlineGameScreen
         var flag = UiFactory.Image(picture.Node, "Flag_" + colour, Accounts.CountriesFlags.LoadFlag(""), new Vector2(30, 30), new Vector2(42, 28));
         flag.RaycastTarget = false;
         node.AddComponent(new ProfilePic_Zelvars { Picture = picture, Flag = flag });
-        if (colour == "R") match.tempProfileR = node;
-        else match.tempProfileY = node;
+        if (colour == "R") match.RedPicture = node;
+        else match.YellowPicture = node;
     }
 
     private static void BuildGoti(Node node, GameManager match, string colour)
@@ -304,7 +304,10 @@ public static class OnlineGameScreen
         node.AddComponent(new Collider { Shape = ColliderShape.Box, Size = new Vector3(1.5f), RaisesContacts = false });
         var dice = node.AddComponent(new ThisDiceController
         {
-            Match = match, Model = model, FaceNode = face, EffectSource = match.EffectSource,
+            Match = match,
+            Model = model,
+            FaceNode = face,
+            EffectSource = match.EffectSource,
         });
         match.Adopt(dice);
     }

@@ -12,16 +12,19 @@ public sealed class RestArea : Component
     /// <summary>The tag of a rest area's node, which a goti's capture check ignores.</summary>
     public const string TagName = "RestArea";
 
-    public int counter;
-    public int redcounter;
-    public int yellowcounter;
+    /// <remarks>Original name: `counter`.</remarks>
+    public int Count;
+    /// <remarks>Original name: `redcounter`.</remarks>
+    public int RedCount;
+    /// <remarks>Original name: `yellowcounter`.</remarks>
+    public int YellowCount;
 
     private readonly List<ThisGotiController> _inside = new();
     // The request last sent for each goti inside, with what the goti's handler tests when it runs:
     // its size, and for a shrunk goti asked to grow whether its colour is on turn.
     private readonly Dictionary<ThisGotiController, SentRequest> _sent = new();
 
-    private readonly record struct SentRequest(string Request, bool Small, bool MayGrow);
+    private readonly record struct SentRequest(SizeRequest Request, bool Small, bool MayGrow);
 
     /// <summary>The gotis inside, in the order they came in.</summary>
     public IReadOnlyList<ThisGotiController> Inside => _inside;
@@ -29,30 +32,38 @@ public sealed class RestArea : Component
     public override void OnContactEnter(Collider other)
     {
         if (other.Node.Tag == ThisGotiController.HintTag || other.Node.GetComponent<ThisGotiController>() is not { } goti) return;
-        counter++;
-        if (goti.Node.Tag == OnlineTemplates.GotiRed) redcounter++;
-        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) yellowcounter++;
-        goti.i_am_in_rest_area = true;
+        Count++;
+        if (goti.Node.Tag == OnlineTemplates.GotiRed) RedCount++;
+        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) YellowCount++;
+        goti.InRestArea = true;
         _inside.Add(goti);
     }
 
     public override void OnContactExit(Collider other)
     {
         if (other.Node.GetComponent<ThisGotiController>() is not { } goti || !_inside.Remove(goti)) return;
-        counter--;
-        if (goti.Node.Tag == OnlineTemplates.GotiRed) redcounter--;
-        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) yellowcounter--;
+        Count--;
+        if (goti.Node.Tag == OnlineTemplates.GotiRed) RedCount--;
+        else if (goti.Node.Tag == OnlineTemplates.GotiYellow) YellowCount--;
         _sent.Remove(goti);
-        goti.i_am_in_rest_area = false;
+        goti.InRestArea = false;
         if (!goti.IsDestroyed) goti.LeftRestArea();
     }
 
-    /// <summary>The size request for a goti inside, as the gotis inside stand now.</summary>
-    public string RequestFor(ThisGotiController goti)
+    /// <summary>What a goti inside is asked: shrink beside another colour, grow back later, or grow back at once.</summary>
+    public enum SizeRequest
     {
-        if (counter < 2) return OnlineMessages.LargeInSize1;
-        var othersInside = goti.Colour == "R" ? yellowcounter : redcounter;
-        return othersInside > 0 ? OnlineMessages.SmallInSize : OnlineMessages.LargeInSize;
+        SmallInSize,
+        LargeInSize,
+        GrowBackNow,
+    }
+
+    /// <summary>The size request for a goti inside, as the gotis inside stand now.</summary>
+    public SizeRequest RequestFor(ThisGotiController goti)
+    {
+        if (Count < 2) return SizeRequest.GrowBackNow;
+        var othersInside = goti.Colour == "R" ? YellowCount : RedCount;
+        return othersInside > 0 ? SizeRequest.SmallInSize : SizeRequest.LargeInSize;
     }
 
     public override void FixedUpdate()
@@ -66,10 +77,21 @@ public sealed class RestArea : Component
             // request or what its handler tests changes.
             var request = RequestFor(goti);
             var now = new SentRequest(request, goti.IsSmall,
-                request != OnlineMessages.SmallInSize && goti.IsSmall && goti.ColourOnTurn);
+                request != SizeRequest.SmallInSize && goti.IsSmall && goti.ColourOnTurn);
             if (_sent.TryGetValue(goti, out var last) && last == now) continue;
             _sent[goti] = now;
-            goti.View.Send(now.Request, RoomValue.Of(true));
+            switch (now.Request)
+            {
+                case SizeRequest.SmallInSize:
+                    goti.SmallInSize();
+                    break;
+                case SizeRequest.LargeInSize:
+                    goti.LargeInSize();
+                    break;
+                default:
+                    goti.GrowBackNow();
+                    break;
+            }
         }
     }
 }

@@ -23,7 +23,8 @@ public static class OnlineChatBuilder
         node.AddComponent(new UiRect { Stretch = true });
         var code = new EmojiesCanvasCodeMultiPlayer
         {
-            Match = match, emojieslist = Enumerable.Range(1, EmojiPictures.Count).Select(EmojiPictures.Name).ToList(),
+            Match = match,
+            emojieslist = Enumerable.Range(1, EmojiPictures.Count).Select(EmojiPictures.Name).ToList(),
         };
         var plate = BoardLayout.DicePoint(colour);
         var emojiButton = UiFactory.Button(node, "EmojiButton_" + colour, "", Vector2.Zero, new Vector2(52, 52), PlayerColour.Main(colour),

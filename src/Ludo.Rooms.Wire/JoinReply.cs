@@ -1,13 +1,15 @@
-namespace Ludo.Server.Rooms;
+using Orleans;
+
+namespace Ludo.Rooms.Wire;
 
 /// <summary>The answer to create, join and rejoin: the actor number, the seat's rejoin token and the room.</summary>
 [GenerateSerializer, Immutable]
 public sealed record JoinReply : Reply
 {
-    [Id(0)] public int Actor { get; init; }
+    [Id(0)] public int Actor { get; set; }
     /// <summary>Proves the seat on a rejoin; issued once, at create or join.</summary>
-    [Id(1)] public string Token { get; init; } = "";
-    [Id(2)] public RoomSnapshot? Room { get; init; }
+    [Id(1)] public string Token { get; set; } = "";
+    [Id(2)] public RoomSnapshot? Room { get; set; }
 
     public static new JoinReply Refuse(string reason) => new() { Reason = reason };
 }

@@ -1,12 +1,14 @@
 using Ludo.Rooms;
-namespace Ludo.Server.Rooms;
+using Orleans;
+
+namespace Ludo.Rooms.Wire;
 
 /// <summary>The answer to every request: done, or refused with one of <see cref="Refusals"/>.</summary>
 [GenerateSerializer, Immutable]
 public record Reply
 {
-    [Id(0)] public bool Ok { get; init; }
-    [Id(1)] public string? Reason { get; init; }
+    [Id(0)] public bool Ok { get; set; }
+    [Id(1)] public string? Reason { get; set; }
 
     public static readonly Reply Done = new() { Ok = true };
 

@@ -1,0 +1,79 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Security.Cryptography;
+
+namespace Ludo.Rooms.Wire.Match;
+
+/// <summary>
+/// The friend match's dice, from three seeds: the server's (committed by its hash before any
+/// player sends a seed, revealed at the end) and one from each player. The stream's seed is the
+/// first eight bytes, little-endian, of SHA-256 over the three seeds' eight little-endian bytes
+/// each, server, Red, Yellow; faces come from it by SplitMix64 (see <see cref="Next"/>). No one
+/// party can steer the stream: the server fixed its seed before seeing the players', and a player
+/// does not know the server's.
+/// </summary>
+public static class FairDice
+{
+    private const ulong Golden = 0x9E3779B97F4A7C15UL;
+
+    /// <summary>SHA-256 of the seed's eight little-endian bytes, lower-case hex.</summary>
+    public static string HashOf(ulong seed)
+    {
+        Span<byte> bytes = stackalloc byte[8];
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes, seed);
+        return Convert.ToHexStringLower(SHA256.HashData(bytes));
+    }
+
+    /// <summary>The stream's seed from the three shares.</summary>
+    public static ulong StreamSeed(ulong server, ulong red, ulong yellow)
+    {
+        Span<byte> bytes = stackalloc byte[24];
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes, server);
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes[8..], red);
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes[16..], yellow);
+        return BinaryPrimitives.ReadUInt64LittleEndian(SHA256.HashData(bytes));
+    }
+
+    /// <summary>
+    /// The next face 1..6 and the advanced state: add 0x9E3779B97F4A7C15, mix the state
+    /// (z ^= z >> 30, z *= 0xBF58476D1CE4E5B9, z ^= z >> 27, z *= 0x94D049BB133111EB, z ^= z >> 31),
+    /// draw again when z ≥ 2^64 − 1 − (2^64 − 1) mod 6, else the face is z mod 6 + 1.
+    /// </summary>
+    public static int Next(ref ulong state)
+    {
+        while (true)
+        {
+            state += Golden;
+            var z = state;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            z ^= z >> 31;
+            if (z >= ulong.MaxValue - ulong.MaxValue % 6) continue;
+            return (int)(z % 6) + 1;
+        }
+    }
+
+    /// <summary>A seed share as it travels: 16 hex digits.</summary>
+    public static string Format(ulong seed) => seed.ToString("x16", CultureInfo.InvariantCulture);
+
+    public static bool TryParse(string? text, out ulong seed)
+    {
+        seed = 0;
+        return text is { Length: 16 } && ulong.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out seed);
+    }
+
+    /// <summary>
+    /// Null when the revealed seeds hash to the commitment and draw exactly the faces shown (roll
+    /// by roll), else what is wrong.
+    /// </summary>
+    public static string? Check(string serverSeed, string hash, string redSeed, string yellowSeed, IReadOnlyList<int> faces)
+    {
+        if (!TryParse(serverSeed, out var server)) return "The room has not revealed its seed";
+        if (!string.Equals(HashOf(server), hash, StringComparison.Ordinal)) return "The revealed seed is not the one committed to";
+        if (!TryParse(redSeed, out var red) || !TryParse(yellowSeed, out var yellow)) return "The players' seeds are missing";
+        var state = StreamSeed(server, red, yellow);
+        for (var i = 0; i < faces.Count; i++)
+            if (Next(ref state) != faces[i]) return $"Roll {i + 1} does not come from the seed";
+        return null;
+    }
+}
