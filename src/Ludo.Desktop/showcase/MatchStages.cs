@@ -62,19 +62,13 @@ internal static class MatchStages
 
     private static void Finish(GamePlayDice dice, string colour)
     {
-        foreach (var goti in dice.Gotis.Where(g => g.Colour == colour))
-        {
-            goti.GotiOpened = true;
-            goti.GotiValue = Track.Home;
-        }
-        dice.Store.SetInt(ColourSlot.Find(colour)!.ScoreKey, 1275);
+        foreach (var goti in dice.Gotis.Where(g => g.Colour == colour).ToList()) dice.Place(goti.Node.Name, Track.Home);
+        dice.Session.PlaceScore(MatchSession.ColourOf(colour)!.Value, 1275);
     }
 
     private static void Put(GamePlayDice dice, string name, int value)
     {
-        var goti = dice.Goti(name)!;
-        goti.GotiOpened = true;
-        goti.GotiValue = value;
+        dice.Place(name, value);
     }
 
     private static int ValueAt(GotiCode goti, System.Numerics.Vector3 point)

@@ -8,15 +8,21 @@ namespace Ludo.Opponents;
 
 /// <summary>
 /// The computer opponent of the random-opponent match: its rolls after a random 50 to 99 frames,
-/// the names, flags and pictures on the plates, the watch on the connection, and the enable counter.
+/// its goti choices among the moves the rules allow, the names, flags and pictures on the plates,
+/// the watch on the connection, and the enable counter.
 /// </summary>
 public sealed class AI_Scrript : Component
 {
     /// <summary>Real seconds without a connection after which the match is lost.</summary>
     public const int LossSeconds = 10;
 
+    /// <summary>Frames counted towards the next roll.</summary>
     public int timeris;
+    /// <summary>Frames to count before the next roll, 50 to 99.</summary>
     public int timerRange;
+    // Each goti's own countdown for the computer's choice, by rules index; a goti not chosen keeps its count for its next turn.
+    private readonly int[] _choiceCount = new int[Ludo.Rules.Colours.GotiCount];
+    private readonly int[] _choiceTarget = new int[Ludo.Rules.Colours.GotiCount];
     public float timer;
     public float waitTime = 1f;
     public int a;
@@ -132,6 +138,7 @@ public sealed class AI_Scrript : Component
     public override void Update()
     {
         ComputerRoll();
+        ComputerChoice();
         timer += Clock.UnscaledDeltaTime;
         if (timer < waitTime) return;
         timer = 0;
@@ -143,13 +150,36 @@ public sealed class AI_Scrript : Component
     // match stays still.
     private void ComputerRoll()
     {
-        if (Store.GetInt(MatchKeys.AutoClickedDice) != 1 || Store.GetInt(MatchKeys.timescale) != 1) return;
-        if (Store.GetInt(MatchKeys.NextMovmentDice) != 1 || Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
+        if (!Dice.WaitsForComputerRoll) return;
         if (timeris == 0) timerRange = Engine.PlayRandom.Range(50, 100);
         timeris++;
         if (timeris < timerRange) return;
         timeris = 0;
         Dice.AutoClickedDice();
+    }
+
+    // The computer's choice: on the frames of the bookkeeping windows every highlighted goti counts
+    // to its own random target of 50 to 89 (it acts on its 49th to 88th step); the first to get
+    // there plays, and the count of every other goti waits for its next turn.
+    private void ComputerChoice()
+    {
+        if (!Dice.PassOpen || !Dice.WaitsForComputerChoice) return;
+        foreach (var goti in Dice.Gotis)
+        {
+            if (!goti.Highlighted || MatchSession.ColourOf(goti.Colour) is not { } colour) continue;
+            var index = Ludo.Rules.Colours.GotiIndex(colour, goti.Number);
+            if (_choiceCount[index] == 0)
+            {
+                _choiceTarget[index] = Engine.PlayRandom.Range(50, 90);
+                _choiceCount[index] = 1;
+            }
+            if (_choiceCount[index] < _choiceTarget[index]) _choiceCount[index]++;
+            if (_choiceCount[index] != _choiceTarget[index]) continue;
+            _choiceCount[index] = 0;
+            // A choice the rules refuse (made on an old state) changes nothing; the next window chooses again.
+            Dice.ComputerPlays(goti);
+            return;
+        }
     }
 
     private void CheckConnection()

@@ -45,8 +45,8 @@ public static class OnlineMatchScreen
         dice.OnlinePass += d =>
         {
             if (d.Store.GetInt(MatchKeys.timescale) == 1) emojis.ShowEmojiButtonsFor(d.Store.GetString(MatchKeys.CurrentPlayerString));
-            result.CheckAtEndOfFrame();
         };
+        dice.Ended += _ => result.CheckAtEndOfFrame();
     }
 
     // The portrait sits over the plate's colour disc, ringed in the colour.

@@ -12,9 +12,10 @@ namespace Ludo.Tests.Match;
 /// </summary>
 public sealed class MatchDriver : IDisposable
 {
-    public MatchDriver(string colours = "RG", ulong seed = 1, Action<PreferenceStore>? before = null, bool online = true, string? dataFolder = null)
+    public MatchDriver(string colours = "RG", ulong seed = 1, Action<PreferenceStore>? before = null, bool online = true, string? dataFolder = null,
+        IEnumerable<KeyValuePair<string, string>>? settings = null)
     {
-        Game = new HeadlessGame(dataFolder, seed, new NetworkReachability(forced: online));
+        Game = new HeadlessGame(dataFolder, seed, new NetworkReachability(forced: online), settings);
         foreach (var slot in ColourSlot.All) Game.Store.SetInt(slot.OnKey, colours.Contains(slot.Code) ? 1 : 0);
         before?.Invoke(Game.Store);
         Game.LoadScreen(ScreenNames.GamePlayOffline);

@@ -21,7 +21,7 @@ public class MatchRecordTests
         var board = new int[Ludo.Rules.Colours.GotiCount];
         Array.Fill(board, -1);
         foreach (var goti in m.Dice.Gotis)
-            board[Ludo.Rules.Colours.GotiIndex(MatchModel.ColourOf(goti.Colour)!.Value, goti.Node.Name[1] - '0')] = goti.GotiOpened ? goti.GotiValue : -1;
+            board[Ludo.Rules.Colours.GotiIndex(MatchSession.ColourOf(goti.Colour)!.Value, goti.Node.Name[1] - '0')] = goti.GotiOpened ? goti.GotiValue : -1;
         m.AssertNoErrors();
         return (folder, Assert.Single(MatchRecords.Files(folder)), board);
     }
@@ -45,27 +45,26 @@ public class MatchRecordTests
     [Fact]
     public void A_random_opponent_match_records_the_computer_and_replays()
     {
-        // Two colours can both stall on the limit of 50 before either captures; such a seed ends nothing and is passed over.
-        for (ulong seed = 1; seed <= 8; seed++)
+        // Every seed ends with a result: four home, or the higher score at a dead end.
+        for (ulong seed = 1; seed <= 3; seed++)
         {
             using var data = new TempFolder();
             using var match = new OnlineMatchFixture(seed, dataFolder: data.Path);
-            var decided = match.PlayUntil(() => match.Store.GetInt(MatchKeys.GameWinLoss) != 0 || !MatchRules.CanAnyColourEverMove(match.Dice.Model.Board()), 60 * 60 * 60);
-            Assert.True(decided, "neither a result nor a dead end: " + match.Dice.Model.Board());
-            if (match.Store.GetInt(MatchKeys.GameWinLoss) == 0) continue;
+            var decided = match.PlayUntil(() => match.Store.GetInt(MatchKeys.GameWinLoss) != 0, 60 * 60 * 60);
+            Assert.True(decided, "no result: " + match.Dice.Session.State);
             match.Game.RunFrames(20);
-            Assert.True(match.Dice.Model.Following, "the rules lost the match: " + string.Join("|", match.Game.Engine.Log.Lines.Select(l => l.Message)));
             var path = Assert.Single(MatchRecords.Files(MatchRecords.FolderIn(data.Path)));
             var record = MatchRecords.Read(path, out _)!;
             Assert.Equal(match.Enemy, record.Computer);
             var replay = MatchReplay.File(path, RuleSet.Offline);
             Assert.True(replay.Reproduced, replay.Error);
-            var winner = match.Store.GetInt(MatchKeys.GameWinLoss) == 1 ? match.Player : match.Enemy;
-            Assert.Equal(Board.OfflineFinished, replay.Final.Total(MatchModel.ColourOf(winner)!.Value));
-            Assert.Equal(match.Dice.Model.Board().Score(MatchModel.ColourOf(winner)!.Value), replay.Final.Score(MatchModel.ColourOf(winner)!.Value));
-            return;
+            Assert.Equal(match.Dice.Session.State, replay.Final);
+            var won = match.Store.GetInt(MatchKeys.GameWinLoss) == 1;
+            var winner = MatchSession.ColourOf(won ? match.Player : match.Enemy)!.Value;
+            var loser = MatchSession.ColourOf(won ? match.Enemy : match.Player)!.Value;
+            Assert.Equal(1, replay.Final.Place(winner));
+            Assert.True(replay.Final.Total(winner) == Board.OfflineFinished || replay.Final.Score(winner) >= replay.Final.Score(loser));
         }
-        Assert.Fail("no seed played a random-opponent match to its result");
     }
 
     [Fact]

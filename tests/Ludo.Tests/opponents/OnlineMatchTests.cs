@@ -97,13 +97,9 @@ public class OnlineMatchTests
     internal static void OneSixFromFinishing(OnlineMatchFixture match, string colour)
     {
         var gotis = match.Dice.Gotis.Where(g => g.Colour == colour).ToList();
-        foreach (var goti in gotis)
-        {
-            goti.GotiOpened = true;
-            goti.GotiValue = goti == gotis[^1] ? 50 : 56;
-        }
-        match.Store.SetInt(ColourSlot.Find(colour)!.CapturedKey, 1);
-        match.Store.SetInt(ColourSlot.Find(colour)!.OpenKey, 4);
+        foreach (var goti in gotis) match.Dice.Place(goti.Node.Name, goti == gotis[^1] ? 50 : 56);
+        match.Dice.Session.PlaceCaptured(MatchSession.ColourOf(colour)!.Value, true);
+        Assert.Equal(4, match.Store.GetInt(ColourSlot.Find(colour)!.OpenKey));
     }
 
     // Plays on with sixes for the colour named and free rolls for the other until a result.
@@ -288,7 +284,8 @@ public class OnlineMatchTests
             return turns > 60;
         }, 60 * 60 * 5);
         Assert.True(turns > 60);
-        Assert.True(match.Dice.Model.Following);
+        // Every move the screen made was one the rules took.
+        Assert.DoesNotContain(match.Game.Engine.Log.Lines, l => l.Message.Contains("refused"));
         Assert.Empty(match.Game.Errors);
     }
 }

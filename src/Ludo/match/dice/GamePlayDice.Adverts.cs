@@ -54,6 +54,9 @@ public sealed partial class GamePlayDice
 
     protected override void OnDestroy()
     {
+        // Leaving mid-match: what the match changed goes out now, and other screens write every frame again.
+        Store.MinSecondsBetweenWrites = 0;
+        if (Store.IsDirty) Store.Flush();
         // Only a manager that already exists has banners to hide.
         if (Engine.Screens.Survivors.Any(n => n.GetComponent<AdsManager2023>() is not null)) HideBothBanners();
     }

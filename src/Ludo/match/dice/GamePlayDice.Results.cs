@@ -24,7 +24,7 @@ public sealed partial class GamePlayDice
         {
             if (boolTimerOn)
             {
-                var current = CurrentColour;
+                var current = CurrentPlayerStringColor;
                 foreach (var slot in ColourSlot.All)
                     View.TimerBars[slot.Index - 1].Node.SetActive(slot.Code == current);
             }
@@ -44,41 +44,33 @@ public sealed partial class GamePlayDice
         foreach (var name in AutoOrder)
             if (Goti(name) is { Highlighted: true } goti)
             {
-                goti.ClickedOnGotiTimeFinished();
+                ClickedOnGotiTimeFinished(goti);
                 return;
             }
         if (Child0.ActiveSelf) ClickedOnDiceTimerFinish();
     }
 
-    /// <summary>A colour's total reached 224: it takes the next finishing place.</summary>
-    internal void ColourFinished(string colour)
+    // A colour took a finishing place: its badge, and the results rows of the finisher and of the colours still playing.
+    private void ColourFinished(string colour, int place)
     {
         var node = View.Badges[colour];
         if (node.ActiveSelf) return;
-        var place = Store.GetInt(MatchKeys.WinValue) + 1;
-        Store.SetInt(MatchKeys.WinValue, place);
         View.BadgeTexts[colour].Text = place.ToString();
         node.SetActive(true);
-        _finishedAt[colour] = Clock.GameTime;
+        WriteResultsRows(colour, place);
     }
 
-    /// <summary>True for 0.5 seconds after the colour finished, while its results row is written.</summary>
-    internal bool WritesResultsRow(string colour) =>
-        _finishedAt.TryGetValue(colour, out var at) && Clock.GameTime - at < 0.5;
-
-    /// <summary>Writes the finisher's place and the last place from the colours still playing.</summary>
-    internal void WriteResultsRows(string colour)
+    private void WriteResultsRows(string colour, int place)
     {
         if (ColourSlot.Find(colour) is not { } slot) return;
-        var place = View.BadgeTexts[colour].Text;
-        if (int.TryParse(place, out var p) && p is >= 1 and <= 4) WritePlace(p, slot);
+        if (place is >= 1 and <= 4) WritePlace(place, slot);
         var last = Store.GetInt(MatchKeys.TotalCounts);
         if (last is < 1 or > 4) return;
         foreach (var code in new[] { PlayerColour.Yellow, PlayerColour.Green, PlayerColour.Red, PlayerColour.Blue })
         {
             var other = ColourSlot.Find(code)!;
             var total = Total(code);
-            if (total is >= 1 and <= Track.Finished - 1) WritePlace(last, other);
+            if (State.Place(ColourOf(other)) == 0 && total is >= 1 and <= Track.Finished - 1) WritePlace(last, other);
         }
     }
 
@@ -98,10 +90,16 @@ public sealed partial class GamePlayDice
         View.Places[2].Node.SetActive(count != 2);
     }
 
-    private void EndOfflineMatch()
+    // The rules ended the match: its keys and record go to disk at once, then the results follow.
+    private void MatchOver()
     {
+        if (_matchEnding) return;
         _matchEnding = true;
-        Model.Ended();
+        foreach (var goti in Gotis) goti.Offer(false);
+        Store.Flush();
+        Store.MinSecondsBetweenWrites = 0;
+        Ended?.Invoke(this);
+        if (PlayOnline == 1) return;
         InvokeRealtime(CammeraEffect, 1.5f);
         InvokeRealtime(ShowPanelWinLoss_Offline, 2f);
     }

@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Ludo.Platform;
+using Ludo.Rules;
 
 namespace Ludo.Match;
 
-// The die: taps on it and on the gotis, the spin and the draw, the forced value, the unusable-roll checks.
+// The die and the plays: taps on the die and the gotis, the spin and the draw, the forced value,
+// the computer's and the timer's moves, the freeze that follows a move.
 public sealed partial class GamePlayDice
 {
     /// <summary>Die rotation that shows each face up, values 1 to 6.</summary>
@@ -13,12 +15,35 @@ public sealed partial class GamePlayDice
         new(180, 0, 0), new(90, 0, 0), new(0, 0, -90), new(0, 0, 90), new(-90, 0, 0), new(0, 0, 0),
     ];
 
+    private const float HumanFreezeSeconds = 2.2f;
+    private const float TimerFreezeSeconds = 1.2f;
+    private const float DieRefusalSeconds = 1.3f;
+    private const float UnusableRollSeconds = 1f;
+
     private float _tumbleTime;
-    // Counts the rolls begun, so a check due one second after a roll acts while no other roll has begun.
+    // Counts the rolls begun, so a wait that belongs to one roll does nothing once another has begun.
     private int _rollsBegun;
 
     /// <summary>Random-opponent screens report here whether an emoji panel is open (die taps wait then).</summary>
     public Func<bool>? EmojiPanelOpen { get; set; }
+
+    /// <summary>True while the die waits for a roll of the colour on turn: the hint shows, no spin, no freeze, no value waiting.</summary>
+    public bool DieWaits => State.CanRoll && !dicemove && DiceCounter == 0 && !HangAll && _shownTurn == State.OnTurn && Child0.ActiveSelf;
+
+    /// <summary>True while the computer's colour is on turn and may roll (its thinking countdown runs then).</summary>
+    public bool WaitsForComputerRoll => PlayOnline == 1 && _computerMayRoll && State.ComputerColour == State.OnTurn && DieWaits
+        && Store.GetInt(MatchKeys.timescale) == 1 && Store.GetInt(MatchKeys.GameWinLoss) == 0;
+
+    /// <summary>True while the computer has rolled and must choose one of its highlighted gotis.</summary>
+    public bool WaitsForComputerChoice => PlayOnline == 1 && _computerChooses && State.ComputerColour == State.OnTurn && State.ValueToPlay != 0;
+
+    private bool _computerChooses;
+
+    private void ComputerChooses(bool chooses)
+    {
+        _computerChooses = chooses;
+        Store.SetInt(MatchKeys.AutoClickedGoti, chooses ? 1 : 0);
+    }
 
     private void HandlePointer()
     {
@@ -43,8 +68,7 @@ public sealed partial class GamePlayDice
     /// <summary>The human roll; the caller has seen a press on the die while its tap hint shows.</summary>
     public void ClickedOnDice()
     {
-        if (!ClickableDice || settingpauseEnabled) return;
-        if (Store.GetInt(MatchKeys.NextMovmentDice) != 1 || Store.GetInt(MatchKeys.AutoClickedDice) != 0) return;
+        if (!ClickableDice || settingpauseEnabled || !HumanOnTurn || !DieWaits) return;
         if (PlayOnline == 1 && EmojiPanelOpen?.Invoke() == true) return;
         PlayEffect(MatchSounds.DiceRoll);
         BeginRoll();
@@ -54,6 +78,7 @@ public sealed partial class GamePlayDice
     /// <summary>The automatic roll when a turn's time runs out.</summary>
     public void ClickedOnDiceTimerFinish()
     {
+        if (!DieWaits) return;
         timePlus = Now + TurnSeconds;
         PlayEffect(MatchSounds.DiceRoll);
         BeginRoll();
@@ -62,8 +87,7 @@ public sealed partial class GamePlayDice
     /// <summary>The computer's roll.</summary>
     public void AutoClickedDice()
     {
-        if (HangAll || Store.GetInt(MatchKeys.NextMovmentDice) != 1) return;
-        if (CurrentColour != Store.GetString(MatchKeys.PlayOnlineEnemyColor) || Store.GetInt(MatchKeys.AutoClickedDice) != 1) return;
+        if (!WaitsForComputerRoll) return;
         PlayEffect(MatchSounds.DiceRoll);
         BeginRoll();
         if (PlayOnline == 1) timePlus = Now + TurnSeconds;
@@ -94,38 +118,52 @@ public sealed partial class GamePlayDice
             yield break;
         }
         dicemove = false;
+        DiceCounter = 0;
         View.DiceModel.LocalPosition = Vector3.Zero;
+        Landed(DrawValue());
+    }
+
+    // "RandomA" is read at every roll: 7 draws, 1 to 6 forces that face, above 7 is a six, 0 or less is no face.
+    private int DrawValue()
+    {
         var forced = Store.GetInt(MatchKeys.RandomA);
-        var value = forced switch
+        return forced switch
         {
             7 => Engine.PlayRandom.Range(1, 7),
             > 7 => 6,
             _ => forced,
         };
-        if (value is >= 1 and <= 6) View.DiceModel.LocalRotation = FaceRotations[value - 1];
+    }
+
+    private void Landed(int value)
+    {
+        var colour = State.OnTurn;
+        var computerRolled = PlayOnline == 1 && State.ComputerColour == colour;
+        var face = value is >= 1 and <= 6;
+        if (face) View.DiceModel.LocalRotation = FaceRotations[value - 1];
         Store.SetInt(MatchKeys.LastGotiNumber, value);
-        if (value == 6)
+        if (value == 6) PlayEffect(MatchSounds.SixCome);
+        var outcome = Session.Apply(face ? Move.RollFace(colour, value) : Move.Forfeit(colour));
+        if (!outcome.Applied || State.IsOver) return;
+        OfferGotis();
+        if (computerRolled)
         {
-            PlayEffect(MatchSounds.SixCome);
-            IncrementScore(25);
+            ComputerMayRoll(false);
+            ComputerChooses(true);
+            boolTimerOn = true;
         }
-        Model.Rolled(value);
+        else if (PlayOnline == 1) ComputerChooses(false);
+        if (!outcome.Has(EventKind.TurnPassed)) return;
+        // No goti can use the roll: the turn passes after a second.
         var roll = _rollsBegun;
-        if (!Model.AnyCanUse(value)) Invoke(() => SomeDelayForNext(roll), 1f);
-        Invoke(() => AllGotiesNotPlayable(roll), 1f);
-        if (PlayOnline == 1)
-        {
-            if (CurrentColour == Store.GetString(MatchKeys.PlayOnlineEnemyColor) && Store.GetInt(MatchKeys.AutoClickedDice) == 1)
-            {
-                Store.SetInt(MatchKeys.AutoClickedDice, 0);
-                Store.SetInt(MatchKeys.AutoClickedGoti, 1);
-                boolTimerOn = true;
-            }
-            else if (CurrentColour == Store.GetString(MatchKeys.PlayOnlinePlayerColor))
-            {
-                Store.SetInt(MatchKeys.AutoClickedGoti, 0);
-            }
-        }
+        Invoke(() => UnusableRollPasses(roll), UnusableRollSeconds);
+    }
+
+    private void UnusableRollPasses(int roll)
+    {
+        if (HangAll || roll != _rollsBegun) return;
+        Store.SetInt(MatchKeys.LastGotiNumber, 0);
+        ContinueTurn();
     }
 
     // The tumble: quick random turns about each axis and a little hop, while the spin lasts.
@@ -150,28 +188,74 @@ public sealed partial class GamePlayDice
         Store.SetInt(MatchKeys.RandomA, value);
     }
 
-    private void PassTurnNow()
+    /// <summary>The human choice: a highlighted goti plays the value waiting.</summary>
+    public void ClickedOnGoti(GotiCode goti) => PlayByHand(goti, automatic: false);
+
+    /// <summary>The automatic move when the turn's time runs out.</summary>
+    public void ClickedOnGotiTimeFinished(GotiCode goti)
     {
-        Store.SetInt(MatchKeys.LastGotiNumber, 0);
-        Store.SetInt(MatchKeys.NextPlayerNum, 1);
-        Store.SetInt(MatchKeys.NextMovmentDice, 1);
+        arrowcodetime = 1.5f;
+        PlayByHand(goti, automatic: true);
     }
 
-    // A roll that no goti of the colour can use, as the rules say, loses the turn.
-    private void SomeDelayForNext(int roll)
+    private void PlayByHand(GotiCode goti, bool automatic)
     {
-        if (HangAll || roll != _rollsBegun) return;
-        PassTurnNow();
+        boolTimerOn = false;
+        if (!HumanOnTurn || HangAll || !goti.Highlighted) return;
+        var value = State.ValueToPlay;
+        if (!Play(goti, value)) return;
+        ClickableDice = false;
+        Invoke(() => ClickableDice = true, DieRefusalSeconds);
+        timePlus = Now + TurnSeconds;
+        if (value == 6)
+        {
+            ContinueTurn();
+            return;
+        }
+        // The board freezes while the move settles, then the turn goes on.
+        HangAll = true;
+        if (!automatic)
+        {
+            HideArrows();
+            HideTimerBars();
+        }
+        InvokeRealtime(EndFreeze, automatic ? TimerFreezeSeconds : HumanFreezeSeconds);
     }
 
-    // A roll that no goti can use passes the turn; a six loses its extra roll so.
-    // The check belongs to its own roll: a computer that moved within the second has handed the
-    // turn on, and the next colour's roll in progress must not be taken for an unusable one.
-    private void AllGotiesNotPlayable(int roll)
+    private void EndFreeze()
     {
-        if (HangAll || roll != _rollsBegun || Store.GetInt(MatchKeys.NextMovmentDice) != 0 || Store.GetInt(MatchKeys.NextPlayerNum) != 0) return;
-        var colour = CurrentColour;
-        if (Gotis.Any(g => g.Colour == colour && g.Highlighted)) return;
-        PassTurnNow();
+        HangAll = false;
+        ContinueTurn();
+    }
+
+    /// <summary>
+    /// The computer plays one of its gotis: on a six it rolls again 2.2 seconds later, otherwise
+    /// the turn passes at once, while the goti still walks. False when the rules refused the choice.
+    /// </summary>
+    public bool ComputerPlays(GotiCode goti)
+    {
+        if (!WaitsForComputerChoice) return false;
+        var value = State.ValueToPlay;
+        timePlus = Now + TurnSeconds;
+        if (!Play(goti, value)) return false;
+        ComputerChooses(false);
+        ContinueTurn();
+        if (value == 6 && !State.IsOver && State.OnTurn == State.ComputerColour)
+        {
+            var roll = _rollsBegun;
+            InvokeRealtime(() =>
+            {
+                if (roll == _rollsBegun && State.OnTurn == State.ComputerColour) ComputerMayRoll(true);
+            }, HumanFreezeSeconds);
+        }
+        return true;
+    }
+
+    // One play through the session; the views follow its events.
+    private bool Play(GotiCode goti, int value)
+    {
+        if (MatchSession.ColourOf(goti.Colour) is not { } colour) return false;
+        FinishCapture();
+        return Session.Apply(Move.Play(colour, goti.Number, value)).Applied;
     }
 }
