@@ -94,6 +94,9 @@ public sealed class PreferenceStore
 
     private double _lastWriteAt = double.NegativeInfinity;
 
+    /// <summary>Waits until the write handed to the worker has finished: for runs that step frames faster than a disk writes.</summary>
+    public void WaitForWorker() => SpinWait.SpinUntil(() => !_writeInFlight);
+
     /// <summary>True when there are writes not yet on disk.</summary>
     public bool IsDirty => _version != Volatile.Read(ref _writtenVersion);
 
