@@ -62,8 +62,14 @@ internal static class MatchStages
 
     private static void Finish(GamePlayDice dice, string colour)
     {
-        foreach (var goti in dice.Gotis.Where(g => g.Colour == colour).ToList()) dice.Place(goti.Node.Name, Track.Home);
-        dice.Session.PlaceScore(MatchSession.ColourOf(colour)!.Value, 1275);
+        // Three home and the fourth six short; the colour's six then brings it in and ends the match at 1275.
+        var rules = MatchSession.ColourOf(colour)!.Value;
+        foreach (var goti in dice.Gotis.Where(g => g.Colour == colour).ToList()) dice.Place(goti.Node.Name, goti.Number == 4 ? Track.Home - 6 : Track.Home);
+        dice.Session.PlaceCaptured(rules, true);
+        dice.Session.PlaceScore(rules, 1000);
+        dice.Session.PlaceTurn(rules);
+        dice.Session.Apply(Ludo.Rules.Move.RollFace(rules, 6));
+        dice.Session.Apply(Ludo.Rules.Move.Play(rules, 4, 6));
     }
 
     private static void Put(GamePlayDice dice, string name, int value)

@@ -111,6 +111,13 @@ public sealed class MatchSession
         WriteColourKeys();
     }
 
+    /// <summary>Gives the turn to a colour by hand, waiting to roll, for set-ups; see <see cref="Place"/>.</summary>
+    public void PlaceTurn(RulesColour colour)
+    {
+        SetUpByHand = true;
+        State = State.WithTurn(colour);
+    }
+
     /// <summary>Sets a colour's score by hand, for set-ups; see <see cref="Place"/>.</summary>
     public void PlaceScore(RulesColour colour, int score)
     {
