@@ -87,7 +87,7 @@ public sealed class OnlineMatchResult : Component
         }
         panel.Show();
         HideCanvases();
-        Dice.CammeraEffect();
+        Dice.Results.CammeraEffect();
         WriteRows(View.WinRows, '\n', (mine, AccountKeys.OnlinePlayerName), (theirs, AccountKeys.OnlineEnemyName));
         View.WinRows[0].Label.Color = mine.Tint;
         View.WinRows[1].Label.Color = theirs.Tint;

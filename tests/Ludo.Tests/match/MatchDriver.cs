@@ -54,7 +54,7 @@ public sealed class MatchDriver : IDisposable
         if (expectColour is not null) Assert.Equal(expectColour, Current);
         Store.SetInt(MatchKeys.RandomA, value);
         Game.Tap(GamePlayDice.DiceName);
-        Assert.True(Game.RunUntil(() => !Dice.dicemove && Store.GetInt(MatchKeys.NextMovmentDice) == 0 && Roll != 0, 120),
+        Assert.True(Game.RunUntil(() => !Dice.Die.dicemove && Store.GetInt(MatchKeys.NextMovmentDice) == 0 && Roll != 0, 120),
             "the roll did not land");
         // The highlights come with the next bookkeeping windows.
         Game.RunGameSeconds(0.25);

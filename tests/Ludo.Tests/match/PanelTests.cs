@@ -47,13 +47,13 @@ public class PanelTests
         Assert.True(m.Dice.View.PausedPanel.IsShown);
         Assert.True(m.Game.Engine.Audio.GlobalPause);
         m.Game.RunRealSeconds(3);
-        var deadline = m.Dice.timePlus;
+        var deadline = m.Dice.Timer.timePlus;
         m.Game.PressKey(Key.Escape);
         Assert.False(m.Dice.View.PausedPanel.IsShown);
         m.Game.RunRealSeconds(0.5);
         Assert.Null(m.Game.Find("PausedPanel"));
         // The 7 unused seconds of the countdown come back off the deadline.
-        Assert.Equal(deadline - 7, m.Dice.timePlus, 1);
+        Assert.Equal(deadline - 7, m.Dice.Timer.timePlus, 1);
         Assert.Equal(1, m.Store.GetInt(MatchKeys.timescale));
         m.Game.Tap("SettingsButton");
         m.Game.PressKey(Key.Escape);

@@ -14,8 +14,8 @@ public sealed partial class GamePlayDice
     {
         Clicks.BUTTON_SOUND();
         if (HangAll) return;
-        ShowBothBanners();
-        if (PlayOnline == 1) CountPauseOpening();
+        Adverts.ShowBothBanners();
+        if (PlayOnline == 1) Adverts.CountPauseOpening();
         View.PausedPanel.Show();
         View.TimerCanvas.SetActive(false);
         View.EmojiCanvas?.SetActive(false);
@@ -30,7 +30,7 @@ public sealed partial class GamePlayDice
         settingpauseEnabled = false;
         if (!HangAll)
         {
-            ShowTopBannerOnly();
+            Adverts.ShowTopBannerOnly();
             View.PausedPanel.Hide();
             View.TimerCanvas.SetActive(true);
             View.EmojiCanvas?.SetActive(true);
@@ -48,8 +48,8 @@ public sealed partial class GamePlayDice
         {
             if (PlayOnline == 1)
             {
-                CountPauseOpening();
-                ShowBothBanners();
+                Adverts.CountPauseOpening();
+                Adverts.ShowBothBanners();
             }
             settingpauseEnabled = true;
             View.SettingPanel.Show();
@@ -67,7 +67,7 @@ public sealed partial class GamePlayDice
         {
             ClickableDice = true;
             settingpauseEnabled = false;
-            if (PlayOnline == 1) ShowTopBannerOnly();
+            if (PlayOnline == 1) Adverts.ShowTopBannerOnly();
             View.SettingPanel.Hide();
         }
         else if (View.HelpPanel.IsShown) View.HelpPanel.Hide();
@@ -93,14 +93,14 @@ public sealed partial class GamePlayDice
         if (View.PausedPanel.IsShown)
         {
             View.LoadingPanel.SetActive(true);
-            HideBothBanners();
+            Adverts.HideBothBanners();
             if (PlayOnline == 1) Analytics.Event(Engine, "B_001_OnlineGameFail");
             Engine.Screens.Load(ScreenNames.MainMenuA);
         }
         else if (PlayOnline == 1 && (View.WinPanel?.IsShown == true || View.FailPanel?.IsShown == true))
         {
             View.LoadingPanel.SetActive(true);
-            HideBothBanners();
+            Adverts.HideBothBanners();
             Engine.Screens.Load(ScreenNames.MainMenuA);
         }
     }
@@ -114,15 +114,15 @@ public sealed partial class GamePlayDice
             if (View.PausedPanel.IsShown || View.WinPanel?.IsShown == true || View.FailPanel?.IsShown == true)
             {
                 View.LoadingPanel.SetActive(true);
-                if (View.FailPanel?.IsShown == true && !View.PausedPanel.IsShown) ShowGameplayInterstitial();
-                HideBothBanners();
+                if (View.FailPanel?.IsShown == true && !View.PausedPanel.IsShown) Adverts.ShowInterstitial();
+                Adverts.HideBothBanners();
                 Engine.Screens.Load(ScreenNames.GlobAnimation);
             }
         }
         else if (View.PausedPanel.IsShown || View.ResultsPanel.IsShown)
         {
             View.LoadingPanel.SetActive(true);
-            HideBothBanners();
+            Adverts.HideBothBanners();
             Engine.Screens.Load(Engine.Screens.ActiveName);
         }
     }
@@ -132,7 +132,7 @@ public sealed partial class GamePlayDice
     {
         LeaveMatchSound();
         View.LoadingPanel.SetActive(true);
-        HideBothBanners();
+        Adverts.HideBothBanners();
         Engine.Screens.Load(ScreenNames.MainMenuA);
     }
 
@@ -198,7 +198,7 @@ public sealed partial class GamePlayDice
         if (PlayOnline == 1) View.TimerCanvas.SetActive(true);
         // The pause hid the emoji buttons in either match; they come back with the match, as on resume.
         View.EmojiCanvas?.SetActive(true);
-        if (panel.Node.Name is "PausedPanel" or "SettingPanel") ShowTopBannerOnly();
+        if (panel.Node.Name is "PausedPanel" or "SettingPanel") Adverts.ShowTopBannerOnly();
         Store.SetInt(MatchKeys.timescale, 1);
         Engine.Audio.GlobalPause = false;
         FollowMusicSwitch();
@@ -208,11 +208,11 @@ public sealed partial class GamePlayDice
     /// <summary>A countdown text was hidden: the unused seconds come back off the deadline, taps are accepted again.</summary>
     internal void PauseCountdownHidden(float unusedSeconds)
     {
-        timePlus -= unusedSeconds;
+        Timer.Shift(-unusedSeconds);
         ClickableDice = true;
         settingpauseEnabled = false;
     }
 
     /// <summary>A countdown text was shown: the turn deadline moves 11 seconds later.</summary>
-    internal void PauseCountdownShown() => timePlus += 11;
+    internal void PauseCountdownShown() => Timer.Shift(11);
 }

@@ -1,26 +1,17 @@
-using System.Collections;
-using System.Numerics;
 using Ludo.Platform;
 using Ludo.Rules;
 
 namespace Ludo.Match;
 
-// The die and the plays: taps on the die and the gotis, the spin and the draw, the forced value,
-// the computer's and the timer's moves, the freeze that follows a move.
+// The plays: taps on the die and the gotis, what a landed roll offers, the computer's and the
+// timer's moves, the freeze that follows a move.
 public sealed partial class GamePlayDice
 {
-    /// <summary>Die rotation that shows each face up, values 1 to 6.</summary>
-    public static readonly IReadOnlyList<Vector3> FaceRotations =
-    [
-        new(180, 0, 0), new(90, 0, 0), new(0, 0, -90), new(0, 0, 90), new(-90, 0, 0), new(0, 0, 0),
-    ];
-
     private const float HumanFreezeSeconds = 2.2f;
     private const float TimerFreezeSeconds = 1.2f;
     private const float DieRefusalSeconds = 1.3f;
     private const float UnusableRollSeconds = 1f;
 
-    private float _tumbleTime;
     // Counts the rolls begun, so a wait that belongs to one roll does nothing once another has begun.
     private int _rollsBegun;
 
@@ -28,7 +19,7 @@ public sealed partial class GamePlayDice
     public Func<bool>? EmojiPanelOpen { get; set; }
 
     /// <summary>True while the die waits for a roll of the colour on turn: the hint shows, no spin, no freeze, no value waiting.</summary>
-    public bool DieWaits => State.CanRoll && !dicemove && DiceCounter == 0 && !HangAll && _shownTurn == State.OnTurn && Child0.ActiveSelf;
+    public bool DieWaits => State.CanRoll && !Die.Spinning && !HangAll && _shownTurn == State.OnTurn && Child0.ActiveSelf;
 
     /// <summary>True while the computer's colour is on turn and may roll (its thinking countdown runs then).</summary>
     public bool WaitsForComputerRoll => PlayOnline == 1 && _computerMayRoll && State.ComputerColour == State.OnTurn && DieWaits
@@ -72,14 +63,14 @@ public sealed partial class GamePlayDice
         if (PlayOnline == 1 && EmojiPanelOpen?.Invoke() == true) return;
         PlayEffect(MatchSounds.DiceRoll);
         BeginRoll();
-        if (PlayOnline == 1) timePlus = Now + TurnSeconds;
+        if (PlayOnline == 1) Timer.Restart();
     }
 
     /// <summary>The automatic roll when a turn's time runs out.</summary>
     public void ClickedOnDiceTimerFinish()
     {
         if (!DieWaits) return;
-        timePlus = Now + TurnSeconds;
+        Timer.Restart();
         PlayEffect(MatchSounds.DiceRoll);
         BeginRoll();
     }
@@ -90,7 +81,7 @@ public sealed partial class GamePlayDice
         if (!WaitsForComputerRoll) return;
         PlayEffect(MatchSounds.DiceRoll);
         BeginRoll();
-        if (PlayOnline == 1) timePlus = Now + TurnSeconds;
+        if (PlayOnline == 1) Timer.Restart();
     }
 
     private void BeginRoll()
@@ -99,40 +90,9 @@ public sealed partial class GamePlayDice
         Store.SetInt(MatchKeys.NextMovmentDice, 0);
         Child0.SetActive(false);
         HideArrows();
-        boolTimerOn = false;
-        DiceCounter = 1;
-        StartCoroutine(DiceMove5Second(0));
+        Timer.boolTimerOn = false;
+        Die.Spin();
         Child.SetActive(false);
-    }
-
-    /// <summary>The spin and draw: 0, then 0.5, then 0.5 real seconds of spin, then the value.</summary>
-    public IEnumerator DiceMove5Second(float delay)
-    {
-        yield return Wait.RealSeconds(delay);
-        if (HangAll) yield break;
-        if (DiceCounter < 3)
-        {
-            dicemove = true;
-            DiceCounter++;
-            StartCoroutine(DiceMove5Second(0.5f));
-            yield break;
-        }
-        dicemove = false;
-        DiceCounter = 0;
-        View.DiceModel.LocalPosition = Vector3.Zero;
-        Landed(DrawValue());
-    }
-
-    // "RandomA" is read at every roll: 7 draws, 1 to 6 forces that face, above 7 is a six, 0 or less is no face.
-    private int DrawValue()
-    {
-        var forced = Store.GetInt(MatchKeys.RandomA);
-        return forced switch
-        {
-            7 => Engine.PlayRandom.Range(1, 7),
-            > 7 => 6,
-            _ => forced,
-        };
     }
 
     private void Landed(int value)
@@ -140,7 +100,6 @@ public sealed partial class GamePlayDice
         var colour = State.OnTurn;
         var computerRolled = PlayOnline == 1 && State.ComputerColour == colour;
         var face = value is >= 1 and <= 6;
-        if (face) View.DiceModel.LocalRotation = FaceRotations[value - 1];
         Store.SetInt(MatchKeys.LastGotiNumber, value);
         if (value == 6) PlayEffect(MatchSounds.SixCome);
         var outcome = Session.Apply(face ? Move.RollFace(colour, value) : Move.Forfeit(colour));
@@ -150,7 +109,7 @@ public sealed partial class GamePlayDice
         {
             ComputerMayRoll(false);
             ComputerChooses(true);
-            boolTimerOn = true;
+            Timer.boolTimerOn = true;
         }
         else if (PlayOnline == 1) ComputerChooses(false);
         if (!outcome.Has(EventKind.TurnPassed)) return;
@@ -166,28 +125,6 @@ public sealed partial class GamePlayDice
         ContinueTurn();
     }
 
-    // The tumble: quick random turns about each axis and a little hop, while the spin lasts.
-    private void TumbleDie()
-    {
-        var step = Clock.UnscaledDeltaTime * 6f;
-        var random = Engine.CosmeticRandom;
-        var r = View.DiceModel.LocalRotation;
-        View.DiceModel.LocalRotation = new Vector3(
-            (r.X + random.Range(0f, 360f) * step) % 360f,
-            (r.Y + random.Range(0f, 360f) * step) % 360f,
-            (r.Z + random.Range(0f, 360f) * step) % 360f);
-        _tumbleTime += Clock.UnscaledDeltaTime;
-        View.DiceModel.LocalPosition = new Vector3(0, 0.6f * MathF.Abs(MathF.Sin(_tumbleTime * 9f)), 0);
-    }
-
-    /// <summary>Chooses the forced value: 7 random, 1 to 6 that face; marks the choice green.</summary>
-    public void HelpValue1to7(int value)
-    {
-        for (var i = 0; i < View.HelpImages.Count; i++)
-            View.HelpImages[i].Tint = i == value - 1 ? Rgba.FromFloats(0, 1, 0) : Rgba.White;
-        Store.SetInt(MatchKeys.RandomA, value);
-    }
-
     /// <summary>The human choice: a highlighted goti plays the value waiting.</summary>
     public void ClickedOnGoti(GotiCode goti) => PlayByHand(goti, automatic: false);
 
@@ -200,13 +137,13 @@ public sealed partial class GamePlayDice
 
     private void PlayByHand(GotiCode goti, bool automatic)
     {
-        boolTimerOn = false;
+        Timer.boolTimerOn = false;
         if (!HumanOnTurn || HangAll || !goti.Highlighted) return;
         var value = State.ValueToPlay;
         if (!Play(goti, value)) return;
         ClickableDice = false;
         Invoke(() => ClickableDice = true, DieRefusalSeconds);
-        timePlus = Now + TurnSeconds;
+        Timer.Restart();
         if (value == 6)
         {
             ContinueTurn();
@@ -217,7 +154,7 @@ public sealed partial class GamePlayDice
         if (!automatic)
         {
             HideArrows();
-            HideTimerBars();
+            Timer.HideBars();
         }
         InvokeRealtime(EndFreeze, automatic ? TimerFreezeSeconds : HumanFreezeSeconds);
     }
@@ -236,7 +173,7 @@ public sealed partial class GamePlayDice
     {
         if (!WaitsForComputerChoice) return false;
         var value = State.ValueToPlay;
-        timePlus = Now + TurnSeconds;
+        Timer.Restart();
         if (!Play(goti, value)) return false;
         ComputerChooses(false);
         ContinueTurn();

@@ -17,7 +17,6 @@ public sealed partial class GamePlayDice : Component
     /// <summary>The screen's die object is named so; a pointer ray must hit it to roll.</summary>
     public const string DiceName = "dice";
 
-    private const float TurnSeconds = 8f;
     private const float WindowSeconds = 0.1f;
     // Frames the mover stands on its victim before the victim goes back to its base.
     private const int CaptureSettleFrames = 51;
@@ -27,18 +26,11 @@ public sealed partial class GamePlayDice : Component
     /// <summary>The board is frozen after a move while the turn settles.</summary>
     public bool HangAll;
     public int PlayOnline;
-    public bool boolTimerOn;
     public float arrowcodetime = 0.2f;
-    /// <summary>Turn deadline in real seconds since the program started.</summary>
-    public double timePlus;
-    public int DiceCounter;
-    public bool dicemove;
-    public int settingsPauseAds;
     public string CurrentPlayerStringColor = "";
 
     private float _windowClock;
     private bool _matchEnding;
-    private bool _resultsLogged;
     private GotiStands? _stands;
     private RulesColour? _shownTurn;
     private bool _computerMayRoll;
@@ -51,6 +43,24 @@ public sealed partial class GamePlayDice : Component
 
     /// <summary>Where the gotis sharing a square stand; a goti tells it when it comes to rest, is placed or starts walking.</summary>
     public GotiStands Stands => _stands ??= new GotiStands(Gotis);
+
+    /// <summary>The turn timer of the random-opponent match.</summary>
+    public TurnTimer Timer => _timer ??= new TurnTimer(this);
+
+    private TurnTimer? _timer;
+
+    /// <summary>The badges, place rows and results panel.</summary>
+    public MatchResults Results => _results ??= new MatchResults(this);
+
+    private MatchResults? _results;
+
+    /// <summary>The match's banners and interstitials.</summary>
+    public MatchAdverts Adverts => _adverts ??= new MatchAdverts(Engine);
+
+    private MatchAdverts? _adverts;
+
+    /// <summary>The die on this node.</summary>
+    public DieView Die { get; set; } = null!;
 
     /// <summary>The screen's objects this loop drives.</summary>
     public MatchView View { get; set; } = null!;
@@ -94,17 +104,18 @@ public sealed partial class GamePlayDice : Component
         // The counters change many times a second; the file follows at most once a second, and at once at the end.
         Store.MinSecondsBetweenWrites = 1;
         Store.SetInt(MatchKeys.RandomA, 7);
-        HelpValue1to7(7);
-        boolTimerOn = true;
+        Die.HelpValue1to7(7);
+        Die.Frozen = () => HangAll;
+        Die.Landed += Landed;
+        Timer.boolTimerOn = true;
         Store.SetInt(MatchKeys.timescale, 1);
         CreateMissingKeys();
         Store.SetInt(MatchKeys.WinValue, 0);
         arrowcodetime = 0.2f;
-        dicemove = false;
         settingpauseEnabled = false;
         HangAll = false;
         ClickableDice = true;
-        timePlus = Now + TurnSeconds;
+        Timer.Restart();
         Store.SetInt(MatchKeys.IsDied, 0);
         Store.SetInt(MatchKeys.GameWinLoss, 0);
         Store.SetInt(MatchKeys.PlayOnline, IsRandomOpponent ? 1 : 0);
@@ -121,12 +132,12 @@ public sealed partial class GamePlayDice : Component
         foreach (var goti in Gotis) goti.Rested += GotiRested;
         foreach (var slot in ColourSlot.All)
             View.NamePlates[slot.Code].SetActive(State.IsInPlay(ColourOf(slot)));
-        HidePlaceRows();
+        Results.HideEmptyRows();
 
         // A rating prompt that was not yet due becomes due once a match has been played.
         if (Store.GetInt(ShellKeys.RatePanel) == 2) Store.SetInt(ShellKeys.RatePanel, 1);
         MusicPlayer.Get(Engine).OnMatchStart();
-        AdvertsAtStart();
+        Adverts.AtStart();
         GiveTurn(State.OnTurn);
         Analytics.Event(Engine, "B_004_GamePlaySceneLoaded");
     }
@@ -191,8 +202,6 @@ public sealed partial class GamePlayDice : Component
             _windowClock -= WindowSeconds;
             PassOpen = !PassOpen;
         }
-        Clock.TimeScale = dicemove ? 3f : 1f;
-        if (dicemove) TumbleDie();
         HandlePointer();
         if (ShellActions.BackPressed(Engine)) Cross();
         ShowDiagnostics();
@@ -222,7 +231,7 @@ public sealed partial class GamePlayDice : Component
         var running = Store.GetInt(MatchKeys.timescale) == 1;
         Engine.Audio.GlobalPause = !running;
         if (HangAll) return;
-        if (PlayOnline == 1) TurnTimer();
+        if (PlayOnline == 1) Timer.Step();
         if (running)
         {
             foreach (var slot in ColourSlot.All)
@@ -259,7 +268,7 @@ public sealed partial class GamePlayDice : Component
                     PlayEffect(MatchSounds.GotiHome);
                     break;
                 case EventKind.ColourFinished:
-                    ColourFinished(Ludo.Rules.Colours.Code(e.Colour), e.Value);
+                    Results.ColourFinished(Ludo.Rules.Colours.Code(e.Colour), e.Value);
                     break;
                 case EventKind.MatchOver:
                     MatchOver();
@@ -313,7 +322,7 @@ public sealed partial class GamePlayDice : Component
         var legal = MatchRules.LegalMoves(State, value);
         var turn = Ludo.Rules.Colours.Code(State.OnTurn);
         foreach (var goti in Gotis) goti.Offer(value != 0 && goti.Colour == turn && legal.Contains(goti.Number));
-        if (legal.Count > 0) boolTimerOn = true;
+        if (legal.Count > 0) Timer.boolTimerOn = true;
     }
 
     /// <summary>After a move has settled: the same colour rolls again, or the turn passes to the colour the state has on turn.</summary>
@@ -344,7 +353,7 @@ public sealed partial class GamePlayDice : Component
     {
         if (HangAll || State.IsOver) return;
         var code = Ludo.Rules.Colours.Code(colour);
-        if (PlayOnline == 1) timePlus = Now + TurnSeconds;
+        if (PlayOnline == 1) Timer.Restart();
         _shownTurn = colour;
         CurrentPlayerStringColor = code;
         PlayEffect(MatchSounds.TurnChanged);
@@ -353,12 +362,12 @@ public sealed partial class GamePlayDice : Component
         Store.SetInt(MatchKeys.NextMovmentDice, 1);
         Store.SetInt(MatchKeys.IsDied, 0);
         // The bar of the colour before would otherwise linger until the new turn's own bar shows.
-        HideTimerBars();
+        Timer.HideBars();
         Node.Position = BoardLayout.DicePoint(code);
         Child.SetActive(true);
         Child0.SetActive(true);
         ShowArrow(code);
-        boolTimerOn = true;
+        Timer.boolTimerOn = true;
         if (PlayOnline == 1 && State.ComputerColour == colour) ComputerMayRoll(true);
     }
 
@@ -372,7 +381,7 @@ public sealed partial class GamePlayDice : Component
     {
         yield return Wait.Seconds(delay);
         ShowArrow(CurrentPlayerStringColor);
-        boolTimerOn = true;
+        Timer.boolTimerOn = true;
         arrowcodetime = 0.2f;
     }
 
@@ -406,5 +415,13 @@ public sealed partial class GamePlayDice : Component
         Session.Place(Ludo.Rules.Colours.GotiIndex(colour, goti.Number), progress, opened);
         goti.PlaceAt(progress, opened);
         OfferGotis();
+    }
+
+    protected override void OnDestroy()
+    {
+        // Leaving mid-match: what the match changed goes out now, and other screens write every frame again.
+        Store.MinSecondsBetweenWrites = 0;
+        if (Store.IsDirty) Store.Flush();
+        Adverts.AtEnd();
     }
 }

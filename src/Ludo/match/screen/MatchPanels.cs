@@ -104,7 +104,7 @@ public static class MatchPanels
         {
             var value = n;
             var button = UiFactory.Button(card, "Help" + n, n == 7 ? "?" : n.ToString(), new Vector2((n - 4) * 88, 10), new Vector2(76, 76),
-                Rgba.White, () => dice.HelpValue1to7(value), fontSize: 34, picture: UiStyles.Circle);
+                Rgba.White, () => dice.Die.HelpValue1to7(value), fontSize: 34, picture: UiStyles.Circle);
             button.Node.FindChild("Help" + n + "_Text")!.GetComponent<UiText>()!.Color = MatchHud.Ink;
             view.HelpImages.Add(button.Node.GetComponent<UiImage>()!);
         }

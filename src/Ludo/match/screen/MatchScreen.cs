@@ -39,6 +39,7 @@ public static class MatchScreen
         var dice = diceNode.AddComponent(new GamePlayDice { IsRandomOpponent = randomOpponent });
         var view = new MatchView();
         dice.View = view;
+        dice.Die = diceNode.AddComponent(new DieView { View = view });
         BuildDie(diceNode, view);
         BuildGotis(root, dice);
         MatchHud.Build(root, camera, dice, view, randomOpponent);
