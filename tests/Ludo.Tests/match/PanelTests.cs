@@ -20,7 +20,7 @@ public class PanelTests
         Assert.True(m.Dice.settingpauseEnabled);
         if (panel == "PausedPanel") Assert.Equal(0, m.Store.GetInt(MatchKeys.timescale));
         m.Game.RunRealSeconds(5);
-        Assert.Equal("5", m.Game.Component<UiText>("PauseText91").Text);
+        Assert.Equal("5", m.Game.Component<UiText>("PauseCountdown").Text);
         // A tap on the die while the panel is open does nothing.
         m.Game.TapAt(m.Game.TapPoint(m.Dice.Node));
         Assert.Equal(1, m.Store.GetInt(MatchKeys.NextMovmentDice));

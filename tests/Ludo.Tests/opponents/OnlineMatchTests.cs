@@ -244,7 +244,7 @@ public class OnlineMatchTests
     public void Enabled_again_after_the_start_the_match_gives_way_to_the_menu()
     {
         using var match = new OnlineMatchFixture(1);
-        var ai = match.Game.Engine.Screens.Root!.GetComponent<AI_Scrript>()!;
+        var ai = match.Game.Engine.Screens.Root!.GetComponent<ComputerOpponent>()!;
         ai.Enabled = false;
         ai.Enabled = true;
         match.Game.RunFrames(1);

@@ -91,7 +91,7 @@ public static class MatchHud
         var node = root.AddChild("DecorativeDie");
         node.LocalPosition = spot;
         node.AddComponent(new MeshShape { Kind = MeshKind.Die, Size = new Vector3(0.8f), Color = Rgba.White });
-        node.AddComponent<NewDiceCode>();
+        node.AddComponent<DecorativeDie>();
     }
 
     private static void NamePlate(Node hud, string code, Vector2 centre, MatchView view)

@@ -58,8 +58,8 @@ public static class MatchPanels
     {
         var ring = UiFactory.Image(card, name + "_Ring", UiStyles.Circle, at, new Vector2(84, 84), new Rgba(255, 226, 150));
         ring.RaycastTarget = false;
-        var text = UiFactory.Text(ring.Node, "PauseText91", "10", Vector2.Zero, new Vector2(84, 84), 40, new Rgba(150, 84, 0), bold: true);
-        text.Node.AddComponent(new PauseText91 { Dice = dice, Panel = panel });
+        var text = UiFactory.Text(ring.Node, "PauseCountdown", "10", Vector2.Zero, new Vector2(84, 84), 40, new Rgba(150, 84, 0), bold: true);
+        text.Node.AddComponent(new PauseCountdown { Dice = dice, Panel = panel });
     }
 
     private static MatchPanel PausePanel(Node canvas, GamePlayDice dice)

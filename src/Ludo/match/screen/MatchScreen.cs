@@ -106,7 +106,7 @@ public static class MatchScreen
         var marker = diceNode.AddChild("TurnMarker");
         marker.LocalPosition = new Vector3(0, 0.12f, 0);
         marker.LocalRotation = new Vector3(-90, 0, 0);
-        marker.AddComponent<rotategotichild>();
+        marker.AddComponent<MarkerSpin>();
         for (var i = 0; i < 6; i++)
         {
             var angle = i * MathF.PI / 3;

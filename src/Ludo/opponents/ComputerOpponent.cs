@@ -11,21 +11,23 @@ namespace Ludo.Opponents;
 /// its goti choices among the moves the rules allow, the names, flags and pictures on the plates,
 /// the watch on the connection, and the enable counter.
 /// </summary>
-public sealed class AI_Scrript : Component
+/// <remarks>Once named <c>AI_Scrript</c>.</remarks>
+public sealed class ComputerOpponent : Component
 {
     /// <summary>Real seconds without a connection after which the match is lost.</summary>
     public const int LossSeconds = 10;
 
-    /// <summary>Frames counted towards the next roll.</summary>
-    public int timeris;
-    /// <summary>Frames to count before the next roll, 50 to 99.</summary>
-    public int timerRange;
+    /// <summary>Frames counted towards the next roll (<c>RollFramesCounted</c>).</summary>
+    public int RollFramesCounted;
+    /// <summary>Frames to count before the next roll, 50 to 99 (<c>RollFramesTarget</c>).</summary>
+    public int RollFramesTarget;
     // Each goti's own countdown for the computer's choice, by rules index; a goti not chosen keeps its count for its next turn.
     private readonly int[] _choiceCount = new int[Ludo.Rules.Colours.GotiCount];
     private readonly int[] _choiceTarget = new int[Ludo.Rules.Colours.GotiCount];
     public float timer;
     public float waitTime = 1f;
-    public int a;
+    /// <summary>How often the component was enabled (<c>a</c>).</summary>
+    public int EnableCount;
 
     public GamePlayDice Dice { get; set; } = null!;
     public UiText name_red { get; set; } = null!;
@@ -56,8 +58,8 @@ public sealed class AI_Scrript : Component
 
     protected override void OnEnable()
     {
-        a++;
-        if (a != 2) return;
+        EnableCount++;
+        if (EnableCount != 2) return;
         // Coming back to a match left in the background: start over from the menu.
         Dice.View.LoadingPanel.SetActive(true);
         Engine.Screens.Load(ScreenNames.MainMenuA);
@@ -86,7 +88,7 @@ public sealed class AI_Scrript : Component
             if (ProviderPicture.Of(Engine) is { } file) mine.Picture = file;
         }
         foreach (var flag in new[] { FlagMeshRed, FlagMeshGreen, FlagMeshBlue, FlagMeshYellow }) flag.Picture = BlankFlag;
-        timeris = 0;
+        RollFramesCounted = 0;
     }
 
     /// <summary>The player's and the opponent's names, flags and the opponent's picture.</summary>
@@ -151,10 +153,10 @@ public sealed class AI_Scrript : Component
     private void ComputerRoll()
     {
         if (!Dice.WaitsForComputerRoll) return;
-        if (timeris == 0) timerRange = Engine.PlayRandom.Range(50, 100);
-        timeris++;
-        if (timeris < timerRange) return;
-        timeris = 0;
+        if (RollFramesCounted == 0) RollFramesTarget = Engine.PlayRandom.Range(50, 100);
+        RollFramesCounted++;
+        if (RollFramesCounted < RollFramesTarget) return;
+        RollFramesCounted = 0;
         Dice.AutoClickedDice();
     }
 

@@ -6,7 +6,8 @@ namespace Ludo.Match;
 /// The countdown on the pause and settings panels: a pause lasts at most 10 seconds, then the
 /// match goes on by itself. The seconds not used come back off the turn deadline.
 /// </summary>
-public sealed class PauseText91 : Component
+/// <remarks>Once named <c>PauseText91</c>.</remarks>
+public sealed class PauseCountdown : Component
 {
     private const float Seconds = 10f;
     private float _left;

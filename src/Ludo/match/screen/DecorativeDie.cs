@@ -7,7 +7,8 @@ namespace Ludo.Match;
 /// A decorative die: it rests at a random heading until a press lands on the real die, then
 /// tumbles for the rest of the screen, turning towards a new quarter turn every 0.1 seconds.
 /// </summary>
-public sealed class NewDiceCode : Component
+/// <remarks>Once named <c>NewDiceCode</c>.</remarks>
+public sealed class DecorativeDie : Component
 {
     private static readonly Vector3[] Turns =
     [
