@@ -100,6 +100,7 @@ public sealed partial class GamePlayDice : Component
     protected override void Start()
     {
         Session = new MatchSession(Store, Engine.Log, Engine.DataFolderPath);
+        _showDiagnostics = Engine.Settings.Get(MatchSettings.ShowDiagnostics);
         Session.Applied += Animate;
         // The counters change many times a second; the file follows at most once a second, and at once at the end.
         Store.MinSecondsBetweenWrites = 1;
@@ -212,11 +213,7 @@ public sealed partial class GamePlayDice : Component
     // Made again only when one of its parts changed: a string a frame is garbage a long match feels.
     private void ShowDiagnostics()
     {
-        if (!Engine.Settings.Get(MatchSettings.ShowDiagnostics))
-        {
-            if (View.DiagnosticLabel.Text.Length > 0) View.DiagnosticLabel.Text = "";
-            return;
-        }
+        if (!_showDiagnostics) return;
         var parts = (CurrentPlayerStringColor, Store.GetInt(MatchKeys.NextPlayerNum), Store.GetInt(MatchKeys.NextMovmentDice));
         if (parts == _diagnosticParts && View.DiagnosticLabel.Text.Length > 0) return;
         _diagnosticParts = parts;
@@ -224,6 +221,7 @@ public sealed partial class GamePlayDice : Component
     }
 
     private (string, int, int) _diagnosticParts;
+    private bool _showDiagnostics;
     private static readonly NumberText DiceText = new("Dice ");
 
     private void RefreshHud()
