@@ -127,6 +127,39 @@ public class MatchRecordTests
     }
 
     [Fact]
+    public void A_match_that_stalls_is_recorded_and_replays_to_its_end_by_score()
+    {
+        // Seed 27 leaves two colours waiting on their limit of 50 for a capture nobody is left to give.
+        using var data = new TempFolder();
+        using var m = new MatchDriver("RBYG", seed: 27, dataFolder: data.Path);
+        WholeMatchTests.PlayToEnd(m);
+        Assert.True(m.Dice.View.ResultsPanel.IsShown);
+        var replay = MatchReplay.File(Assert.Single(MatchRecords.Files(MatchRecords.FolderIn(data.Path))), RuleSet.Offline);
+        Assert.True(replay.Reproduced, replay.Error);
+        var unfinished = Enum.GetValues<Colour>().Where(c => replay.Final.Total(c) < Board.OfflineFinished).ToList();
+        Assert.True(unfinished.Count >= 2, "the match ended without a stall");
+        Assert.All(unfinished, c => Assert.True(replay.Final.Place(c) > 0, $"{c} has no place"));
+        var byScore = unfinished.OrderBy(c => replay.Final.Place(c)).Select(c => replay.Final.Score(c)).ToList();
+        Assert.Equal(byScore.OrderDescending(), byScore);
+        m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_roll_of_no_face_is_written_and_read_back_and_passes_the_turn_on_replay()
+    {
+        Assert.Equal("B:-", MatchRecord.Write(Move.Forfeit(Colour.Blue)));
+        Assert.True(MatchRecord.TryRead("B:-", out var read));
+        Assert.Equal(Move.Forfeit(Colour.Blue), read);
+        var (state, refused, _) = MatchSession.Replay(RuleSet.Offline, "BG", 9, null, null, [read], new Ludo.Platform.GameLog());
+        Assert.Equal(-1, refused);
+        Assert.Equal(Colour.Green, state.OnTurn);
+        // A forfeit while a value waits to be played is refused.
+        var (_, second, why) = MatchSession.Replay(RuleSet.Offline, "BG", 9, null, null, [Move.RollFace(Colour.Blue, 6), Move.Forfeit(Colour.Blue)],
+            new Ludo.Platform.GameLog());
+        Assert.Equal((1, Refusal.RollNotExpected), (second, why));
+    }
+
+    [Fact]
     public void The_last_50_records_are_kept_and_other_files_are_left_alone()
     {
         using var data = new TempFolder();
