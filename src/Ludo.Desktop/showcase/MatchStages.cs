@@ -21,7 +21,7 @@ internal static class MatchStages
     public static void Register(ScreenManager screens)
     {
         Stage(screens, MixedStack, ScreenNames.GamePlayOffline, StackUp);
-        Stage(screens, PanelOverEmoji, ScreenNames.GamePlayOffline, dice => dice._SettingsOn());
+        Stage(screens, PanelOverEmoji, ScreenNames.GamePlayOffline, dice => dice.Buttons._SettingsOn());
         Stage(screens, WinPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlinePlayerColor)));
         Stage(screens, FailPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlineEnemyColor)));
         Stage(screens, ColourMarks, ScreenNames.GamePlayOffline, StackUp, store => store.SetInt(MatchKeys.ColourMarks, 1));

@@ -106,9 +106,9 @@ public class PanelTests
         using var m = new MatchDriver("RG", before: s => s.SetInt(ShellKeys.RatePanel, 2), online: false);
         // A match makes a rating prompt that was not yet due, due.
         Assert.Equal(1, m.Store.GetInt(ShellKeys.RatePanel));
-        m.Dice._rateUs();
+        m.Dice.Buttons._rateUs();
         m.Game.RunFrames(2);
-        Assert.Equal(GamePlayDice.NoInternet, ToastPresenter.Get(m.Game.Engine).Current);
+        Assert.Equal(MatchButtons.NoInternet, ToastPresenter.Get(m.Game.Engine).Current);
         Assert.Empty(((RecordingDesktopBridge)m.Game.Engine.Services.Find<IDesktopBridge>()!).Requests);
         Assert.Equal(1, m.Store.GetInt(ShellKeys.RatePanel));
         m.AssertNoErrors();
@@ -119,7 +119,7 @@ public class PanelTests
     {
         using var m = new MatchDriver("RG");
         m.WaitReady();
-        m.Dice._Home();
+        m.Dice.Buttons._Home();
         m.Game.RunFrames(2);
         Assert.Equal(ScreenNames.GamePlayOffline, m.Game.ActiveScreen);
         m.Game.Tap("PauseButton");

@@ -49,6 +49,11 @@ public sealed partial class GamePlayDice : Component
 
     private TurnTimer? _timer;
 
+    /// <summary>The buttons of the HUD and the panels.</summary>
+    public MatchButtons Buttons => _buttons ??= new MatchButtons(this);
+
+    private MatchButtons? _buttons;
+
     /// <summary>The badges, place rows and results panel.</summary>
     public MatchResults Results => _results ??= new MatchResults(this);
 
@@ -204,7 +209,7 @@ public sealed partial class GamePlayDice : Component
             PassOpen = !PassOpen;
         }
         HandlePointer();
-        if (ShellActions.BackPressed(Engine)) Cross();
+        if (ShellActions.BackPressed(Engine)) Buttons.Cross();
         ShowDiagnostics();
         SettleCapture();
         if (PassOpen) RefreshHud();

@@ -26,7 +26,7 @@ public sealed class PauseCountdown : Component
         _ended = false;
         _handedBack = false;
         _text.Text = "10";
-        Dice.PauseCountdownShown();
+        Dice.Buttons.PauseCountdownShown();
     }
 
     public override void Update()
@@ -39,7 +39,7 @@ public sealed class PauseCountdown : Component
         if (_left > 0) return;
         _ended = true;
         _text.Text = "0";
-        Dice.PauseCountdownEnded(Panel);
+        Dice.Buttons.PauseCountdownEnded(Panel);
     }
 
     protected override void OnDisable() => HandBack();
@@ -48,6 +48,6 @@ public sealed class PauseCountdown : Component
     {
         if (_handedBack) return;
         _handedBack = true;
-        Dice.PauseCountdownHidden(_left);
+        Dice.Buttons.PauseCountdownHidden(_left);
     }
 }
