@@ -36,6 +36,7 @@ public sealed partial class GamePlayDice : Component
     private bool _computerMayRoll;
     private GotiCode? _captureMover;
     private GotiCode? _captureVictim;
+    private bool _captureMoverRested;
     private int _captureFrames;
 
     /// <summary>The sixteen gotis, R1..R4, B1..B4, Y1..Y4, G1..G4; gotis of colours out of the match are removed.</summary>
@@ -97,8 +98,6 @@ public sealed partial class GamePlayDice : Component
 
     /// <summary>The colour shown on turn, which the state's colour on turn reaches once the views have settled.</summary>
     public RulesColour? ShownTurn => _shownTurn;
-
-    private double Now => Clock.RealTime;
 
     private MatchState State => Session.State;
 
@@ -265,6 +264,7 @@ public sealed partial class GamePlayDice : Component
                 case EventKind.Captured:
                     _captureMover = move.Kind == MoveKind.Play ? GotiAt(Ludo.Rules.Colours.GotiIndex(move.Colour, move.Goti)) : null;
                     _captureVictim = GotiAt(e.Goti);
+                    _captureMoverRested = false;
                     _captureFrames = 0;
                     break;
                 case EventKind.ReachedHome:
@@ -293,7 +293,7 @@ public sealed partial class GamePlayDice : Component
     private void SettleCapture()
     {
         if (_captureVictim is not { } victim) return;
-        if (_captureMover is { AtRest: false } || Store.GetInt(MatchKeys.DelayWait) != 0 || Store.GetInt(MatchKeys.timescale) != 1) return;
+        if ((_captureMover is not null && !_captureMoverRested) || Store.GetInt(MatchKeys.DelayWait) != 0 || Store.GetInt(MatchKeys.timescale) != 1) return;
         if (++_captureFrames < CaptureSettleFrames) return;
         FinishCapture();
     }
@@ -307,7 +307,11 @@ public sealed partial class GamePlayDice : Component
         victim.SendHome();
     }
 
-    private void GotiRested(GotiCode goti) => Stands.Changed();
+    // The mover's walk is done: the capture's moment on the square begins.
+    private void GotiRested(GotiCode goti)
+    {
+        if (goti == _captureMover) _captureMoverRested = true;
+    }
 
     /// <summary>The goti of rules index 0..15, or null when its colour is out of the match.</summary>
     private GotiCode? GotiAt(int index)

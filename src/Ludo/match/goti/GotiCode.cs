@@ -181,9 +181,6 @@ public sealed class GotiCode : Component
         Dice.Stands.Changed();
     }
 
-    /// <summary>True when the piece stands where it was sent.</summary>
-    public bool AtRest => !isMoving && (!GotiOpened || (_placed && _pathIndex == GotiValue));
-
     private void Walk(float dt)
     {
         if (!GotiOpened) return;
