@@ -24,7 +24,6 @@ public sealed class GotiCode : Component
 
     private int _pathIndex;
     private bool _placed;
-    private Collider _collider = null!;
 
     /// <summary>The turn loop.</summary>
     public GamePlayDice Dice { get; set; } = null!;
@@ -47,8 +46,8 @@ public sealed class GotiCode : Component
     /// <summary>Where the piece stands in its base.</summary>
     public Vector3 ThisGameObjectTransform { get; private set; }
 
-    /// <summary>How many gotis stand on its square, itself included (1 when alone).</summary>
-    public int hitlengths { get; private set; } = 1;
+    /// <summary>How many gotis stand on its square of the shared loop, itself included (1 when alone).</summary>
+    public int hitlengths => Dice.Stands.CountOn(this);
 
     /// <summary>Goti number 1..4 within its colour, from the second letter of the name.</summary>
     public int Number => Node.Name.Length == 2 && Node.Name[1] is >= '1' and <= '4' ? Node.Name[1] - '0' : 0;
@@ -80,7 +79,7 @@ public sealed class GotiCode : Component
     public int DrawOrder { get; private set; } = 15;
 
     /// <summary>The stack count shown on its label ("" when alone).</summary>
-    public string StackText { get; private set; } = "";
+    public string StackText => hitlengths > 1 ? NumberText.Of(hitlengths) : "";
 
     /// <summary>0..1 along the square being walked, for the hop.</summary>
     public float WalkFraction { get; private set; }
@@ -105,15 +104,10 @@ public sealed class GotiCode : Component
     private string _colour = "";
     private ColourSlot? _slot;
 
-    protected override void Awake() => _collider = Node.GetComponent<Collider>()!;
-
     protected override void Start() => ThisGameObjectTransform = Node.LocalPosition;
 
     public override void Update()
     {
-        // Only gotis on the shared loop can share a square with another colour; in base and in the
-        // home column they stay out of the contact tests.
-        _collider.RaisesContacts = GotiOpened && GotiValue <= Track.LastLoopIndex;
         if (Store.GetInt(MatchKeys.timescale) != 1)
         {
             SetMoving(false);
@@ -235,32 +229,5 @@ public sealed class GotiCode : Component
         Dice.Stands.Changed();
         if (moving && Store.GetInt(ShellKeys.soundz) == 1) Steps.Play();
         else Steps.Stop();
-    }
-
-    public override void OnContactEnter(Collider other) => OnContactStay(other);
-
-    public override void OnContactStay(Collider other)
-    {
-        if (other.Node.GetComponent<GotiCode>() is not null) CountStack();
-    }
-
-    public override void OnContactExit(Collider other)
-    {
-        if (other.Node.GetComponent<GotiCode>() is null) return;
-        hitlengths = 1;
-        StackText = "";
-    }
-
-    private void CountStack()
-    {
-        var here = Node.LocalPosition;
-        var count = 0;
-        foreach (var g in Dice.Gotis)
-        {
-            var d = g.Node.LocalPosition - here;
-            if (d.X * d.X + d.Z * d.Z < SameSquare * SameSquare) count++;
-        }
-        hitlengths = Math.Max(1, count);
-        StackText = count > 1 ? NumberText.Of(count) : "";
     }
 }
