@@ -20,15 +20,17 @@ public sealed partial class GamePlayDice
         if (Child0.ActiveSelf) ClickedOnDiceTimerFinish();
     }
 
-    // The rules ended the match: its keys and record go to disk at once, then the results follow.
+    // The rules ended the match (its record is written by then): the offline keys go to disk at
+    // once and the results follow; the random-opponent result writes its own keys and saves them.
     private void MatchOver()
     {
         if (_matchEnding) return;
         _matchEnding = true;
         foreach (var goti in Gotis) goti.Offer(false);
-        Store.Flush();
         Store.MinSecondsBetweenWrites = 0;
         Ended?.Invoke(this);
-        if (PlayOnline != 1) Results.ShowOffline();
+        if (PlayOnline == 1) return;
+        Store.Flush();
+        Results.ShowOffline();
     }
 }
