@@ -195,4 +195,20 @@ public sealed partial class GamePlayDice
         FinishCapture();
         return Session.Apply(Move.Play(colour, goti.Number, value)).Applied;
     }
+
+    // The automatic move takes the first highlighted goti in this order.
+    private static readonly string[] AutoOrder =
+        ["R1", "R2", "R3", "R4", "Y1", "Y2", "Y3", "Y4", "G1", "G2", "G3", "G4", "B1", "B2", "B3", "B4"];
+
+    /// <summary>Moves the first highlighted goti, or rolls when the die waits.</summary>
+    public void AutoClicked()
+    {
+        foreach (var name in AutoOrder)
+            if (Goti(name) is { Highlighted: true } goti)
+            {
+                ClickedOnGotiTimeFinished(goti);
+                return;
+            }
+        if (Child0.ActiveSelf) ClickedOnDiceTimerFinish();
+    }
 }

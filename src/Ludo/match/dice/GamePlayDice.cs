@@ -289,6 +289,20 @@ public sealed partial class GamePlayDice : Component
         }
     }
 
+    // The rules ended the match (its record is written by then): the offline keys go to disk at
+    // once and the results follow; the random-opponent result writes its own keys and saves them.
+    private void MatchOver()
+    {
+        if (_matchEnding) return;
+        _matchEnding = true;
+        foreach (var goti in Gotis) goti.Offer(false);
+        Store.MinSecondsBetweenWrites = 0;
+        Ended?.Invoke(this);
+        if (PlayOnline == 1) return;
+        Store.Flush();
+        Results.ShowOffline();
+    }
+
     // The captured goti goes back to its base once the mover has stood on it for a moment.
     private void SettleCapture()
     {
