@@ -143,6 +143,7 @@ public sealed partial class GamePlayDice : Component
         if (Store.GetInt(ShellKeys.RatePanel) == 2) Store.SetInt(ShellKeys.RatePanel, 1);
         MusicPlayer.Get(Engine).OnMatchStart();
         Adverts.AtStart();
+        ShowScores();
         GiveTurn(State.OnTurn);
         Analytics.Event(Engine, "B_004_GamePlaySceneLoaded");
     }
@@ -234,18 +235,21 @@ public sealed partial class GamePlayDice : Component
         Engine.Audio.GlobalPause = !running;
         if (HangAll) return;
         if (PlayOnline == 1) Timer.Step();
-        if (running)
-        {
-            foreach (var slot in ColourSlot.All)
-                View.ScoreLabels[slot.Code].Text = NumberText.Of(State.Score(ColourOf(slot)));
-            View.DiceLabel.Text = DiceText.Text(Store.GetInt(MatchKeys.LastGotiNumber));
-        }
+        if (running) View.DiceLabel.Text = DiceText.Text(Store.GetInt(MatchKeys.LastGotiNumber));
         if (PlayOnline == 1 && Store.GetInt(MatchKeys.GameWinLoss) == 0) OnlinePass?.Invoke(this);
+    }
+
+    // The scores change only with a move (or a set-up), so the labels follow the state then.
+    private void ShowScores()
+    {
+        foreach (var slot in ColourSlot.All)
+            View.ScoreLabels[slot.Code].Text = NumberText.Of(State.Score(ColourOf(slot)));
     }
 
     // The views follow each applied move: pieces walk, leave and (once the mover rests) go home, badges show.
     private void Animate(Move move, Outcome outcome)
     {
+        ShowScores();
         for (var i = 0; i < outcome.EventCount; i++)
         {
             var e = outcome.Event(i);
@@ -436,6 +440,7 @@ public sealed partial class GamePlayDice : Component
         Session.Place(Ludo.Rules.Colours.GotiIndex(colour, goti.Number), progress, opened);
         goti.PlaceAt(progress, opened);
         OfferGotis();
+        ShowScores();
     }
 
     protected override void OnDestroy()
