@@ -76,6 +76,25 @@ public class OnlineMatchTests
     }
 
     [Fact]
+    public void A_tap_on_the_die_while_the_computer_waits_to_roll_again_after_its_six_rolls_nothing()
+    {
+        using var match = new OnlineMatchFixture(firstTurn: "computer");
+        match.Store.SetInt(MatchKeys.RandomA, 6);
+        Assert.True(match.Game.RunUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 1, 60 * 10));
+        Assert.True(match.Game.RunUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 0, 60 * 10));
+        // The die shows its hint for the computer's next roll; the player's tap must not roll it.
+        Assert.True(match.Game.RunUntil(() => match.Dice.Child0.ActiveSelf, 60));
+        var moves = match.Dice.Session.Moves.Count;
+        match.Game.Tap(GamePlayDice.DiceName);
+        match.Dice.ClickedOnDice();
+        match.Game.RunFrames(5);
+        Assert.False(match.Dice.Die.Spinning);
+        Assert.Equal(moves, match.Dice.Session.Moves.Count);
+        Assert.Equal(0, match.Store.GetInt(MatchKeys.AutoClickedDice));
+        Assert.Empty(match.Game.Errors);
+    }
+
+    [Fact]
     public void A_player_who_does_nothing_has_the_die_rolled_after_eight_seconds_and_the_first_playable_goti_moved_eight_seconds_later()
     {
         using var match = new OnlineMatchFixture(firstTurn: "player");
