@@ -41,7 +41,8 @@ public static class MatchReplay
         return difference is null ? new Result(state, null) : Refused(name, $"does not reproduce its final state: {difference}");
     }
 
-    private static MatchState? Start(MatchRecord record, RuleSet ruleSet, out string why)
+    /// <summary>The state a record starts from, or null with the reason its colours do not make a match of those rules.</summary>
+    public static MatchState? Start(MatchRecord record, RuleSet ruleSet, out string why)
     {
         why = "";
         if (ruleSet == RuleSet.Online)
