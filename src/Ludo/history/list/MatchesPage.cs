@@ -84,7 +84,10 @@ public sealed class MatchesPage : Component
     {
         var text = match.Refusal ?? "";
         var prefix = "match record " + match.FileName + " ";
-        return text.StartsWith(prefix, StringComparison.Ordinal) ? text[prefix.Length..] : text;
+        text = text.StartsWith(prefix, StringComparison.Ordinal) ? text[prefix.Length..] : text;
+        // A reader's message goes on with where in the file it stopped; the first sentence says enough here.
+        var sentence = text.IndexOf(". ", StringComparison.Ordinal);
+        return sentence > 0 ? text[..(sentence + 1)] : text;
     }
 
     /// <summary>Opens row <paramref name="i"/> of the page in the replay.</summary>

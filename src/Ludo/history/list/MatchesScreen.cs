@@ -10,7 +10,7 @@ public static class MatchesScreen
     private const float RowHeight = 62;
     private const float RowWidth = 1100;
     // Left edges of the columns inside a row.
-    private const float DateX = 24, DotsX = 262, RulesX = 400, PlayersX = 520, WinnerX = 890;
+    private const float DateX = 24, DotsX = 262, RulesX = 400, PlayersX = 520, WinnerX = 890, RefusalX = 262;
 
     public static void Build(Node root)
     {
@@ -21,25 +21,25 @@ public static class MatchesScreen
         MenuUi.Button(content, "DiceStatsButton", "Dice Stats", Icons.Leaderboard, new Vector2(-150, 70), new Vector2(250, 72),
             ShellPalette.Teal, page.OpenDiceStats, 26, MenuUi.TopRight);
 
-        var card = MenuUi.Card(content, "MatchesCard", new Vector2(0, 42), new Vector2(1160, 530));
+        var card = MenuUi.Card(content, "MatchesCard", new Vector2(0, 8), new Vector2(1160, 500));
         (string Text, float X)[] header = [("Played", DateX), ("Colours", DotsX), ("Rules", RulesX), ("Players", PlayersX), ("Winner", WinnerX)];
         foreach (var (text, x) in header)
-            UiFactory.Text(card, "Header" + text, text, new Vector2(x + 100 - RowWidth / 2, -232), new Vector2(200, 30), 20,
+            UiFactory.Text(card, "Header" + text, text, new Vector2(x + 100 - RowWidth / 2, -218), new Vector2(200, 30), 20,
                 ShellPalette.SoftInk, bold: true, align: TextAlign.Left);
         for (var i = 0; i < MatchesPage.PageSize; i++) page.Rows.Add(Row(card, i, page));
         page.Status = MenuUi.Body(card, "MatchesStatus", "", new Vector2(0, -20), new Vector2(900, 90), 26, bold: true);
 
-        page.Previous = MenuUi.Button(content, "PreviousPage", "Newer", Icons.Back, new Vector2(-230, -56), new Vector2(200, 66),
+        page.Previous = MenuUi.Button(content, "PreviousPage", "Newer", Icons.Back, new Vector2(-230, -46), new Vector2(200, 66),
             ShellPalette.Violet, () => page.Turn(-1), 24, MenuUi.Bottom);
-        page.Next = MenuUi.Button(content, "NextPage", "Older", Icons.Play, new Vector2(230, -56), new Vector2(200, 66),
+        page.Next = MenuUi.Button(content, "NextPage", "Older", Icons.Play, new Vector2(230, -46), new Vector2(200, 66),
             ShellPalette.Violet, () => page.Turn(1), 24, MenuUi.Bottom);
-        page.PageText = UiFactory.Text(content, "PageText", "", new Vector2(0, -56), new Vector2(260, 40), 24, ShellPalette.OnBackground,
+        page.PageText = UiFactory.Text(content, "PageText", "", new Vector2(0, -46), new Vector2(260, 40), 24, ShellPalette.OnBackground,
             bold: true, anchor: MenuUi.Bottom);
     }
 
     private static MatchRow Row(Node card, int i, MatchesPage page)
     {
-        var y = -180 + i * RowHeight;
+        var y = -176 + i * RowHeight;
         var index = i;
         var button = UiFactory.Button(card, "MatchRow" + i, "", new Vector2(0, y), new Vector2(RowWidth, RowHeight - 6), Rgba.White,
             () => page.Open(index), picture: UiStyles.Panel);
@@ -61,7 +61,8 @@ public static class MatchesScreen
         var players = Cell("MatchPlayers", PlayersX, 360);
         players.Node.AddComponent<FitLine>();
         var winner = Cell("MatchWinner", WinnerX, 190, bold: true);
-        var refusal = UiFactory.Text(node, "MatchRefusal" + i, "", new Vector2(DateX + 530, 0), new Vector2(RowWidth - 2 * DateX, 50), 19,
+        var refusal = UiFactory.Text(node, "MatchRefusal" + i, "", new Vector2(RefusalX + (RowWidth - RefusalX - DateX) / 2, 0),
+            new Vector2(RowWidth - RefusalX - DateX, 52), 19,
             new Rgba(176, 52, 44), anchor: left, align: TextAlign.Left);
         refusal.Wrap = true;
         return new MatchRow(node, button, back, date, dots, rules, players, winner, refusal);

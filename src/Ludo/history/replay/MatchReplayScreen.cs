@@ -13,8 +13,9 @@ namespace Ludo.History;
 public static class MatchReplayScreen
 {
     public const float BarWidth = 760;
-    // The board sits left of the card: the camera looks at a point right of its centre.
-    private static readonly Vector3 LookShift = new(4.6f, 0, 1.4f);
+    // The board sits left of the card and above the controls: the camera stands farther back and looks right of and below its centre.
+    private static readonly Vector3 LookShift = new(5.6f, 0, 2.2f);
+    private const float FartherBack = 1.22f;
 
     public static void Build(Node root)
     {
@@ -22,7 +23,7 @@ public static class MatchReplayScreen
         ShellPictures.Register();
         HistoryPictures.Register();
         var camera = MatchScreen.BuildCamera(root);
-        camera.Node.LocalPosition += LookShift;
+        camera.Node.LocalPosition = camera.Target + (camera.Node.LocalPosition - camera.Target) * FartherBack + LookShift;
         camera.Target += LookShift;
         MatchScreen.BuildTable(root);
         var player = root.AddComponent<ReplayPlayer>();
@@ -30,12 +31,6 @@ public static class MatchReplayScreen
 
         var canvas = UiFactory.Canvas(root, "ReplayCanvas", 5);
         MenuUi.IconButton(canvas, "BackButton", Icons.Back, new Vector2(60, 60), 72, ShellPalette.Red, player.Back, MenuUi.TopLeft);
-        player.Heading = UiFactory.Text(canvas, "ReplayHeading", "", new Vector2(110, 44), new Vector2(660, 34), 24, Rgba.White, bold: true,
-            align: TextAlign.Left, anchor: MenuUi.TopLeft);
-        player.Heading.Node.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        player.SubHeading = UiFactory.Text(canvas, "ReplaySubHeading", "", new Vector2(110, 76), new Vector2(660, 28), 19,
-            ShellPalette.OnBackground, align: TextAlign.Left, anchor: MenuUi.TopLeft);
-        player.SubHeading.Node.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
         SideCard(canvas, player);
         ControlBar(canvas, player);
         player.Notice = MenuUi.Body(canvas, "ReplayNotice", "", Vector2.Zero, new Vector2(760, 120), 26, Rgba.White, bold: true);
@@ -66,21 +61,24 @@ public static class MatchReplayScreen
 
     private static void SideCard(Node canvas, ReplayPlayer player)
     {
-        var card = MenuUi.Card(canvas, "LuckCard", new Vector2(-232, 300), new Vector2(436, 452), MenuUi.TopRight);
-        UiFactory.Text(card, "LuckTitle", "Luck and skill", new Vector2(0, -196), new Vector2(400, 40), 28, ShellPalette.Ink, bold: true);
+        var card = MenuUi.Card(canvas, "LuckCard", new Vector2(-232, 296), new Vector2(436, 540), MenuUi.TopRight);
+        player.Heading = UiFactory.Text(card, "ReplayHeading", "", new Vector2(0, -236), new Vector2(400, 30), 22, ShellPalette.Ink, bold: true);
+        player.SubHeading = UiFactory.Text(card, "ReplaySubHeading", "", new Vector2(0, -206), new Vector2(400, 26), 18, ShellPalette.SoftInk);
+        player.SubHeading.Node.AddComponent<FitLine>();
+        UiFactory.Text(card, "LuckTitle", "Luck and skill", new Vector2(0, -164), new Vector2(400, 36), 26, ShellPalette.Violet, bold: true);
         for (var i = 0; i < 4; i++)
         {
-            var y = -150 + i * 58;
-            var dot = UiFactory.Image(card, "LuckDot" + i, UiStyles.Circle, new Vector2(-186, y), new Vector2(30, 30));
+            var y = -120 + i * 54;
+            var dot = UiFactory.Image(card, "LuckDot" + i, UiStyles.Circle, new Vector2(-186, y), new Vector2(28, 28));
             dot.RaycastTarget = false;
-            var luck = UiFactory.Text(card, "Luck" + i, "", new Vector2(-4, y - 12), new Vector2(340, 28), 20, ShellPalette.Ink, bold: true,
+            var luck = UiFactory.Text(card, "Luck" + i, "", new Vector2(20, y - 12), new Vector2(360, 26), 20, ShellPalette.Ink, bold: true,
                 align: TextAlign.Left);
-            var skill = UiFactory.Text(card, "Skill" + i, "", new Vector2(-4, y + 13), new Vector2(340, 26), 18, ShellPalette.SoftInk,
+            var skill = UiFactory.Text(card, "Skill" + i, "", new Vector2(20, y + 12), new Vector2(360, 24), 18, ShellPalette.SoftInk,
                 align: TextAlign.Left);
             player.ColourLines.Add((dot, luck, skill));
         }
-        UiFactory.Text(card, "TurningTitle", "Turning points", new Vector2(0, 86), new Vector2(400, 32), 22, ShellPalette.Ink, bold: true);
-        player.Turning = UiFactory.Text(card, "TurningPoints", "", new Vector2(0, 158), new Vector2(400, 120), 18, ShellPalette.SoftInk,
+        UiFactory.Text(card, "TurningTitle", "Turning points", new Vector2(0, 98), new Vector2(400, 32), 24, ShellPalette.Violet, bold: true);
+        player.Turning = UiFactory.Text(card, "TurningPoints", "", new Vector2(0, 188), new Vector2(404, 136), 18, ShellPalette.SoftInk,
             align: TextAlign.Left);
         player.Turning.Wrap = true;
     }
@@ -109,7 +107,7 @@ public static class MatchReplayScreen
         player.Knob = knob.Node.GetComponent<UiRect>()!;
         player.MarkParent = track.Node;
 
-        player.DieFace = UiFactory.Image(bar, "MoveDie", ShellPictures.DieFace(1), new Vector2(-560, 40), new Vector2(40, 40));
+        player.DieFace = UiFactory.Image(bar, "MoveDie", ShellPictures.DieFace(1), new Vector2(-560, 38), new Vector2(46, 46));
         player.DieFace.RaycastTarget = false;
         player.MoveText = UiFactory.Text(bar, "MoveText", "", new Vector2(-200, 40), new Vector2(640, 30), 20, ShellPalette.Ink, bold: true,
             align: TextAlign.Left);

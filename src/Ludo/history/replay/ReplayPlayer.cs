@@ -98,7 +98,7 @@ public sealed class ReplayPlayer : Component
 
     private void Describe(RecordedMatch match, MatchAnalysis analysis)
     {
-        Heading.Text = $"{string.Join(", ", match.Colours.Select(MatchAnalysis.Name))} · {match.RulesText} · {match.DateText}";
+        Heading.Text = $"{match.RulesText} match · {match.DateText}";
         SubHeading.Text = match.PlayersText + (match.Winner is { } w ? $" · {MatchAnalysis.Name(w)} won" : " · no winner");
         for (var i = 0; i < ColourLines.Count; i++)
         {
@@ -110,10 +110,11 @@ public sealed class ReplayPlayer : Component
             if (!shown) continue;
             var report = analysis.Colours[i];
             dot.Tint = PlayerColour.Main(RulesColours.Code(report.Colour));
-            luck.Text = $"{MatchAnalysis.Name(report.Colour)}: dice luck {MatchAnalysis.Percent(report.Luck)}";
+            // Sums over the whole match, in points of winning chance; a single move's swing reads in per cent.
+            luck.Text = $"{MatchAnalysis.Name(report.Colour)}: dice luck {MatchAnalysis.Percent(report.Luck)[..^2]} pts";
             skill.Text = report.Choices == 0
                 ? "never had a choice of goti"
-                : $"best move {report.Matched} of {report.Choices}, gave away {MatchAnalysis.Points(report.Cost)}";
+                : $"best move {report.Matched} of {report.Choices} times, gave away {MatchAnalysis.Points(report.Cost)[..^2]} pts";
         }
         Turning.Text = analysis.TurningPoints.Count == 0
             ? "No single move swung the match."
