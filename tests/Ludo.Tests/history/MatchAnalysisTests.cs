@@ -34,7 +34,8 @@ public class MatchAnalysisTests
         Assert.Equal((2, 1), (red.Rolls, yellow.Rolls));
         Assert.Equal(1 - 3.5 / 6, red.Luck, 9);
         Assert.Equal(-0.5 / 6, yellow.Luck, 9);
-        Assert.Equal(0, red.Choices);
+        // Any of the four gotis could come out with the 6, all alike: a choice, and a matching one.
+        Assert.Equal((1, 1, 0.0), (red.Choices, red.Matched, red.Cost));
         Assert.Equal(
             ["Red: a 6 here was worth +42 %", "Yellow: a 2 here was worth -8 %"],
             analysis.TurningPoints.Select(t => t.Text));

@@ -27,7 +27,7 @@ public sealed class DiceStatsPage : Component
     public List<(Colour Colour, UiText Title, BarChart Chart, UiText Verdict)> Colours { get; } = new();
 
     public DiceTally Tally { get; } = new();
-    public bool Done => _next >= _shelf.Count;
+    public bool Done => _shelf is { } shelf && _next >= shelf.Count;
 
     protected override void Start()
     {
