@@ -257,6 +257,24 @@ public class HistoryPagesTests
     }
 
     [Fact]
+    public void The_replay_of_an_empty_folder_or_a_refused_newest_record_says_so_and_plays_nothing()
+    {
+        using var data = new TempFolder();
+        using (var empty = Open(data, ScreenNames.MatchReplay))
+        {
+            Assert.StartsWith("No matches yet", empty.Component<UiText>("ReplayNotice").Text);
+            Assert.Null(Page<ReplayPlayer>(empty).Timeline);
+            empty.PressKey(Key.Space);
+            Assert.Empty(empty.UnexpectedErrors);
+        }
+        var path = HistoryFolder.Scripted(data.Path, "RY", "", "R:6", "R1:6");
+        File.WriteAllText(path, File.ReadAllText(path)[..40]);
+        using var refused = Open(data, ScreenNames.MatchReplay);
+        Assert.Contains("match-000001.json is not a whole record", refused.Component<UiText>("ReplayNotice").Text);
+        Assert.All(Page<ReplayPlayer>(refused).Pawns, p => Assert.False(p.Node.ActiveSelf));
+    }
+
+    [Fact]
     public void The_pages_open_from_the_menu_and_a_finished_matchs_results()
     {
         using var data = new TempFolder();

@@ -76,7 +76,7 @@ public sealed class MatchAnalysis
         var cost = bestChance - played;
         report.Cost += cost;
         swings.Add(new TurningPoint(index, colour, -cost,
-            $"{Name(colour)}: goti {step.Move.Goti} instead of goti {best.Goti} cost {Points(cost)}"));
+            $"{Name(colour)}: goti {step.Move.Goti} instead of goti {best.Goti} cost {Whole(cost)} %"));
     }
 
     // The mover's chance after rolling this face and playing it as well as the judge would.
@@ -98,14 +98,14 @@ public sealed class MatchAnalysis
         _ => "Green",
     };
 
-    /// <summary>A chance as whole percentage points: "12 %".</summary>
-    public static string Points(double chance) =>
-        ((int)Math.Round(Math.Abs(chance) * 100, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + " %";
+    /// <summary>A chance in whole percentage points with its sign: "+18", "-4", "0".</summary>
+    public static string Signed(double chance) => PointsOf(chance).ToString("+0;-0;0", CultureInfo.InvariantCulture);
 
-    /// <summary>A chance as signed whole percentage points: "+18 %", "-4 %", "0 %".</summary>
-    public static string Percent(double chance)
-    {
-        var points = (int)Math.Round(chance * 100, MidpointRounding.AwayFromZero);
-        return points == 0 ? "0 %" : points.ToString("+0;-0", CultureInfo.InvariantCulture) + " %";
-    }
+    /// <summary>The size of a chance in whole percentage points: "12".</summary>
+    public static string Whole(double chance) => Math.Abs(PointsOf(chance)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A chance as signed per cent: "+18 %".</summary>
+    public static string Percent(double chance) => Signed(chance) + " %";
+
+    private static int PointsOf(double chance) => (int)Math.Round(chance * 100, MidpointRounding.AwayFromZero);
 }

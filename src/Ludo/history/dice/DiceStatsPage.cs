@@ -59,7 +59,7 @@ public sealed class DiceStatsPage : Component
         var refused = _refused == 0 ? "" : $" · {_refused} refused";
         Summary.Text = _shelf.Count == 0
             ? "No matches yet: finish a match and its rolls count here"
-            : reading + $"{Count(Tally.Total)} rolls in {Count(Tally.Matches)} matches" + refused;
+            : reading + $"{Count(Tally.Total, "roll", "rolls")} in {Count(Tally.Matches, "match", "matches")}" + refused;
         AllChart.Show(Tally.All);
         Legend.Node.SetActive(Tally.Total > 0);
         Verdict.Text = Tally.Total == 0 ? "" : DiceTally.Verdict(Tally.All);
@@ -70,13 +70,13 @@ public sealed class DiceStatsPage : Component
         foreach (var (colour, title, chart, verdict) in Colours)
         {
             var total = Tally.TotalOf(colour);
-            title.Text = $"{MatchAnalysis.Name(colour)} · {Count(total)} rolls";
+            title.Text = $"{MatchAnalysis.Name(colour)} · {Count(total, "roll", "rolls")}";
             chart.Show(Tally.OfColour(colour));
             verdict.Text = total == 0 ? "Not played here yet" : DiceTally.Verdict(Tally.OfColour(colour));
         }
     }
 
-    private static string Count(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+    private static string Count(long n, string one, string many) => n.ToString("N0", CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
 
     public void Back()
     {

@@ -50,7 +50,9 @@ public static class MatchReplayScreen
             var body = node.AddChild(name + "_Body");
             body.AddComponent(new MeshShape
             {
-                Kind = MeshKind.Pawn, Size = new Vector3(0.88f, 1.3f, 0.88f), Color = PlayerColour.Main(name[..1]),
+                Kind = MeshKind.Pawn,
+                Size = new Vector3(0.88f, 1.3f, 0.88f),
+                Color = PlayerColour.Main(name[..1]),
             });
             var label = node.AddChild(name + "_Label");
             label.LocalPosition = new Vector3(0, 1.45f, 0);

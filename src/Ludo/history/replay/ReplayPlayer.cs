@@ -111,10 +111,10 @@ public sealed class ReplayPlayer : Component
             var report = analysis.Colours[i];
             dot.Tint = PlayerColour.Main(RulesColours.Code(report.Colour));
             // Sums over the whole match, in points of winning chance; a single move's swing reads in per cent.
-            luck.Text = $"{MatchAnalysis.Name(report.Colour)}: dice luck {MatchAnalysis.Percent(report.Luck)[..^2]} pts";
+            luck.Text = $"{MatchAnalysis.Name(report.Colour)}: dice luck {MatchAnalysis.Signed(report.Luck)} pts";
             skill.Text = report.Choices == 0
                 ? "never had a choice of goti"
-                : $"best move {report.Matched} of {report.Choices} times, gave away {MatchAnalysis.Points(report.Cost)[..^2]} pts";
+                : $"best move {report.Matched} of {report.Choices} times, gave away {MatchAnalysis.Whole(report.Cost)} pts";
         }
         Turning.Text = analysis.TurningPoints.Count == 0
             ? "No single move swung the match."
@@ -148,15 +148,9 @@ public sealed class ReplayPlayer : Component
         MoveNote.Text = Analysis?.TurningPoints.FirstOrDefault(t => t.Step == Position - 1)?.Text ?? "";
     }
 
-    /// <summary>Where the shown moment puts each goti, and the scale it stands at when it shares its square.</summary>
-    public (Vector3 At, float Scale, bool Shown) Spot(int goti) => Spot(Shown, goti);
-
-    private static (Vector3 At, float Scale, bool Shown) Spot(in MatchState state, int goti)
-    {
-        var colour = RulesColours.ColourOfGoti(goti);
-        if (!state.IsInPlay(colour)) return (Vector3.Zero, 1, false);
-        return (SquareOf(state, goti), 1, true);
-    }
+    // Where a goti stands at a moment; not shown when its colour is out of the match.
+    private static (Vector3 At, bool Shown) Spot(in MatchState state, int goti) =>
+        state.IsInPlay(RulesColours.ColourOfGoti(goti)) ? (SquareOf(state, goti), true) : (Vector3.Zero, false);
 
     private static Vector3 SquareOf(in MatchState state, int goti)
     {
@@ -174,7 +168,7 @@ public sealed class ReplayPlayer : Component
         var squares = new Vector3[RulesColours.GotiCount];
         for (var g = 0; g < squares.Length; g++)
         {
-            var (at, _, shown) = Spot(state, g);
+            var (at, shown) = Spot(state, g);
             squares[g] = at;
             if (!shown) continue;
             for (var other = 0; other < g; other++)
@@ -186,7 +180,7 @@ public sealed class ReplayPlayer : Component
         }
         for (var g = 0; g < Pawns.Count; g++)
         {
-            var (at, _, shown) = Spot(state, g);
+            var (at, shown) = Spot(state, g);
             Pawns[g].Node.SetActive(shown);
             if (!shown) continue;
             var together = shared[g] + order[g] + 1;
