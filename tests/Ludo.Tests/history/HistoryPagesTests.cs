@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludo.Headless;
 using Ludo.History;
+using Ludo.History.Analysis;
 using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
@@ -16,9 +17,10 @@ namespace Ludo.Tests.History;
 /// </summary>
 public class HistoryPagesTests
 {
-    private static HeadlessGame Open(TempFolder data, string screen, ulong seed = 1)
+    private static HeadlessGame Open(TempFolder data, string screen, Action<HeadlessGame>? prepare = null)
     {
-        var game = new HeadlessGame(data.Path, seed);
+        var game = new HeadlessGame(data.Path);
+        prepare?.Invoke(game);
         Ludo.Shell.CodeSplash.WriteStartUpDefaults(game.Store);
         game.Store.SetInt(Ludo.Monetisation.MonetisationKeys.InappRemoveAds, 1);
         game.LoadScreen(screen);
@@ -254,6 +256,30 @@ public class HistoryPagesTests
         Assert.Equal("Too few rolls to judge yet", game.Component<UiText>("AllVerdict").Text);
         Assert.Equal("Red · 5 rolls", game.Component<UiText>("OwnRTitle").Text);
         Assert.Equal("Not played here yet", game.Component<UiText>("OwnBVerdict").Text);
+    }
+
+    [Fact]
+    public void The_replay_card_shows_each_colours_luck_and_skill_and_marks_the_turning_points()
+    {
+        using var data = new TempFolder();
+        HistoryFolder.Scripted(data.Path, "RY", "", "R:6", "R1:6", "R:3", "R1:3", "Y:2");
+        using var game = Open(data, ScreenNames.MatchReplay, g => g.Engine.Services.Set<IMatchJudge>(new OpenedShareJudge()));
+        var replay = Page<ReplayPlayer>(game);
+        Assert.True(game.RunUntil(() => replay.Analysis is not null, 600));
+        game.Tap("PlayPause");
+
+        Assert.Equal("Red: dice luck +42 pts", game.Component<UiText>("Luck0").Text);
+        Assert.Equal("best move 1 of 1 times, gave away 0 pts", game.Component<UiText>("Skill0").Text);
+        Assert.Equal("Yellow: dice luck -8 pts", game.Component<UiText>("Luck1").Text);
+        Assert.Equal("never had a choice of goti", game.Component<UiText>("Skill1").Text);
+        Assert.Equal([true, true, false, false], Enumerable.Range(0, 4).Select(i => game.FindIncludingInactive("LuckDot" + i)!.ActiveSelf));
+        Assert.Equal("Move 1: Red: a 6 here was worth +42 %\nMove 5: Yellow: a 2 here was worth -8 %", game.Component<UiText>("TurningPoints").Text);
+        Assert.NotNull(game.Find("TurningMark0"));
+        Assert.NotNull(game.Find("TurningMark4"));
+        replay.Seek(1);
+        Assert.Equal("Red: a 6 here was worth +42 %", game.Component<UiText>("MoveNote").Text);
+        replay.Seek(2);
+        Assert.Equal("", game.Component<UiText>("MoveNote").Text);
     }
 
     [Fact]

@@ -97,12 +97,14 @@ public class MatchAnalysisTests
     }
 
     [Fact]
-    public void The_race_judge_captures_when_it_can_and_favours_the_colour_ahead()
+    public void The_judges_capture_when_they_can_and_favour_the_colour_ahead()
     {
         var judge = new RaceJudge();
         var rolled = MatchRules.Apply(CapturePosition(), Move.RollFace(Colour.Red, 4)).State;
 
         Assert.Equal(1, judge.BestPlay(rolled)!.Value.Goti);
+        Assert.Equal(1, new HardJudge().BestPlay(rolled)!.Value.Goti);
+        Assert.Null(new HardJudge().BestPlay(CapturePosition()));
         var chances = judge.WinChances(CapturePosition());
         Assert.Equal(1, chances.Red + chances.Yellow, 9);
         Assert.True(chances.Red > 0.5, chances.ToString());

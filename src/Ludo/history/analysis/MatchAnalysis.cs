@@ -79,13 +79,13 @@ public sealed class MatchAnalysis
             $"{Name(colour)}: goti {step.Move.Goti} instead of goti {best.Goti} cost {Whole(cost)} %"));
     }
 
-    // The mover's chance after rolling this face and playing it as well as the judge would.
+    // The mover's chance after rolling this face and making the play that leaves it the best chance.
     private static double WorthOfRoll(IMatchJudge judge, in MatchState before, Colour colour, int face)
     {
         var rolled = MatchRules.Apply(before, Move.RollFace(colour, face));
         if (!rolled.Applied) return judge.WinChances(before)[colour];
         var state = rolled.State;
-        if (state.OnTurn == colour && state.ValueToPlay != 0 && judge.BestPlay(state) is { } play)
+        if (state.OnTurn == colour && state.ValueToPlay != 0 && BestMove.ByChances(judge, state) is { } play)
             return BestMove.ChanceAfter(judge, state, play) ?? judge.WinChances(state)[colour];
         return judge.WinChances(state)[colour];
     }

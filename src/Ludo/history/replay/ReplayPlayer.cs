@@ -69,9 +69,16 @@ public sealed class ReplayPlayer : Component
             foreach (var pawn in Pawns) pawn.Node.SetActive(false);
             return;
         }
-        Analysis = MatchAnalysis.Of(timeline, Engine.Services.Find<IMatchJudge>() ?? new RaceJudge());
-        Describe(Match, Analysis);
+        Describe(Match);
         Seek(0, snap: true);
+        // The strong player's search over a long match takes a moment: the board plays while it runs.
+        var judge = Engine.Services.Find<IMatchJudge>() ?? new HardJudge();
+        var engine = Engine;
+        Task.Run(() => MatchAnalysis.Of(timeline, judge)).ContinueWith(done =>
+        {
+            if (done.IsCompletedSuccessfully) engine.Post(() => Weighed(done.Result));
+            else engine.Post(() => engine.Log.Error("history", "the replay's analysis failed: " + done.Exception?.GetBaseException().Message));
+        }, TaskScheduler.Default);
         Playing = true;
         ShowPlaying();
     }
@@ -96,20 +103,36 @@ public sealed class ReplayPlayer : Component
         return null;
     }
 
-    private void Describe(RecordedMatch match, MatchAnalysis analysis)
+    private void Describe(RecordedMatch match)
     {
         Heading.Text = $"{match.RulesText} match · {match.DateText}";
         SubHeading.Text = match.PlayersText + (match.Winner is { } w ? $" · {MatchAnalysis.Name(w)} won" : " · no winner");
+        var colours = match.Colours;
         for (var i = 0; i < ColourLines.Count; i++)
         {
             var (dot, luck, skill) = ColourLines[i];
-            var shown = i < analysis.Colours.Count;
+            var shown = i < colours.Count;
             dot.Node.SetActive(shown);
             luck.Node.SetActive(shown);
             skill.Node.SetActive(shown);
             if (!shown) continue;
+            dot.Tint = PlayerColour.Main(RulesColours.Code(colours[i]));
+            luck.Text = MatchAnalysis.Name(colours[i]);
+            skill.Text = "";
+        }
+        Turning.Text = "Weighing every move...";
+    }
+
+    // The analysis came back: fills the card and marks the turning points on the timeline, unless the screen has gone.
+    private void Weighed(MatchAnalysis analysis)
+    {
+        if (IsDestroyed) return;
+        Analysis = analysis;
+        // The analysis lists the colours in turn order, as the card does.
+        for (var i = 0; i < Math.Min(ColourLines.Count, analysis.Colours.Count); i++)
+        {
+            var (_, luck, skill) = ColourLines[i];
             var report = analysis.Colours[i];
-            dot.Tint = PlayerColour.Main(RulesColours.Code(report.Colour));
             // Sums over the whole match, in points of winning chance; a single move's swing reads in per cent.
             luck.Text = $"{MatchAnalysis.Name(report.Colour)}: dice luck {MatchAnalysis.Signed(report.Luck)} pts";
             skill.Text = report.Choices == 0
@@ -126,6 +149,7 @@ public sealed class ReplayPlayer : Component
                 PlayerColour.Dark(RulesColours.Code(point.Colour)), new Vector2(0, 0.5f));
             mark.RaycastTarget = false;
         }
+        ShowNote();
     }
 
     private float Fraction(int position) => Count == 0 ? 0 : (float)position / Count;
@@ -145,6 +169,11 @@ public sealed class ReplayPlayer : Component
         DieFace.Node.SetActive(step is not null);
         if (step is { } s) DieFace.Picture = ShellPictures.DieFace(Math.Clamp(s.IsRoll ? s.Face : s.Move.Value, 1, 6));
         MoveText.Text = step is { } shown ? Describe(shown) : "The start: every goti in its base";
+        ShowNote();
+    }
+
+    private void ShowNote()
+    {
         MoveNote.Text = Analysis?.TurningPoints.FirstOrDefault(t => t.Step == Position - 1)?.Text ?? "";
     }
 
