@@ -7,16 +7,18 @@ using Ludo.Rules;
 namespace Ludo.History;
 
 /// <summary>
-/// Reads every recorded match a few at a time, so the page opens at once on a full folder, and
-/// charts how the die fell: all rolls, and each colour this device played, against a fair die.
+/// Reads every recorded match on a worker, so the page opens at once and keeps its frame rate on
+/// a full folder, and charts how the die fell: all rolls, and each colour this device played,
+/// against a fair die. The worker says how far it got now and then and hands the tally over at the end.
 /// </summary>
 public sealed class DiceStatsPage : Component
 {
-    /// <summary>Records read in one frame.</summary>
-    public const int PerFrame = 24;
+    /// <summary>Records read between two progress lines.</summary>
+    private const int ProgressEvery = 200;
 
-    private MatchShelf _shelf = null!;
-    private int _next;
+    private readonly CancellationTokenSource _leaving = new();
+    private int _count;
+    private int _read;
     private int _refused;
 
     public BarChart AllChart { get; set; } = null!;
@@ -26,38 +28,64 @@ public sealed class DiceStatsPage : Component
     public UiText Runs { get; set; } = null!;
     public List<(Colour Colour, UiText Title, BarChart Chart, UiText Verdict)> Colours { get; } = new();
 
-    public DiceTally Tally { get; } = new();
-    public bool Done => _shelf is { } shelf && _next >= shelf.Count;
+    /// <summary>The tally of every record that replays, once all are read.</summary>
+    public DiceTally Tally { get; private set; } = new();
+    public bool Done { get; private set; }
 
     protected override void Start()
     {
-        _shelf = MatchShelf.Of(Engine.DataFolderPath);
+        var shelf = MatchShelf.Of(Engine.DataFolderPath);
+        _count = shelf.Count;
+        Show();
+        var engine = Engine;
+        var leaving = _leaving.Token;
+        Task.Run(() => ReadAll(engine, shelf, leaving), leaving);
+    }
+
+    protected override void OnDestroy() => _leaving.Cancel();
+
+    private void ReadAll(Engine engine, MatchShelf shelf, CancellationToken leaving)
+    {
+        var tally = new DiceTally();
+        var refused = 0;
+        for (var i = 0; i < shelf.Count; i++)
+        {
+            if (leaving.IsCancellationRequested) return;
+            // Read straight from the file, not kept: a folder of thousands passes through once.
+            var match = RecordedMatch.Read(shelf.PathAt(i));
+            if (match.IsRefused) refused++;
+            else tally.AddMatch(match.Rolls, match.OwnColours);
+            if ((i + 1) % ProgressEvery == 0)
+            {
+                var (read, refusedSoFar) = (i + 1, refused);
+                engine.Post(() => Progress(read, refusedSoFar, null));
+            }
+        }
+        engine.Post(() => Progress(shelf.Count, refused, tally));
+    }
+
+    private void Progress(int read, int refused, DiceTally? finished)
+    {
+        if (IsDestroyed) return;
+        (_read, _refused) = (read, refused);
+        if (finished is not null)
+        {
+            Tally = finished;
+            Done = true;
+        }
         Show();
     }
 
     public override void Update()
     {
-        if (ShellActions.BackPressed(Engine))
-        {
-            Back();
-            return;
-        }
-        if (Done) return;
-        for (var end = Math.Min(_shelf.Count, _next + PerFrame); _next < end; _next++)
-        {
-            // Read straight from the file, not kept: a folder of thousands passes through once.
-            var match = RecordedMatch.Read(_shelf.PathAt(_next));
-            if (match.IsRefused) _refused++;
-            else Tally.AddMatch(match.Rolls, match.OwnColours);
-        }
-        Show();
+        if (ShellActions.BackPressed(Engine)) Back();
     }
 
     private void Show()
     {
-        var reading = Done ? "" : $"Reading records: {_next} of {_shelf.Count} · ";
+        var reading = Done ? "" : $"Reading records: {Count(_read)} of {Count(_count)} · ";
         var refused = _refused == 0 ? "" : $" · {_refused} refused";
-        Summary.Text = _shelf.Count == 0
+        Summary.Text = _count == 0
             ? "No matches yet: finish a match and its rolls count here"
             : reading + $"{Count(Tally.Total, "roll", "rolls")} in {Count(Tally.Matches, "match", "matches")}" + refused;
         AllChart.Show(Tally.All);
@@ -76,7 +104,9 @@ public sealed class DiceStatsPage : Component
         }
     }
 
-    private static string Count(long n, string one, string many) => n.ToString("N0", CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
+    private static string Count(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    private static string Count(long n, string one, string many) => Count(n) + " " + (n == 1 ? one : many);
 
     public void Back()
     {
