@@ -333,6 +333,10 @@ public class HistoryPagesTests
             played.Game.PressKey(Key.Escape);
             Settle(played.Game);
             Assert.Equal(ScreenNames.MainMenuA, played.Game.ActiveScreen);
+            Ludo.Tests.Shell.ShellRig.DismissAdverts(played.Game);
+            played.Game.Tap("MatchesButton");
+            Settle(played.Game);
+            Assert.Equal(ScreenNames.Matches, played.Game.ActiveScreen);
         }
     }
 }

@@ -69,12 +69,10 @@ public sealed class RecordedMatch
         ? Enumerable.Range(0, 4).Select(c => (Colour)c).Where(c => t.Start.IsInPlay(c)).ToList()
         : [];
 
-    public string RulesText => Record?.RuleSet switch
-    {
-        "offline" => "Classic",
-        "online" => "Online",
-        var other => other ?? "",
-    };
+    /// <summary>The rules preset the match started with ("Classic"), or "Online" for the friend match.</summary>
+    public string RulesText => Record?.RuleSet == "online"
+        ? "Online"
+        : Timeline is { } t ? HousePresets.Of(t.Start.HouseRules)?.Name ?? "House rules" : "";
 
     /// <summary>Who sat at the board: the player against the computer, a friend online, or pass and play.</summary>
     public string PlayersText
