@@ -9,7 +9,7 @@ namespace Ludo.Bench;
 /// Every pair of computer levels in two- and four-colour offline matches on all cores: each seed
 /// is played twice with the seats swapped, so both sides meet the same dice. Prints each pair's
 /// share of wins (a match without a winner counts half) with its 95 % interval, then how long the
-/// hard level takes to decide on one thread.
+/// hard level takes to decide on one thread and what it allocates. "--rules NAME" plays a house-rule preset.
 /// </summary>
 internal sealed class BotsBench : IBenchmark
 {
@@ -38,9 +38,10 @@ internal sealed class BotsBench : IBenchmark
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"bots: {Label(first)} vs {Label(second)} {(colours == TwoColours ? 2 : 4)}p {100 * score.Value / matches:0.0} % [{100 * low:0.0}–{100 * high:0.0}] of {matches} matches"));
             }
-        var p99 = HardDecisionP99(timed, rules, out var decisions);
+        var hard = HardDecisions(timed, rules);
+        var decisions = Math.Max(hard.Milliseconds.Count, 1);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bots: hard decision p99 {p99:0.00} ms over {decisions} decisions on one thread; {wall.Elapsed.TotalSeconds:0} wall-seconds in all on {Environment.ProcessorCount} cores"));
+            $"bots: hard decision p99 {hard.P99:0.00} ms over {hard.Milliseconds.Count} decisions on one thread, {(double)hard.Bytes / decisions:0} bytes allocated per decision; {wall.Elapsed.TotalSeconds:0} wall-seconds in all on {Environment.ProcessorCount} cores"));
         return 0;
     }
 
@@ -81,15 +82,21 @@ internal sealed class BotsBench : IBenchmark
     }
 
     // The colour index placed first, -1 when the match stopped with no winner, -2 when a bot's move was refused.
-    private static int Play(MatchState state, IBot[] seats, List<double>? hardTimes = null)
+    private static int Play(MatchState state, IBot[] seats, HardTiming? timing = null)
     {
         for (var moves = 0; moves < MovesPerMatchCap && MatchRules.CanAnyColourEverMove(state); moves++)
         {
             var bot = seats[(int)state.OnTurn];
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             var move = bot.Choose(state);
-            if (hardTimes is not null && bot is HardBot && move.Kind == MoveKind.Play)
-                hardTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var elapsed = Stopwatch.GetElapsedTime(started);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (timing is not null && bot is HardBot && move.Kind == MoveKind.Play)
+            {
+                timing.Milliseconds.Add(elapsed.TotalMilliseconds);
+                timing.Bytes += allocated;
+            }
             var outcome = MatchRules.Apply(state, move);
             if (!outcome.Applied)
             {
@@ -104,15 +111,21 @@ internal sealed class BotsBench : IBenchmark
     }
 
     // Hard against medium, four colours, one match after another on this thread: the time of every play hard decided.
-    private static double HardDecisionP99(int matches, HouseRules rules, out int decisions)
+    private static HardTiming HardDecisions(int matches, HouseRules rules)
     {
-        var times = new List<double>();
+        var timing = new HardTiming();
         for (var seed = 1; seed <= matches; seed++)
-            Play(MatchState.NewOffline(FourColours, (ulong)seed * 104729, rules), Seats(BotLevel.Hard, BotLevel.Medium, FourColours, (ulong)seed), times);
-        decisions = times.Count;
-        if (times.Count == 0) return 0;
-        times.Sort();
-        return times[Math.Min(times.Count - 1, (int)Math.Ceiling(0.99 * times.Count) - 1)];
+            Play(MatchState.NewOffline(FourColours, (ulong)seed * 104729, rules), Seats(BotLevel.Hard, BotLevel.Medium, FourColours, (ulong)seed), timing);
+        timing.Milliseconds.Sort();
+        return timing;
+    }
+
+    private sealed class HardTiming
+    {
+        public List<double> Milliseconds { get; } = [];
+        public long Bytes { get; set; }
+
+        public double P99 => Milliseconds.Count == 0 ? 0 : Milliseconds[Math.Min(Milliseconds.Count - 1, (int)Math.Ceiling(0.99 * Milliseconds.Count) - 1)];
     }
 
     // The 95 % Wilson score interval of a share.

@@ -10,7 +10,7 @@ namespace Ludo.Bots;
 internal static class Evaluation
 {
     public const double Won = 100_000;
-    private const double OutOfBase = 14;
+    private const double OutOfBase = 22;
     private const double AtHome = 12;
     private const double InHomeColumn = 6;
     private const double EarnedHomeColumn = 24;

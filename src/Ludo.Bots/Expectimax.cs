@@ -18,7 +18,7 @@ internal static class Expectimax
 
     private static double Value(in MatchState state, Colour searcher, int plies)
     {
-        if (state.IsOver || plies == 0) return Evaluation.For(state, searcher);
+        if (state.IsOver || plies <= 0) return Evaluation.For(state, searcher);
         if (state.ValueToPlay != 0)
         {
             var legal = MatchRules.LegalMoves(state, state.ValueToPlay);

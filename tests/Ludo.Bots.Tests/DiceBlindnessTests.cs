@@ -51,31 +51,24 @@ public class DiceBlindnessTests
     }
 
     [Fact]
-    public void Hard_chooses_the_same_plays_whichever_dice_are_to_come()
+    public void The_hard_search_values_every_play_alike_whichever_dice_are_to_come()
     {
-        // Along one match, the search from each position is repeated on the raw state with the die reseeded: same play.
+        // Along one match, the search runs on the raw state, die and all, and again with the die reseeded: same values.
         var state = MatchState.NewOffline(Fixture.AllFour, 11);
         var hard = new HardBot();
         var compared = 0;
         for (var moves = 0; moves < 400 && MatchRules.CanAnyColourEverMove(state); moves++)
         {
-            var move = hard.Choose(state);
-            if (move.Kind == MoveKind.Play && MatchRules.LegalMoves(state, state.ValueToPlay).Count > 1)
+            var legal = MatchRules.LegalMoves(state, state.ValueToPlay);
+            for (var i = 0; legal.Count > 1 && i < legal.Count; i++)
             {
-                compared++;
+                var value = Expectimax.ValueOf(state, legal[i], HardBot.DefaultPlies);
                 for (var seed = 1UL; seed <= 3; seed++)
-                    Assert.Equal(move, hard.Choose(BotViewOfRawState(state.WithDice(DiceGenerator.FromSeed(seed * 0x9E37)))));
+                    Assert.Equal(value, Expectimax.ValueOf(state.WithDice(DiceGenerator.FromSeed(seed * 0x9E37)), legal[i], HardBot.DefaultPlies));
+                compared++;
             }
-            state = MatchRules.Apply(state, move).State;
+            state = MatchRules.Apply(state, hard.Choose(state)).State;
         }
-        Assert.True(compared > 20, $"only {compared} positions with a choice");
-    }
-
-    // A view that keeps the die it is given, as a careless caller could make by reflection: the search still may not care.
-    private static BotView BotViewOfRawState(MatchState state)
-    {
-        object view = default(BotView);
-        typeof(BotView).GetField("<State>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(view, state);
-        return (BotView)view;
+        Assert.True(compared > 40, $"only {compared} plays with a choice");
     }
 }
