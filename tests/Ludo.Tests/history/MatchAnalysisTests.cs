@@ -75,6 +75,35 @@ public class MatchAnalysisTests
     }
 
     [Fact]
+    public void A_recorded_match_is_weighed_choice_by_choice()
+    {
+        // A record file of 37 moves from the start. Red's choices: the first release (any goti, all alike),
+        // a release over a walk (2 of 3 out against 1 of 2), two walks alike, and at the end a walk of goti 3
+        // where goti 2 captured Yellow's only goti (2 of 3 out instead of 2 of 2: a third given away).
+        // Yellow's: the first release, a walk and a release alike while Red had none out, and at the end a
+        // walk where a release would have had 2 of 4 out instead of 1 of 3: a sixth given away.
+        using var data = new TempFolder();
+        var path = HistoryFolder.Scripted(data.Path, "RY", "",
+            "R:5", "Y:6", "Y1:6", "Y:2", "Y1:2", "R:5", "Y:5", "Y1:5", "R:1", "Y:6", "Y1:6", "Y:1", "Y1:1", "R:2", "Y:5", "Y1:5",
+            "R:4", "Y:5", "Y1:5", "R:4", "Y:1", "Y1:1", "R:1", "Y:1", "Y1:1", "R:6", "R2:6", "R:6", "R3:6", "R:5", "R2:5", "Y:6", "Y1:6",
+            "Y:1", "Y1:1", "R:2", "R3:2");
+        var match = Ludo.History.RecordedMatch.Read(path);
+        Assert.False(match.IsRefused, match.Refusal);
+
+        var analysis = MatchAnalysis.Of(match.Timeline!, new OpenedShareJudge());
+
+        var red = analysis.Of(Colour.Red)!;
+        var yellow = analysis.Of(Colour.Yellow)!;
+        Assert.Equal((4, 3), (red.Choices, red.Matched));
+        Assert.Equal(1.0 / 3, red.Cost, 9);
+        Assert.Equal((3, 2), (yellow.Choices, yellow.Matched));
+        Assert.Equal(1.0 / 6, yellow.Cost, 9);
+        Assert.Equal(
+            ["Yellow: goti 1 instead of goti 2 cost 17 %", "Red: goti 3 instead of goti 2 cost 33 %"],
+            analysis.TurningPoints.Where(t => t.Text.Contains("instead")).Select(t => t.Text));
+    }
+
+    [Fact]
     public void The_timeline_knows_each_moves_face_and_which_gotis_could_play_it()
     {
         var timeline = Play(CapturePosition(), "R:4", "R2:4");
