@@ -7,6 +7,7 @@ using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Rules;
 using Ludo.Tests.Match;
+using Ludo.Tests.Themes;
 
 namespace Ludo.Tests.History;
 
@@ -30,17 +31,6 @@ public class HistoryPagesTests
 
     // Past a menu screen's entry, which takes no taps before it ends.
     private static void Settle(HeadlessGame game) => game.RunRealSeconds(SceneChangeAnim.EntryDelay + 0.5);
-
-    // Runs frames until work a page handed to a worker has come back.
-    private static void AwaitWorker(HeadlessGame game, Func<bool> done)
-    {
-        for (var waited = 0; !done(); waited++)
-        {
-            Assert.True(waited < 6000, "the page's worker never came back");
-            game.RunFrames(1);
-            Thread.Sleep(5);
-        }
-    }
 
     private static T Page<T>(HeadlessGame game) where T : Component => game.Engine.Screens.Root!.GetComponent<T>()!;
 
@@ -141,7 +131,7 @@ public class HistoryPagesTests
         Assert.Equal(ScreenNames.MatchReplay, game.ActiveScreen);
         Assert.Equal(Path.GetFileName(paths[0]), Page<ReplayPlayer>(game).Match!.FileName);
         game.LoadScreen(ScreenNames.DiceStats);
-        AwaitWorker(game, () => Page<DiceStatsPage>(game).Done);
+        Assert.True(GameWait.Until(game, () => Page<DiceStatsPage>(game).Done), "the page's worker never came back");
         Assert.EndsWith("2 matches · 1 refused", game.Component<UiText>("AllRollsSummary").Text);
         Assert.Equal(before, Snapshot(data.Path));
         Assert.Empty(game.UnexpectedErrors);
@@ -257,7 +247,7 @@ public class HistoryPagesTests
         HistoryFolder.Scripted(data.Path, "RY", "Y", "R:6", "R1:6", "R:6", "R1:6", "R:1", "R1:1", "Y:6", "Y1:6", "Y:4");
         using var game = Open(data, ScreenNames.DiceStats);
         var page = Page<DiceStatsPage>(game);
-        AwaitWorker(game, () => page.Done);
+        Assert.True(GameWait.Until(game, () => page.Done), "the page's worker never came back");
 
         Assert.Equal([1, 1, 1, 1, 0, 4], page.Tally.All.ToArray());
         Assert.Equal([1, 0, 1, 0, 0, 3], page.Tally.OfColour(Colour.Red).ToArray());
@@ -276,7 +266,7 @@ public class HistoryPagesTests
         HistoryFolder.Scripted(data.Path, "RY", "", "R:6", "R1:6", "R:3", "R1:3", "Y:2");
         using var game = Open(data, ScreenNames.MatchReplay, g => g.Engine.Services.Set<IMatchJudge>(new OpenedShareJudge()));
         var replay = Page<ReplayPlayer>(game);
-        AwaitWorker(game, () => replay.Analysis is not null);
+        Assert.True(GameWait.Until(game, () => replay.Analysis is not null), "the page's worker never came back");
         game.Tap("PlayPause");
 
         Assert.Equal("Red: dice luck +42 pts", game.Component<UiText>("Luck0").Text);
