@@ -18,6 +18,11 @@ public sealed class BarChart
         _size = size;
         var bottomLeft = new Vector2(0, 1);
         var slot = size.X / 6;
+        // The fair line is built first, so it runs behind the bars and shows between them.
+        var line = UiFactory.Image(area, name + "Expected", UiStyles.Rect, Vector2.Zero, new Vector2(size.X, 3), ShellPalette.Red, bottomLeft);
+        line.RaycastTarget = false;
+        _expected = line.Node.GetComponent<UiRect>()!;
+        _expected.Pivot = new Vector2(0, 0.5f);
         for (var f = 0; f < 6; f++)
         {
             var x = slot * (f + 0.5f);
@@ -32,10 +37,6 @@ public sealed class BarChart
             UiFactory.Image(area, name + "Face" + (f + 1), ShellPictures.DieFace(f + 1), new Vector2(x, faceSize / 2 + 6), new Vector2(faceSize, faceSize),
                 anchor: bottomLeft).RaycastTarget = false;
         }
-        var line = UiFactory.Image(area, name + "Expected", UiStyles.Rect, Vector2.Zero, new Vector2(size.X, 3), ShellPalette.Red, bottomLeft);
-        line.RaycastTarget = false;
-        _expected = line.Node.GetComponent<UiRect>()!;
-        _expected.Pivot = new Vector2(0, 0.5f);
     }
 
     /// <summary>A chart in an area of <paramref name="size"/> centred at <paramref name="offset"/> of its parent.</summary>
@@ -63,7 +64,10 @@ public sealed class BarChart
             _bars[f].Size = new Vector2(_bars[f].Size.X, MathF.Max(height, total == 0 ? 0 : 4));
             if (_counts[f] is not { } count) continue;
             var rect = count.Node.GetComponent<UiRect>()!;
-            rect.Offset = new Vector2(rect.Offset.X, -height - 14);
+            // Inside the top of a bar tall enough; above a short one.
+            var inside = height >= 36;
+            rect.Offset = new Vector2(rect.Offset.X, inside ? -height + 18 : -height - 14);
+            count.Color = inside ? Rgba.White : ShellPalette.Ink;
             count.Text = total == 0 ? "" : counts[f].ToString("N0", CultureInfo.InvariantCulture);
         }
         _expected.Node.SetActive(total > 0);
