@@ -134,10 +134,12 @@ public class MatchAnalysisTests
         Assert.Equal(1, judge.BestPlay(rolled)!.Value.Goti);
         Assert.Equal(1, new HardJudge().BestPlay(rolled)!.Value.Goti);
         Assert.Null(new HardJudge().BestPlay(CapturePosition()));
-        var chances = judge.WinChances(CapturePosition());
-        Assert.Equal(1, chances.Red + chances.Yellow, 9);
-        Assert.True(chances.Red > 0.5, chances.ToString());
-        Assert.Equal((0, 0), (chances.Blue, chances.Green));
+        foreach (var chances in new[] { judge.WinChances(CapturePosition()), new HardJudge().WinChances(CapturePosition()) })
+        {
+            Assert.Equal(1, chances.Red + chances.Yellow, 9);
+            Assert.True(chances.Red > 0.5, chances.ToString());
+            Assert.Equal((0, 0), (chances.Blue, chances.Green));
+        }
         Assert.Null(judge.BestPlay(MatchState.NewOffline(RedYellow, 1)));
     }
 }

@@ -5,15 +5,18 @@ namespace Ludo.History.Analysis;
 
 /// <summary>
 /// The strong player the analysis measures against: the game's "Hard" computer player chooses
-/// the goti, and the race judge gives the winning chances, as Hard keeps the worth it gives a
-/// position to its own search.
+/// the goti, and its reading of a position gives the winning chances.
 /// </summary>
 public sealed class HardJudge : IMatchJudge
 {
     private readonly HardBot _hard = new();
-    private readonly RaceJudge _chances = new();
 
-    public ColourChances WinChances(in MatchState state) => _chances.WinChances(state);
+    public ColourChances WinChances(in MatchState state)
+    {
+        Span<double> chances = stackalloc double[4];
+        WinEstimate.Of(state, chances);
+        return ColourChances.Of(chances);
+    }
 
     public Move? BestPlay(in MatchState state)
     {

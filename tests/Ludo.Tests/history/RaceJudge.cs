@@ -1,6 +1,7 @@
+using Ludo.History.Analysis;
 using Ludo.Rules;
 
-namespace Ludo.History.Analysis;
+namespace Ludo.Tests.History;
 
 /// <summary>
 /// A quick judge of positions: each colour's squares still to walk (a goti in base counts a few
@@ -8,7 +9,7 @@ namespace Ludo.History.Analysis;
 /// to lose; the chances follow the gaps between those counts. It plays the goti that leaves its
 /// colour the best chance.
 /// </summary>
-public sealed class RaceJudge : IMatchJudge
+internal sealed class RaceJudge : IMatchJudge
 {
     // How sharply a lead in squares turns into a winning chance: 20 squares ahead is about 3 to 1.
     private const double Sharpness = 0.055;
