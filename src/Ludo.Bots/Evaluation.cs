@@ -38,7 +38,8 @@ internal static class Evaluation
         return own - (StrongestRival * strongest) - ((1 - StrongestRival) * sum / rivals);
     }
 
-    private static double Worth(in MatchState state, Colour colour)
+    /// <summary>What <paramref name="colour"/> has built on the board, before its rivals are weighed against it.</summary>
+    public static double Worth(in MatchState state, Colour colour)
     {
         var place = state.Place(colour);
         if (place != 0) return Won / place;

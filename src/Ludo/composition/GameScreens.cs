@@ -67,5 +67,12 @@ public static class GameScreens
         screens.Register(ScreenNames.SampleSceneA, Accounts.SampleSceneAScreen.Build);
         screens.Register(ScreenNames.LudoLobbyScene, Online.LobbyScreen.Build);
         screens.Register(ScreenNames.LudoGameScene, Online.OnlineGameScreen.Build);
+        screens.Register(ScreenNames.Matches, History.MatchesScreen.Build);
+        screens.Register(ScreenNames.MatchReplay, root =>
+        {
+            History.MatchReplayScreen.Build(root);
+            Themes.Apply.ThemeAppliers.AttachToMatch(root);
+        });
+        screens.Register(ScreenNames.DiceStats, History.DiceStatsScreen.Build);
     }
 }

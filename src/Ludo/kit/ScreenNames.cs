@@ -29,6 +29,11 @@ public static class ScreenNames
     /// <summary>The name screen before an online match, reached from the mode selection.</summary>
     public const string OnlinePlayerName = "OnlinePlayerName";
 
+    /// <summary>The recorded matches, newest first; a replay of one; how the die fell over all of them.</summary>
+    public const string Matches = "Matches";
+    public const string MatchReplay = "MatchReplay";
+    public const string DiceStats = "DiceStats";
+
     // The game's own leaderboard and achievement pages, opened by name from the menu; not in the list.
     public const string Leaderboards = "Leaderboards";
     public const string Achievements = "Achievements";
@@ -55,5 +60,8 @@ public static class ScreenNames
         ScrollItemBoards,    // 16
         PlayerSelection234,  // 17
         OnlinePlayerName,    // 18
+        Matches,             // 19
+        MatchReplay,         // 20
+        DiceStats,           // 21
     ];
 }

@@ -16,6 +16,7 @@ public static class Layers
         ("match", ["Ludo.Match"]),
         ("online", ["Ludo.Online"]),
         ("opponents", ["Ludo.Opponents"]),
+        ("history", ["Ludo.History"]),
         ("shell", ["Ludo.Shell"]),
         ("composition root", ["Ludo", "Ludo.Composition", "Ludo.Headless"]),
     ];

@@ -46,10 +46,10 @@ public class KeyboardPlayTests
 
         Assert.True(m.Game.RunUntil(() => m.Game.Find("PlayAgainButton") is not null, 60 * 6));
         ShellRig.DismissAdverts(m.Game);
-        // The panel's two buttons, and the banners' buttons above and below it, which a tap reaches too.
+        // The panel's buttons (the way to the recorded matches at its top), and the banners' buttons above and below it, which a tap reaches too.
         var order = m.Game.Engine.UiFocus.Order().Select(n => n.Name).ToList();
-        Assert.Equal(["AdCallToAction", "ResultsMenuButton", "PlayAgainButton", "AdCallToAction"], order);
-        for (var i = 0; i < 3; i++) m.Game.PressKey(Key.Tab);
+        Assert.Equal(["AdCallToAction", "ResultsPanel_Matches", "ResultsMenuButton", "PlayAgainButton", "AdCallToAction"], order);
+        for (var i = 0; i < 4; i++) m.Game.PressKey(Key.Tab);
         Assert.Equal("PlayAgainButton", m.Game.Engine.UiFocus.Focused?.Name);
         // Space is the die's in a match; only Enter presses the focused button.
         m.Game.PressKey(Key.Space);

@@ -31,7 +31,7 @@ public class KeyboardFocusTests
 
     private static readonly string[] MainMenuOrder =
     [
-        "LoginBtn", "ThemesButton", "SettingsButton", "PlayerFlag", "topscore", "PlayButton", "MultiplayerButton",
+        "LoginBtn", "MatchesButton", "ThemesButton", "SettingsButton", "PlayerFlag", "topscore", "PlayButton", "MultiplayerButton",
         "LeaderboardButton", "AchievementsButton", "RateButton", "ShareButton", "InviteButton", "MoreButton", "PrivacyButton",
     ];
 

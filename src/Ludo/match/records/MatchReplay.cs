@@ -45,6 +45,14 @@ public static class MatchReplay
     // Refusals of single moves are the replay's own answer; the session's debug lines about them go nowhere.
     private static readonly Ludo.Platform.GameLog Log = new();
 
+    /// <summary>The state a record starts from, or null with the reason its colours do not make a match of those rules.</summary>
+    public static MatchState? Start(MatchRecord record, RuleSet ruleSet, out string why)
+    {
+        if (!Readable(record, ruleSet, out why)) return null;
+        return MatchSession.Replay(ruleSet, record.Colours, record.Seed, MatchSession.ColourOf(record.First),
+            MatchSession.ColourOf(record.Computer), [], Log).State;
+    }
+
     private static bool Readable(MatchRecord record, RuleSet ruleSet, out string why)
     {
         why = "";

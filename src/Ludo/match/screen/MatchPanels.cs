@@ -136,6 +136,7 @@ public static class MatchPanels
             row.Node.AddComponent(new AnimationMoveTowards { InitialPosition = anchor, speed = 2400 });
             view.Places.Add(row);
         }
+        MatchesButton(card, "ResultsPanel", new Vector2(205, -226), dice);
         var menu = UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.Buttons.ResultsToMenu, fontSize: 26);
         var again = UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice.Buttons._Restart, fontSize: 26);
         panel.Node.AddComponent(new ShowWinFailAds { Buttons = { menu.Node, again.Node } });
@@ -164,11 +165,20 @@ public static class MatchPanels
         panel.Node.AddComponent(new WinPanelUrgent { Dice = dice });
         rows.Add(ResultRow(card, name + "Row1", PlaceNames[0], new Vector2(0, -88)));
         rows.Add(ResultRow(card, name + "Row2", PlaceNames[1], new Vector2(0, 12)));
+        MatchesButton(card, name, new Vector2(205, -186), dice);
         var home = UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 160), new Vector2(230, 68), Blue, dice.Buttons._Home, fontSize: 26);
         var again = UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 160), new Vector2(230, 68), Green, dice.Buttons._Restart, fontSize: 26);
         panel.Node.AddComponent(new ShowWinFailAds { Buttons = { home.Node, again.Node } });
         return panel;
     }
+
+    // The way to the recorded matches, where the one just played can be watched again.
+    private static void MatchesButton(Node card, string name, Vector2 at, GamePlayDice dice) =>
+        UiFactory.Button(card, name + "_Matches", "MATCHES", at, new Vector2(150, 44), Purple, () =>
+        {
+            dice.View.LoadingPanel.SetActive(true);
+            dice.Engine.Screens.Load(Kit.ScreenNames.Matches);
+        }, fontSize: 20);
 
     // A won or lost row: one text, tall enough for a name over its score.
     private static ResultRow ResultRow(Node card, string name, string place, Vector2 at)

@@ -26,6 +26,9 @@ public static class MainMenuScreen
             menu.Settings, MenuUi.TopRight);
         MenuUi.CaptionedIcon(buttons, "ThemesButton", Icons.Shop, "Themes", new Vector2(-200, 124), ShellPalette.Orange,
             menu.__GotoFirbaseScenes, MenuUi.TopRight);
+        History.HistoryPictures.Register();
+        MenuUi.CaptionedIcon(buttons, "MatchesButton", History.HistoryPictures.MatchList, "Matches", new Vector2(-320, 124), ShellPalette.Teal,
+            () => ShowMatches(root.Engine), MenuUi.TopRight);
 
         SplashScreen.Logo(buttons, new Vector2(-300, -62), 200);
         MenuUi.Button(buttons, "PlayButton", "PLAY", Icons.Play, new Vector2(230, -90), new Vector2(400, 124), ShellPalette.Green,
@@ -64,6 +67,12 @@ public static class MainMenuScreen
 
         RatePromptBuilder.Build(content);
         menu.PanelLoading = MenuUi.LoadingCover(content, "PanelLoading");
+    }
+
+    private static void ShowMatches(Engine engine)
+    {
+        ShellActions.SceneClick(engine);
+        engine.Screens.Load(ScreenNames.Matches);
     }
 
     private static void PlayerCard(Node parent, CodeMainMenu menu)
