@@ -7,6 +7,7 @@ namespace Ludo.Rules;
 internal struct MatchData
 {
     public RuleSet RuleSet;
+    public HouseRules House;
     public byte InPlay;
     public Bytes16 Progress;
     public ushort Opened;
@@ -32,6 +33,8 @@ internal struct MatchData
     public sbyte SelectedSlot;
     public bool SameTurn;
     public DiceGenerator Dice;
+    /// <summary>Sixes the colour on turn has rolled in a row, counted only when three of them lose the turn.</summary>
+    public byte SixRun;
 
     public readonly int Total(Colour colour)
     {
@@ -47,6 +50,11 @@ internal struct MatchData
 
     public readonly bool HasCaptured(Colour colour) => (Captured & Colours.Bit(colour)) != 0;
 
+    public readonly bool Has(HouseRules rule) => (House & rule) != 0;
+
+    /// <summary>The farthest offline value the colour's gotis may reach under the house rules.</summary>
+    public readonly int Limit(Colour colour) => Board.MoveLimit(HasCaptured(colour) || Has(HouseRules.NoCaptureToEnterHome));
+
     public readonly bool SlotsEmpty => Slots[0] == 0 && Slots[1] == 0 && Slots[2] == 0;
 
     public readonly bool SlotsAreThreeSixes => Slots[0] == 6 && Slots[1] == 6 && Slots[2] == 6;
@@ -57,7 +65,7 @@ internal struct MatchData
             || FinishedCount != other.FinishedCount || OnTurn != other.OnTurn || RoundMarks != other.RoundMarks
             || ValueToPlay != other.ValueToPlay || CanRoll != other.CanRoll || Over != other.Over
             || Computer != other.Computer || Shown != other.Shown || SelectedSlot != other.SelectedSlot
-            || SameTurn != other.SameTurn || Dice != other.Dice)
+            || SameTurn != other.SameTurn || Dice != other.Dice || House != other.House || SixRun != other.SixRun)
             return false;
         for (var i = 0; i < Colours.GotiCount; i++)
             if (Progress[i] != other.Progress[i]) return false;

@@ -64,7 +64,7 @@ public static class MatchRules
         {
             var colour = (Colour)c;
             if (!state.D.InMatch(colour) || state.D.Places[c] != 0) continue;
-            var limit = Board.MoveLimit(state.D.HasCaptured(colour));
+            var limit = state.D.Limit(colour);
             for (var n = 1; n <= Colours.GotisPerColour; n++)
             {
                 var goti = Colours.GotiIndex(colour, n);

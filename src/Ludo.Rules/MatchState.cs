@@ -16,11 +16,16 @@ public readonly struct MatchState : IEquatable<MatchState>
     /// <summary>An offline match of the given colours (a mask of <see cref="Colours.Bit"/>).</summary>
     /// <param name="firstColour">The colour that opens; the colours before it count as having had their turn.</param>
     /// <param name="computer">The colour played by the computer in the random-opponent match, whose non-six moves pass the turn at once.</param>
-    public static MatchState NewOffline(byte colours, ulong seed, Colour? firstColour = null, Colour? computer = null)
+    public static MatchState NewOffline(byte colours, ulong seed, Colour? firstColour = null, Colour? computer = null) =>
+        NewOffline(colours, seed, HouseRules.Classic, firstColour, computer);
+
+    /// <summary>An offline match of the given colours under house rules.</summary>
+    public static MatchState NewOffline(byte colours, ulong seed, HouseRules houseRules, Colour? firstColour = null, Colour? computer = null)
     {
         var d = new MatchData
         {
             RuleSet = RuleSet.Offline,
+            House = houseRules,
             InPlay = (byte)(colours & 0x0F),
             CanRoll = true,
             Computer = computer is { } played ? (byte)played : (byte)0xFF,
@@ -47,6 +52,9 @@ public readonly struct MatchState : IEquatable<MatchState>
 
     public RuleSet RuleSet => D.RuleSet;
 
+    /// <summary>The house rules of an offline match; online matches are always classic.</summary>
+    public HouseRules HouseRules => D.House;
+
     /// <summary>The colours in play as a mask of <see cref="Colours.Bit"/>.</summary>
     public byte ColoursInPlay => D.InPlay;
 
@@ -69,7 +77,7 @@ public readonly struct MatchState : IEquatable<MatchState>
     public bool HasCaptured(Colour colour) => D.HasCaptured(colour);
 
     /// <summary>The farthest offline value the colour's gotis may reach.</summary>
-    public int MoveLimit(Colour colour) => Board.MoveLimit(D.HasCaptured(colour));
+    public int MoveLimit(Colour colour) => D.Limit(colour);
 
     /// <summary>Sum of the colour's progress; 224 (offline) or 228 (online) when finished.</summary>
     public int Total(Colour colour) => D.Total(colour);
@@ -186,6 +194,17 @@ public readonly struct MatchState : IEquatable<MatchState>
         d.ValueToPlay = value is >= 1 and <= 6 ? (byte)value : (byte)0;
         d.CanRoll = false;
         d.SelectedSlot = -1;
+        return new MatchState(d);
+    }
+
+    /// <summary>
+    /// A copy whose die is the given generator: a computer player gets its state with a die reseeded
+    /// apart from the match's, so nothing it computes can learn the rolls to come.
+    /// </summary>
+    public MatchState WithDice(DiceGenerator dice)
+    {
+        var d = D;
+        d.Dice = dice;
         return new MatchState(d);
     }
 

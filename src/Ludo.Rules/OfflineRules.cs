@@ -3,7 +3,7 @@ namespace Ludo.Rules;
 /// <summary>
 /// Two to four colours in the order Red, Blue, Yellow, Green; progress 0 to 56; a goti passes 50
 /// only once its colour has captured; a capture takes exactly one opposing goti off an unsafe
-/// square; a six, a capture or a goti home rolls again.
+/// square; a six, a capture or a goti home rolls again. The match's house rules may change one of these.
 /// </summary>
 internal static class OfflineRules
 {
@@ -11,13 +11,19 @@ internal static class OfflineRules
     public const int ReleasePoints = 50;
     public const int CapturePoints = 100;
     public const int HomePoints = 250;
+    /// <summary>Gotis home that win a quick match.</summary>
+    public const int QuickMatchHome = 2;
 
     public static Refusal CanPlay(in MatchData d, int goti, int value)
     {
         if (!d.InMatch(Colours.ColourOfGoti(goti))) return Refusal.NoSuchGoti;
-        if (!d.IsOpened(goti)) return value == 6 ? Refusal.None : Refusal.GotiInBase;
-        var limit = Board.MoveLimit(d.HasCaptured(Colours.ColourOfGoti(goti)));
-        return limit - d.Progress[goti] >= value ? Refusal.None : Refusal.MovePastEnd;
+        if (!d.IsOpened(goti))
+            return value == 6 || (value == 1 && d.Has(HouseRules.ReleaseOnOne)) ? Refusal.None : Refusal.GotiInBase;
+        var limit = d.Limit(Colours.ColourOfGoti(goti));
+        var progress = d.Progress[goti];
+        if (limit - progress >= value) return Refusal.None;
+        // Past home lands home, but the limit before a capture still stops a goti short of its column.
+        return d.Has(HouseRules.AnyRollFinishes) && limit == Board.OfflineHome && progress < limit ? Refusal.None : Refusal.MovePastEnd;
     }
 
     public static void Roll(ref MatchData d, ref EventLog log, int face)
@@ -26,6 +32,16 @@ internal static class OfflineRules
         log.Add(EventKind.Rolled, colour, value: face);
         // A six scores even when no goti can use it.
         if (face == 6) d.Scores[(int)colour] += SixPoints;
+        if (d.Has(HouseRules.ThreeSixesLoseTurn))
+        {
+            d.SixRun = face == 6 ? (byte)(d.SixRun + 1) : (byte)0;
+            if (d.SixRun == 3)
+            {
+                log.Add(EventKind.TurnMissed, colour);
+                PassTurn(ref d, ref log);
+                return;
+            }
+        }
         for (var n = 1; n <= Colours.GotisPerColour; n++)
         {
             if (CanPlay(in d, Colours.GotiIndex(colour, n), face) != Refusal.None) continue;
@@ -51,8 +67,9 @@ internal static class OfflineRules
         }
         else
         {
-            d.Progress[goti] += value;
-            log.Add(EventKind.Walked, colour, goti, value);
+            var steps = Math.Min(value, Board.OfflineHome - d.Progress[goti]);
+            d.Progress[goti] += (byte)steps;
+            log.Add(EventKind.Walked, colour, goti, steps);
             earned = Capture(ref d, ref log, goti);
         }
         var finished = false;
@@ -61,7 +78,8 @@ internal static class OfflineRules
             d.Scores[(int)colour] += HomePoints;
             log.Add(EventKind.ReachedHome, colour, goti);
             earned = true;
-            finished = d.Total(colour) == Board.OfflineFinished;
+            finished = d.Total(colour) == Board.OfflineFinished
+                || (d.Has(HouseRules.QuickMatch) && HomeCount(in d, colour) >= QuickMatchHome);
             if (finished) Finish(ref d, ref log, colour);
         }
         d.ValueToPlay = 0;
@@ -78,7 +96,7 @@ internal static class OfflineRules
     {
         var colour = Colours.ColourOfGoti(mover);
         var index = d.Progress[mover];
-        if (index > Board.LastLoopIndex || Board.IsSafeIndex(index)) return false;
+        if (index > Board.LastLoopIndex || (Board.IsSafeIndex(index) && !d.Has(HouseRules.NoSafeSquares))) return false;
         var square = Board.LoopSquare(colour, index);
         var others = 0;
         var other = -1;
@@ -106,10 +124,19 @@ internal static class OfflineRules
         d.FinishedCount++;
         d.Places[(int)colour] = d.FinishedCount;
         log.Add(EventKind.ColourFinished, colour, value: d.FinishedCount);
-        if (d.FinishedCount + 1 < PlayingCount(in d)) return;
+        if (d.FinishedCount + 1 < PlayingCount(in d) && !d.Has(HouseRules.QuickMatch)) return;
         d.Over = true;
         d.CanRoll = false;
         log.Add(EventKind.MatchOver, colour);
+    }
+
+    private static int HomeCount(in MatchData d, Colour colour)
+    {
+        var count = 0;
+        var first = (int)colour * Colours.GotisPerColour;
+        for (var i = 0; i < Colours.GotisPerColour; i++)
+            if (d.Progress[first + i] == Board.OfflineHome) count++;
+        return count;
     }
 
     private static int PlayingCount(in MatchData d)
@@ -151,6 +178,7 @@ internal static class OfflineRules
                 d.RoundMarks |= Colours.Bit(colour);
                 d.ValueToPlay = 0;
                 d.CanRoll = true;
+                d.SixRun = 0;
                 return true;
             }
             d.RoundMarks = 0;

@@ -1,0 +1,57 @@
+#!/usr/bin/env bash
+# Runs every test on a machine with the .NET SDK: installs what the tests need when it is
+# missing (as root; otherwise says in one line what to install), starts a PostgreSQL of its own in
+# a temporary folder for the run and stops it after, then runs the test projects.
+# Extra arguments go to `dotnet test`.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+# Programs the tests drive, and the Debian package that brings each.
+declare -A package_of=(
+  [Xvfb]=xvfb
+  [xdotool]=xdotool
+  [import]=imagemagick
+  [initdb]=postgresql
+)
+# The game draws its text in DejaVu Sans; without it the screenshots fall back to a bitmap font.
+font=/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf
+
+postgres_bin() { ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1; }
+found() {
+  if [ "$1" = initdb ]; then [ -n "$(postgres_bin)" ] && [ -x "$(postgres_bin)/initdb" ]; else command -v "$1" >/dev/null 2>&1; fi
+}
+
+missing=()
+for program in "${!package_of[@]}"; do found "$program" || missing+=("${package_of[$program]}"); done
+[ -f "$font" ] || missing+=(fonts-dejavu-core fontconfig)
+if [ ${#missing[@]} -gt 0 ]; then
+  if [ "$(id -u)" -ne 0 ]; then
+    echo "test.sh: install these Debian packages first (as root): ${missing[*]} xauth x11-utils libgl1 libglx-mesa0 libgl1-mesa-dri" >&2
+    exit 1
+  fi
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update
+  apt-get install -y --no-install-recommends "${missing[@]}" xauth x11-utils libgl1 libglx-mesa0 libgl1-mesa-dri </dev/null
+fi
+
+# A PostgreSQL for this run only: a cluster in a temporary folder that listens on a socket there
+# and nowhere else. initdb and postgres refuse to run as root, so root runs them as postgres.
+pg_folder=$(mktemp -d "${TMPDIR:-/tmp}/ludo-test-postgres.XXXXXX")
+run_pg() { if [ "$(id -u)" -eq 0 ]; then runuser -u postgres -- "$@"; else "$@"; fi; }
+[ "$(id -u)" -eq 0 ] && chown postgres "$pg_folder"
+stop_postgres() {
+  run_pg "$(postgres_bin)/pg_ctl" -D "$pg_folder/data" -m fast -w stop >/dev/null 2>&1 || true
+  rm -rf "$pg_folder"
+}
+trap stop_postgres EXIT
+run_pg "$(postgres_bin)/initdb" -D "$pg_folder/data" -U ludo --auth=trust -E UTF8 >"$pg_folder/initdb.log" 2>&1 \
+  || { cat "$pg_folder/initdb.log" >&2; exit 1; }
+run_pg "$(postgres_bin)/pg_ctl" -D "$pg_folder/data" -l "$pg_folder/server.log" -w \
+  -o "-c listen_addresses='' -c unix_socket_directories='$pg_folder' -c max_connections=300 -c fsync=off" start >/dev/null \
+  || { cat "$pg_folder/server.log" >&2; exit 1; }
+run_pg "$(postgres_bin)/createdb" -h "$pg_folder" -U ludo ludo_tests
+export LUDO_TEST_POSTGRES="Host=$pg_folder;Username=ludo;Database=ludo_tests"
+
+# Every tool is here now, so a test that finds one missing fails instead of skipping.
+export LUDO_TESTS_REQUIRE_TOOLS=1
+dotnet test Ludo.sln -m:1 "$@"
