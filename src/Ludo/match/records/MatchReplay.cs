@@ -28,6 +28,8 @@ public static class MatchReplay
         if (record.RuleSet != MatchRecord.NameOf(ruleSet))
             return Refused(name, $"is a record of the \"{record.RuleSet}\" rules, not \"{MatchRecord.NameOf(ruleSet)}\"");
         if (!Readable(record, ruleSet, out var why)) return Refused(name, why);
+        if (!MatchRecord.TryReadHouseRules(record.HouseRules, out var houseRules))
+            return Refused(name, $"has house rules \"{record.HouseRules}\" that the game does not know");
         var moves = new List<Move>(record.Moves.Count);
         for (var i = 0; i < record.Moves.Count; i++)
         {
@@ -36,7 +38,7 @@ public static class MatchReplay
             moves.Add(move);
         }
         var (state, refused, refusal) = MatchSession.Replay(ruleSet, record.Colours, record.Seed, MatchSession.ColourOf(record.First),
-            MatchSession.ColourOf(record.Computer), moves, Log);
+            MatchSession.ColourOf(record.Computer), moves, Log, houseRules);
         if (refused >= 0) return Refused(name, $"move {refused + 1} ({record.Moves[refused]}) is refused by the rules: {refusal}");
         var difference = MatchRecordFinal.Of(state).DifferenceFrom(record.Final!);
         return difference is null ? new Result(state, null) : Refused(name, $"does not reproduce its final state: {difference}");
