@@ -26,22 +26,18 @@ public static class OfflineSeats
         _ => MatchKeys.RedPlayer,
     };
 
-    /// <summary>The stored choice of a colour, one of <see cref="Choices"/>; anything else reads as a person.</summary>
-    public static string ChoiceOf(PreferenceStore store, string colour)
+    /// <summary>The stored choice of a colour, one of <see cref="Choices"/>; anything else is a person, with one log line.</summary>
+    public static string ChoiceOf(PreferenceStore store, string colour, GameLog log)
     {
         var stored = store.Get(KeyOf(colour), Person);
-        return Choices.Contains(stored) ? stored : Person;
+        if (stored.Length == 0 || Choices.Contains(stored)) return stored.Length == 0 ? Person : stored;
+        log.Warn("match", $"Unknown player \"{stored}\" for {PlayerColour.DisplayName(colour)}: a person plays it.");
+        return Person;
     }
 
-    /// <summary>The computer level of a colour, or null when a person plays it. An unknown stored value is a person, with one log line.</summary>
-    public static BotLevel? LevelOf(PreferenceStore store, string colour, GameLog log)
-    {
-        var stored = store.Get(KeyOf(colour), Person);
-        if (stored.Length == 0 || stored == Person) return null;
-        if (BotLevels.TryParse(stored, out var level)) return level;
-        log.Warn("match", $"Unknown player \"{stored}\" for {PlayerColour.DisplayName(colour)}: a person plays it.");
-        return null;
-    }
+    /// <summary>The computer level of a colour, or null when a person plays it (see <see cref="ChoiceOf"/>).</summary>
+    public static BotLevel? LevelOf(PreferenceStore store, string colour, GameLog log) =>
+        BotLevels.TryParse(ChoiceOf(store, colour, log), out var level) ? level : null;
 
     /// <summary>The stored house-rule preset; an unknown name is Classic, with one log line.</summary>
     public static HousePreset Preset(PreferenceStore store, GameLog log) =>
