@@ -59,7 +59,10 @@ public static class PlayerSelectionScreen
             new Rgba(255, 255, 255, 235), new Vector2(0.5f, 1));
         UiFactory.Fill(notice.Node, "AtleastBtn_Text").AddComponent(new UiText
         {
-            Text = "Choose at least 2 colours to play", FontSize = 26, Color = Ink, Bold = true,
+            Text = "Choose at least 2 colours to play",
+            FontSize = 26,
+            Color = Ink,
+            Bold = true,
         });
         selection.AtleastBtn = notice.Node;
 

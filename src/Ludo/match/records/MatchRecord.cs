@@ -29,17 +29,17 @@ public sealed class MatchRecord
 
     public static MatchRecord Of(RuleSet ruleSet, ulong seed, string colours, RulesColour? first, RulesColour? computer,
         IReadOnlyList<Move> moves, MatchState final) => new()
-    {
-        Format = CurrentFormat,
-        RuleSet = NameOf(ruleSet),
-        Seed = seed,
-        Colours = colours,
-        First = first is { } f ? Ludo.Rules.Colours.Code(f) : "",
-        Computer = computer is { } c ? Ludo.Rules.Colours.Code(c) : "",
-        HouseRules = NameOf(final.HouseRules),
-        Moves = moves.Select(Write).ToList(),
-        Final = MatchRecordFinal.Of(final),
-    };
+        {
+            Format = CurrentFormat,
+            RuleSet = NameOf(ruleSet),
+            Seed = seed,
+            Colours = colours,
+            First = first is { } f ? Ludo.Rules.Colours.Code(f) : "",
+            Computer = computer is { } c ? Ludo.Rules.Colours.Code(c) : "",
+            HouseRules = NameOf(final.HouseRules),
+            Moves = moves.Select(Write).ToList(),
+            Final = MatchRecordFinal.Of(final),
+        };
 
     /// <summary>The stored name of house rules: the preset's name, or the flags' names for a mix no preset has.</summary>
     public static string NameOf(HouseRules rules) => HousePresets.Of(rules)?.Name ?? rules.ToString();
