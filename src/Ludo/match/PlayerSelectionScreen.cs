@@ -13,8 +13,8 @@ public static class PlayerSelectionScreen
     private static readonly Rgba Ink = new(52, 46, 74);
     private static readonly Rgba Lavender = new(222, 214, 255);
     // A computer seat's selector is filled, a person's is paper, so the two read apart at a glance.
-    private static readonly Rgba ComputerFill = new(92, 72, 168);
-    private static readonly Rgba PersonFill = new(238, 234, 248);
+    public static readonly Rgba ComputerFill = new(92, 72, 168);
+    public static readonly Rgba PersonFill = new(238, 234, 248);
     private const float CardWidth = 230;
     private const float CardHeight = 276;
 
