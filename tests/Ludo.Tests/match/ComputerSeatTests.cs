@@ -29,6 +29,9 @@ public class ComputerSeatTests
         var session = m.Dice.Session;
         Assert.Equal([BotLevel.Easy, BotLevel.Medium, BotLevel.Hard], new[] { Colour.Blue, Colour.Yellow, Colour.Green }.Select(c => session.LevelAt(c)));
         Assert.False(session.IsComputerSeat(Colour.Red));
+        // Everybody sees one board, so the plates say which colours the computer plays.
+        m.Game.RunFrames(2);
+        Assert.Equal(("Red", "Blue (Easy)", "Green (Hard)"), (m.Dice.View.NameLabels["R"].Text, m.Dice.View.NameLabels["B"].Text, m.Dice.View.NameLabels["G"].Text));
 
         // The driver taps for everybody; only Red's taps may act, so every other colour's play is its computer's.
         WholeMatchTests.PlayToEnd(m);

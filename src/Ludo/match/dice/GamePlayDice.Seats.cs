@@ -15,6 +15,14 @@ public sealed partial class GamePlayDice
     public bool WaitsForSeatRoll => PlayOnline != 1 && Session.IsComputerSeat(State.OnTurn) && DieWaits && !settingpauseEnabled
         && Store.GetInt(MatchKeys.timescale) == 1;
 
+    // Offline everybody sees the board, so a computer seat's plate says its level.
+    private void NameComputerSeats()
+    {
+        foreach (var slot in ColourSlot.All)
+            if (Session.LevelAt(ColourOf(slot)) is { } level && View.NameLabels.TryGetValue(slot.Code, out var label))
+                label.Text = $"{PlayerColour.DisplayName(slot.Code)} ({level})";
+    }
+
     /// <summary>The roll of the computer seat on turn.</summary>
     public void SeatRolls()
     {

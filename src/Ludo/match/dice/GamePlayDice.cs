@@ -158,6 +158,7 @@ public sealed partial class GamePlayDice : Component
         KeepGotisOf(on);
         Session.Begin(string.Concat(on), Engine.Options.Seed, null, null, OfflineSeats.Preset(Store, Engine.Log).Rules);
         OfflineSeats.Seat(Session, Store, Engine.Log);
+        NameComputerSeats();
         // The place rows follow this count, so it must be the number in play.
         Store.SetInt(MatchKeys.TotalCounts, on.Count);
     }
