@@ -84,6 +84,7 @@ public sealed class MatchSession
     public void SeatComputer(RulesColour colour, BotLevel level)
     {
         _levels[(int)colour] = level;
+        // Each colour's easy player draws its own choices from the match seed, never from the die.
         _seats[(int)colour] = BotLevels.Create(level, Seed ^ (0x9E3779B97F4A7C15UL * ((ulong)colour + 1)));
     }
 
