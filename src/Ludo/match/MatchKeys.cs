@@ -21,6 +21,16 @@ public static class MatchKeys
     public static readonly IntKey BlueON = new("BlueON", 1);
     /// <summary>int: 1 = that colour takes part in the offline match</summary>
     public static readonly IntKey YellowON = new("YellowON", 0);
+    /// <summary>string: who plays Red in the offline match: "Player" (a person at this device), "Easy", "Medium" or "Hard"</summary>
+    public static readonly StringKey RedPlayer = new("RedPlayer", OfflineSeats.Person);
+    /// <summary>string: who plays Green in the offline match, as <see cref="RedPlayer"/></summary>
+    public static readonly StringKey GreenPlayer = new("GreenPlayer", OfflineSeats.Person);
+    /// <summary>string: who plays Blue in the offline match, as <see cref="RedPlayer"/></summary>
+    public static readonly StringKey BluePlayer = new("BluePlayer", OfflineSeats.Person);
+    /// <summary>string: who plays Yellow in the offline match, as <see cref="RedPlayer"/></summary>
+    public static readonly StringKey YellowPlayer = new("YellowPlayer", OfflineSeats.Person);
+    /// <summary>string: name of the house-rule preset of the offline match ("Classic", "QuickMatch", ...); an unknown name plays Classic</summary>
+    public static readonly StringKey HouseRules = new("HouseRules", "Classic");
     /// <summary>int: number of colours in the offline match (2, 3 or 4)</summary>
     public static readonly IntKey TotalCounts = new("TotalCounts", 0);
     /// <summary>string: colour letter of the player to move</summary>

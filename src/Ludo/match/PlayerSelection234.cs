@@ -1,11 +1,15 @@
 using Ludo.Kit;
 using Ludo.Platform;
+using Ludo.Rules;
 
 namespace Ludo.Match;
 
 /// <summary>
 /// The colour selection of the offline match: four switches kept in the store, quick choices of
-/// two, three or four players, and the play button shown only while two or more are on.
+/// two, three or four players, and the play button shown only while two or more are on. Each
+/// colour is played by a person or a computer level, and the match by a house-rule preset; both
+/// are stored, and a stored value the game does not know is shown, stored and played as a person
+/// or as Classic.
 /// </summary>
 public sealed class PlayerSelection234 : Component
 {
@@ -35,6 +39,19 @@ public sealed class PlayerSelection234 : Component
     public Node AtleastBtn { get; set; } = null!;
     public Node LoadingPanel { get; set; } = null!;
 
+    /// <summary>The label of each colour's seat selector, by colour code.</summary>
+    public Dictionary<string, UiText> SeatLabels { get; } = new();
+
+    /// <summary>The preset selector's label and the preset's one-line description.</summary>
+    public UiText PresetLabel { get; set; } = null!;
+    public UiText PresetDescription { get; set; } = null!;
+
+    /// <summary>Raised when a seat or the preset changes, for the selectors' looks.</summary>
+    public event Action? ChoicesChanged;
+
+    /// <summary>The preset shown and stored.</summary>
+    public HousePreset Preset { get; private set; } = HousePresets.Classic;
+
     /// <summary>Number of switches on.</summary>
     public int countActives { get; private set; }
 
@@ -48,6 +65,9 @@ public sealed class PlayerSelection234 : Component
         Store.WriteInitial([MatchKeys.YellowON, MatchKeys.GreenON, MatchKeys.BlueON, MatchKeys.RedON]);
         foreach (var (colour, toggle) in Switches())
             toggle.SetWithoutNotify(Store.GetInt(OnKey(colour)) == 1);
+        // What is shown is what is stored, so the match plays exactly what the screen said.
+        foreach (var (colour, _) in Switches()) ShowSeat(colour, OfflineSeats.ChoiceOf(Store, colour, Engine.Log));
+        ShowPreset(OfflineSeats.Preset(Store, Engine.Log));
         Update();
     }
 
@@ -84,6 +104,61 @@ public sealed class PlayerSelection234 : Component
             foreach (var (colour, toggle) in Switches()) toggle.IsOn = row.Contains(colour);
         buttons_sound_manager.Get(Engine).BUTTON_SOUND();
     }
+
+    /// <summary>Steps a colour's seat through Player, Easy, Medium and Hard (back with -1), round the ends.</summary>
+    public void StepSeat(string colour, int by)
+    {
+        var choices = OfflineSeats.Choices;
+        var at = IndexOf(choices, OfflineSeats.ChoiceOf(Store, colour, Engine.Log));
+        ShowSeat(colour, choices[Wrap(at + by, choices.Count)]);
+        buttons_sound_manager.Get(Engine).BUTTON_SOUND();
+    }
+
+    /// <summary>Steps the house-rule preset through every preset (back with -1), round the ends.</summary>
+    public void StepPreset(int by)
+    {
+        var all = HousePresets.All;
+        var at = IndexOf(all.Select(p => p.Name).ToList(), Preset.Name);
+        ShowPreset(all[Wrap(at + by, all.Count)]);
+        buttons_sound_manager.Get(Engine).BUTTON_SOUND();
+    }
+
+    private void ShowSeat(string colour, string choice)
+    {
+        Store.Set(OfflineSeats.KeyOf(colour), choice);
+        if (SeatLabels.TryGetValue(colour, out var label)) label.Text = choice;
+        ChoicesChanged?.Invoke();
+    }
+
+    private void ShowPreset(HousePreset preset)
+    {
+        Preset = preset;
+        Store.Set(MatchKeys.HouseRules, preset.Name);
+        PresetLabel.Text = TitleOf(preset);
+        PresetDescription.Text = preset.Description;
+        ChoicesChanged?.Invoke();
+    }
+
+    /// <summary>A preset's stored name as a player reads it: "QuickMatch" is "Quick match".</summary>
+    public static string TitleOf(HousePreset preset)
+    {
+        var title = new System.Text.StringBuilder();
+        foreach (var letter in preset.Name)
+        {
+            if (char.IsUpper(letter) && title.Length > 0) title.Append(' ').Append(char.ToLowerInvariant(letter));
+            else title.Append(letter);
+        }
+        return title.ToString();
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (var i = 0; i < names.Count; i++)
+            if (names[i] == name) return i;
+        return 0;
+    }
+
+    private static int Wrap(int index, int count) => ((index % count) + count) % count;
 
     /// <summary>Starts the offline match.</summary>
     public void PLAY()

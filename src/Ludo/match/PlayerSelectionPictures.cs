@@ -11,6 +11,9 @@ public static class PlayerSelectionPictures
     /// <summary>A shaded pawn picture in a colour.</summary>
     public static string Pawn(string colour) => "match/pawn_" + colour;
     public const string Check = "match/check";
+    /// <summary>The chevrons of the selectors: back and on.</summary>
+    public const string StepBack = "match/step_back";
+    public const string StepOn = "match/step_on";
 
     /// <summary>Registers the pictures (idempotent).</summary>
     public static void Register()
@@ -26,6 +29,15 @@ public static class PlayerSelectionPictures
             c.Line(new Vector2(28, 50), new Vector2(42, 64), 10, Rgba.White);
             c.Line(new Vector2(42, 64), new Vector2(70, 34), 10, Rgba.White);
         });
+        PictureLibrary.Register(StepBack, 64, 64, c => Chevron(c, 40, 24));
+        PictureLibrary.Register(StepOn, 64, 64, c => Chevron(c, 24, 40));
+    }
+
+    private static void Chevron(PictureCanvas c, float from, float tip)
+    {
+        c.Line(new Vector2(from, 16), new Vector2(tip, 32), 9, Rgba.White);
+        c.Line(new Vector2(tip, 32), new Vector2(from, 48), 9, Rgba.White);
+        c.Circle(new Vector2(tip, 32), 4.5f, Rgba.White);
     }
 
     private static void Pill(PictureCanvas c, Rgba fill, Rgba edge)

@@ -74,6 +74,57 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
         Assert.Equal(3, after.Store.GetInt(MatchKeys.TotalCounts));
     }
 
+    [SkippableFact]
+    public void Draws_a_computer_seat_filled_and_a_persons_on_paper_with_the_stored_preset_and_its_line()
+    {
+        display.SkipIfNone();
+        using var data = new TempFolder();
+        using (var before = new HeadlessGame(data.Path))
+        {
+            before.Store.Set(MatchKeys.GreenPlayer, "Hard");
+            before.Store.Set(MatchKeys.HouseRules, "QuickMatch");
+            before.Store.Flush();
+        }
+        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, ScreenNames.PlayerSelection234, "PlayerSelection234-levels.png", frames: 90);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = ScreenImage.Load(file);
+
+        using var game = new HeadlessGame(data.Path);
+        game.LoadScreen(ScreenNames.PlayerSelection234);
+        game.RunRealSeconds(1.5);
+        Assert.Equal("Quick match", game.Get("HouseRules_Text").GetComponent<UiText>()!.Text);
+        foreach (var (seat, fill) in new[] { ("Seat_Green_Choice", PlayerSelectionScreen.ComputerFill), ("Seat_Blue_Choice", PlayerSelectionScreen.PersonFill) })
+        {
+            // Left of the text, inside the pill's rounded end.
+            var pill = game.Get(seat).GetComponent<UiRect>()!.ScreenRect;
+            var seen = image.AtReference(new Vector2(pill.X + pill.Height * 0.6f, pill.Y + pill.Height * 0.55f));
+            Assert.True(ScreenImage.Distance(seen, fill) < 40, $"{seat} drawn in {seen}, not {fill}");
+        }
+    }
+
+    [SkippableFact]
+    public void A_real_click_on_a_seat_chevron_chooses_a_level_and_leaves_the_colour_chosen()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        Vector2 target;
+        using (var game = new HeadlessGame())
+        {
+            game.LoadScreen(ScreenNames.PlayerSelection234);
+            game.RunRealSeconds(1.5);
+            target = game.TapPoint(game.Get("Seat_Blue_On"));
+        }
+        using var data = new TempFolder();
+        using var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
+        program.WaitForLog("entered " + ScreenNames.PlayerSelection234);
+        program.Click(target);
+        var run = program.WaitForExit();
+        Assert.True(run.ExitCode == 0, run.Stderr);
+
+        using var after = new HeadlessGame(data.Path);
+        Assert.Equal(("Easy", 1), (after.Store.Get(MatchKeys.BluePlayer), after.Store.GetInt(MatchKeys.BlueON)));
+    }
+
     private static string HueOf(Rgba c)
     {
         if (c.R > c.B + 60 && c.G > c.B + 60) return PlayerColour.Yellow;

@@ -104,6 +104,7 @@ public class MatchRecordTests
         { "rules", "\"online\" rules" },
         { "colours", "has colours" },
         { "format", "has format 7" },
+        { "houseRules", "house rules \"Snakes\" that the game does not know" },
         { "empty", "not a whole record" },
         { "huge", "larger than any match record" },
     };
@@ -124,6 +125,21 @@ public class MatchRecordTests
         Assert.Contains("match-000001.json", replay.Error);
         Assert.Contains(message, replay.Error);
         Assert.Equal(before, Snapshot(folder));
+    }
+
+    [Fact]
+    public void A_record_written_before_house_rules_existed_replays_as_classic()
+    {
+        using var data = new TempFolder();
+        var (_, path, _) = PlayedMatch(data);
+        var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.Equal("Classic", root["houseRules"]!.GetValue<string>());
+        root.Remove("houseRules");
+        File.WriteAllText(path, root.ToJsonString());
+
+        var replay = MatchReplay.File(path, RuleSet.Offline);
+        Assert.True(replay.Reproduced, replay.Error);
+        Assert.Equal(HouseRules.Classic, replay.Final.HouseRules);
     }
 
     [Fact]
@@ -199,6 +215,7 @@ public class MatchRecordTests
             case "rules": root["ruleSet"] = "online"; break;
             case "colours": root["colours"] = "RRG"; break;
             case "format": root["format"] = 7; break;
+            case "houseRules": root["houseRules"] = "Snakes"; break;
         }
         return root.ToJsonString();
     }

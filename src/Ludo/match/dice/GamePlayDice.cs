@@ -157,7 +157,9 @@ public sealed partial class GamePlayDice : Component
         // turn; the selection screen's own first choice is played instead.
         if (on.Count < 2) on = [PlayerColour.Blue, PlayerColour.Green];
         KeepGotisOf(on);
-        Session.Begin(string.Concat(on), Engine.Options.Seed, null, null);
+        Session.Begin(string.Concat(on), Engine.Options.Seed, null, null, OfflineSeats.Preset(Store, Engine.Log).Rules);
+        OfflineSeats.Seat(Session, Store, Engine.Log);
+        NameComputerSeats();
         // The place rows follow this count, so it must be the number in play.
         Store.SetInt(MatchKeys.TotalCounts, on.Count);
     }
@@ -197,8 +199,8 @@ public sealed partial class GamePlayDice : Component
     /// <summary>Sum of a colour's progress in the match.</summary>
     public int Total(string colour) => MatchSession.ColourOf(colour) is { } c && State.IsInPlay(c) ? State.Total(c) : 0;
 
-    /// <summary>True when the colour on turn is played at this screen (every colour offline, the player's against the computer).</summary>
-    public bool HumanOnTurn => PlayOnline != 1 || State.ComputerColour != State.OnTurn;
+    /// <summary>True when a person at this screen plays the colour on turn (offline every colour but the computer seats, the player's against the computer).</summary>
+    public bool HumanOnTurn => !Session.IsComputerSeat(State.OnTurn) && (PlayOnline != 1 || State.ComputerColour != State.OnTurn);
 
     public override void Update()
     {
@@ -212,6 +214,7 @@ public sealed partial class GamePlayDice : Component
         if (ShellActions.BackPressed(Engine)) Buttons.Cross();
         ShowDiagnostics();
         SettleCapture();
+        if (PlayOnline != 1) Seats.Step();
         if (PassOpen) RefreshHud();
     }
 

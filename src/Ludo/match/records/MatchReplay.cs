@@ -27,7 +27,7 @@ public static class MatchReplay
     {
         if (record.RuleSet != MatchRecord.NameOf(ruleSet))
             return Refused(name, $"is a record of the \"{record.RuleSet}\" rules, not \"{MatchRecord.NameOf(ruleSet)}\"");
-        if (!Readable(record, ruleSet, out var why)) return Refused(name, why);
+        if (!Readable(record, ruleSet, out var houseRules, out var why)) return Refused(name, why);
         var moves = new List<Move>(record.Moves.Count);
         for (var i = 0; i < record.Moves.Count; i++)
         {
@@ -36,7 +36,7 @@ public static class MatchReplay
             moves.Add(move);
         }
         var (state, refused, refusal) = MatchSession.Replay(ruleSet, record.Colours, record.Seed, MatchSession.ColourOf(record.First),
-            MatchSession.ColourOf(record.Computer), moves, Log);
+            MatchSession.ColourOf(record.Computer), moves, Log, houseRules);
         if (refused >= 0) return Refused(name, $"move {refused + 1} ({record.Moves[refused]}) is refused by the rules: {refusal}");
         var difference = MatchRecordFinal.Of(state).DifferenceFrom(record.Final!);
         return difference is null ? new Result(state, null) : Refused(name, $"does not reproduce its final state: {difference}");
@@ -45,17 +45,22 @@ public static class MatchReplay
     // Refusals of single moves are the replay's own answer; the session's debug lines about them go nowhere.
     private static readonly Ludo.Platform.GameLog Log = new();
 
-    /// <summary>The state a record starts from, or null with the reason its colours do not make a match of those rules.</summary>
+    /// <summary>The state a record starts from, or null with the reason its colours or house rules do not make a match of those rules.</summary>
     public static MatchState? Start(MatchRecord record, RuleSet ruleSet, out string why)
     {
-        if (!Readable(record, ruleSet, out why)) return null;
+        if (!Readable(record, ruleSet, out var houseRules, out why)) return null;
         return MatchSession.Replay(ruleSet, record.Colours, record.Seed, MatchSession.ColourOf(record.First),
-            MatchSession.ColourOf(record.Computer), [], Log).State;
+            MatchSession.ColourOf(record.Computer), [], Log, houseRules).State;
     }
 
-    private static bool Readable(MatchRecord record, RuleSet ruleSet, out string why)
+    private static bool Readable(MatchRecord record, RuleSet ruleSet, out HouseRules houseRules, out string why)
     {
         why = "";
+        if (!MatchRecord.TryReadHouseRules(record.HouseRules, out houseRules))
+        {
+            why = $"has house rules \"{record.HouseRules}\" that the game does not know";
+            return false;
+        }
         if (ruleSet == RuleSet.Online)
         {
             if (record.Colours == "RY") return true;

@@ -1,3 +1,4 @@
+using Ludo.Bots;
 using Ludo.Platform;
 using Ludo.Rules;
 using RulesColour = Ludo.Rules.Colour;
@@ -14,6 +15,9 @@ namespace Ludo.Match;
 public sealed class MatchSession
 {
     private readonly List<Move> _moves = new();
+    // The computer players of the offline match, by colour; null where a person plays.
+    private readonly IBot?[] _seats = new IBot?[4];
+    private readonly BotLevel?[] _levels = new BotLevel?[4];
     private readonly PreferenceStore? _store;
     private readonly GameLog _log;
     private readonly string? _dataFolder;
@@ -53,8 +57,11 @@ public sealed class MatchSession
     /// <summary>Raised after every applied move with the move and what it did.</summary>
     public event Action<Move, Outcome>? Applied;
 
-    /// <summary>Starts a match of these colour codes; the computer's colour is set in the random-opponent match.</summary>
-    public void Begin(string colours, ulong seed, RulesColour? first, RulesColour? computer)
+    /// <summary>
+    /// Starts a match of these colour codes under some house rules; the computer's colour is set
+    /// in the random-opponent match. Every seat starts played by a person.
+    /// </summary>
+    public void Begin(string colours, ulong seed, RulesColour? first, RulesColour? computer, HouseRules houseRules = HouseRules.Classic)
     {
         Colours = string.Concat(ColourSlot.All.Where(s => colours.Contains(s.Code)).Select(s => s.Code));
         Seed = seed;
@@ -64,8 +71,38 @@ public sealed class MatchSession
         _recorded = false;
         SetUpByHand = false;
         RecordPath = null;
-        State = MatchState.NewOffline(Mask(Colours), seed, first, computer);
+        Array.Clear(_seats);
+        Array.Clear(_levels);
+        State = MatchState.NewOffline(Mask(Colours), seed, houseRules, first, computer);
         WriteColourKeys();
+    }
+
+    /// <summary>
+    /// Seats a computer player of a level at a colour of the offline match. It plays by the same
+    /// rules and dice as a person: the screen rolls for it and applies the plays it chooses.
+    /// </summary>
+    public void SeatComputer(RulesColour colour, BotLevel level)
+    {
+        _levels[(int)colour] = level;
+        // Each colour's easy player draws its own choices from the match seed, never from the die.
+        _seats[(int)colour] = BotLevels.Create(level, Seed ^ (0x9E3779B97F4A7C15UL * ((ulong)colour + 1)));
+    }
+
+    /// <summary>True when a computer player sits at the colour.</summary>
+    public bool IsComputerSeat(RulesColour colour) => _seats[(int)colour] is not null;
+
+    /// <summary>The level seated at a colour, or null where a person plays.</summary>
+    public BotLevel? LevelAt(RulesColour colour) => _levels[(int)colour];
+
+    /// <summary>
+    /// The play the computer seated at the colour on turn chooses for the value waiting, among
+    /// the moves the rules allow; null when a person is on turn or nothing can be played.
+    /// </summary>
+    public Move? ComputerPlay()
+    {
+        if (_seats[(int)State.OnTurn] is not { } bot || State.IsOver || State.ValueToPlay == 0) return null;
+        var move = bot.Choose(State);
+        return move.Kind == MoveKind.Play ? move : null;
     }
 
     /// <summary>Applies a move of the colour on turn; a refusal is logged and changes nothing.</summary>
@@ -131,10 +168,10 @@ public sealed class MatchSession
     /// The online rules always play Red against Yellow, Red first.
     /// </summary>
     public static (MatchState State, int Refused, Refusal Why) Replay(RuleSet ruleSet, string colours, ulong seed, RulesColour? first,
-        RulesColour? computer, IEnumerable<Move> moves, GameLog log)
+        RulesColour? computer, IEnumerable<Move> moves, GameLog log, HouseRules houseRules = HouseRules.Classic)
     {
         var session = new MatchSession(null, log, null);
-        session.Begin(colours, seed, first, computer);
+        session.Begin(colours, seed, first, computer, houseRules);
         if (ruleSet == RuleSet.Online) session.State = MatchState.NewOnline(seed);
         var index = 0;
         foreach (var move in moves)
