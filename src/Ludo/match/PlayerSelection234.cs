@@ -82,14 +82,14 @@ public sealed class PlayerSelection234 : Component
         };
         if (row is not null)
             foreach (var (colour, toggle) in Switches()) toggle.IsOn = row.Contains(colour);
-        buttons_sound_manager.Get(Engine).BUTTON_SOUND();
+        ButtonSounds.Get(Engine).BUTTON_SOUND();
     }
 
     /// <summary>Starts the offline match.</summary>
     public void PLAY()
     {
         LoadingPanel.SetActive(true);
-        buttons_sound_manager.Get(Engine).SCENE_SOUND();
+        ButtonSounds.Get(Engine).SCENE_SOUND();
         Engine.Screens.Load(ScreenNames.GamePlayOffline);
     }
 

@@ -168,7 +168,7 @@ public sealed class AdsManager2023 : Component
         AdLoadingCanvas.Get(Engine);
         Engine.Input.FocusChanged += OnFocusChanged;
         Engine.Screens.Loaded += OnScreenLoaded;
-        Node.AddComponent<Example>();
+        Node.AddComponent<RemoteAdvertSwitch>();
         EnsureConsentAsked();
     }
 
@@ -465,7 +465,7 @@ public sealed class AdsManager2023 : Component
     private void EnsureConsentAsked()
     {
         if (Engine.Screens.ActiveName != ScreenNames.Splash || Engine.Screens.Root is not { } root) return;
-        if (root.GetComponentInChildren<GDPRScript>() is null) root.AddChild(nameof(GDPRScript)).AddComponent<GDPRScript>();
+        if (root.GetComponentInChildren<ConsentFlow>() is null) root.AddChild("GDPRScript").AddComponent<ConsentFlow>();
     }
 
     private Node AddCanvas(string name, int sortOrder)

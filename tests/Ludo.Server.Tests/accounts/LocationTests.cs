@@ -114,7 +114,7 @@ public sealed class LocationTests
     {
         await using var server = await TestServer.StartAsync();
         using var rig = await OpenCountryScreen(server.Address, "US");
-        var flags = rig.Game.Engine.Screens.Root!.GetComponent<ExampleFlags>()!;
+        var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
         await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
         Assert.Equal("US", rig.Game.Store.GetString(AccountKeys.FlagLast));
         Assert.Equal(" United States of America, US", rig.Game.Component<UiText>("CountryName").Text);
@@ -130,7 +130,7 @@ public sealed class LocationTests
     {
         using var service = new FixedLocationService(reply);
         using var rig = await OpenCountryScreen(null, "US", (CountriesFlags.LocationUrl, service.Url));
-        var flags = rig.Game.Engine.Screens.Root!.GetComponent<ExampleFlags>()!;
+        var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
         await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
         Assert.Equal(expected, rig.Game.Store.GetString(AccountKeys.FlagLast));
         Assert.Equal(expected, rig.Game.Store.GetString(AccountKeys.Signin_FlagCode));

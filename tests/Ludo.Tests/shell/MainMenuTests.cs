@@ -9,7 +9,7 @@ namespace Ludo.Tests.Shell;
 
 public class MainMenuTests
 {
-    private static CodeMainMenu Menu(HeadlessGame game) => game.Engine.Screens.Root!.GetComponent<CodeMainMenu>()!;
+    private static MainMenuActions Menu(HeadlessGame game) => game.Engine.Screens.Root!.GetComponent<MainMenuActions>()!;
 
     private static string? Toast(HeadlessGame game) => ToastPresenter.Get(game.Engine).Current;
 
@@ -132,7 +132,7 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(true, "", ScreenNames.Authentication, CodeMainMenu.LogoutDone)]
+    [InlineData(true, "", ScreenNames.Authentication, MainMenuActions.LogoutDone)]
     [InlineData(false, "Zara", ScreenNames.MainMenuA, ShellActions.NoInternet)]
     public void Signing_out_needs_the_internet_and_keeps_the_name_without_it(bool online, string nameAfter, string screen, string toast)
     {

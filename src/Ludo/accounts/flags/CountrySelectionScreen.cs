@@ -26,7 +26,7 @@ public static class CountrySelectionScreen
         MenuUi.Title(panel, "Title", "Your Country", new Vector2(0, 64), 44, MenuUi.Top);
 
         var shown = MenuUi.Card(panel, "ShownCountry", new Vector2(-300, -5), new Vector2(500, 450));
-        var flags = root.AddComponent<ExampleFlags>();
+        var flags = root.AddComponent<CountryScreen>();
         var frame = UiFactory.Image(shown, "FlagFrame", UiStyles.Panel, new Vector2(0, -110), new Vector2(260, 200), ShellPalette.Grey);
         frame.RaycastTarget = false;
         flags.Flag = UiFactory.Image(frame.Node, "Flag", FlagPictures.Blank, Vector2.Zero, new Vector2(240, 180));
@@ -50,10 +50,10 @@ public static class CountrySelectionScreen
 
     // The Pakistan or India choice under the shown flag: a pick switches the other button off and
     // its own Next comes on half a second later.
-    private static void QuickChoice(Node panel, Node root, CountrySelection step, ExampleFlags flags)
+    private static void QuickChoice(Node panel, Node root, CountrySelection step, CountryScreen flags)
     {
         var card = MenuUi.Card(panel, "QuickChoice", new Vector2(-300, 300), new Vector2(500, 84));
-        var marvolt = root.AddComponent<MarvoltCountrySelection>();
+        var marvolt = root.AddComponent<TwoCountryChoice>();
         marvolt.Shown = flags;
         marvolt.PakistanButton = FlagButton(card, "SelectPakistan", FlagPictures.Pakistan, "Pakistan", -162, marvolt.SelectPakistan);
         marvolt.IndiaButton = FlagButton(card, "SelectIndia", FlagPictures.India, "India", -2, marvolt.SelectIndia);

@@ -23,7 +23,7 @@ public static class MenuUi
         ShellPictures.Register();
         IconPictures.Register();
         ShellSounds.Register();
-        buttons_sound_manager.Get(root.Engine);
+        ButtonSounds.Get(root.Engine);
         var canvas = UiFactory.Canvas(root, "Canvas");
         var background = UiFactory.Fill(canvas, "Background")
             .AddComponent(new UiImage { Picture = ShellPictures.defaultwall, RaycastTarget = false });

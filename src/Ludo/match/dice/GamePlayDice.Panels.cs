@@ -8,7 +8,7 @@ public sealed partial class GamePlayDice
 {
     public const string NoInternet = "Sorry! Check Internet Connection";
 
-    private buttons_sound_manager Clicks => buttons_sound_manager.Get(Engine);
+    private ButtonSounds Clicks => ButtonSounds.Get(Engine);
 
     public void _paused()
     {

@@ -138,7 +138,7 @@ public static class MatchPanels
         }
         var menu = UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.ResultsToMenu, fontSize: 26);
         var again = UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
-        panel.Node.AddComponent(new ShowWinFailAds { Buttons = { menu.Node, again.Node } });
+        panel.Node.AddComponent(new ResultButtonsDelay { Buttons = { menu.Node, again.Node } });
         return panel;
     }
 
@@ -166,7 +166,7 @@ public static class MatchPanels
         rows.Add(ResultRow(card, name + "Row2", PlaceNames[1], new Vector2(0, 12)));
         var home = UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 160), new Vector2(230, 68), Blue, dice._Home, fontSize: 26);
         var again = UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 160), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
-        panel.Node.AddComponent(new ShowWinFailAds { Buttons = { home.Node, again.Node } });
+        panel.Node.AddComponent(new ResultButtonsDelay { Buttons = { home.Node, again.Node } });
         return panel;
     }
 

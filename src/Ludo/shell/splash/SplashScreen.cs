@@ -14,8 +14,8 @@ public static class SplashScreen
     public static void Build(Node root)
     {
         var content = MenuUi.Screen(root);
-        var splash = root.AddComponent<CodeSplash>();
-        root.AddComponent<Monetisation.GDPRScript>();
+        var splash = root.AddComponent<SplashSequence>();
+        root.AddComponent<Monetisation.ConsentFlow>();
         // The store connects at start, which replays what this player bought (the restore).
         root.AddComponent<Monetisation.Purchases.Purchaser>();
         Logo(content, new Vector2(0, -124), 200);
@@ -54,7 +54,7 @@ public static class SplashScreen
         }
     }
 
-    private static AnimatedPanel PrivacyPanel(Node content, CodeSplash splash)
+    private static AnimatedPanel PrivacyPanel(Node content, SplashSequence splash)
     {
         var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 380), null, out var box);
         // Raised above the loading bar, which stays in sight under the dimmer.
@@ -68,7 +68,7 @@ public static class SplashScreen
         return panel;
     }
 
-    private static AnimatedPanel LoginCheckerPanel(Node content, CodeSplash splash)
+    private static AnimatedPanel LoginCheckerPanel(Node content, SplashSequence splash)
     {
         // Picture, name and provider stacked on the card's middle line, so a short or long name stays balanced.
         var panel = MenuUi.Panel(content, "PanelLoginChecker", "Welcome Back!", new Vector2(700, 460), null, out var box);
@@ -93,7 +93,7 @@ public static class SplashScreen
         return panel;
     }
 
-    private static AnimatedPanel InternetPanel(Node content, CodeSplash splash)
+    private static AnimatedPanel InternetPanel(Node content, SplashSequence splash)
     {
         var panel = MenuUi.Panel(content, "PanelInternetNotAvailableUrgent", "No Internet", new Vector2(700, 420), null, out var box);
         UiFactory.Image(box, "WifiOffBadge", UiStyles.Circle, new Vector2(0, -70), new Vector2(110, 110), ShellPalette.Orange)

@@ -26,8 +26,8 @@ public static class ThemeAppliers
     public static void AttachToMatch(Node root)
     {
         // After the built-in board choice, so a downloaded board wins when one is applied.
-        root.FindInChildren(BoardName)?.AddComponent<ApplyBoardToAll>();
-        root.FindInChildren(TableName)?.AddComponent<ApplyThemeAllTime>();
+        root.FindInChildren(BoardName)?.AddComponent<BoardSurfacePicture>();
+        root.FindInChildren(TableName)?.AddComponent<ThemeTablePicture>();
     }
 
     /// <summary>Shows the current theme and board on the screen now (after an apply or a reset).</summary>

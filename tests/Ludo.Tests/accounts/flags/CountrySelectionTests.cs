@@ -60,7 +60,7 @@ public class CountrySelectionTests
         Assert.False(game.Component<UiButton>("SelectPakistan").Interactable);
         Assert.True(game.Component<UiButton>("SelectIndia").Interactable);
         Assert.Equal(" India, IN", Shown(game));
-        game.RunGameSeconds(MarvoltCountrySelection.NextDelay - 0.1);
+        game.RunGameSeconds(TwoCountryChoice.NextDelay - 0.1);
         Assert.False(next.Interactable);
         game.RunGameSeconds(0.2);
         Assert.True(next.Interactable);

@@ -8,7 +8,8 @@ namespace Ludo.Accounts;
 /// locate button. A successful location lookup replaces the stored country; without an answer
 /// (offline, or a place the lookup does not know) the stored flag stays.
 /// </summary>
-public sealed class ExampleFlags : Component
+/// <remarks>Original name: ExampleFlags.</remarks>
+public sealed class CountryScreen : Component
 {
     public const string AutoFlagEnabled = "Auto Flag Enabled";
     public const string NotConnected = "You must be connected to internet";
