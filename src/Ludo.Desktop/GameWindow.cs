@@ -85,7 +85,9 @@ internal static class GameWindow
         var pictures = new PictureTextures(engine, pictureCache);
         pictures.PaintLargeAhead();
 
-        var flags = ConfigFlags.ResizableWindow;
+        // Minimised, the game goes on (a friend match, its clocks and its connection); Raylib would
+        // otherwise stop the loop until the window comes back, and the game would never learn it was away.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         var software = LikelySoftwareRendering();
         var msaa = settings.GetFlag(DesktopSettings.Msaa, fallback: !software);
         if (msaa) flags |= ConfigFlags.Msaa4xHint;

@@ -62,6 +62,33 @@ public class MainMenuTests
         Assert.Equal([false, true, false, true], shown);
     }
 
+    [Theory]
+    [InlineData("MoreButton", "PanelMore", false)]
+    [InlineData("ShareButton", "PanelShare", true)]
+    [InlineData("InviteButton", "PanelInviteFriend", false)]
+    [InlineData("PrivacyButton", "PanelPrivacy", true)]
+    public void The_panel_asked_for_is_open_once_its_interstitial_has_closed(string button, string panel, bool byEscape)
+    {
+        using var game = ShellRig.Open(ScreenNames.MainMenuA, adverts: true);
+        ShellRig.DismissAdverts(game);
+        AdsManager2023.Get(game.Engine).Request_interstitial_Menus();
+        game.RunRealSeconds(HouseAdNetwork.LoadSecondsMax + 0.2);
+        game.Tap(button);
+        game.RunRealSeconds(0.8);
+        Assert.NotNull(game.Find(HouseAdViews.FullScreenName(AdFormat.Interstitial)));
+        if (byEscape) game.PressKey(Key.Escape);
+        else game.Tap(HouseAdViews.CloseName);
+        game.RunRealSeconds(1);
+        Assert.Null(game.Find(HouseAdViews.FullScreenName(AdFormat.Interstitial)));
+        Assert.True(ShellRig.IsOpen(game, panel), $"{panel} is not there after its advert");
+        Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
+        // The next back press is the panel's.
+        game.PressKey(Key.Escape);
+        game.RunRealSeconds(1);
+        Assert.False(ShellRig.IsOpen(game, panel));
+        Assert.False(ShellRig.IsOpen(game, "PanelExit"));
+    }
+
     [Fact]
     public void The_first_back_asks_to_quit_and_the_second_closes_the_question()
     {
