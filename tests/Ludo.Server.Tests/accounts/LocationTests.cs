@@ -140,4 +140,21 @@ public sealed class LocationTests
             Assert.Equal(" Pakistan", rig.Game.Store.GetString(AccountKeys.Signin_country));
         }
     }
+
+    [Fact]
+    public async Task Find_my_country_shows_that_it_is_at_work_and_then_the_country_it_found()
+    {
+        using var service = new FixedLocationService("{\"status\":\"success\",\"countryCode\":\"PK\"}");
+        using var rig = await OpenCountryScreen(null, "US", (CountriesFlags.LocationUrl, service.Url));
+        var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
+        await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
+        rig.Game.RunRealSeconds(1.5);
+        rig.Game.Tap("GetLocation");
+        Assert.Equal(CountryScreen.Finding, rig.Game.Component<UiText>("LocateStatus").Text);
+        Assert.False(rig.Game.Component<UiButton>("GetLocation").Interactable);
+        await rig.Until(() => flags.LookupsAnswered > 1, "the lookup by hand");
+        Assert.Equal("Found: Pakistan", rig.Game.Component<UiText>("LocateStatus").Text);
+        Assert.True(rig.Game.Component<UiButton>("GetLocation").Interactable);
+        Assert.Equal(CountryScreen.AutoFlagEnabled, Ludo.Shell.ToastPresenter.Get(rig.Game.Engine).Current);
+    }
 }
