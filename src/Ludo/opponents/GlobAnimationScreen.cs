@@ -51,7 +51,7 @@ public static class GlobAnimationScreen
         ai.Tick2 = tick.Node;
         ai.restartanim = other.AddComponent<UiAnimator>();
 
-        var vs = UiFactory.Image(canvas, "Versus", UiStyles.Circle, new Vector2(0, CardY - 20), new Vector2(116, 116), new Rgba(246, 130, 50));
+        var vs = UiFactory.Image(canvas, "Versus", UiStyles.Circle, new Vector2(0, CardY - 20), new Vector2(116, 116), ShellPalette.Orange);
         vs.RaycastTarget = false;
         UiFactory.Fill(vs.Node, "VersusText").AddComponent(new UiText { Text = "VS", FontSize = 46, Color = Rgba.White, Bold = true });
 

@@ -34,7 +34,7 @@ public static class ThemeAppliers
     public static void Refresh(Engine engine)
     {
         var theme = SceneChangeAnim.ThemePicture(engine);
-        if (engine.Screens.Root?.GetComponent<SceneChangeAnim>() is { } entry) entry.Background.Picture = theme;
+        if (engine.Screens.Root?.GetComponent<SceneChangeAnim>() is { } entry) entry.ShowTheme(theme);
         if (engine.Find(ThemePreviewName)?.GetComponent<UiImage>() is { } preview) preview.Picture = theme;
         if (engine.Find(TableName) is { } table)
         {
