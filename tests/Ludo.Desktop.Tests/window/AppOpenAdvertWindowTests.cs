@@ -17,7 +17,7 @@ public sealed class AppOpenAdvertWindowTests(DisplayFixture display)
 {
     private const string Impression = "App open ad impression";
     private static readonly TimeSpan Away = TimeSpan.FromSeconds(AdsManager2023.AwaySeconds + 2);
-    private static readonly Rgba ContinueGreen = new(36, 160, 96);
+    private static readonly Rgba ContinueGreen = new(28, 140, 78);
     private static readonly Vector2 ContinueButton = new(640, 660);
 
     [SkippableFact]
