@@ -36,12 +36,13 @@ public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLife
         ScreenNames.Achievements, ScreenNames.LudoLobbyScene,
     ];
 
-    /// <summary>Theme and board applied for each pass; "default" is the built-in one.</summary>
+    /// <summary>Theme and board applied for each pass (three themes, four boards); "default" is the built-in one.</summary>
     public static TheoryData<string, string> Looks() => new()
     {
         { "default", "default" },
         { "pak_11", "board_9" },
         { "ind_4", "board_3" },
+        { "default", "board_20" },
     };
 
     private static readonly Lazy<string> Catalogue = new(() =>
@@ -83,7 +84,7 @@ public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLife
         foreach (var screen in Screens)
         {
             using var data = DataFolder(theme, board);
-            var shot = Path.Combine(DesktopProgram.ScreenshotFolder, $"Contrast-{theme}-{screen}.png");
+            var shot = Path.Combine(DesktopProgram.ScreenshotFolder, $"Contrast-{theme}-{board}-{screen}.png");
             var texts = Path.Combine(data.Path, "texts.json");
             var (run, _) = DesktopProgram.Screenshot(display.Display, data.Path, screen, Path.GetFileName(shot), Frames,
                 "--set", "ServerUrl=" + _server!.Address, "--set", "TextMeasureFile=" + texts);
