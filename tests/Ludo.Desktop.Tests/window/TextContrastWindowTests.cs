@@ -105,7 +105,8 @@ public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLife
             }
         }
         Console.WriteLine($"{theme}/{board}: {measured} texts measured on {Screens.Length} screens");
-        Assert.True(measured > 200, $"only {measured} texts were measured");
+        // Several texts a screen at the least: a run that measured next to nothing proves nothing.
+        Assert.True(measured > Screens.Length * 5, $"only {measured} texts were measured");
         Assert.True(failures.Count == 0, $"{failures.Count} texts under {theme}/{board} are hard to read:\n" + string.Join('\n', failures));
     }
 
