@@ -85,7 +85,9 @@ internal static class GameWindow
         var pictures = new PictureTextures(engine, pictureCache);
         pictures.PaintLargeAhead();
 
-        var flags = ConfigFlags.ResizableWindow;
+        // Minimised, the game goes on (a friend match, its clocks and its connection); Raylib would
+        // otherwise stop the loop until the window comes back, and the game would never learn it was away.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         var software = LikelySoftwareRendering();
         var msaa = settings.GetFlag(DesktopSettings.Msaa, fallback: !software);
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -119,7 +121,7 @@ internal static class GameWindow
         var renderer = new FrameRenderer(engine, pictures, pictureCache) { FeatherEdges = !msaa };
         var cover = new ScreenChangeCover();
         var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
-        engine.Screens.Leaving += _ => cover.Capture(renderer, box, engine.Clock.RealTime);
+        engine.Screens.Leaving += _ => cover.Capture(renderer, box);
         var pump = new InputPump(engine.Input);
         var stats = options.FrameStats ? new FrameStats() : null;
         var exitCode = 0;
@@ -158,8 +160,11 @@ internal static class GameWindow
                 drawn = signature;
                 sinceDrawn = 0;
                 Raylib.BeginDrawing();
+                if (last && options.Screenshot is not null && settings.Get(DesktopSettings.TextMeasureFile) is { Length: > 0 } measure
+                    && !TextMeasure.Write(renderer, box, measure))
+                    exitCode = 4;
                 renderer.Draw(box);
-                cover.Draw(engine, engine.Clock.RealTime);
+                cover.Draw(engine);
                 if (stats is not null)
                 {
                     // The batch drawn now, so the work counted includes the rasterising, not the wait.

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Ludo.Desktop.Input;
 
 /// <summary>
-/// Turns Raylib's mouse, keyboard and window focus into the engine's input events, queued before
+/// Turns Raylib's mouse, keyboard, window focus and minimise or hide into the engine's input events, queued before
 /// the frame's Step. The mouse is mapped back from window pixels to reference pixels.
 /// </summary>
 internal sealed class InputPump(InputState input)
@@ -23,6 +23,7 @@ internal sealed class InputPump(InputState input)
 
     private Vector2? _lastPointer;
     private bool _focused = true;
+    private bool _shown = true;
 
     public void Pump(Letterbox box)
     {
@@ -31,6 +32,13 @@ internal sealed class InputPump(InputState input)
         {
             _focused = focused;
             input.Enqueue(new InputEvent.Focus(focused));
+        }
+        // A window that only lost focus is still in front of the player; minimised or hidden it is not.
+        var shown = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+        if (shown != _shown)
+        {
+            _shown = shown;
+            input.Enqueue(new InputEvent.WindowShown(shown));
         }
         var pointer = box.ToReference(Raylib.GetMousePosition());
         if (pointer != _lastPointer)

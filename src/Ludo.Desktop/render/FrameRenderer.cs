@@ -61,6 +61,22 @@ internal sealed class FrameRenderer : IDisposable
         _ui.Draw(box);
     }
 
+    /// <summary>Draws the frame without its interface texts and lists them, for a contrast measure.</summary>
+    public IReadOnlyList<DrawnText> DrawWithoutTexts(Letterbox box)
+    {
+        var texts = new List<DrawnText>();
+        _ui.MeasuredTexts = texts;
+        try
+        {
+            Draw(box);
+        }
+        finally
+        {
+            _ui.MeasuredTexts = null;
+        }
+        return texts;
+    }
+
     public void Dispose()
     {
         _world.Dispose();

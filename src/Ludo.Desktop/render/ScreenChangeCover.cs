@@ -7,24 +7,21 @@ namespace Ludo.Desktop.Render;
 
 /// <summary>
 /// The last picture of a screen that is leaving, laid over the next one until that one has
-/// something to show, then dissolved: a menu screen keeps its content hidden for its entry delay,
-/// and without the cover those frames would show a bare background.
+/// something to show, then taken away at once: a menu screen keeps its content hidden for its
+/// entry delay, and without the cover those frames would show a bare background. The two screens
+/// are never blended: the next one's own entry animation is the transition.
 /// </summary>
 internal sealed class ScreenChangeCover : IDisposable
 {
-    private const float PlainFadeSeconds = 0.25f;
-
     private RenderTexture2D? _texture;
-    private double _capturedAt = double.NaN;
-    private float _hold;
-    private float _fade;
-    private bool _timed;
+    private bool _laid;
+    private int _framesShown;
 
     /// <summary>True while the cover is laid over the frames, so they must be drawn.</summary>
-    public bool Showing => _texture is not null && !double.IsNaN(_capturedAt);
+    public bool Showing => _texture is not null && _laid;
 
     /// <summary>Draws the leaving screen (still whole) into the cover.</summary>
-    public void Capture(FrameRenderer renderer, Letterbox box, double now)
+    public void Capture(FrameRenderer renderer, Letterbox box)
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
@@ -36,32 +33,30 @@ internal sealed class ScreenChangeCover : IDisposable
         Raylib.BeginTextureMode(_texture.Value);
         renderer.Draw(box);
         Raylib.EndTextureMode();
-        _capturedAt = now;
-        _timed = false;
+        _laid = true;
+        _framesShown = 0;
     }
 
+    /// <summary>
+    /// Whether the cover still belongs over the frame: over a menu screen until its content starts to
+    /// come in, over any other screen for the frame it was built in (its first step not yet taken).
+    /// </summary>
+    public static bool Holds(bool menu, bool entering, int framesShown) => menu ? !entering : framesShown == 0;
+
     /// <summary>Lays the cover over this frame while it lasts.</summary>
-    public void Draw(Engine engine, double now)
+    public void Draw(Engine engine)
     {
-        if (_texture is not { } t || double.IsNaN(_capturedAt)) return;
-        if (!_timed)
+        if (_texture is not { } t || !_laid) return;
+        var entry = engine.Screens.Root?.GetComponent<SceneChangeAnim>();
+        if (!Holds(entry is not null, entry?.Entering == true, _framesShown))
         {
-            // Timed once the next screen exists: a menu screen's content comes in after its delay.
-            var menu = engine.Screens.Root?.GetComponent<SceneChangeAnim>() is not null;
-            _hold = menu ? SceneChangeAnim.EntryDelay : 0f;
-            _fade = menu ? SceneChangeAnim.AnimationSeconds : PlainFadeSeconds;
-            _timed = true;
-        }
-        var elapsed = (float)(now - _capturedAt);
-        var alpha = elapsed <= _hold ? 1f : 1f - (elapsed - _hold) / _fade;
-        if (alpha <= 0)
-        {
-            _capturedAt = double.NaN;
+            _laid = false;
             return;
         }
+        _framesShown++;
         // Render textures are stored bottom up.
         Raylib.DrawTexturePro(t.Texture, new Rectangle(0, 0, t.Texture.Width, -t.Texture.Height),
-            new Rectangle(0, 0, t.Texture.Width, t.Texture.Height), System.Numerics.Vector2.Zero, 0, Colors.ToRaylib(Rgba.White, alpha));
+            new Rectangle(0, 0, t.Texture.Width, t.Texture.Height), System.Numerics.Vector2.Zero, 0, Colors.ToRaylib(Rgba.White, 1f));
     }
 
     public void Dispose()

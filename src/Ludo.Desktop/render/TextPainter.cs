@@ -44,6 +44,25 @@ internal sealed class TextPainter(FontSet fonts)
         }
     }
 
+    /// <summary>The box the text's lines take inside a rectangle when drawn (empty for no text).</summary>
+    public Rectangle Box(string text, Rectangle r, float pixelSize, bool bold, TextAlign align, bool wrap)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize < 1) return default;
+        text = DisplayText.Bounded(text);
+        var size = (int)MathF.Round(pixelSize);
+        var font = fonts.Get(bold, size);
+        var layout = LayoutOf(text, bold, size, wrap ? (int)MathF.Max(1, r.Width) : 0, font);
+        var lineHeight = size * LineSpacing;
+        var height = layout.Lines.Length * lineHeight;
+        var x = align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - layout.Widest,
+            _ => r.X + (r.Width - layout.Widest) / 2,
+        };
+        return new Rectangle(x, r.Y + (r.Height - height) / 2, layout.Widest, height);
+    }
+
     /// <summary>Width of one line of text at a size.</summary>
     public float Width(string text, float pixelSize, bool bold)
     {

@@ -23,6 +23,9 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
     private UiButton? _hovered;
     private Node? _backdrop;
 
+    /// <summary>When set, every text drawn is listed here (its look and box), and not drawn.</summary>
+    public List<DrawnText>? MeasuredTexts { get; set; }
+
     public void Draw(Letterbox box)
     {
         _box = box;
@@ -109,6 +112,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
                 switch (component)
                 {
                     case UiImage image when node != _backdrop: DrawImage(node, image, r, alpha); break;
+                    case UiText label when MeasuredTexts is not null: Measure(node, label, r, alpha); break;
                     case UiText label:
                         text.Draw(label.Text, r, label.FontSize * S * ScaleOf(node), Colors.ToRaylib(label.Color, alpha), label.Bold, label.Align, label.Wrap);
                         break;
@@ -132,6 +136,31 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
             if (child.GetComponent<UiCanvas>() is not { IsActive: true }) DrawNode(child, alpha);
         if (sink > 0) Rlgl.PopMatrix();
         if (scroll is not null) PopClip();
+    }
+
+    private void Measure(Node node, UiText label, Rectangle r, float alpha)
+    {
+        var size = label.FontSize * S * ScaleOf(node);
+        var box = text.Box(label.Text, r, size, label.Bold, label.Align, label.Wrap);
+        if (box.Width <= 0 || label.Color.A * alpha < 1) return;
+        if (_clips.TryPeek(out var clip)) box = Intersection(box, clip);
+        if (box.Width < 1 || box.Height < 1) return;
+        MeasuredTexts!.Add(new DrawnText(node.Name, label.Text, label.Color, label.FontSize * ScaleOf(node), label.Bold,
+            box.X, box.Y, box.Width, box.Height, InDisabledButton(node)));
+    }
+
+    private static bool InDisabledButton(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.GetComponent<UiButton>() is { } button) return !button.Interactable;
+        return false;
+    }
+
+    private static Rectangle Intersection(Rectangle a, Rectangle b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
     }
 
     private float SinkOf(Node node)
@@ -195,6 +224,7 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         }
         var color = Colors.ToRaylib(tint, alpha);
         if (partial && image.Fill == FillMethod.Radial) RadialFan(t, r, image.FillAmount, color);
+        else if (image.Round) RadialFan(t, r, 1f, color, disc: true);
         else Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), r, Vector2.Zero, 0, color);
     }
 
@@ -203,8 +233,8 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         ? new Rectangle(r.X, r.Y + r.Height * (1 - image.FillAmount), r.Width, r.Height * image.FillAmount)
         : new Rectangle(r.X, r.Y, r.Width * image.FillAmount, r.Height);
 
-    /// <summary>A radial fill: the picture shown over a clockwise sweep from twelve o'clock.</summary>
-    private static void RadialFan(Texture2D texture, Rectangle r, float amount, Color color)
+    /// <summary>A radial fill: the picture shown over a clockwise sweep from twelve o'clock (or, whole, as a disc).</summary>
+    private static void RadialFan(Texture2D texture, Rectangle r, float amount, Color color, bool disc = false)
     {
         const int steps = 64;
         var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
@@ -231,8 +261,9 @@ internal sealed class UiRenderer(Engine engine, PictureTextures pictures, ShapeP
         Vector2 Edge(float angle)
         {
             var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-            // Project onto the rectangle's border so square pictures fill their corners too.
-            var k = 1f / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
+            // Projected onto the rectangle's border so square pictures fill their corners too;
+            // a disc stops at the inscribed circle.
+            var k = disc ? 1f : 1f / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
             return center + dir * k * new Vector2(r.Width / 2, r.Height / 2);
         }
 

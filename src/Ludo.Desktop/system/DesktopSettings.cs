@@ -14,6 +14,12 @@ internal static class DesktopSettings
     /// <summary>Forces the reachability report to "offline" (true), for trying the offline paths.</summary>
     public static readonly FlagSetting ForceOffline = new("ForceOffline");
 
+    /// <summary>
+    /// For tests: with a screenshot, also write this JSON file of the texts drawn and, beside it with
+    /// ".png", the same frame without them (for a contrast check).
+    /// </summary>
+    public static readonly TextSetting TextMeasureFile = new("TextMeasureFile");
+
     /// <summary>Multisampling on (true) or off (false); unset, it is on unless the machine draws in software.</summary>
     public const string Msaa = "Msaa";
 

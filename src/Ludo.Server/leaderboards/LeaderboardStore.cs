@@ -3,7 +3,10 @@ using Ludo.Server.Accounts;
 
 namespace Ludo.Server.Leaderboards;
 
-/// <summary>The accepted scores, one row per account, and the board ranked from them.</summary>
+/// <summary>
+/// The accepted scores, one row per account, and the board ranked from them. Only a player with a
+/// credited win is ranked: every new account posts its starting score, which says nothing.
+/// </summary>
 public sealed class LeaderboardStore(AccountsDatabase database)
 {
     /// <summary>One row of the board: rank (equal scores share one), name, flag, score.</summary>
@@ -37,8 +40,8 @@ public sealed class LeaderboardStore(AccountsDatabase database)
     {
         await using var connection = await database.OpenAsync(cancel);
         await using var command = AccountsDatabase.Command(connection, """
-            SELECT name, flag, score, (SELECT COUNT(*) FROM player_scores better WHERE better.score > s.score) + 1
-            FROM player_scores s ORDER BY score DESC, accepted_at, owner LIMIT @count
+            SELECT name, flag, score, (SELECT COUNT(*) FROM player_scores better WHERE better.wins > 0 AND better.score > s.score) + 1
+            FROM player_scores s WHERE s.wins > 0 ORDER BY score DESC, accepted_at, owner LIMIT @count
             """, ("@count", count));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         var entries = new List<Entry>();
@@ -46,13 +49,13 @@ public sealed class LeaderboardStore(AccountsDatabase database)
         return entries;
     }
 
-    /// <summary>The player's own row, or null before the first accepted post.</summary>
+    /// <summary>The player's own row, or null before the first credited win.</summary>
     public async Task<Entry?> OwnAsync(string owner, CancellationToken cancel)
     {
         await using var connection = await database.OpenAsync(cancel);
         await using var command = AccountsDatabase.Command(connection, """
-            SELECT name, flag, score, (SELECT COUNT(*) FROM player_scores better WHERE better.score > s.score) + 1
-            FROM player_scores s WHERE owner = @owner
+            SELECT name, flag, score, (SELECT COUNT(*) FROM player_scores better WHERE better.wins > 0 AND better.score > s.score) + 1
+            FROM player_scores s WHERE owner = @owner AND s.wins > 0
             """, ("@owner", owner));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         return await reader.ReadAsync(cancel) ? new Entry(reader.GetInt64(3), reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : null;

@@ -38,6 +38,9 @@ public static class ScreenNames
     public const string Leaderboards = "Leaderboards";
     public const string Achievements = "Achievements";
 
+    /// <summary>True for the screens where a match is played.</summary>
+    public static bool IsMatch(string? screen) => screen is GamePlayOffline or GamePlayOnline or LudoGameScene;
+
     /// <summary>The screen list in order.</summary>
     public static readonly IReadOnlyList<string> Order =
     [

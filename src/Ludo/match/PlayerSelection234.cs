@@ -102,7 +102,7 @@ public sealed class PlayerSelection234 : Component
         };
         if (row is not null)
             foreach (var (colour, toggle) in Switches()) toggle.IsOn = row.Contains(colour);
-        buttons_sound_manager.Get(Engine).BUTTON_SOUND();
+        ButtonSounds.Get(Engine).BUTTON_SOUND();
     }
 
     /// <summary>Steps a colour's seat through Player, Easy, Medium and Hard (back with -1), round the ends.</summary>
@@ -111,7 +111,7 @@ public sealed class PlayerSelection234 : Component
         var choices = OfflineSeats.Choices;
         var at = IndexOf(choices, OfflineSeats.ChoiceOf(Store, colour, Engine.Log));
         ShowSeat(colour, choices[Wrap(at + by, choices.Count)]);
-        buttons_sound_manager.Get(Engine).BUTTON_SOUND();
+        ButtonSounds.Get(Engine).BUTTON_SOUND();
     }
 
     /// <summary>Steps the house-rule preset through every preset (back with -1), round the ends.</summary>
@@ -120,7 +120,7 @@ public sealed class PlayerSelection234 : Component
         var all = HousePresets.All;
         var at = IndexOf(all.Select(p => p.Name).ToList(), Preset.Name);
         ShowPreset(all[Wrap(at + by, all.Count)]);
-        buttons_sound_manager.Get(Engine).BUTTON_SOUND();
+        ButtonSounds.Get(Engine).BUTTON_SOUND();
     }
 
     private void ShowSeat(string colour, string choice)
@@ -164,7 +164,7 @@ public sealed class PlayerSelection234 : Component
     public void PLAY()
     {
         LoadingPanel.SetActive(true);
-        buttons_sound_manager.Get(Engine).SCENE_SOUND();
+        ButtonSounds.Get(Engine).SCENE_SOUND();
         Engine.Screens.Load(ScreenNames.GamePlayOffline);
     }
 

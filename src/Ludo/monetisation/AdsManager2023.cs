@@ -25,7 +25,7 @@ public sealed class AdsManager2023 : Component
     /// <summary>How long after a full-window advert closes (or pays out) app-open adverts stay off.</summary>
     public const float ShowedResetSeconds = 2f;
 
-    /// <summary>Time away from the window before a return shows an app-open advert.</summary>
+    /// <summary>Time the window spends minimised or hidden before a return shows an app-open advert.</summary>
     public const float AwaySeconds = 5f;
 
     /// <summary>The smallest banner the layout of an advert fits in, reference pixels.</summary>
@@ -166,9 +166,10 @@ public sealed class AdsManager2023 : Component
         _menus = new InterstitialPlacement(this, "Menus", MonetisationSettings.ID_Interstitial_Menus);
         _gameplay = new InterstitialPlacement(this, "Gameplay", MonetisationSettings.ID_Interstitial_GamePlay);
         AdLoadingCanvas.Get(Engine);
+        Engine.Input.WindowShownChanged += OnWindowShownChanged;
         Engine.Input.FocusChanged += OnFocusChanged;
         Engine.Screens.Loaded += OnScreenLoaded;
-        Node.AddComponent<Example>();
+        Node.AddComponent<RemoteAdvertSwitch>();
         EnsureConsentAsked();
     }
 
@@ -198,6 +199,7 @@ public sealed class AdsManager2023 : Component
         if (_duplicate) return;
         // A manager that goes takes what it drew over the window with it.
         if (Network is { FullScreenShowing: true }) Engine.WindowCovered = false;
+        Engine.Input.WindowShownChanged -= OnWindowShownChanged;
         Engine.Input.FocusChanged -= OnFocusChanged;
         Engine.Screens.Loaded -= OnScreenLoaded;
     }
@@ -376,21 +378,31 @@ public sealed class AdsManager2023 : Component
 
     /// <summary>
     /// The window went away (true) or came back (false). A return after at least 5 s away shows
-    /// the app-open advert; every other notification loads one; nothing happens while a
-    /// full-window advert is guarding its return.
+    /// the app-open advert, unless a match is on the screen (it would cover the player's turn);
+    /// every other notification loads one; nothing happens while a full-window advert is guarding
+    /// its return.
     /// </summary>
     public void OnApplicationPause(bool paused)
     {
         if (paused) nexttime = Clock.RealTime + AwaySeconds;
         if (!interstitial_showed)
         {
-            if (!paused && !first_time && Clock.RealTime >= nexttime) ShowAppOpenAd();
+            if (!paused && !first_time && Clock.RealTime >= nexttime && !ScreenNames.IsMatch(Engine.Screens.ActiveName)) ShowAppOpenAd();
             else LoadAppOpenAd();
         }
         first_time = false;
     }
 
-    private void OnFocusChanged(bool hasFocus) => OnApplicationPause(!hasFocus);
+    // On a desktop the game is in the background when its window is minimised or hidden; a click
+    // on another window leaves it in sight, so focus alone changes nothing here.
+    private void OnFocusChanged(bool hasFocus) =>
+        Engine.Log.Debug("ads", hasFocus ? "window focused" : "window lost focus, still in sight");
+
+    private void OnWindowShownChanged(bool shown)
+    {
+        Engine.Log.Debug("ads", shown ? "window shown again" : "window minimised or hidden");
+        OnApplicationPause(!shown);
+    }
 
     // ---- review and store page
 
@@ -465,7 +477,7 @@ public sealed class AdsManager2023 : Component
     private void EnsureConsentAsked()
     {
         if (Engine.Screens.ActiveName != ScreenNames.Splash || Engine.Screens.Root is not { } root) return;
-        if (root.GetComponentInChildren<GDPRScript>() is null) root.AddChild(nameof(GDPRScript)).AddComponent<GDPRScript>();
+        if (root.GetComponentInChildren<ConsentFlow>() is null) root.AddChild("GDPRScript").AddComponent<ConsentFlow>();
     }
 
     private Node AddCanvas(string name, int sortOrder)

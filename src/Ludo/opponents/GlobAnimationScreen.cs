@@ -17,7 +17,7 @@ public static class GlobAnimationScreen
     public static void Build(Node root)
     {
         Register();
-        buttons_sound_manager.Get(root.Engine);
+        ButtonSounds.Get(root.Engine);
         var store = root.Engine.Store;
         var canvas = UiFactory.Canvas(root, "Canvas");
         UiFactory.Fill(canvas, "Background").AddComponent(new UiImage { Picture = UiStyles.Background, RaycastTarget = false });
@@ -51,15 +51,15 @@ public static class GlobAnimationScreen
         ai.Tick2 = tick.Node;
         ai.restartanim = other.AddComponent<UiAnimator>();
 
-        var vs = UiFactory.Image(canvas, "Versus", UiStyles.Circle, new Vector2(0, CardY - 20), new Vector2(116, 116), new Rgba(246, 130, 50));
+        var vs = UiFactory.Image(canvas, "Versus", UiStyles.Circle, new Vector2(0, CardY - 20), new Vector2(116, 116), ShellPalette.Orange);
         vs.RaycastTarget = false;
         UiFactory.Fill(vs.Node, "VersusText").AddComponent(new UiText { Text = "VS", FontSize = 46, Color = Rgba.White, Bold = true });
 
         var glob = root.AddComponent(new GlobAnimation { ConnectingText = status.Node });
         UiFactory.Button(canvas, "ReStart", "Cancel", new Vector2(0, CardY + 120), new Vector2(190, 64), new Rgba(232, 72, 60),
-            () => { buttons_sound_manager.Get(root.Engine).BUTTON_SOUND(); ai.ReStart(); }, fontSize: 28);
+            () => { ButtonSounds.Get(root.Engine).BUTTON_SOUND(); ai.ReStart(); }, fontSize: 28);
         var exit = UiFactory.Button(canvas, "Exit1", "", new Vector2(64, 168), new Vector2(76, 76), new Rgba(120, 96, 210),
-            () => { buttons_sound_manager.Get(root.Engine).BUTTON_SOUND(); glob.Exit1(); }, picture: UiStyles.Circle, anchor: Vector2.Zero);
+            () => { ButtonSounds.Get(root.Engine).BUTTON_SOUND(); glob.Exit1(); }, picture: UiStyles.Circle, anchor: Vector2.Zero);
         UiFactory.Image(exit.Node, "Exit1_Icon", "icon/back", Vector2.Zero, new Vector2(44, 44)).RaycastTarget = false;
 
         glob.InternetNotAvailable = NoInternetPanel(root);
@@ -68,7 +68,7 @@ public static class GlobAnimationScreen
         var pick = root.AddChild("PlayerScoresFetchOpponent");
         var fetch = pick.AddChild("UIHandlerRecievePic");
         fetch.SetActive(false);
-        ai.RecordPicture = fetch.AddComponent<UIHandlerRecievePic>();
+        ai.RecordPicture = fetch.AddComponent<OpponentPictureFetch>();
         ai.RecordPick = pick.AddComponent(new PlayerScoresFetchOpponent { PictureFetch = ai.RecordPicture });
     }
 

@@ -49,7 +49,7 @@ public sealed class MatchmakingAnimation : Component
     public PlayerScoresFetchOpponent? RecordPick { get; set; }
 
     /// <summary>The picked player's picture, fetched once the pick has a record.</summary>
-    public UIHandlerRecievePic? RecordPicture { get; set; }
+    public OpponentPictureFetch? RecordPicture { get; set; }
 
     /// <summary>The name pool of the last draw.</summary>
     public IReadOnlyList<string> names { get; private set; } = [];

@@ -25,4 +25,7 @@ public abstract record InputEvent
 
     /// <summary>The window gained or lost focus.</summary>
     public sealed record Focus(bool HasFocus) : InputEvent;
+
+    /// <summary>The window came back on screen (true) or was minimised or hidden (false).</summary>
+    public sealed record WindowShown(bool Shown) : InputEvent;
 }

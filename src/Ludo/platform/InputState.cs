@@ -35,6 +35,12 @@ public sealed class InputState
     /// <summary>Raised when the window's focus changes (true = focus regained).</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>True while the window is on screen: neither minimised nor hidden (it may lack focus).</summary>
+    public bool WindowShown { get; private set; } = true;
+
+    /// <summary>Raised when the window is minimised or hidden (false) or shown again (true).</summary>
+    public event Action<bool>? WindowShownChanged;
+
     /// <summary>True when the key went down this frame.</summary>
     public bool KeyPressed(Key key) => _keysPressed.Contains(key);
 
@@ -69,6 +75,13 @@ public sealed class InputState
                     {
                         HasFocus = f.HasFocus;
                         FocusChanged?.Invoke(f.HasFocus);
+                    }
+                    break;
+                case InputEvent.WindowShown w:
+                    if (WindowShown != w.Shown)
+                    {
+                        WindowShown = w.Shown;
+                        WindowShownChanged?.Invoke(w.Shown);
                     }
                     break;
             }

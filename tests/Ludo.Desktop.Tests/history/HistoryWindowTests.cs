@@ -43,7 +43,7 @@ public sealed class HistoryWindowTests(DisplayFixture display)
     private static RectF Layout(string data, string screen, string node)
     {
         using var game = new HeadlessGame(data);
-        CodeSplash.WriteStartUpDefaults(game.Store);
+        SplashSequence.WriteStartUpDefaults(game.Store);
         game.LoadScreen(screen);
         game.RunRealSeconds(1.5);
         return (game.Engine.FindIncludingInactive(node) ?? throw new InvalidOperationException(node)).GetComponent<UiRect>()!.ScreenRect;

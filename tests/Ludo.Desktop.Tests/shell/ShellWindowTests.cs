@@ -32,7 +32,7 @@ public sealed class ShellWindowTests(DisplayFixture display)
     private static RectF Layout(string screen, string node, Action<PreferenceStore>? prepare = null)
     {
         using var game = new HeadlessGame();
-        CodeSplash.WriteStartUpDefaults(game.Store);
+        SplashSequence.WriteStartUpDefaults(game.Store);
         prepare?.Invoke(game.Store);
         game.LoadScreen(screen);
         game.RunRealSeconds(1.5);
@@ -98,7 +98,7 @@ public sealed class ShellWindowTests(DisplayFixture display)
         display.SkipIfNone();
         using var data = DataFolder(s =>
         {
-            CodeSplash.WriteStartUpDefaults(s);
+            SplashSequence.WriteStartUpDefaults(s);
             s.SetInt(AccountKeys.TopScore, 420);
             s.SetString(AccountKeys.OnlinePlayerName, "Ayesha");
         });
@@ -117,7 +117,7 @@ public sealed class ShellWindowTests(DisplayFixture display)
     public void The_mode_selection_draws_three_cards_between_its_two_banners()
     {
         display.SkipIfNone();
-        using var data = DataFolder(CodeSplash.WriteStartUpDefaults);
+        using var data = DataFolder(SplashSequence.WriteStartUpDefaults);
         var image = Shoot(display, data.Path, ScreenNames.OnlineOffline, "OnlineOffline.png", 150);
         foreach (var card in new[] { "PlayOfflineCard", "PlayOnlineCard", "PlayWithFriendsCard" })
         {
@@ -135,7 +135,7 @@ public sealed class ShellWindowTests(DisplayFixture display)
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
         Action<PreferenceStore> seen = s =>
         {
-            CodeSplash.WriteStartUpDefaults(s);
+            SplashSequence.WriteStartUpDefaults(s);
             s.SetString(ThemeKeys.aer, "aer");
             s.SetInt(MonetisationKeys.InappRemoveAds, 1);
         };

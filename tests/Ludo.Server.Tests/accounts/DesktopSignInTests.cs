@@ -29,7 +29,7 @@ public sealed class DesktopSignInTests
         // Not every caller removes the folder (one never takes it), so it also goes when the run ends.
         var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-signin-" + Guid.NewGuid().ToString("N")));
         var game = new HeadlessGame(folder, settings: [new(Ludo.Accounts.AccountsServer.ServerUrl, server.ToString())]);
-        CodeSplash.WriteStartUpDefaults(game.Store);
+        SplashSequence.WriteStartUpDefaults(game.Store);
         game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
         var provider = new Watched(game.Engine.Services.Get<ISignInProvider>());
         game.Engine.Services.Set<ISignInProvider>(provider);

@@ -19,7 +19,7 @@ internal sealed class GameRig : IDisposable
         var all = settings.Select(s => KeyValuePair.Create(s.Name, s.Value)).ToList();
         if (server is not null) all.Add(KeyValuePair.Create((string)Ludo.Accounts.AccountsServer.ServerUrl, server.ToString()));
         Game = new HeadlessGame(Folder, reachability: new NetworkReachability(forced: online), settings: all);
-        CodeSplash.WriteStartUpDefaults(Game.Store);
+        SplashSequence.WriteStartUpDefaults(Game.Store);
         Game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
     }
 

@@ -36,7 +36,7 @@ public sealed class GamesServiceTests
         rig.Game.Type("99999");
         rig.Game.Tap("PostScore");
         Assert.Equal(99999, rig.Game.Store.GetInt(AccountKeys.TopScore));
-        Assert.Equal(ScreenNames.Order[postscore.AfterwardsScreen], rig.Game.ActiveScreen);
+        Assert.Equal(ScreenNames.Order[ScoreEntry.AfterwardsScreen], rig.Game.ActiveScreen);
         var refused = await Games(rig).LastPost!;
         Assert.Equal(422, refused.Status);
         Assert.Contains("no new win", ServerGamesService.Reason(refused));

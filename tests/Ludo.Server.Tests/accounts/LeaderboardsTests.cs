@@ -78,8 +78,9 @@ public abstract class LeaderboardsTests(string database)
         var top = (await Send(server, HttpMethod.Get, "/leaderboards/top?count=10", zara)).Body;
         var rows = top.GetProperty("entries").EnumerateArray().Select(e => (e.GetProperty("rank").GetInt64(), e.GetProperty("name").GetString(),
             e.GetProperty("score").GetInt64())).ToList();
-        Assert.Equal([(1L, "Ayesha Khan", 1249L), (1L, "Rahul Sharma", 1249L), (3L, "Test Player", 850L), (4L, "Zara", 50L)], rows);
-        Assert.Equal(4, top.GetProperty("own").GetProperty("rank").GetInt64());
+        // Zara's starting score with no win is kept but not ranked.
+        Assert.Equal([(1L, "Ayesha Khan", 1249L), (1L, "Rahul Sharma", 1249L), (3L, "Test Player", 850L)], rows);
+        Assert.Equal(JsonValueKind.Null, top.GetProperty("own").ValueKind);
         Assert.Equal(1, (await Send(server, HttpMethod.Get, "/leaderboards/top?count=2", rahul)).Body.GetProperty("own").GetProperty("rank").GetInt64());
         Assert.Equal(JsonValueKind.Null, (await Send(server, HttpMethod.Get, "/leaderboards/top", null)).Body.GetProperty("own").ValueKind);
     }
@@ -98,7 +99,34 @@ public abstract class LeaderboardsTests(string database)
         var anonymous = await Send(server, HttpMethod.Post, "/leaderboards/scores", null, new { score = 50, wins = 0 });
         Assert.Equal(HttpStatusCode.Unauthorized, anonymous.Status);
         var top = (await Send(server, HttpMethod.Get, "/leaderboards/top", null)).Body.GetProperty("entries");
-        Assert.Equal(50, top[0].GetProperty("score").GetInt64());
+        Assert.Equal(0, top.GetArrayLength());
+        // The accepted score is the one a first win rises from.
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, token, 1249, 1)).Status);
+        top = (await Send(server, HttpMethod.Get, "/leaderboards/top", null)).Body.GetProperty("entries");
+        Assert.Equal(1249, top[0].GetProperty("score").GetInt64());
+    }
+
+    [Fact]
+    public async Task A_new_account_s_starting_score_does_not_rank_it_above_players_who_won()
+    {
+        var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 24, 10, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.StartAsync(database, time: time);
+        var newcomer = await server.TokenAsync("0");
+        var winner = await server.TokenAsync("1");
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, newcomer, Ludo.Server.Leaderboards.ScoreRules.StartingScore, 0)).Status);
+        var alone = (await Send(server, HttpMethod.Get, "/leaderboards/top", newcomer)).Body;
+        Assert.Equal(0, alone.GetProperty("entries").GetArrayLength());
+        Assert.Equal(JsonValueKind.Null, alone.GetProperty("own").ValueKind);
+
+        // A winner whose score is below the starting score still ranks first, and alone.
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, winner, 40, 1)).Status);
+        var board = (await Send(server, HttpMethod.Get, "/leaderboards/top", winner)).Body;
+        Assert.Equal(1, board.GetProperty("entries").GetArrayLength());
+        Assert.Equal(1, board.GetProperty("own").GetProperty("rank").GetInt64());
+        time.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, newcomer, 900, 1)).Status);
+        Assert.Equal(1, (await Send(server, HttpMethod.Get, "/leaderboards/top", newcomer)).Body.GetProperty("own").GetProperty("rank").GetInt64());
+        Assert.Equal(2, (await Send(server, HttpMethod.Get, "/leaderboards/top", winner)).Body.GetProperty("own").GetProperty("rank").GetInt64());
     }
 
     [Fact]

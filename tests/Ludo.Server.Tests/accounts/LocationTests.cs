@@ -114,7 +114,7 @@ public sealed class LocationTests
     {
         await using var server = await TestServer.StartAsync();
         using var rig = await OpenCountryScreen(server.Address, "US");
-        var flags = rig.Game.Engine.Screens.Root!.GetComponent<ExampleFlags>()!;
+        var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
         await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
         Assert.Equal("US", rig.Game.Store.GetString(AccountKeys.FlagLast));
         Assert.Equal(" United States of America, US", rig.Game.Component<UiText>("CountryName").Text);
@@ -130,7 +130,7 @@ public sealed class LocationTests
     {
         using var service = new FixedLocationService(reply);
         using var rig = await OpenCountryScreen(null, "US", (CountriesFlags.LocationUrl, service.Url));
-        var flags = rig.Game.Engine.Screens.Root!.GetComponent<ExampleFlags>()!;
+        var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
         await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
         Assert.Equal(expected, rig.Game.Store.GetString(AccountKeys.FlagLast));
         Assert.Equal(expected, rig.Game.Store.GetString(AccountKeys.Signin_FlagCode));
@@ -139,5 +139,22 @@ public sealed class LocationTests
             Assert.Equal(CountriesFlags.IndexOf("PK"), rig.Game.Store.GetInt(AccountKeys.FlagNo));
             Assert.Equal(" Pakistan", rig.Game.Store.GetString(AccountKeys.Signin_country));
         }
+    }
+
+    [Fact]
+    public async Task Find_my_country_shows_that_it_is_at_work_and_then_the_country_it_found()
+    {
+        using var service = new FixedLocationService("{\"status\":\"success\",\"countryCode\":\"PK\"}");
+        using var rig = await OpenCountryScreen(null, "US", (CountriesFlags.LocationUrl, service.Url));
+        var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
+        await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
+        rig.Game.RunRealSeconds(1.5);
+        rig.Game.Tap("GetLocation");
+        Assert.Equal(CountryScreen.Finding, rig.Game.Component<UiText>("LocateStatus").Text);
+        Assert.False(rig.Game.Component<UiButton>("GetLocation").Interactable);
+        await rig.Until(() => flags.LookupsAnswered > 1, "the lookup by hand");
+        Assert.Equal("Found: Pakistan", rig.Game.Component<UiText>("LocateStatus").Text);
+        Assert.True(rig.Game.Component<UiButton>("GetLocation").Interactable);
+        Assert.Equal(CountryScreen.AutoFlagEnabled, Ludo.Shell.ToastPresenter.Get(rig.Game.Engine).Current);
     }
 }

@@ -79,7 +79,7 @@ public sealed class MatchmakingRecordTests
         using var rig = Searching(server);
 
         await rig.Until(() => rig.Game.Engine.Screens.Root!.GetComponent<MatchmakingAnimation>()!.stopall
-            && rig.Game.Find("UIHandlerRecievePic")?.GetComponent<UIHandlerRecievePic>()?.Saved is not null, "the search at rest with the picture");
+            && rig.Game.Find("UIHandlerRecievePic")?.GetComponent<OpponentPictureFetch>()?.Saved is not null, "the search at rest with the picture");
         var key = rig.Game.Store.GetString(AccountKeys.Signin_provider_opponent);
         Assert.True(published.TryGetValue(key, out var chosen), key);
         Assert.Equal(chosen.Name, rig.Game.Store.GetString(AccountKeys.OnlineEnemyNameA));

@@ -28,7 +28,7 @@ public sealed class PictureUploadFlowTests
                 (int)((Authentications.ConfirmWait + Authentications.ConfirmShow + 0.5) * 60)));
             Assert.Equal(ScreenNames.ProfilePictureUpload, game.Engine.Screens.Order[2]);
 
-            var send = game.Engine.Screens.Root!.GetComponent<UIHandlerSendPic>()!;
+            var send = game.Engine.Screens.Root!.GetComponent<ProfilePictureSender>()!;
             game.RunRealSeconds(2.9);
             Assert.Null(send.Uploading);
             game.RunRealSeconds(0.2);
@@ -63,7 +63,7 @@ public sealed class PictureUploadFlowTests
                 DateTimeOffset.UtcNow.AddHours(1).ToUnixTimeSeconds()));
             Assert.True(game.RunUntil(() => game.ActiveScreen == ScreenNames.ProfilePictureUpload,
                 (int)((Authentications.ConfirmWait + Authentications.ConfirmShow + 0.5) * 60)));
-            var send = game.Engine.Screens.Root!.GetComponent<UIHandlerSendPic>()!;
+            var send = game.Engine.Screens.Root!.GetComponent<ProfilePictureSender>()!;
             game.RunRealSeconds(3.1);
             var refused = await send.Uploading!;
             Assert.Equal(401, refused.Status);

@@ -81,7 +81,7 @@ public sealed class PlayerRecordClientTests
         var holder = me.Game.Engine.Screens.Root!.AddChild("OpponentPick");
         var fetchNode = holder.AddChild("OpponentPicture");
         fetchNode.SetActive(false);
-        var fetch = fetchNode.AddComponent<UIHandlerRecievePic>();
+        var fetch = fetchNode.AddComponent<OpponentPictureFetch>();
         var stats = holder.AddComponent(new UiText());
         var pick = holder.AddComponent(new PlayerScoresFetchOpponent { Allstats = stats, PictureFetch = fetch });
         await me.Until(() => pick.Done, "the pick");
@@ -117,10 +117,10 @@ public sealed class PlayerRecordClientTests
         await File.WriteAllBytesAsync(Path.Combine(rig.Folder, "google.jpg"), PicturesTests.Sample().EncodeJpeg());
         rig.Game.LoadScreen(ScreenNames.MainMenuA);
         rig.Game.RunFrames(1);
-        var upload = rig.Game.Engine.Screens.Root!.AddComponent(new UIHandlerSendPic());
+        var upload = rig.Game.Engine.Screens.Root!.AddComponent(new ProfilePictureSender());
         rig.Game.RunRealSeconds(3.1);
         Assert.True((await upload.Uploading!).Ok);
-        await rig.Until(() => rig.Game.ActiveScreen == ScreenNames.MainMenuA && rig.Game.Engine.Screens.Root!.GetComponent<UIHandlerSendPic>() is null,
+        await rig.Until(() => rig.Game.ActiveScreen == ScreenNames.MainMenuA && rig.Game.Engine.Screens.Root!.GetComponent<ProfilePictureSender>() is null,
             "the menu after the upload");
         var stored = await server.Http.GetByteArrayAsync($"/files/Database_Profile_Pictures/{PlayerRecords.OwnKey(rig.Game.Engine)}.jpg");
         Assert.NotNull(Picture.Decode(stored));

@@ -110,7 +110,7 @@ public sealed class ProviderTokenExchangeTests
                    new(OidcSignInProvider.GoogleClientId, GoogleClient),
                ]))
         {
-            CodeSplash.WriteStartUpDefaults(game.Store);
+            SplashSequence.WriteStartUpDefaults(game.Store);
             game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
             var watched = new DesktopSignInTests.Watched(game.Engine.Services.Get<ISignInProvider>());
             game.Engine.Services.Set<ISignInProvider>(watched);

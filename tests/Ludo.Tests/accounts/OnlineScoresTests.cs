@@ -45,7 +45,7 @@ public class ScoreEntryTests
         game.Tap("PostScore");
         game.RunFrames(1);
         Assert.Equal(stored, game.Store.GetInt(AccountKeys.TopScore));
-        Assert.Equal(stored != 50 ? game.Engine.Screens.Order[postscore.AfterwardsScreen] : Kit.ScreenNames.SampleSceneA, game.ActiveScreen);
+        Assert.Equal(stored != 50 ? game.Engine.Screens.Order[ScoreEntry.AfterwardsScreen] : Kit.ScreenNames.SampleSceneA, game.ActiveScreen);
     }
 }
 

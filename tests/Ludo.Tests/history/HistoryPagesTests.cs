@@ -22,7 +22,7 @@ public class HistoryPagesTests
     {
         var game = new HeadlessGame(data.Path);
         prepare?.Invoke(game);
-        Ludo.Shell.CodeSplash.WriteStartUpDefaults(game.Store);
+        Ludo.Shell.SplashSequence.WriteStartUpDefaults(game.Store);
         game.Store.SetInt(Ludo.Monetisation.MonetisationKeys.InappRemoveAds, 1);
         game.LoadScreen(screen);
         Settle(game);

@@ -42,6 +42,13 @@ internal sealed class AdsRig : IDisposable
         Game.RunFrames(1);
     }
 
+    /// <summary>The window minimised or hidden (false) or back on screen (true), as the desktop reports it.</summary>
+    public void SetShown(bool shown)
+    {
+        Engine.Input.Enqueue(new InputEvent.WindowShown(shown));
+        Game.RunFrames(1);
+    }
+
     public bool Showing(AdFormat format) => Game.Find(HouseAdViews.FullScreenName(format)) is not null;
 
     public string? Toast => ToastPresenter.Get(Engine).Current;

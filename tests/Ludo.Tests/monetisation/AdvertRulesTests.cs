@@ -1,5 +1,6 @@
 using Ludo.Kit;
 using Ludo.Monetisation;
+using Ludo.Platform;
 
 namespace Ludo.Tests.Monetisation;
 
@@ -136,6 +137,37 @@ public class AdvertRulesTests
         Assert.False(rig.Showing(AdFormat.Rewarded));
         Assert.Equal(RewardedOk.Unsuccessful, rig.Store.GetString(ShellKeys.rewarded_ok));
         Assert.True(rig.Ads.interstitial_showed);
+    }
+
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.AppOpen)]
+    public void Escape_closes_a_full_window_advert_once_it_shows_its_close_button(AdFormat format)
+    {
+        using var rig = new AdsRig();
+        var closed = 0;
+        rig.Ads.OnAdClosedEvent += () => closed++;
+        switch (format)
+        {
+            case AdFormat.Interstitial: rig.Ads.Show_interstitial_Splash(); break;
+            case AdFormat.Rewarded: rig.Ads.ShowRewardedVideo(); break;
+            default: rig.Ads.ShowAppOpenAd(); break;
+        }
+        // Before the advert has drawn its close button, Escape is nobody's.
+        rig.Game.PressKey(Key.Escape);
+        Assert.True(rig.Ads.CoversWindow);
+        rig.LetShowFinish();
+        Assert.True(rig.Showing(format));
+
+        rig.Game.PressKey(Key.Escape);
+        Assert.False(rig.Showing(format));
+        Assert.False(rig.Ads.CoversWindow);
+        if (format != AdFormat.AppOpen) Assert.Equal(1, closed);
+        rig.Game.RunFrames(1);
+        Assert.False(rig.Engine.WindowCovered);
+        // A rewarded advert closed early still pays nothing.
+        if (format == AdFormat.Rewarded) Assert.Equal(RewardedOk.Unsuccessful, rig.Store.GetString(ShellKeys.rewarded_ok));
     }
 
     [Theory]

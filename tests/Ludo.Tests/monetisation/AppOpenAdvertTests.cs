@@ -1,3 +1,4 @@
+using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
 
@@ -15,9 +16,9 @@ public class AppOpenAdvertTests
         using var rig = new AdsRig();
         rig.Store.SetInt(MonetisationKeys.InappRemoveAds, flag);
         Assert.NotNull(rig.Ads.appOpenAd);
-        rig.SetFocus(false);
+        rig.SetShown(false);
         rig.Game.RunRealSeconds(secondsAway);
-        rig.SetFocus(true);
+        rig.SetShown(true);
         rig.LetShowFinish();
         Assert.Equal(shown, rig.Showing(AdFormat.AppOpen));
         if (shown) return;
@@ -28,14 +29,58 @@ public class AppOpenAdvertTests
     }
 
     [Fact]
+    public void Another_window_taking_focus_is_not_the_game_going_away()
+    {
+        using var rig = new AdsRig();
+        var loaded = rig.Ads.appOpenAd;
+        Assert.NotNull(loaded);
+        rig.SetFocus(false);
+        rig.Game.RunRealSeconds(30);
+        rig.SetFocus(true);
+        rig.LetShowFinish();
+        Assert.False(rig.Showing(AdFormat.AppOpen));
+        Assert.Same(loaded, rig.Ads.appOpenAd);
+
+        // Minimised while unfocused, it is away: the return shows the advert.
+        rig.SetFocus(false);
+        rig.SetShown(false);
+        rig.Game.RunRealSeconds(6);
+        rig.SetShown(true);
+        rig.LetShowFinish();
+        Assert.True(rig.Showing(AdFormat.AppOpen));
+    }
+
+    [Theory]
+    [InlineData(ScreenNames.GamePlayOffline, false)]
+    [InlineData(ScreenNames.GamePlayOnline, false)]
+    [InlineData(ScreenNames.LudoGameScene, false)]
+    [InlineData(ScreenNames.MainMenuA, true)]
+    [InlineData(ScreenNames.LudoLobbyScene, true)]
+    public void A_return_to_a_match_loads_the_app_open_advert_but_does_not_cover_the_match(string screen, bool shown)
+    {
+        using var rig = new AdsRig();
+        rig.Engine.Screens.Register(screen, _ => { });
+        rig.Game.LoadScreen(screen);
+        rig.SetShown(false);
+        rig.Game.RunRealSeconds(6);
+        rig.SetShown(true);
+        rig.LetShowFinish();
+        Assert.Equal(shown, rig.Showing(AdFormat.AppOpen));
+        if (shown) return;
+        Assert.Null(rig.Ads.appOpenAd);
+        rig.LetLoadsFinish();
+        Assert.True(rig.Ads.IsAppOpenAdAvailable);
+    }
+
+    [Fact]
     public void The_app_open_advert_hides_the_banners_and_loads_the_next_when_closed()
     {
         using var rig = new AdsRig();
         rig.Ads.Show_banner_adptive_top(AdGroups.Menus, 80);
         rig.LetLoadsFinish();
-        rig.SetFocus(false);
+        rig.SetShown(false);
         rig.Game.RunRealSeconds(6);
-        rig.SetFocus(true);
+        rig.SetShown(true);
         Assert.Null(rig.Ads.banner_adptive_top);
         rig.LetShowFinish();
         rig.Game.Tap("AdContinue");
@@ -50,19 +95,19 @@ public class AppOpenAdvertTests
         using var rig = new AdsRig();
         rig.Ads.Show_interstitial_Splash();
         rig.LetShowFinish();
-        rig.SetFocus(false);
+        rig.SetShown(false);
         rig.Game.RunRealSeconds(6);
         rig.Game.Tap(HouseAdViews.CloseName);
         rig.Game.RunRealSeconds(1);
-        rig.SetFocus(true);
+        rig.SetShown(true);
         rig.LetShowFinish();
         Assert.False(rig.Showing(AdFormat.AppOpen));
 
         // Once the guard has lapsed, the next long absence shows it again.
         rig.Game.RunRealSeconds(1.5);
-        rig.SetFocus(false);
+        rig.SetShown(false);
         rig.Game.RunRealSeconds(6);
-        rig.SetFocus(true);
+        rig.SetShown(true);
         rig.LetShowFinish();
         Assert.True(rig.Showing(AdFormat.AppOpen));
     }

@@ -44,14 +44,14 @@ public class ConsentTests
         AdsManager2023.Get(game.Engine);
         game.RunRealSeconds(0.5);
         Assert.NotNull(game.Find(ConsentForm.NodeName));
-        Assert.Single(game.Engine.Screens.Root!.Children, c => c.GetComponent<GDPRScript>() is not null);
+        Assert.Single(game.Engine.Screens.Root!.Children, c => c.GetComponent<ConsentFlow>() is not null);
     }
 
     [Fact]
     public void Other_screens_never_ask_and_the_privacy_options_change_the_choice()
     {
         using var rig = new AdsRig();
-        rig.Engine.Screens.Root!.AddChild("Consent").AddComponent<GDPRScript>();
+        rig.Engine.Screens.Root!.AddChild("Consent").AddComponent<ConsentFlow>();
         rig.Game.RunRealSeconds(1);
         Assert.Null(rig.Game.Find(ConsentForm.NodeName));
 
@@ -61,7 +61,7 @@ public class ConsentTests
         var splash = rig.Engine.Screens.Root!;
         var privacy = UiFactory.Button(splash, "Privacy", "Privacy", Vector2.Zero, new Vector2(200, 60), Rgba.White, () => { });
         privacy.Interactable = false;
-        splash.GetComponentInChildren<GDPRScript>()!.ShowPrivacyOptionsForm(privacy);
+        splash.GetComponentInChildren<ConsentFlow>()!.ShowPrivacyOptionsForm(privacy);
         Assert.True(rig.Logged("Showing privacy options form."));
         rig.Game.RunRealSeconds(HouseAdViews.OpenSeconds);
         rig.Game.Tap(ConsentForm.AgreeName);

@@ -60,7 +60,7 @@ public class RemoteSwitchTests
     {
         var rig = new AdsRig(before: s => s.SetInt(MonetisationKeys.InappRemoveAds, flagBefore),
             settings: (MonetisationSettings.AdSwitchUrl, url));
-        var example = rig.Ads.Node.GetComponent<Example>()!;
+        var example = rig.Ads.Node.GetComponent<RemoteAdvertSwitch>()!;
         if (example.Pending is { } pending) await pending.WaitAsync(TimeSpan.FromSeconds(60));
         rig.Game.RunFrames(1);
         Assert.NotNull(example.Result);
@@ -94,7 +94,7 @@ public class RemoteSwitchTests
         }
         using var rig = await RunSwitch(url, flagBefore: 2);
         Assert.Equal(0, rig.Store.GetInt(MonetisationKeys.InappRemoveAds));
-        Assert.False(rig.Ads.Node.GetComponent<Example>()!.Result!.Success);
+        Assert.False(rig.Ads.Node.GetComponent<RemoteAdvertSwitch>()!.Result!.Success);
     }
 
     [Theory]

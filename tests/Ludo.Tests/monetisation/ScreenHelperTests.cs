@@ -18,7 +18,7 @@ public class ScreenHelperTests
         var node = parent.AddChild("Item_" + key);
         var item = node.AddComponent<Item>();
         var label = node.AddChild("Key");
-        label.Tag = Rewarded_Update.KeyTag;
+        label.Tag = RewardedItemUnlock.KeyTag;
         label.AddComponent(new UiText { Text = key });
         return item;
     }
@@ -30,7 +30,7 @@ public class ScreenHelperTests
         var root = rig.Engine.Screens.Root!;
         var asked = AddItem(root, "pak_3");
         var other = AddItem(root, "board_2");
-        root.AddChild("Rewards").AddComponent<Rewarded_Update>();
+        root.AddChild("Rewards").AddComponent<RewardedItemUnlock>();
         rig.Store.SetString(ShellKeys.rewarded_id, "pak_3");
         rig.Game.RunFrames(3);
         Assert.Equal(0, asked.Downloads);
@@ -50,11 +50,11 @@ public class ScreenHelperTests
         panel.SetActive(false);
         var home = panel.AddChild("Home");
         var again = panel.AddChild("Restart");
-        panel.AddComponent<ShowWinFailAds>().Buttons.AddRange([home, again]);
+        panel.AddComponent<ResultButtonsDelay>().Buttons.AddRange([home, again]);
         rig.Engine.Clock.TimeScale = 0;
         panel.SetActive(true);
         Assert.False(home.ActiveSelf);
-        rig.Game.RunRealSeconds(ShowWinFailAds.DelaySeconds - 0.1);
+        rig.Game.RunRealSeconds(ResultButtonsDelay.DelaySeconds - 0.1);
         Assert.False(again.ActiveSelf);
         rig.Game.RunRealSeconds(0.2);
         Assert.True(home.ActiveSelf && again.ActiveSelf);
@@ -68,7 +68,7 @@ public class ScreenHelperTests
         holder.SetActive(false);
         var flash = holder.AddChild("Flash");
         flash.SetActive(false);
-        holder.AddComponent<Ad_onoff>();
+        holder.AddComponent<LoadingFlash>();
         holder.SetActive(true);
         Assert.True(flash.ActiveSelf);
         rig.Game.RunGameSeconds(0.4);
@@ -85,8 +85,8 @@ public class ScreenHelperTests
         using var rig = new AdsRig();
         rig.Store.SetInt(MonetisationKeys.InappRemoveAds, flag);
         var caller = rig.Engine.Screens.Root!.AddChild("Calling");
-        caller.AddComponent<CallingAds>();
-        Assert.Equal(banners, rig.Ads.banner_adptive_top is { Height: CallingAds.BannerHeight });
+        caller.AddComponent<ScreenBanners>();
+        Assert.Equal(banners, rig.Ads.banner_adptive_top is { Height: ScreenBanners.BannerHeight });
         Assert.Equal(banners, rig.Ads.banner_adptive_bottom?.UnitId == "ludo/banner-bottom-menus");
         caller.SetActive(false);
         Assert.Null(rig.Ads.banner_adptive_top);

@@ -57,10 +57,10 @@ public class BackUnderAdvertTests
         game.RunRealSeconds(1.5);
         Assert.Equal(screen, game.ActiveScreen);
         Assert.False(BackActed(game, screen), "the back key reached the screen under the cover");
-        Assert.True(AdsManager2023.Get(game.Engine).CoversWindow, "the back key closed the cover");
+        // The back key closes an advert (it shows its close button at once); the consent dialog waits for its buttons.
+        Assert.Equal(cover == Cover.PrivacyOptions, AdsManager2023.Get(game.Engine).CoversWindow);
 
-        if (game.Find(HouseAdViews.CloseName) is not null) game.Tap(HouseAdViews.CloseName);
-        else game.Tap(ConsentForm.AgreeName);
+        if (cover == Cover.PrivacyOptions) game.Tap(ConsentForm.AgreeName);
         game.RunRealSeconds(0.2);
         game.PressKey(Key.Escape);
         game.RunRealSeconds(1.5);

@@ -9,7 +9,7 @@ namespace Ludo.Tests.Shell;
 
 public class MainMenuTests
 {
-    private static CodeMainMenu Menu(HeadlessGame game) => game.Engine.Screens.Root!.GetComponent<CodeMainMenu>()!;
+    private static MainMenuActions Menu(HeadlessGame game) => game.Engine.Screens.Root!.GetComponent<MainMenuActions>()!;
 
     private static string? Toast(HeadlessGame game) => ToastPresenter.Get(game.Engine).Current;
 
@@ -60,6 +60,33 @@ public class MainMenuTests
             Assert.False(ShellRig.IsOpen(game, "PanelSettings"));
         }
         Assert.Equal([false, true, false, true], shown);
+    }
+
+    [Theory]
+    [InlineData("MoreButton", "PanelMore", false)]
+    [InlineData("ShareButton", "PanelShare", true)]
+    [InlineData("InviteButton", "PanelInviteFriend", false)]
+    [InlineData("PrivacyButton", "PanelPrivacy", true)]
+    public void The_panel_asked_for_is_open_once_its_interstitial_has_closed(string button, string panel, bool byEscape)
+    {
+        using var game = ShellRig.Open(ScreenNames.MainMenuA, adverts: true);
+        ShellRig.DismissAdverts(game);
+        AdsManager2023.Get(game.Engine).Request_interstitial_Menus();
+        game.RunRealSeconds(HouseAdNetwork.LoadSecondsMax + 0.2);
+        game.Tap(button);
+        game.RunRealSeconds(0.8);
+        Assert.NotNull(game.Find(HouseAdViews.FullScreenName(AdFormat.Interstitial)));
+        if (byEscape) game.PressKey(Key.Escape);
+        else game.Tap(HouseAdViews.CloseName);
+        game.RunRealSeconds(1);
+        Assert.Null(game.Find(HouseAdViews.FullScreenName(AdFormat.Interstitial)));
+        Assert.True(ShellRig.IsOpen(game, panel), $"{panel} is not there after its advert");
+        Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
+        // The next back press is the panel's.
+        game.PressKey(Key.Escape);
+        game.RunRealSeconds(1);
+        Assert.False(ShellRig.IsOpen(game, panel));
+        Assert.False(ShellRig.IsOpen(game, "PanelExit"));
     }
 
     [Fact]
@@ -132,7 +159,7 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(true, "", ScreenNames.Authentication, CodeMainMenu.LogoutDone)]
+    [InlineData(true, "", ScreenNames.Authentication, MainMenuActions.LogoutDone)]
     [InlineData(false, "Zara", ScreenNames.MainMenuA, ShellActions.NoInternet)]
     public void Signing_out_needs_the_internet_and_keeps_the_name_without_it(bool online, string nameAfter, string screen, string toast)
     {

@@ -15,8 +15,8 @@ public class PanelComponentTests
     }
 
     [Theory]
-    [InlineData(typeof(OffThisPanel), 11.0)]
-    [InlineData(typeof(OffThisPanelInternet), 0.5)]
+    [InlineData(typeof(SelfHidingNotice), 11.0)]
+    [InlineData(typeof(NoInternetFlash), 0.5)]
     public void Notices_hide_themselves_after_their_time(Type component, double seconds)
     {
         var (game, root) = Blank();
@@ -58,7 +58,7 @@ public class PanelComponentTests
         var list = root.AddChild("Code_");
         list.SetActive(false);
         var wait = root.AddChild("waittext");
-        root.AddChild("List").AddComponent(new ActivateList { Code_ = list, waittext = wait });
+        root.AddChild("List").AddComponent(new DelayedListReveal { List = list, WaitingText = wait });
         game.RunGameSeconds(1.02);
         Assert.True(list.ActiveSelf);
         Assert.True(wait.ActiveSelf);

@@ -29,7 +29,7 @@ internal static class ShellRig
         Action<HeadlessGame>? prepare = null)
     {
         var game = new HeadlessGame(folder, reachability: new NetworkReachability(forced: online));
-        CodeSplash.WriteStartUpDefaults(game.Store);
+        SplashSequence.WriteStartUpDefaults(game.Store);
         if (!adverts) game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
         prepare?.Invoke(game);
         game.LoadScreen(screen);

@@ -20,7 +20,7 @@ public class SplashTests
     private static (List<string> Stops, string Screen) RunSplash(HeadlessGame game)
     {
         game.LoadScreen(ScreenNames.Splash);
-        var splash = game.Engine.Screens.Root!.GetComponent<CodeSplash>()!;
+        var splash = game.Engine.Screens.Root!.GetComponent<SplashSequence>()!;
         var stops = new List<string>();
         while (game.ActiveScreen == ScreenNames.Splash && game.Engine.Clock.GameTime < 120)
         {
@@ -155,8 +155,8 @@ public class SplashTests
     public void The_start_up_writes_exactly_the_declared_initial_values_and_nothing_else()
     {
         var store = new PreferenceStore(null, new GameLog());
-        CodeSplash.WriteStartUpDefaults(store);
-        var keys = CodeSplash.StartUpKeys.ToList();
+        SplashSequence.WriteStartUpDefaults(store);
+        var keys = SplashSequence.StartUpKeys.ToList();
         Assert.Equal(keys.Count, keys.Select(k => k.Name).Distinct().Count());
         Assert.Equal(keys.Count, store.Count);
         foreach (var key in keys)
@@ -171,7 +171,7 @@ public class SplashTests
     public static TheoryData<string> DefaultKeys()
     {
         var store = new PreferenceStore(null, new GameLog());
-        CodeSplash.WriteStartUpDefaults(store);
+        SplashSequence.WriteStartUpDefaults(store);
         var keys = new TheoryData<string>();
         foreach (var key in new[] { ShellKeys.soundz, ShellKeys.musicz, ShellKeys.RatePanel, AccountKeys.WinedGames, AccountKeys.TopScore,
                      ShellKeys.canvasanim, AccountKeys.OnlinePlayerName, AccountKeys.OnlinePlayerEmail, AccountKeys.OnlineEnemyName,
@@ -190,7 +190,7 @@ public class SplashTests
     {
         using var folder = new TempFolder();
         var probe = new PreferenceStore(null, new GameLog());
-        CodeSplash.WriteStartUpDefaults(probe);
+        SplashSequence.WriteStartUpDefaults(probe);
         var isInt = probe.GetString(key, "\u0001") == "\u0001";
         using (var before = new HeadlessGame(folder.Path))
         {

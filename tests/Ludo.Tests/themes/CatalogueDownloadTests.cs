@@ -57,7 +57,7 @@ public sealed class CatalogueDownloadTests
 
         // The list shows the India collection, locked, with its thumbnails in place.
         Assert.True(GameWait.Until(game, () => List(game).totalcount == 15));
-        game.RunRealSeconds(Selected.ThumbnailCheckSeconds + 0.1);
+        game.RunRealSeconds(ThemeListCard.ThumbnailCheckSeconds + 0.1);
         var first = List(game).Items[0];
         Assert.Equal("ind_1", first.Key);
         Assert.Equal("ind_1_$.jpg", first.Node.GetChild(0).GetComponent<UiImage>()!.Picture);

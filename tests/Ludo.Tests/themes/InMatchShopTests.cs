@@ -21,7 +21,7 @@ public sealed class InMatchShopTests
         game.LoadScreen(ScreenNames.GamePlayOffline);
         game.RunGameSeconds(1);
         var dice = game.Component<GamePlayDice>(GamePlayDice.DiceName);
-        var shop = game.Engine.Screens.Root!.FindInChildren(GP_Shop_Manager.NodeName)!.GetComponent<GP_Shop_Manager>()!;
+        var shop = game.Engine.Screens.Root!.FindInChildren(InMatchShopPanel.NodeName)!.GetComponent<InMatchShopPanel>()!;
 
         game.Tap("ShopStart");
         Assert.True(shop.canvas25);
@@ -51,14 +51,14 @@ public sealed class InMatchShopTests
         Assert.Empty(game.Errors);
     }
 
-    private static (HeadlessGame Game, GP_Shop_Manager Shop) OpenBoardsInShop(CatalogueServer server, string folder)
+    private static (HeadlessGame Game, InMatchShopPanel Shop) OpenBoardsInShop(CatalogueServer server, string folder)
     {
         // Paced, as a player has it (one item at a time), only faster.
         var game = server.Game(folder, pacingSeconds: 0.01);
         game.Store.SetInt(MatchKeys.PlayOnline, 0);
         game.LoadScreen(ScreenNames.GamePlayOffline);
         game.RunGameSeconds(1);
-        var shop = game.Engine.Screens.Root!.FindInChildren(GP_Shop_Manager.NodeName)!.GetComponent<GP_Shop_Manager>()!;
+        var shop = game.Engine.Screens.Root!.FindInChildren(InMatchShopPanel.NodeName)!.GetComponent<InMatchShopPanel>()!;
         game.Tap("ShopStart");
         game.Tap("ShopBoards");
         Assert.True(GameWait.Until(game, () => shop.Items.Count == 30));
@@ -78,7 +78,7 @@ public sealed class InMatchShopTests
         Assert.True(GameWait.Until(game, () =>
         {
             if (game.Find("DownLoadAllProgress")?.GetComponent<UiText>()?.Text is { } text && (seen.Count == 0 || seen[^1] != text)) seen.Add(text);
-            return game.Find(GP_Shop_Manager.DownloadAllName) is null;
+            return game.Find(InMatchShopPanel.DownloadAllName) is null;
         }));
         Assert.Equal(ScreenNames.GamePlayOffline, game.ActiveScreen);
         Assert.Equal("Downloading boards (100%)", seen[^1]);
@@ -107,19 +107,19 @@ public sealed class InMatchShopTests
         game.Tap("ShopDownloadAll");
         Assert.True(GameWait.Until(game, () => game.Store.GetInt("b2") == 2));
         game.Tap("DownLoadAllCancel");
-        Assert.True(GameWait.Until(game, () => game.Find(GP_Shop_Manager.DownloadAllName) is null));
+        Assert.True(GameWait.Until(game, () => game.Find(InMatchShopPanel.DownloadAllName) is null));
         Assert.Equal(0, game.Store.GetInt("b30"));
         Assert.NotNull(game.Find("ShopDownloadAll"));
 
         game.Tap("ShopDownloadAll");
         game.RunFrames(3);
-        Assert.NotNull(game.Find(GP_Shop_Manager.DownloadAllName));
+        Assert.NotNull(game.Find(InMatchShopPanel.DownloadAllName));
         // The progress covers the panel: its back button is out of reach, but a failing online match still closes the shop.
         game.TapAt(game.TapPoint(game.Get("ShopItemsBack")));
         Assert.True(shop.canvas25);
         shop.Online_Fail_Back();
         Assert.False(shop.canvas25);
-        Assert.Null(game.Find(GP_Shop_Manager.DownloadAllName));
+        Assert.Null(game.Find(InMatchShopPanel.DownloadAllName));
         Assert.True(game.Component<GamePlayDice>(GamePlayDice.DiceName).ClickableDice);
         Assert.Equal(ScreenNames.GamePlayOffline, game.ActiveScreen);
         Assert.Empty(game.Errors);

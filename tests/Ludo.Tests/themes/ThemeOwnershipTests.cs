@@ -131,10 +131,10 @@ public sealed class ThemeOwnershipTests
             item._apply();
             Assert.Equal("ind_3", game.Store.GetString(ThemeKeys.CurrentAppliedTheme));
             Assert.Equal("ind_3.jpg", Background(game));
-            Assert.Equal(Selected.AppliedLabel, item.Node.GetChild(5).GetChild(0).GetComponent<UiText>()!.Text);
+            Assert.Equal(ThemeListCard.AppliedLabel, item.Node.GetChild(5).GetChild(0).GetComponent<UiText>()!.Text);
             Assert.NotEqual("ind_3", game.Store.GetString(ThemeKeys.CurrentAppliedBoard));
             // Once per collection, a second after the first apply, the offer to unlock it all.
-            game.RunGameSeconds(Selected.OfferDelay + 0.1);
+            game.RunGameSeconds(ThemeListCard.OfferDelay + 0.1);
             Assert.True(game.Get(ThemeListItem.OfferPopupName).GetChild(0).ActiveSelf);
             Assert.Equal(1, game.Store.GetInt(ThemeKeys.ind1));
 

@@ -5,7 +5,8 @@ namespace Ludo.Accounts;
 
 /// <summary>
 /// The step from the country panel to the sign-in choice: Next hides the country panel and shows
-/// the choice 0.3 s later.
+/// the choice 0.3 s later. A player who is signed in already has nothing to choose: Next leads
+/// back to the main menu.
 /// </summary>
 public sealed class CountrySelection : Component
 {
@@ -22,6 +23,11 @@ public sealed class CountrySelection : Component
 
     private void Next1()
     {
+        if (Store.GetString(AccountKeys.OnlinePlayerName).Length > 0)
+        {
+            Engine.Screens.Load(ScreenNames.MainMenuA);
+            return;
+        }
         SignInChoice.SetActive(true);
         CountryPanel.SetActive(false);
     }

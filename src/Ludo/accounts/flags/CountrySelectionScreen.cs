@@ -26,7 +26,7 @@ public static class CountrySelectionScreen
         MenuUi.Title(panel, "Title", "Your Country", new Vector2(0, 64), 44, MenuUi.Top);
 
         var shown = MenuUi.Card(panel, "ShownCountry", new Vector2(-300, -5), new Vector2(500, 450));
-        var flags = root.AddComponent<ExampleFlags>();
+        var flags = root.AddComponent<CountryScreen>();
         var frame = UiFactory.Image(shown, "FlagFrame", UiStyles.Panel, new Vector2(0, -110), new Vector2(260, 200), ShellPalette.Grey);
         frame.RaycastTarget = false;
         flags.Flag = UiFactory.Image(frame.Node, "Flag", FlagPictures.Blank, Vector2.Zero, new Vector2(240, 180));
@@ -35,6 +35,8 @@ public static class CountrySelectionScreen
         flags.CountryName.Node.AddComponent<FitLine>();
         flags.GetLocation = MenuUi.Button(shown, "GetLocation", "Find My Country", Icons.Play, new Vector2(0, 85), new Vector2(320, 68),
             ShellPalette.Teal, () => { }, 24);
+        flags.LocateStatus = UiFactory.Text(shown, "LocateStatus", "", new Vector2(0, 138), new Vector2(460, 30), 20, ShellPalette.SoftInk);
+        flags.LocateStatus.Node.AddComponent<FitLine>();
         MenuUi.Button(shown, "Next", "Next", Icons.Play, new Vector2(0, -40), new Vector2(240, 64), ShellPalette.Green, step.Next, 28,
             MenuUi.Bottom);
         QuickChoice(panel, root, step, flags);
@@ -50,10 +52,10 @@ public static class CountrySelectionScreen
 
     // The Pakistan or India choice under the shown flag: a pick switches the other button off and
     // its own Next comes on half a second later.
-    private static void QuickChoice(Node panel, Node root, CountrySelection step, ExampleFlags flags)
+    private static void QuickChoice(Node panel, Node root, CountrySelection step, CountryScreen flags)
     {
         var card = MenuUi.Card(panel, "QuickChoice", new Vector2(-300, 300), new Vector2(500, 84));
-        var marvolt = root.AddComponent<MarvoltCountrySelection>();
+        var marvolt = root.AddComponent<TwoCountryChoice>();
         marvolt.Shown = flags;
         marvolt.PakistanButton = FlagButton(card, "SelectPakistan", FlagPictures.Pakistan, "Pakistan", -162, marvolt.SelectPakistan);
         marvolt.IndiaButton = FlagButton(card, "SelectIndia", FlagPictures.India, "India", -2, marvolt.SelectIndia);
@@ -79,11 +81,14 @@ public static class CountrySelectionScreen
         var rows = UiFactory.Rect(view, "CountryRows", Vector2.Zero, new Vector2(viewSize.X, CountriesFlags.Count * RowHeight), MenuUi.Top);
         rows.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         var list = card.AddComponent(new CountryList { View = scroll, RowHeight = RowHeight });
+        var places = ListOrder();
         foreach (var country in Enum.GetValues<CountriesNames>())
         {
             var index = (int)country;
             var code = country.ToString();
-            var row = UiFactory.Button(rows, "Country_" + code, "", new Vector2(0, index * RowHeight + RowHeight / 2),
+            var place = places[index];
+            list.Places.Add(place);
+            var row = UiFactory.Button(rows, "Country_" + code, "", new Vector2(0, place * RowHeight + RowHeight / 2),
                 new Vector2(viewSize.X - 16, RowHeight - 6), Rgba.White, () => list.Tapped(index), picture: UiStyles.Panel, anchor: MenuUi.Top);
             list.Rows.Add(row.Node.GetComponent<UiImage>()!);
             UiFactory.Image(row.Node, "Country_" + code + "_Flag", CountriesFlags.LoadFlag(country), new Vector2(44, 0), new Vector2(56, 42),
@@ -93,6 +98,21 @@ public static class CountrySelectionScreen
         }
         list.ValueChanged += _ => ShellActions.Click(card.Engine);
         return list;
+    }
+
+    /// <summary>
+    /// Where each table position stands in the list: alphabetical by the shown name, so a player
+    /// finds a country where its name says (the table itself is in code order); equal names by code.
+    /// </summary>
+    public static int[] ListOrder()
+    {
+        var sorted = Enum.GetValues<CountriesNames>()
+            .OrderBy(c => CountriesFlags.NameOf(c.ToString()).Trim(), StringComparer.InvariantCultureIgnoreCase)
+            .ThenBy(c => c.ToString(), StringComparer.Ordinal)
+            .ToList();
+        var places = new int[sorted.Count];
+        for (var place = 0; place < sorted.Count; place++) places[(int)sorted[place]] = place;
+        return places;
     }
 
     private static Node SignInChoice(Node content, CountrySelection step)

@@ -81,6 +81,7 @@ public static class LeaderboardScreens
         frame.RaycastTarget = false;
         tabs.OwnPicture = UiFactory.Image(frame.Node, "OwnPicture", Icons.User, Vector2.Zero, new Vector2(66, 66));
         tabs.OwnPicture.RaycastTarget = false;
+        tabs.OwnPicture.Round = true;
         return tabs;
     }
 }

@@ -10,7 +10,7 @@ public static class SampleSceneAScreen
     public static void Build(Node root)
     {
         var content = MenuUi.Screen(root);
-        var entry = root.AddComponent<postscore>();
+        var entry = root.AddComponent<ScoreEntry>();
         var card = MenuUi.Card(content, "ScoreCard", Vector2.Zero, new Vector2(620, 360));
         UiFactory.Text(card, "ScoreTitle", "Post a Score", new Vector2(0, -120), new Vector2(560, 50), 36, ShellPalette.Ink, bold: true);
         var field = UiFactory.Image(card, "ScoreField", UiStyles.Pill, new Vector2(0, -20), new Vector2(400, 64), new Rgba(238, 234, 248));

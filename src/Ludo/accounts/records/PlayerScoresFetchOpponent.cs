@@ -19,7 +19,7 @@ public sealed class PlayerScoresFetchOpponent : Component
     public UiText? Allstats { get; set; }
 
     /// <summary>The picture fetch activated once a record is read.</summary>
-    public UIHandlerRecievePic? PictureFetch { get; set; }
+    public OpponentPictureFetch? PictureFetch { get; set; }
 
     /// <summary>True once the pick has ended (with or without a record).</summary>
     public bool Done { get; private set; }

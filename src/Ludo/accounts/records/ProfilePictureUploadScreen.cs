@@ -6,7 +6,7 @@ namespace Ludo.Accounts;
 
 /// <summary>
 /// Builds the profile picture upload screen: the player's picture and name on a card, the
-/// upload's progress bar and the waiting dots. <see cref="UIHandlerSendPic"/> leads on.
+/// upload's progress bar and the waiting dots. <see cref="ProfilePictureSender"/> leads on.
 /// </summary>
 public static class ProfilePictureUploadScreen
 {
@@ -32,6 +32,6 @@ public static class ProfilePictureUploadScreen
             ShellPalette.OnBackground, bold: true);
         var dots = UiFactory.Text(content, "Dots", "", new Vector2(170, 260), new Vector2(80, 44), 30, ShellPalette.OnBackground, bold: true);
         root.AddComponent(new WaitingDots { Text = dots });
-        root.AddComponent(new UIHandlerSendPic { Progress = bar });
+        root.AddComponent(new ProfilePictureSender { Progress = bar });
     }
 }

@@ -13,17 +13,27 @@ public sealed class SceneChangeAnim : Component
 
     public UiImage Background { get; set; } = null!;
 
+    /// <summary>The deepening over a theme picture, shown only while one is the background.</summary>
+    public UiImage? Scrim { get; set; }
+
     /// <summary>The animated layer holding everything but the background.</summary>
     public UiAnimator Content { get; set; } = null!;
 
     protected override void Start()
     {
         if (Node.GetComponent<AudioSource>() is { } chime) chime.Enabled = Store.GetInt(ShellKeys.soundz) == 1;
-        Background.Picture = ThemePicture(Engine);
+        ShowTheme(ThemePicture(Engine));
         var rect = Content.Node.GetComponent<UiRect>()!;
         rect.Alpha = 0;
         Content.Enabled = false;
         InvokeRealtime(Enter, EntryDelay);
+    }
+
+    /// <summary>Puts a picture behind the screen; a theme picture gets the scrim that keeps the texts on it readable.</summary>
+    public void ShowTheme(string picture)
+    {
+        Background.Picture = picture;
+        Scrim?.Node.SetActive(picture != ShellPictures.defaultwall);
     }
 
     /// <summary>The applied theme's picture file, or the built-in wall when none is applied or it is unusable.</summary>
@@ -35,8 +45,12 @@ public sealed class SceneChangeAnim : Component
         return DataFiles.IsPicture(engine, file) ? file : ShellPictures.defaultwall;
     }
 
+    /// <summary>True from the moment the content starts coming in: the screen has something of its own to show.</summary>
+    public bool Entering { get; private set; }
+
     private void Enter()
     {
+        Entering = true;
         var next = Store.GetInt(ShellKeys.canvasanim) == 1 ? 2 : 1;
         Store.SetInt(ShellKeys.canvasanim, next);
         Content.Enabled = true;

@@ -60,7 +60,7 @@ public static class RatePromptBuilder
 
         MenuUi.IconButton(box, "Cross_General", Icons.Close, new Vector2(-10, 10), 56, ShellPalette.Red, rate.Cross_General,
             new Vector2(1, 0));
-        prompt.AddComponent(new ratepanelonoff { Animator = animator });
+        prompt.AddComponent(new RatePanelAnimation { Animator = animator });
         return holder;
     }
 }

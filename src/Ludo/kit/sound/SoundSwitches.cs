@@ -19,7 +19,7 @@ public static class SoundSwitches
             engine.Store.SetInt(ShellKeys.musicz, 1);
             player.Play();
         }
-        buttons_sound_manager.Get(engine).BUTTON_SOUND();
+        ButtonSounds.Get(engine).BUTTON_SOUND();
         return engine.Store.GetInt(ShellKeys.musicz);
     }
 
@@ -29,7 +29,7 @@ public static class SoundSwitches
         var value = engine.Store.GetInt(ShellKeys.soundz);
         if (value == 1) engine.Store.SetInt(ShellKeys.soundz, 0);
         else if (value == 0) engine.Store.SetInt(ShellKeys.soundz, 1);
-        buttons_sound_manager.Get(engine).BUTTON_SOUND();
+        ButtonSounds.Get(engine).BUTTON_SOUND();
         return engine.Store.GetInt(ShellKeys.soundz);
     }
 }

@@ -23,16 +23,18 @@ public static class MenuUi
         ShellPictures.Register();
         IconPictures.Register();
         ShellSounds.Register();
-        buttons_sound_manager.Get(root.Engine);
+        ButtonSounds.Get(root.Engine);
         var canvas = UiFactory.Canvas(root, "Canvas");
         var background = UiFactory.Fill(canvas, "Background")
             .AddComponent(new UiImage { Picture = ShellPictures.defaultwall, RaycastTarget = false });
+        var scrim = UiFactory.Fill(canvas, "ThemeScrim").AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.ThemeScrim, RaycastTarget = false });
+        scrim.Node.SetActive(false);
         var content = UiFactory.Fill(canvas, "Content");
         // Hidden from the first drawn frame until the entry animation brings it in.
         content.GetComponent<UiRect>()!.Alpha = 0;
         var animator = content.AddComponent<UiAnimator>();
         QuietSource(root, ShellSounds.ScreenChime);
-        root.AddComponent(new SceneChangeAnim { Background = background, Content = animator });
+        root.AddComponent(new SceneChangeAnim { Background = background, Scrim = scrim, Content = animator });
         return content;
     }
 
@@ -66,7 +68,7 @@ public static class MenuUi
                 anchor: new Vector2(0, 0.5f)).RaycastTarget = false;
         var textLeft = hasIcon ? size.Y * 0.25f + iconSize + 6 : 0;
         UiFactory.Text(button.Node, name + "_Text", label, new Vector2(textLeft / 2, -3),
-            new Vector2(size.X - textLeft - 16, size.Y), fontSize, Rgba.White, bold: true);
+            new Vector2(size.X - textLeft - 16, size.Y), fontSize, ShellPalette.LabelOn(fill), bold: true);
         return button;
     }
 

@@ -8,10 +8,10 @@ public static class ShellActions
     public const string NoInternet = "Sorry! Check Internet Connection";
 
     /// <summary>The button click (heard only while sound is on).</summary>
-    public static void Click(Engine engine) => buttons_sound_manager.Get(engine).BUTTON_SOUND();
+    public static void Click(Engine engine) => ButtonSounds.Get(engine).BUTTON_SOUND();
 
     /// <summary>The screen-change click.</summary>
-    public static void SceneClick(Engine engine) => buttons_sound_manager.Get(engine).SCENE_SOUND();
+    public static void SceneClick(Engine engine) => ButtonSounds.Get(engine).SCENE_SOUND();
 
     /// <summary>The back key this frame, unless something covers the window.</summary>
     public static bool BackPressed(Engine engine) => engine.Input.KeyPressed(Key.Escape) && !engine.WindowCovered;

@@ -12,7 +12,7 @@ public sealed class MatchButtons(GamePlayDice loop)
 {
     public const string NoInternet = "Sorry! Check Internet Connection";
 
-    private buttons_sound_manager Clicks => buttons_sound_manager.Get(loop.Engine);
+    private ButtonSounds Clicks => ButtonSounds.Get(loop.Engine);
 
     public void _paused()
     {

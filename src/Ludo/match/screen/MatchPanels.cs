@@ -139,7 +139,7 @@ public static class MatchPanels
         MatchesButton(card, "ResultsPanel", new Vector2(205, -226), dice);
         var menu = UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.Buttons.ResultsToMenu, fontSize: 26);
         var again = UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice.Buttons._Restart, fontSize: 26);
-        panel.Node.AddComponent(new ShowWinFailAds { Buttons = { menu.Node, again.Node } });
+        panel.Node.AddComponent(new ResultButtonsDelay { Buttons = { menu.Node, again.Node } });
         return panel;
     }
 
@@ -168,7 +168,7 @@ public static class MatchPanels
         MatchesButton(card, name, new Vector2(205, -186), dice);
         var home = UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 160), new Vector2(230, 68), Blue, dice.Buttons._Home, fontSize: 26);
         var again = UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 160), new Vector2(230, 68), Green, dice.Buttons._Restart, fontSize: 26);
-        panel.Node.AddComponent(new ShowWinFailAds { Buttons = { home.Node, again.Node } });
+        panel.Node.AddComponent(new ResultButtonsDelay { Buttons = { home.Node, again.Node } });
         return panel;
     }
 

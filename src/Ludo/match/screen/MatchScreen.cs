@@ -23,7 +23,7 @@ public static class MatchScreen
         MatchPictures.Register();
         MatchSounds.Register();
         SoundClips.Register();
-        buttons_sound_manager.Get(engine);
+        ButtonSounds.Get(engine);
         MusicPlayer.Get(engine);
     }
 

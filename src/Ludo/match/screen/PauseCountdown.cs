@@ -34,6 +34,8 @@ public sealed class PauseCountdown : Component
         // The panel counts as hidden from the moment it starts closing.
         if (!Panel.IsShown) HandBack();
         if (_ended || _handedBack) return;
+        // The pause's own advert may cover the panel first: the ten seconds start once it has closed.
+        if (Engine.WindowCovered) return;
         _left = MathF.Max(0, _left - Clock.UnscaledDeltaTime);
         _text.Text = MathF.Round(_left).ToString("0");
         if (_left > 0) return;

@@ -67,6 +67,6 @@ public sealed class ConsentForm
         UiFactory.Button(card, DeclineName, "Do not consent", new Vector2(-180, 150), new Vector2(320, 72),
             new Rgba(52, 96, 214), () => Choose(ConsentChoice.NonPersonalised), 26);
         UiFactory.Button(card, AgreeName, "Consent", new Vector2(180, 150), new Vector2(320, 72),
-            new Rgba(36, 160, 96), () => Choose(ConsentChoice.Personalised), 26);
+            new Rgba(28, 140, 78), () => Choose(ConsentChoice.Personalised), 26);
     }
 }

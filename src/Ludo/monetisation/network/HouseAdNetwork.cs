@@ -57,7 +57,10 @@ public sealed class HouseAdNetwork
     internal void Uncover()
     {
         _covers = Math.Max(0, _covers - 1);
-        Engine.WindowCovered = FullScreenShowing;
+        // The Escape that closed the cover is still this frame's key: the screen beneath must not
+        // read it as its own back press, so it learns of the uncovering a frame later.
+        if (Engine.Input.KeyPressed(Key.Escape)) Engine.Post(() => Engine.WindowCovered = FullScreenShowing);
+        else Engine.WindowCovered = FullScreenShowing;
     }
 
     /// <summary>Set up with the application identifier; the callback runs on the next frame.</summary>

@@ -53,7 +53,7 @@ public sealed class RatingDialog : Component
                 () => Choose(stars), picture: "icon/star");
             _stars.Add(button.Node.GetComponent<UiImage>()!);
         }
-        _submit = UiFactory.Button(card, SubmitName, "Submit", new Vector2(120, 120), new Vector2(220, 68), new Rgba(36, 160, 96), Submit);
+        _submit = UiFactory.Button(card, SubmitName, "Submit", new Vector2(120, 120), new Vector2(220, 68), new Rgba(28, 140, 78), Submit);
         _submit.Interactable = false;
         UiFactory.Button(card, NotNowName, "Not now", new Vector2(-120, 120), new Vector2(220, 68), new Rgba(110, 110, 140), NotNow);
     }

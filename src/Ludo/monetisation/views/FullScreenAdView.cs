@@ -24,6 +24,12 @@ public sealed class FullScreenAdView(AdFormat format, Action onClosed, Action? o
 
     public override void Update()
     {
+        // Escape is the back key: it closes the advert once its close button is on show.
+        if (Engine.Input.KeyPressed(Key.Escape) && CloseButton is { Interactable: true, Node.ActiveInHierarchy: true })
+        {
+            Close();
+            return;
+        }
         // Like a video, the countdown holds while the player is away from the window.
         if (format != AdFormat.Rewarded || Rewarded || !Engine.Input.HasFocus) return;
         _watched += Clock.UnscaledDeltaTime;

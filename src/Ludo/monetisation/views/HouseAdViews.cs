@@ -129,7 +129,7 @@ public static class HouseAdViews
         {
             UiFactory.Text(root, "AdWelcome", "Welcome back to Ludo!", new Vector2(0, -285), new Vector2(800, 50), 36, Rgba.White, bold: true);
             UiFactory.Button(root, "AdContinue", "Continue to the game", new Vector2(0, 300), new Vector2(380, 64),
-                new Rgba(36, 160, 96), view.Close, 26);
+                new Rgba(28, 140, 78), view.Close, 26);
         }
         view.Refresh();
         return root;

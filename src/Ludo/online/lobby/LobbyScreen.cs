@@ -47,8 +47,13 @@ public static class LobbyScreen
         var bar = UiFactory.Image(content, "LobbyTopPanel", UiStyles.Pill, new Vector2(0, 60), new Vector2(820, 56),
             new Rgba(30, 20, 70, 190), MenuUi.Top);
         var top = bar.Node.AddComponent<LobbyTopPanel>();
-        top.ConnectionStatusText = UiFactory.Text(bar.Node, "ConnectionStatusText", "", new Vector2(-170, 0), new Vector2(440, 40), 22,
-            ShellPalette.OnBackground, align: TextAlign.Left);
+        // The connection state reads as a status chip at the bar's left, apart from the room and the name.
+        var chip = UiFactory.Image(bar.Node, "ConnectionStatusChip", UiStyles.Pill, new Vector2(-160, 0), new Vector2(484, 42),
+            new Rgba(12, 8, 32, 230));
+        chip.RaycastTarget = false;
+        top.ConnectionStatusText = UiFactory.Text(chip.Node, "ConnectionStatusText", "", new Vector2(4, 0), new Vector2(452, 36), 21,
+            Rgba.White, align: TextAlign.Left);
+        top.ConnectionStatusText.Node.AddComponent<FitLine>();
         top.RoomNumberText = UiFactory.Text(bar.Node, "RoomNumberText", "", new Vector2(150, 0), new Vector2(200, 40), 22,
             ShellPalette.Yellow, bold: true);
         top.PlayerNameText = UiFactory.Text(bar.Node, "PlayerNameText", "", new Vector2(320, 0), new Vector2(160, 40), 22,

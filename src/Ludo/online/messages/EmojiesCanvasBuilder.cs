@@ -100,7 +100,7 @@ public static class EmojiesCanvasBuilder
         {
             var open = colour == PlayerColour.Red ? (Action)code.OpenRedList : code.OpenBlueList;
             node = UiFactory.Button(canvas, name, "", spot, new Vector2(56, 56), PlayerColour.Main(colour),
-                () => { buttons_sound_manager.Get(canvas.Engine).BUTTON_SOUND(); open(); }, picture: UiStyles.Circle, anchor: Vector2.Zero).Node;
+                () => { ButtonSounds.Get(canvas.Engine).BUTTON_SOUND(); open(); }, picture: UiStyles.Circle, anchor: Vector2.Zero).Node;
         }
         else
         {

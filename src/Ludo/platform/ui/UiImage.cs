@@ -26,4 +26,7 @@ public sealed class UiImage : Component
 
     /// <summary>False lets taps pass through to what lies below.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Drawn inside the circle of its rectangle only: a square photo in a round frame.</summary>
+    public bool Round { get; set; }
 }

@@ -24,7 +24,7 @@ public static class GiftPanel
             new Vector2(540, 90), 26);
         // The gift sits on the card, so the panel is two levels above it.
         var gift = MenuUi.Button(card, "Gift", "Get My Gift", Icons.Gift, new Vector2(0, 50), new Vector2(320, 90), ShellPalette.Green, () => { }, 30);
-        var code = gift.Node.AddComponent<GiftCode>();
+        var code = gift.Node.AddComponent<DailyGift>();
         gift.Clicked += code.GiftButtonClicked;
         MenuUi.Button(card, "GiftClose", "Close", Icons.Close, new Vector2(0, 148), new Vector2(220, 64), ShellPalette.Grey,
             () => screen.GiftPanelOnOff(false), 26);

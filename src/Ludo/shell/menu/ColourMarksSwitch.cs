@@ -28,7 +28,7 @@ public sealed class ColourMarksSwitch : Component
     {
         Store.SetInt(MatchKeys.ColourMarks, Store.GetInt(MatchKeys.ColourMarks) == 1 ? 0 : 1);
         Show();
-        buttons_sound_manager.Get(Engine).BUTTON_SOUND();
+        ButtonSounds.Get(Engine).BUTTON_SOUND();
     }
 
     private void Show()

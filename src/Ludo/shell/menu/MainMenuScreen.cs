@@ -12,7 +12,7 @@ public static class MainMenuScreen
     public static void Build(Node root)
     {
         var content = MenuUi.Screen(root);
-        var menu = root.AddComponent<CodeMainMenu>();
+        var menu = root.AddComponent<MainMenuActions>();
         // Each visit of the menu publishes the player's record.
         root.AddComponent<PlayerScores>();
         var back = root.AddComponent<BackCode>();
@@ -75,7 +75,7 @@ public static class MainMenuScreen
         engine.Screens.Load(ScreenNames.Matches);
     }
 
-    private static void PlayerCard(Node parent, CodeMainMenu menu)
+    private static void PlayerCard(Node parent, MainMenuActions menu)
     {
         var card = UiFactory.Image(parent, "PlayerCard", UiStyles.Panel, new Vector2(300, 130), new Vector2(530, 100),
             anchor: MenuUi.TopLeft).Node;
@@ -102,7 +102,7 @@ public static class MainMenuScreen
             ShellPalette.Red, menu.Logout_P, 21, new Vector2(1, 0.5f)).Node;
     }
 
-    private static AnimatedPanel ExitPanel(Node content, CodeMainMenu menu, BackCode back)
+    private static AnimatedPanel ExitPanel(Node content, MainMenuActions menu, BackCode back)
     {
         AnimatedPanel panel = null!;
         panel = MenuUi.Panel(content, "PanelExit", "Leave Game?", new Vector2(640, 380), () => back.CloseMenuPanel(panel), out var box);
@@ -118,7 +118,7 @@ public static class MainMenuScreen
         return panel;
     }
 
-    private static AnimatedPanel SettingsPanel(Node content, CodeMainMenu menu, BackCode back)
+    private static AnimatedPanel SettingsPanel(Node content, MainMenuActions menu, BackCode back)
     {
         AnimatedPanel panel = null!;
         panel = MenuUi.Panel(content, "PanelSettings", "Settings", new Vector2(640, 420), () => back.CloseMenuPanel(panel), out var box);
@@ -142,7 +142,7 @@ public static class MainMenuScreen
         return (on, off);
     }
 
-    private static AnimatedPanel LogoutPanel(Node content, CodeMainMenu menu, BackCode back)
+    private static AnimatedPanel LogoutPanel(Node content, MainMenuActions menu, BackCode back)
     {
         AnimatedPanel panel = null!;
         panel = MenuUi.Panel(content, "PanelLogout", "Sign Out", new Vector2(640, 380), () => back.CloseMenuPanel(panel), out var box);

@@ -8,14 +8,14 @@ namespace Ludo.Shell;
 public static class SplashScreen
 {
     private static readonly (string Letter, Rgba Colour)[] Name =
-        [("L", ShellPalette.Red), ("U", ShellPalette.Blue), ("D", ShellPalette.Yellow), ("O", ShellPalette.Green)];
+        [("L", ShellPalette.Red), ("U", ShellPalette.LogoBlue), ("D", ShellPalette.Yellow), ("O", ShellPalette.Green)];
 
     /// <summary>Builds the screen under its root.</summary>
     public static void Build(Node root)
     {
         var content = MenuUi.Screen(root);
-        var splash = root.AddComponent<CodeSplash>();
-        root.AddComponent<Monetisation.GDPRScript>();
+        var splash = root.AddComponent<SplashSequence>();
+        root.AddComponent<Monetisation.ConsentFlow>();
         // The store connects at start, which replays what this player bought (the restore).
         root.AddComponent<Monetisation.Purchases.Purchaser>();
         Logo(content, new Vector2(0, -124), 200);
@@ -44,6 +44,10 @@ public static class SplashScreen
     {
         UiFactory.Image(parent, "Logo", ShellPictures.Logo, centre, new Vector2(size, size)).RaycastTarget = false;
         var letterSize = size * 0.34f;
+        // A dark plate under the name keeps its coloured letters readable on any theme picture.
+        var plateCentre = centre + new Vector2(0, size * 0.5f + letterSize * 0.55f);
+        UiFactory.Image(parent, "Logo_Plate", UiStyles.Pill, plateCentre, new Vector2(letterSize * 0.82f * Name.Length + letterSize * 0.6f, letterSize * 1.35f),
+            ShellPalette.LogoPlate).RaycastTarget = false;
         for (var i = 0; i < Name.Length; i++)
         {
             var at = centre + new Vector2((i - 1.5f) * letterSize * 0.82f, size * 0.5f + letterSize * 0.55f);
@@ -54,7 +58,7 @@ public static class SplashScreen
         }
     }
 
-    private static AnimatedPanel PrivacyPanel(Node content, CodeSplash splash)
+    private static AnimatedPanel PrivacyPanel(Node content, SplashSequence splash)
     {
         var panel = MenuUi.Panel(content, "PanelPrivacy", "Your Privacy", new Vector2(760, 380), null, out var box);
         // Raised above the loading bar, which stays in sight under the dimmer.
@@ -68,7 +72,7 @@ public static class SplashScreen
         return panel;
     }
 
-    private static AnimatedPanel LoginCheckerPanel(Node content, CodeSplash splash)
+    private static AnimatedPanel LoginCheckerPanel(Node content, SplashSequence splash)
     {
         // Picture, name and provider stacked on the card's middle line, so a short or long name stays balanced.
         var panel = MenuUi.Panel(content, "PanelLoginChecker", "Welcome Back!", new Vector2(700, 460), null, out var box);
@@ -76,6 +80,7 @@ public static class SplashScreen
         frame.RaycastTarget = false;
         UiFactory.Image(frame.Node, "DefaultPicture", Icons.User, Vector2.Zero, new Vector2(78, 78)).RaycastTarget = false;
         var picture = UiFactory.Image(frame.Node, "GoogleFacebookPic", Icons.User, Vector2.Zero, new Vector2(118, 118));
+        picture.Round = true;
         picture.Node.SetActive(false);
         splash.GoogleFacebookPic = picture;
         splash.username = UiFactory.Text(box, "username", "", new Vector2(0, 14), new Vector2(620, 50), 36, ShellPalette.Ink, bold: true);
@@ -93,7 +98,7 @@ public static class SplashScreen
         return panel;
     }
 
-    private static AnimatedPanel InternetPanel(Node content, CodeSplash splash)
+    private static AnimatedPanel InternetPanel(Node content, SplashSequence splash)
     {
         var panel = MenuUi.Panel(content, "PanelInternetNotAvailableUrgent", "No Internet", new Vector2(700, 420), null, out var box);
         UiFactory.Image(box, "WifiOffBadge", UiStyles.Circle, new Vector2(0, -70), new Vector2(110, 110), ShellPalette.Orange)

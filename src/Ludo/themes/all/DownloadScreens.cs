@@ -17,7 +17,7 @@ public static class DownloadScreens
     {
         var (content, text) = Frame(root, "Download All", ListWaiting.WaitingText);
         var shown = DownloadAllCard.ItemProgress(content, "DownloadAllBar", new Vector2(0, 70), ShellPalette.OnBackground, new Rgba(255, 255, 255, 60));
-        var all = root.AddComponent(new DownLoadAllThemes { progress = text, Bar = shown });
+        var all = root.AddComponent(new DownloadAllItems { progress = text, Bar = shown });
         MenuUi.Button(content, "CancelAll", "Cancel", Icons.Close, new Vector2(0, -110), new Vector2(260, 76), ShellPalette.Red, all.Cancel, 28, MenuUi.Bottom);
     }
 

@@ -26,15 +26,15 @@ public static class ThemeAppliers
     public static void AttachToMatch(Node root)
     {
         // After the built-in board choice, so a downloaded board wins when one is applied.
-        root.FindInChildren(BoardName)?.AddComponent<ApplyBoardToAll>();
-        root.FindInChildren(TableName)?.AddComponent<ApplyThemeAllTime>();
+        root.FindInChildren(BoardName)?.AddComponent<BoardSurfacePicture>();
+        root.FindInChildren(TableName)?.AddComponent<ThemeTablePicture>();
     }
 
     /// <summary>Shows the current theme and board on the screen now (after an apply or a reset).</summary>
     public static void Refresh(Engine engine)
     {
         var theme = SceneChangeAnim.ThemePicture(engine);
-        if (engine.Screens.Root?.GetComponent<SceneChangeAnim>() is { } entry) entry.Background.Picture = theme;
+        if (engine.Screens.Root?.GetComponent<SceneChangeAnim>() is { } entry) entry.ShowTheme(theme);
         if (engine.Find(ThemePreviewName)?.GetComponent<UiImage>() is { } preview) preview.Picture = theme;
         if (engine.Find(TableName) is { } table)
         {

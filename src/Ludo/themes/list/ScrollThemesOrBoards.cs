@@ -25,7 +25,7 @@ public sealed class ScrollThemesOrBoards : Component
     public int BorT { get; private set; }
     public int totalcount { get; private set; }
 
-    public List<Selected> Items { get; } = [];
+    public List<ThemeListCard> Items { get; } = [];
 
     private ThemeCatalogue Catalogue => ThemeCatalogue.Get(Engine);
 

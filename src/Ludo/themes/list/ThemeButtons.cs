@@ -42,7 +42,7 @@ public sealed class ThemeButtons : Component
         var selection = Store.GetString(ThemeKeys.BorT_selection);
         if (selection is "T" or "P" or "I") Store.SetString(ThemeKeys.CurrentAppliedTheme, "default");
         else if (selection == "B") Store.SetString(ThemeKeys.CurrentAppliedBoard, "default");
-        foreach (var apply in Engine.FindAllWithTag(ThemeListItem.ApplyTag)) Selected.Label(apply, applied: false);
+        foreach (var apply in Engine.FindAllWithTag(ThemeListItem.ApplyTag)) ThemeListCard.Label(apply, applied: false);
         ThemeAppliers.Refresh(Engine);
         ShellActions.Toast(Engine, ResetToast);
     }

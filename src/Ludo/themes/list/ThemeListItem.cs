@@ -23,7 +23,7 @@ public static class ThemeListItem
     /// Replaces the cards of a scroll list with one per item, three to a row, numbered from 1 in
     /// the order given, and scrolls to the top.
     /// </summary>
-    public static void Fill(UiScrollList view, Node content, IEnumerable<CatalogueItem> items, int bort, List<Selected> cards)
+    public static void Fill(UiScrollList view, Node content, IEnumerable<CatalogueItem> items, int bort, List<ThemeListCard> cards)
     {
         foreach (var old in cards) old.Node.Destroy();
         cards.Clear();
@@ -38,7 +38,7 @@ public static class ThemeListItem
     }
 
     /// <summary>Creates the card under the content at a position; returns its item behaviour.</summary>
-    public static Selected Build(Node content, CatalogueItem item, int number, int bort, Vector2 offset)
+    public static ThemeListCard Build(Node content, CatalogueItem item, int number, int bort, Vector2 offset)
     {
         var card = MenuUi.Card(content, "Item_" + item.Key, offset, CardSize, MenuUi.Top);
         card.GetComponent<UiImage>()!.RaycastTarget = false;
@@ -56,14 +56,14 @@ public static class ThemeListItem
         UiFactory.Text(card, "ItemNumber", "#" + number, new Vector2(0, -52) + new Vector2(-pictureSize.X / 2 + 30, -pictureSize.Y / 2 + 18),
             new Vector2(52, 28), 19, Rgba.White, bold: true);
         var key = UiFactory.Text(card, "Key", item.Key, Vector2.Zero, new Vector2(10, 10), 1, Rgba.Clear);
-        key.Node.Tag = Rewarded_Update.KeyTag;
+        key.Node.Tag = RewardedItemUnlock.KeyTag;
         key.Node.SetActive(true);
         key.Enabled = true;
 
-        var selected = card.AddComponent(new Selected { BorT = bort, Item = item });
-        var apply = UiFactory.Button(card, "Apply", Selected.ApplyLabel, new Vector2(0, 118), new Vector2(300, 58), ApplyFill, selected._apply, 26);
+        var selected = card.AddComponent(new ThemeListCard { BorT = bort, Item = item });
+        var apply = UiFactory.Button(card, "Apply", ThemeListCard.ApplyLabel, new Vector2(0, 118), new Vector2(300, 58), ApplyFill, selected._apply, 26);
         apply.Node.Tag = ApplyTag;
-        apply.Node.GetChild(0).GetComponent<UiText>()!.Color = Selected.ApplyInk;
+        apply.Node.GetChild(0).GetComponent<UiText>()!.Color = ThemeListCard.ApplyInk;
         var watch = MenuUi.Button(card, "button_download", "Watch & Get", Icons.Lock, new Vector2(0, 118), new Vector2(300, 58),
             ShellPalette.Orange, selected._downloadfrominternet, 24);
         watch.Node.Tag = RewardedTag;

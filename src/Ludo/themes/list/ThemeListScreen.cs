@@ -17,7 +17,7 @@ public static class ThemeListScreen
     {
         var content = MenuUi.Screen(root);
         var back = root.AddComponent<BackCode>();
-        root.AddComponent<Rewarded_Update>();
+        root.AddComponent<RewardedItemUnlock>();
         var buttons = root.AddComponent<ThemeButtons>();
         MenuUi.IconButton(content, "BackButton", Icons.Back, new Vector2(70, 150), 76, ShellPalette.Red, back.Back, MenuUi.TopLeft);
         var title = MenuUi.Title(content, "toptext", "", new Vector2(0, 140), 44, MenuUi.Top);
@@ -30,7 +30,11 @@ public static class ThemeListScreen
             ShellPalette.OnBackground, bold: true);
         root.AddComponent(new ScrollThemesOrBoards
         {
-            toptext = title, scrollView = scroll, scrollContent = list, BoardsOnly = boardsOnly, waitingText = waiting.Node,
+            toptext = title,
+            scrollView = scroll,
+            scrollContent = list,
+            BoardsOnly = boardsOnly,
+            waitingText = waiting.Node,
         });
 
         MenuUi.Button(content, "SetDefault", "Default", Icons.Home, new Vector2(-330, -100), new Vector2(280, 76),

@@ -15,13 +15,13 @@ public static class InMatchShop
     public const string HudCanvasName = "HudCanvas";
 
     /// <summary>Adds the shop; returns its manager so the match can say what opening and closing do.</summary>
-    public static GP_Shop_Manager AddTo(Node root)
+    public static InMatchShopPanel AddTo(Node root)
     {
         ShellPictures.Register();
         IconPictures.Register();
         var canvas = UiFactory.Canvas(root, "ShopCanvas", SortOrder);
-        var manager = canvas.AddChild(GP_Shop_Manager.NodeName).AddComponent<GP_Shop_Manager>();
-        root.AddComponent<Rewarded_Update>();
+        var manager = canvas.AddChild(InMatchShopPanel.NodeName).AddComponent<InMatchShopPanel>();
+        root.AddComponent<RewardedItemUnlock>();
         // The button sits with the match's own buttons, under its panels; the shop itself over everything.
         var hud = root.FindInChildren(HudCanvasName) ?? UiFactory.Canvas(root, HudCanvasName);
         MenuUi.IconButton(hud, "ShopStart", Icons.Shop, new Vector2(-52, 200), 76, ShellPalette.Orange, manager.ShopStart, MenuUi.TopRight);
@@ -71,19 +71,19 @@ public static class InMatchShop
     }
 
     // "DownLoadAll": the download-all's progress over the item panel, so the match stays where it is.
-    private static DownLoadAllThemes DownloadAllPanel(Node items, GP_Shop_Manager manager)
+    private static DownloadAllItems DownloadAllPanel(Node items, InMatchShopPanel manager)
     {
-        var panel = UiFactory.Fill(items, GP_Shop_Manager.DownloadAllName);
+        var panel = UiFactory.Fill(items, InMatchShopPanel.DownloadAllName);
         panel.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
         var card = MenuUi.Card(panel, "DownLoadAllCard", Vector2.Zero, new Vector2(760, 400));
         var progress = UiFactory.Text(card, "DownLoadAllProgress", "", new Vector2(0, -140), new Vector2(700, 50), 34, ShellPalette.Violet, bold: true);
         var item = DownloadAllCard.ItemProgress(card, "DownLoadAllItem", new Vector2(0, -10), ShellPalette.Ink, new Rgba(222, 216, 236));
-        var all = panel.AddComponent(new DownLoadAllThemes { progress = progress, Bar = item, ThenLoad = null, Done = manager.DownloadAllDone });
+        var all = panel.AddComponent(new DownloadAllItems { progress = progress, Bar = item, ThenLoad = null, Done = manager.DownloadAllDone });
         MenuUi.Button(card, "DownLoadAllCancel", "Cancel", Icons.Close, new Vector2(0, 130), new Vector2(240, 68), ShellPalette.Red, all.Cancel, 26);
         panel.SetActive(false);
         return all;
     }
 
     /// <summary>Where the built-in board choice goes on the category card.</summary>
-    public static Node BuiltInBoardsSlot(GP_Shop_Manager manager) => manager.CategoryPanel.FindInChildren("BuiltInBoards")!;
+    public static Node BuiltInBoardsSlot(InMatchShopPanel manager) => manager.CategoryPanel.FindInChildren("BuiltInBoards")!;
 }

@@ -23,7 +23,7 @@ public sealed class GiftTests
         return game;
     }
 
-    private static GiftCode Gift(HeadlessGame game) => game.Engine.Screens.Root!.FindInChildren("Gift")!.GetComponent<GiftCode>()!;
+    private static DailyGift Gift(HeadlessGame game) => game.Engine.Screens.Root!.FindInChildren("Gift")!.GetComponent<DailyGift>()!;
 
     // One press with the advert's reward granted, then the wait for the picture.
     private static string Press(HeadlessGame game)
@@ -33,7 +33,7 @@ public sealed class GiftTests
         game.Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Successful);
         var gift = game.Store.GetString(ShellKeys.Next_Gift);
         Assert.True(GameWait.Until(game, () => game.Store.GetInt(ShellKeys.GiftRewardPending) == 0 && game.Store.GetInt(CatalogueItem.OwnershipKeyOf(gift)!) == 2));
-        game.RunGameSeconds(GiftCode.ReloadDelay + 0.1);
+        game.RunGameSeconds(DailyGift.ReloadDelay + 0.1);
         return gift;
     }
 
@@ -77,8 +77,8 @@ public sealed class GiftTests
         game.Engine.Screens.Root!.FindInChildren("PanelGift")!.SetActive(true);
         Gift(game).GiftButtonClicked();
         game.Store.SetString(ShellKeys.rewarded_ok, RewardedOk.Successful);
-        Assert.True(GameWait.Until(game, () => ToastPresenter.Get(game.Engine).Waiting.Contains(GiftCode.FailedToast)
-                                                || ToastPresenter.Get(game.Engine).Current == GiftCode.FailedToast));
+        Assert.True(GameWait.Until(game, () => ToastPresenter.Get(game.Engine).Waiting.Contains(DailyGift.FailedToast)
+                                                || ToastPresenter.Get(game.Engine).Current == DailyGift.FailedToast));
         Assert.Equal(1, game.Store.GetInt(ShellKeys.GiftRewardPending));
         Assert.Equal(0, game.Store.GetInt("p1"));
         Assert.NotEqual("pak_1", game.Store.GetString(ThemeKeys.CurrentAppliedTheme));

@@ -38,10 +38,10 @@ public class SoundAndMusicTests
     public void There_is_one_click_manager_and_one_music_player_across_screens()
     {
         using var game = Game(soundz: 1, musicz: 1);
-        var manager = buttons_sound_manager.Get(game.Engine);
+        var manager = ButtonSounds.Get(game.Engine);
         var music = MusicPlayer.Get(game.Engine);
         game.LoadScreen(ScreenNames.LudoGameScene);
-        Assert.Same(manager, buttons_sound_manager.Instance(game.Engine));
+        Assert.Same(manager, ButtonSounds.Instance(game.Engine));
         Assert.Same(music, MusicPlayer.Get(game.Engine));
         Assert.Single(game.Engine.Screens.Survivors, n => n.Name == MusicPlayer.NodeName);
     }

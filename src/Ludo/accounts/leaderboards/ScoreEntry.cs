@@ -8,9 +8,8 @@ namespace Ludo.Accounts;
 /// decides whether to believe it), then the screen at position 1 opens. Text that is not a whole
 /// number is not stored. The back key leaves without posting.
 /// </summary>
-#pragma warning disable CS8981 // the component keeps the name the game gives it
-public sealed class postscore : Component
-#pragma warning restore CS8981
+/// <remarks>Original name: postscore.</remarks>
+public sealed class ScoreEntry : Component
 {
     public const int AfterwardsScreen = 1;
 

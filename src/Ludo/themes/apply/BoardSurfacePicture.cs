@@ -3,7 +3,8 @@ using Ludo.Platform;
 namespace Ludo.Themes.Apply;
 
 /// <summary>The applied board's picture on the board's surface whenever it is shown; the built-in board otherwise.</summary>
-public sealed class ApplyBoardToAll : Component
+/// <remarks>Original name: ApplyBoardToAll.</remarks>
+public sealed class BoardSurfacePicture : Component
 {
     protected override void OnEnable()
     {

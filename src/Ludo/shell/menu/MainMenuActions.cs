@@ -10,7 +10,8 @@ namespace Ludo.Shell;
 /// service, rating, sharing, inviting, more games, the privacy policy and the two switches. On
 /// arrival it reports the best score and unlocks the achievements the totals have earned.
 /// </summary>
-public sealed class CodeMainMenu : Component
+/// <remarks>Original name: CodeMainMenu.</remarks>
+public sealed class MainMenuActions : Component
 {
     public const float RaterDelay = 0.01f;
     public const string LogoutDone = "Logout Successfuly";

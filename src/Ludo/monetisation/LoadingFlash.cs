@@ -3,7 +3,8 @@ using Ludo.Platform;
 namespace Ludo.Monetisation;
 
 /// <summary>When its object is enabled, shows the first child and hides it again 0.47 s (game time) later.</summary>
-public sealed class Ad_onoff : Component
+/// <remarks>Original name: Ad_onoff.</remarks>
+public sealed class LoadingFlash : Component
 {
     public const float ShowSeconds = 0.47f;
 

@@ -8,15 +8,23 @@ namespace Ludo.Accounts;
 /// locate button. A successful location lookup replaces the stored country; without an answer
 /// (offline, or a place the lookup does not know) the stored flag stays.
 /// </summary>
-public sealed class ExampleFlags : Component
+/// <remarks>Original name: ExampleFlags.</remarks>
+public sealed class CountryScreen : Component
 {
     public const string AutoFlagEnabled = "Auto Flag Enabled";
     public const string NotConnected = "You must be connected to internet";
+    public const string Finding = "Finding your country...";
+    public const string FoundLead = "Found: ";
+    public const string FindFailedOffline = "No connection: your flag stays.";
+    public const string FindFailedUnknown = "Country not found: your flag stays.";
 
     public UiImage Flag { get; set; } = null!;
     public UiText CountryName { get; set; } = null!;
     public CountryList CountryList { get; set; } = null!;
     public UiButton GetLocation { get; set; } = null!;
+
+    /// <summary>What the locate button is doing or what it found.</summary>
+    public UiText LocateStatus { get; set; } = null!;
 
     /// <summary>Lookups that have come back (answered or failed) since the screen opened.</summary>
     public int LookupsAnswered { get; private set; }
@@ -56,6 +64,8 @@ public sealed class ExampleFlags : Component
     {
         Flag.Picture = CountriesFlags.LoadFlag(code);
         CountryName.Text = CountriesFlags.IsCountry(code) ? CountriesFlags.NameOf(code) + ", " + code : "";
+        // The highlight is the country shown, whichever way it was chosen.
+        CountryList.Highlight(CountriesFlags.IndexOf(code));
     }
 
     // Only ever given a listed code, so the sign-in keys copy it as it is.
@@ -79,19 +89,29 @@ public sealed class ExampleFlags : Component
         CountryList.SetValueWithoutNotify(index);
     }
 
+    // The button says it is at work and then what it found; one lookup at a time.
     private void LocateByHand()
     {
         ShellActions.Click(Engine);
+        GetLocation.Interactable = false;
+        LocateStatus.Text = Finding;
         CountriesFlags.GetLocation(this, (reply, networkError) =>
         {
             LookupsAnswered++;
+            GetLocation.Interactable = true;
             if (networkError)
             {
                 Engine.Log.Info("flags", NotConnected);
+                LocateStatus.Text = FindFailedOffline;
                 return;
             }
-            if (Located(reply) is not { } code) return;
+            if (Located(reply) is not { } code)
+            {
+                LocateStatus.Text = FindFailedUnknown;
+                return;
+            }
             Choose(code);
+            LocateStatus.Text = FoundLead + CountriesFlags.NameOf(code).Trim();
             ShellActions.Toast(Engine, AutoFlagEnabled);
         });
     }

@@ -10,7 +10,8 @@ namespace Ludo.Shell;
 /// of 0.15 s, stops at 50 (offline warning) and 60 (privacy notice on the first run, or who is
 /// signed in), and then goes to sign-in or the main menu.
 /// </summary>
-public sealed class CodeSplash : Component
+/// <remarks>Original name: CodeSplash.</remarks>
+public sealed class SplashSequence : Component
 {
     public const float StepSeconds = 0.15f;
     private static readonly Vector3 EmblemSpin = new(80, 200, 40);

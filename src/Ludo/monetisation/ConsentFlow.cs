@@ -7,7 +7,8 @@ namespace Ludo.Monetisation;
 /// Asks for advert consent when the splash screen is created: updates the consent state, loads the
 /// form and shows it while consent is still required. Errors are logged and end the flow.
 /// </summary>
-public sealed class GDPRScript : Component
+/// <remarks>Original name: GDPRScript.</remarks>
+public sealed class ConsentFlow : Component
 {
     private ConsentInformation _info = null!;
 

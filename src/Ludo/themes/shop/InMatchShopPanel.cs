@@ -11,7 +11,8 @@ namespace Ludo.Themes.Shop;
 /// taking taps on its die and gotis), a category shows its items with the same cards as the list
 /// screen, download-all runs in the item panel, and Back returns to the match.
 /// </summary>
-public sealed class GP_Shop_Manager : Component
+/// <remarks>Original name: GP_Shop_Manager.</remarks>
+public sealed class InMatchShopPanel : Component
 {
     public const string NodeName = "Code_GP_Shop";
     public const string OfflineToast = "Sorry! Check Internet Connection";
@@ -25,7 +26,7 @@ public sealed class GP_Shop_Manager : Component
     public UiText ItemTitle { get; set; } = null!;
     public FetchThumbnails Thumbnails { get; set; } = null!;
     public Node DownloadAllButton { get; set; } = null!;
-    public DownLoadAllThemes DownloadAll { get; set; } = null!;
+    public DownloadAllItems DownloadAll { get; set; } = null!;
 
     /// <summary>What the match does when the shop opens and closes (its die and pause switches).</summary>
     public Action? Opened { get; set; }
@@ -34,7 +35,7 @@ public sealed class GP_Shop_Manager : Component
     /// <summary>True while the shop covers the match.</summary>
     public bool canvas25 { get; private set; }
 
-    public List<Selected> Items { get; } = [];
+    public List<ThemeListCard> Items { get; } = [];
 
     private ThemeCatalogue Catalogue => ThemeCatalogue.Get(Engine);
 

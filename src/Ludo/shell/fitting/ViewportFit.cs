@@ -3,9 +3,9 @@ using Ludo.Platform;
 
 namespace Ludo.Shell;
 
-#pragma warning disable CS8981 // the game's own lower-case name, kept letter for letter
 /// <summary>Fits a 16:9 viewport into the screen when its screen starts.</summary>
-public sealed class resolution_script : Component
+/// <remarks>Original name: resolution_script.</remarks>
+public sealed class ViewportFit : Component
 {
     public const float TargetAspect = 1.7777778f;
 
@@ -16,4 +16,3 @@ public sealed class resolution_script : Component
 
     protected override void Start() => Viewport = ScreenFit.Viewport(ScreenSize ?? Engine.ReferenceSize, TargetAspect);
 }
-#pragma warning restore CS8981

@@ -3,7 +3,8 @@ using Ludo.Platform;
 namespace Ludo.Kit;
 
 /// <summary>A short no-internet notice: hides itself 0.5 s after it starts; its close button animates it away.</summary>
-public sealed class OffThisPanelInternet : Component
+/// <remarks>Original name: OffThisPanelInternet.</remarks>
+public sealed class NoInternetFlash : Component
 {
     public const float Seconds = 0.5f;
 

@@ -3,7 +3,8 @@ using Ludo.Platform;
 namespace Ludo.Kit;
 
 /// <summary>Hides its object 11 s after it starts (notices that go by themselves).</summary>
-public sealed class OffThisPanel : Component
+/// <remarks>Original name: OffThisPanel.</remarks>
+public sealed class SelfHidingNotice : Component
 {
     public const float Seconds = 11f;
 

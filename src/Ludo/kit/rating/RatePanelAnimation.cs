@@ -3,8 +3,8 @@ using Ludo.Platform;
 namespace Ludo.Kit;
 
 /// <summary>Runs the prompt's animator only while the prompt is shown.</summary>
-#pragma warning disable CS8981 // the game's own lower-case name, kept letter for letter
-public sealed class ratepanelonoff : Component
+/// <remarks>Original name: ratepanelonoff.</remarks>
+public sealed class RatePanelAnimation : Component
 {
     public UiAnimator Animator { get; set; } = null!;
 
@@ -16,4 +16,3 @@ public sealed class ratepanelonoff : Component
 
     protected override void OnDisable() => Animator.Enabled = false;
 }
-#pragma warning restore CS8981

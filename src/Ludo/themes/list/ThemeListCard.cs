@@ -13,7 +13,8 @@ namespace Ludo.Themes.List;
 /// 0 image (spinner as its child), 1 name, 2 link, 3 number, 4 key (tagged "Key"), 5 apply
 /// (tagged "Apply"), 6 advert download (tagged "Rewarded"), 7 free download.
 /// </summary>
-public sealed class Selected : Component, IRewardedDownload
+/// <remarks>Original name: Selected.</remarks>
+public sealed class ThemeListCard : Component, IRewardedDownload
 {
     public const string AppliedLabel = "Applied";
     public const string ApplyLabel = "Apply";

@@ -10,7 +10,8 @@ namespace Ludo.Accounts;
 /// screen gives up for "Authentication" after 23 s unless the upload finished first, which
 /// leads on to the matchmaking (when sign-in came from the online button) or the menu.
 /// </summary>
-public sealed class UIHandlerSendPic : Component
+/// <remarks>Original name: UIHandlerSendPic.</remarks>
+public sealed class ProfilePictureSender : Component
 {
     public UiImage? Progress { get; set; }
 

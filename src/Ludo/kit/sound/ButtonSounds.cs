@@ -6,7 +6,8 @@ namespace Ludo.Kit;
 /// The one click-sound player of the run: button and screen-change clicks, heard only while
 /// "soundz" is 1. It survives screen loads; a second one destroys itself.
 /// </summary>
-public sealed class buttons_sound_manager : Component
+/// <remarks>Original name: buttons_sound_manager.</remarks>
+public sealed class ButtonSounds : Component
 {
     public const string NodeName = "buttons_sound_manager";
 
@@ -16,11 +17,11 @@ public sealed class buttons_sound_manager : Component
     /// The registered manager; when none is registered yet, the one in the current screen is
     /// registered, or one is made.
     /// </summary>
-    public static buttons_sound_manager Instance(Engine engine)
+    public static ButtonSounds Instance(Engine engine)
     {
         foreach (var root in engine.Screens.Survivors)
-            if (root.GetComponent<buttons_sound_manager>() is { IsDestroyed: false } kept) return kept;
-        var inScreen = engine.Screens.Root?.GetComponentInChildren<buttons_sound_manager>();
+            if (root.GetComponent<ButtonSounds>() is { IsDestroyed: false } kept) return kept;
+        var inScreen = engine.Screens.Root?.GetComponentInChildren<ButtonSounds>();
         if (inScreen is not null)
         {
             inScreen.Node.KeepAcrossScreens();
@@ -29,17 +30,17 @@ public sealed class buttons_sound_manager : Component
         var node = engine.CreateNode(NodeName);
         node.AddComponent<AudioSource>();
         node.KeepAcrossScreens();
-        return node.AddComponent<buttons_sound_manager>();
+        return node.AddComponent<ButtonSounds>();
     }
 
     /// <summary>The same as <see cref="Instance"/>.</summary>
-    public static buttons_sound_manager Get(Engine engine) => Instance(engine);
+    public static ButtonSounds Get(Engine engine) => Instance(engine);
 
     protected override void Awake()
     {
         SoundClips.Register();
         var registered = Engine.Screens.Survivors
-            .Select(n => n.GetComponent<buttons_sound_manager>())
+            .Select(n => n.GetComponent<ButtonSounds>())
             .FirstOrDefault(m => m is not null && m != this && !m.IsDestroyed);
         if (registered is not null)
         {

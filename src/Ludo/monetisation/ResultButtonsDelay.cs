@@ -3,7 +3,8 @@ using Ludo.Platform;
 namespace Ludo.Monetisation;
 
 /// <summary>On a result panel: its two buttons appear 5 s (real time) after the panel is shown.</summary>
-public sealed class ShowWinFailAds : Component
+/// <remarks>Original name: ShowWinFailAds.</remarks>
+public sealed class ResultButtonsDelay : Component
 {
     public const float DelaySeconds = 5f;
 

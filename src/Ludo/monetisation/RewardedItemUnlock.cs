@@ -7,7 +7,8 @@ namespace Ludo.Monetisation;
 /// Every frame, once a reward is earned, hands it to the list item whose "Key"-tagged text names
 /// the item that asked ("rewarded_id"), then marks the reward as consumed.
 /// </summary>
-public sealed class Rewarded_Update : Component
+/// <remarks>Original name: Rewarded_Update.</remarks>
+public sealed class RewardedItemUnlock : Component
 {
     public const string KeyTag = "Key";
 

@@ -7,7 +7,8 @@ namespace Ludo.Monetisation;
 /// adverts off ("InappRemoveAds" 2), any failure turns them on (0); a bought removal (1) is never
 /// overwritten. The request runs off the main thread; its answer is posted to the main thread.
 /// </summary>
-public sealed class Example : Component
+/// <remarks>Original name: Example.</remarks>
+public sealed class RemoteAdvertSwitch : Component
 {
     /// <summary>Longest wait for the switch page.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);

@@ -5,7 +5,8 @@ using Ludo.Platform;
 namespace Ludo.Themes.Apply;
 
 /// <summary>The applied theme's picture on the match table whenever it is shown; the table's own picture otherwise.</summary>
-public sealed class ApplyThemeAllTime : Component
+/// <remarks>Original name: ApplyThemeAllTime.</remarks>
+public sealed class ThemeTablePicture : Component
 {
     /// <summary>The part of the table the match camera sees, so the whole picture shows behind the board.</summary>
     public static readonly Vector3 SeenSize = new(38, 1, 25);

@@ -14,7 +14,8 @@ namespace Ludo.Shell.Gift;
 /// marked owned and applied. A download that fails keeps the reward, so the next press tries
 /// again without another advert. Children 0 and 1 are the button's two images.
 /// </summary>
-public sealed class GiftCode : Component
+/// <remarks>Original name: GiftCode.</remarks>
+public sealed class DailyGift : Component
 {
     public const string OfflineToast = "Sorry! Check Internet Connection";
     public const string DownloadingToast = "Please Wait ! Downloading Gift.";

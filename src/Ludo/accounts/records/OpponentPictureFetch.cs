@@ -7,7 +7,8 @@ namespace Ludo.Accounts;
 /// The opponent picture fetch: 2 s after it is activated it downloads the chosen record's
 /// picture to a file the game names itself (the checked key and ".jpg") and shows it.
 /// </summary>
-public sealed class UIHandlerRecievePic : Component
+/// <remarks>Original name: UIHandlerRecievePic.</remarks>
+public sealed class OpponentPictureFetch : Component
 {
     public UiImage? Picture { get; set; }
 

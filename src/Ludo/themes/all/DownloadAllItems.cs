@@ -13,7 +13,8 @@ namespace Ludo.Themes.All;
 /// them, "B" the boards), so the list and this screen always name the same files. The in-match
 /// shop runs the same component in its panel, staying on the match.
 /// </summary>
-public sealed class DownLoadAllThemes : Component
+/// <remarks>Original name: DownLoadAllThemes.</remarks>
+public sealed class DownloadAllItems : Component
 {
     public UiText progress { get; set; } = null!;
     public ProcessingCover? Bar { get; set; }

@@ -6,7 +6,8 @@ namespace Ludo.Accounts;
 /// The two-button country choice: Pakistan or India. The chosen button stays, the other one is
 /// switched off, and Next becomes usable half a second later.
 /// </summary>
-public sealed class MarvoltCountrySelection : Component
+/// <remarks>Original name: MarvoltCountrySelection.</remarks>
+public sealed class TwoCountryChoice : Component
 {
     public const float NextDelay = 0.5f;
 
@@ -15,7 +16,7 @@ public sealed class MarvoltCountrySelection : Component
     public UiButton NextButton { get; set; } = null!;
 
     /// <summary>Shows the choice on the country screen's flag, when the screen has one.</summary>
-    public ExampleFlags? Shown { get; set; }
+    public CountryScreen? Shown { get; set; }
 
     protected override void Start() => NextButton.Interactable = false;
 

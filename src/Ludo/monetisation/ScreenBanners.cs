@@ -6,7 +6,8 @@ namespace Ludo.Monetisation;
 /// Banners for a screen object: with adverts on, both banners of group "m" at height 130 when it
 /// is created, and both gone when it is disabled. (The desktop has no microphone permission to ask.)
 /// </summary>
-public sealed class CallingAds : Component
+/// <remarks>Original name: CallingAds.</remarks>
+public sealed class ScreenBanners : Component
 {
     public const float BannerHeight = 130;
 

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ludo.Headless;
+using Ludo.Kit;
+using Ludo.Monetisation;
+using Ludo.Platform;
+using Ludo.Shell;
+
+namespace Ludo.Desktop.Tests.Window;
+
+/// <summary>
+/// The welcome-back advert in a real window: another window taking the focus is no absence, a
+/// minimised window is, and Escape closes the advert it brings.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class AppOpenAdvertWindowTests(DisplayFixture display)
+{
+    private const string Impression = "App open ad impression";
+    private static readonly TimeSpan Away = TimeSpan.FromSeconds(AdsManager2023.AwaySeconds + 2);
+    private static readonly Rgba ContinueGreen = new(28, 140, 78);
+    private static readonly Vector2 ContinueButton = new(640, 660);
+
+    [SkippableFact]
+    public void Focus_elsewhere_shows_no_advert_a_minimised_window_does_and_Escape_closes_it()
+    {
+        display.SkipIfNone();
+        Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        Skip.If(Tools.Find("import") is null, "skipped: ImageMagick's import is not installed");
+        using var data = new TempFolder();
+        using (var game = new HeadlessGame(data.Path))
+        {
+            SplashSequence.WriteStartUpDefaults(game.Store);
+            game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
+        }
+        using var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.MainMenuA, "--set", "LogLevel=Debug"]);
+        using var x11 = new X11Window(display.Display!, program.Window);
+        program.WaitForLog("entered " + ScreenNames.MainMenuA);
+        // The advert loads at start-up.
+        Thread.Sleep(TimeSpan.FromSeconds(HouseAdNetwork.LoadSecondsMax + 1));
+
+        x11.SetFocus(false);
+        program.WaitForLog("window lost focus");
+        Thread.Sleep(Away);
+        x11.SetFocus(true);
+        program.WaitForLog("window focused");
+        Assert.Null(program.TryLine(Impression, TimeSpan.FromSeconds(2)));
+
+        x11.SetMinimised(true);
+        program.WaitForLog("window minimised or hidden");
+        Thread.Sleep(Away);
+        x11.SetMinimised(false);
+        program.WaitForLog("window shown again");
+        program.WaitForLog(Impression);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        var shown = Capture(program.Window, "AppOpen-after-minimise.png");
+        Assert.True(ScreenImage.Distance(shown.AtReference(ContinueButton), ContinueGreen) < 30, "no welcome-back advert on the screen");
+
+        program.PressKey("Escape");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        var closed = Capture(program.Window, "AppOpen-closed-by-Escape.png");
+        Assert.True(ScreenImage.Distance(closed.AtReference(ContinueButton), ContinueGreen) > 60, "Escape left the advert on the screen");
+    }
+
+    private ScreenImage Capture(string window, string name)
+    {
+        var file = Path.Combine(DesktopProgram.ScreenshotFolder, name);
+        File.Delete(file);
+        var info = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = display.Display;
+        foreach (var a in (string[])["-window", window, file]) info.ArgumentList.Add(a);
+        using (var process = Process.Start(info)!) process.WaitForExit(30_000);
+        Console.WriteLine($"screenshot: {file}");
+        return ScreenImage.Load(file);
+    }
+}
