@@ -57,10 +57,10 @@ public class EscapeUnderAdvertTests
 
         game.RunRealSeconds(12);
         Assert.True(dice.View.PausedPanel.IsShown, "the pause ran out under its advert");
-        Assert.Equal("10", game.Engine.FindIncludingInactive("PauseText91")!.GetComponent<Ludo.Platform.UiText>()!.Text);
+        Assert.Equal("10", game.Engine.FindIncludingInactive("PauseCountdown")!.GetComponent<Ludo.Platform.UiText>()!.Text);
         game.Tap(HouseAdViews.CloseName);
         game.RunRealSeconds(5);
-        Assert.Equal("5", game.Component<Ludo.Platform.UiText>("PauseText91").Text);
+        Assert.Equal("5", game.Component<Ludo.Platform.UiText>("PauseCountdown").Text);
         game.RunRealSeconds(5.5);
         Assert.False(dice.View.PausedPanel.IsShown);
         Assert.Empty(game.Errors);
