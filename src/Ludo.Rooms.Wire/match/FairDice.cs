@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Security.Cryptography;
+using Ludo.Rules;
 
 namespace Ludo.Rooms.Wire.Match;
 
@@ -14,8 +15,6 @@ namespace Ludo.Rooms.Wire.Match;
 /// </summary>
 public static class FairDice
 {
-    private const ulong Golden = 0x9E3779B97F4A7C15UL;
-
     /// <summary>SHA-256 of the seed's eight little-endian bytes, lower-case hex.</summary>
     public static string HashOf(ulong seed)
     {
@@ -41,16 +40,8 @@ public static class FairDice
     /// </summary>
     public static int Next(ref ulong state)
     {
-        while (true)
-        {
-            state += Golden;
-            var z = state;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            z ^= z >> 31;
-            if (z >= ulong.MaxValue - ulong.MaxValue % 6) continue;
-            return (int)(z % 6) + 1;
-        }
+        state = DiceGenerator.FromSeed(state).Next(out var face).State;
+        return face;
     }
 
     /// <summary>A seed share as it travels: 16 hex digits.</summary>
