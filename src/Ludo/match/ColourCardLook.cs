@@ -5,6 +5,9 @@ namespace Ludo.Match;
 /// <summary>Dims a colour card while its switch is off, so the chosen colours stand out.</summary>
 public sealed class ColourCardLook : Component
 {
+    // Faded enough to read as not chosen, not so far that its name and seat stop being readable.
+    private const float OffAlpha = 0.7f;
+
     private UiToggle _toggle = null!;
     private UiRect _rect = null!;
 
@@ -14,5 +17,5 @@ public sealed class ColourCardLook : Component
         _rect = Node.GetComponent<UiRect>()!;
     }
 
-    public override void Update() => _rect.Alpha = _toggle.IsOn ? 1f : 0.5f;
+    public override void Update() => _rect.Alpha = _toggle.IsOn ? 1f : OffAlpha;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Kit;
 using Ludo.Platform;
 
 namespace Ludo.Match;
@@ -18,8 +19,8 @@ public static class PlayerSelectionPictures
     /// <summary>Registers the pictures (idempotent).</summary>
     public static void Register()
     {
-        PictureLibrary.Register(greensel, 360, 128, c => Pill(c, new Rgba(70, 190, 96), new Rgba(40, 140, 66)));
-        PictureLibrary.Register(brownsel, 360, 128, c => Pill(c, new Rgba(168, 122, 84), new Rgba(120, 84, 56)));
+        PictureLibrary.Register(greensel, 360, 128, c => Pill(c, ShellPalette.Green, new Rgba(18, 100, 54)));
+        PictureLibrary.Register(brownsel, 360, 128, c => Pill(c, new Rgba(132, 90, 58), new Rgba(96, 62, 38)));
         foreach (var colour in PlayerColour.TurnOrder)
             PictureLibrary.Register(Pawn(colour), 160, 200, c => PaintPawn(c, colour));
         PictureLibrary.Register(Check, 96, 96, c =>

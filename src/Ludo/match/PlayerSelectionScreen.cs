@@ -54,7 +54,7 @@ public static class PlayerSelectionScreen
         UiFactory.Text(canvas, "SameDice", SameDiceLine, new Vector2(0, 242), new Vector2(1000, 28), 19, Lavender);
 
         selection.PlayBtn = UiFactory.Button(canvas, "PlayBtn", "PLAY", new Vector2(0, -54), new Vector2(300, 76),
-            new Rgba(38, 166, 98), selection.PLAY, fontSize: 38, anchor: new Vector2(0.5f, 1)).Node;
+            ShellPalette.Green, selection.PLAY, fontSize: 38, anchor: new Vector2(0.5f, 1)).Node;
         var notice = UiFactory.Image(canvas, "AtleastBtn", UiStyles.Pill, new Vector2(0, -54), new Vector2(520, 66),
             new Rgba(255, 255, 255, 235), new Vector2(0.5f, 1));
         UiFactory.Fill(notice.Node, "AtleastBtn_Text").AddComponent(new UiText

@@ -24,8 +24,8 @@ public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLife
     private const int Frames = 100;
 
     /// <summary>
-    /// The screens measured: all but the match screens and the colour choice before them, whose
-    /// layout is still changing.
+    /// The screens measured: all but the two match screens and the friend match, whose texts sit on
+    /// the board and its cards.
     /// </summary>
     public static readonly string[] Screens =
     [
@@ -33,7 +33,8 @@ public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLife
         ScreenNames.OnlineOffline, ScreenNames.GlobAnimation, ScreenNames.CountrySelection, ScreenNames.SelectThemeOrBoard,
         ScreenNames.FetchThemes, ScreenNames.SampleSceneA, ScreenNames.DownloadAllThemes, ScreenNames.ScrollItemThemes,
         ScreenNames.ScrollItemBoards, ScreenNames.OnlinePlayerName, ScreenNames.Leaderboards,
-        ScreenNames.Achievements, ScreenNames.LudoLobbyScene,
+        ScreenNames.Achievements, ScreenNames.LudoLobbyScene, ScreenNames.PlayerSelection234,
+        ScreenNames.Matches, ScreenNames.MatchReplay, ScreenNames.DiceStats,
     ];
 
     /// <summary>Theme and board applied for each pass (three themes, four boards); "default" is the built-in one.</summary>

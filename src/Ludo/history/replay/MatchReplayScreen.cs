@@ -31,9 +31,12 @@ public static class MatchReplayScreen
 
         var canvas = UiFactory.Canvas(root, "ReplayCanvas", 5);
         MenuUi.IconButton(canvas, "BackButton", Icons.Back, new Vector2(60, 60), 72, ShellPalette.Red, player.Back, MenuUi.TopLeft);
-        SideCard(canvas, player);
-        ControlBar(canvas, player);
-        player.Notice = MenuUi.Body(canvas, "ReplayNotice", "", Vector2.Zero, new Vector2(760, 120), 26, Rgba.White, bold: true);
+        player.Playback.Add(SideCard(canvas, player));
+        player.Playback.Add(ControlBar(canvas, player));
+        // With nothing to play, the board stays empty and a card says why.
+        player.NoticeCard = MenuUi.Card(canvas, "ReplayNoticeCard", Vector2.Zero, new Vector2(820, 150));
+        player.Notice = MenuUi.Body(player.NoticeCard, "ReplayNotice", "", Vector2.Zero, new Vector2(760, 120), 26, ShellPalette.Ink, bold: true);
+        player.NoticeCard.SetActive(false);
     }
 
     private static void BuildPawns(Node root, ReplayPlayer player)
@@ -61,7 +64,7 @@ public static class MatchReplayScreen
         }
     }
 
-    private static void SideCard(Node canvas, ReplayPlayer player)
+    private static Node SideCard(Node canvas, ReplayPlayer player)
     {
         var card = MenuUi.Card(canvas, "LuckCard", new Vector2(-232, 296), new Vector2(436, 540), MenuUi.TopRight);
         player.Heading = UiFactory.Text(card, "ReplayHeading", "", new Vector2(0, -236), new Vector2(400, 30), 22, ShellPalette.Ink, bold: true);
@@ -83,9 +86,10 @@ public static class MatchReplayScreen
         player.Turning = UiFactory.Text(card, "TurningPoints", "", new Vector2(0, 188), new Vector2(404, 136), 18, ShellPalette.SoftInk,
             align: TextAlign.Left);
         player.Turning.Wrap = true;
+        return card;
     }
 
-    private static void ControlBar(Node canvas, ReplayPlayer player)
+    private static Node ControlBar(Node canvas, ReplayPlayer player)
     {
         var bar = MenuUi.Card(canvas, "ControlBar", new Vector2(0, -74), new Vector2(1240, 132), MenuUi.Bottom);
         MenuUi.IconButton(bar, "StepBack", HistoryPictures.StepBack, new Vector2(-560, -14), 64, ShellPalette.Violet, player.StepBack);
@@ -117,5 +121,6 @@ public static class MatchReplayScreen
             align: TextAlign.Right);
         player.Counter = UiFactory.Text(bar, "MoveCounter", "", new Vector2(555, -24), new Vector2(110, 28), 18, ShellPalette.SoftInk,
             align: TextAlign.Right);
+        return bar;
     }
 }

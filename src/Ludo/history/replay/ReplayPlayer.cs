@@ -35,6 +35,9 @@ public sealed class ReplayPlayer : Component
     public UiText SubHeading { get; set; } = null!;
     public UiText Turning { get; set; } = null!;
     public UiText Notice { get; set; } = null!;
+    public Node NoticeCard { get; set; } = null!;
+    /// <summary>The luck card and the control bar, hidden when there is nothing to play.</summary>
+    public List<Node> Playback { get; } = new();
     public UiButton PlayButton { get; set; } = null!;
     public UiImage PlayIcon { get; set; } = null!;
     public UiText SpeedText { get; set; } = null!;
@@ -66,6 +69,8 @@ public sealed class ReplayPlayer : Component
         if (Match?.Timeline is not { } timeline)
         {
             Notice.Text = why;
+            NoticeCard.SetActive(true);
+            foreach (var node in Playback) node.SetActive(false);
             foreach (var pawn in Pawns) pawn.Node.SetActive(false);
             return;
         }
