@@ -21,9 +21,10 @@ internal static class GameWindow
 
     public static int Run(DesktopOptions options, GameSettings settings)
     {
-        if (!ScreenExists(options.Scene))
+        var screens = DesktopScreens.Names();
+        if (!screens.Contains(options.Scene, StringComparer.Ordinal))
         {
-            Console.Error.WriteLine($"unknown screen: {options.Scene}");
+            Console.Error.WriteLine($"unknown screen: {options.Scene}; the screens are {string.Join(", ", screens)}");
             return 2;
         }
         var dataFolder = options.DataDir ?? DataFolder.Default();
@@ -50,6 +51,11 @@ internal static class GameWindow
             Console.WriteLine("ludo: link handed to the running game");
             return 0;
         }
+        if (DisplayProbe.WhyNoWindow() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            return 2;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Capture();
         var audio = RaylibAudioBackend.Open();
@@ -67,7 +73,8 @@ internal static class GameWindow
         var inbox = new LinkInbox(options.Link ?? "");
         engine.Services.Set<ILinkInbox>(inbox);
         using var links = LinkSocket.Listen(dataFolder, inbox, engine.Log);
-        if (settings.GetFlag(LinkScheme.RegisterSetting, fallback: true)) LinkScheme.Register(LinkSettings.Scheme(engine), dataFolder, engine.Log);
+        if (LinkScheme.RegistersAtStart(settings, options) && LinkScheme.Register(LinkSettings.Scheme(engine), null, engine.Log) is { } refusal)
+            engine.Log.Warn("links", refusal);
         var logging = LoggerFactory.Create(builder => builder
             .SetMinimumLevel(DesktopSettings.TerminalLogLevel(settings))
             .AddProvider(new TerminalLoggerProvider()));
@@ -78,8 +85,7 @@ internal static class GameWindow
         engine.Services.Set<IMicrophone>(new OpenAlCapture());
         var voicePlayback = RaylibVoicePlayback.Open();
         if (voicePlayback is not null) engine.Services.Set<IVoicePlayback>(voicePlayback);
-        ShowcaseScreen.Register(engine.Screens);
-        MatchStages.Register(engine.Screens);
+        DesktopScreens.Register(engine.Screens);
 
         var pictureCache = new PaintedPictureCache(engine.DataFolderPath);
         var pictures = new PictureTextures(engine, pictureCache);
@@ -109,11 +115,20 @@ internal static class GameWindow
         Raylib.SetWindowPosition(place.X, place.Y);
         var fullscreen = new FullscreenSwitch(place);
         if (options.Fullscreen) fullscreen.Toggle();
+        var settled = new SettledPlace(fullscreen.WindowedPlace());
 
         using var server = EmbeddedServer.Begin(settings, engine.Log);
         engine.Services.Set<IGameServer>(server);
         var rooms = new RoomServiceClient(server.Address, engine.Log);
         engine.Services.Set<IRoomService>(rooms);
+        // A room on the server that went away ends on its own (the disconnected panel); the next lobby uses the new one.
+        var retired = new List<RoomServiceClient>();
+        server.Moved += address => engine.Post(() =>
+        {
+            retired.Add(rooms);
+            rooms = new RoomServiceClient(address, engine.Log);
+            engine.Services.Set<IRoomService>(rooms);
+        });
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine, pictures, pictureCache) { FeatherEdges = !msaa };
@@ -124,12 +139,13 @@ internal static class GameWindow
         var stats = options.FrameStats ? new FrameStats() : null;
         var exitCode = 0;
         var frames = 0;
+        using var stopSignals = StopSignals.Listen();
         try
         {
             var frameClock = System.Diagnostics.Stopwatch.StartNew();
             int? drawn = null;
             var sinceDrawn = 0;
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && stopSignals.Received is null)
             {
                 stats?.FrameStarted();
                 var delta = (float)frameClock.Elapsed.TotalSeconds;
@@ -137,6 +153,8 @@ internal static class GameWindow
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
+                if (settled.Observe(fullscreen.WindowedPlace(), engine.Clock.RealTime) is { } rested && !WindowMemory.Save(dataFolder, rested))
+                    engine.Log.Warn("window", "could not remember the window's place");
                 NativeLog.DrainInto(engine.Log);
                 // A run of a set number of frames steps a fixed sixtieth each, so what frame N shows
                 // does not depend on how loaded the machine was.
@@ -181,10 +199,11 @@ internal static class GameWindow
         }
         finally
         {
+            if (stopSignals.Received is { } signal) engine.Log.Info("window", $"{signal}: saving and closing");
             // The store and the window's place are written whatever ends the loop.
             if (!WindowMemory.Save(dataFolder, fullscreen.WindowedPlace())) engine.Log.Warn("window", "could not remember the window's place");
             engine.Dispose();
-            rooms.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
+            foreach (var client in retired.Append(rooms)) client.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
             logging.Dispose();
             cover.Dispose();
             renderer.Dispose();
@@ -219,13 +238,4 @@ internal static class GameWindow
     private static bool LikelySoftwareRendering() =>
         OperatingSystem.IsLinux() && (!Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri").Any()
             || Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true");
-
-    // Asked of an engine in memory, before any device or window is opened for a name that is wrong.
-    private static bool ScreenExists(string name)
-    {
-        var probe = LudoGame.Create(new EngineOptions());
-        ShowcaseScreen.Register(probe.Screens);
-        MatchStages.Register(probe.Screens);
-        return probe.Screens.Exists(name);
-    }
 }
