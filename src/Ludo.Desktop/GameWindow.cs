@@ -33,8 +33,8 @@ internal static class GameWindow
             dataFolder = Path.GetFullPath(dataFolder);
             Directory.CreateDirectory(dataFolder);
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException
-                                      || (e is IOException && UnderAFile(dataFolder)))
+        catch (Exception e) when (options.DataDir is not null && (e is ArgumentException or NotSupportedException
+                                      || (e is IOException && UnderAFile(dataFolder))))
         {
             // A folder that could never be made is a mistake on the command line.
             Console.Error.WriteLine($"cannot use the data folder {options.DataDir}: {e.Message}");
@@ -73,12 +73,12 @@ internal static class GameWindow
         var inbox = new LinkInbox(options.Link ?? "");
         engine.Services.Set<ILinkInbox>(inbox);
         using var links = LinkSocket.Listen(dataFolder, inbox, engine.Log);
-        if (LinkScheme.RegistersAtStart(settings, options) && LinkScheme.Register(LinkSettings.Scheme(engine), null, engine.Log) is { } refusal)
-            engine.Log.Warn("links", refusal);
         var logging = LoggerFactory.Create(builder => builder
             .SetMinimumLevel(DesktopSettings.TerminalLogLevel(settings))
             .AddProvider(new TerminalLoggerProvider()));
         engine.Log.LoggerFactory = logging;
+        if (LinkScheme.RegistersAtStart(settings, options) && LinkScheme.Register(LinkSettings.Scheme(engine), null, engine.Log) is { } refusal)
+            engine.Log.Warn("links", refusal);
         NativeLog.DrainInto(engine.Log);
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
         else engine.Log.Info("audio", "no audio device: sound is off");

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Ludo.Platform;
 using Ludo.Server;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Ludo.Desktop.Server;
 
@@ -138,7 +139,13 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
                 // Closing the window should not wait long for players still connected.
                 [ServerSettings.ShutdownSeconds] = "2",
             },
-            ConfigureServices = services => services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, GameOwnedLifetime>(),
+            ConfigureServices = services =>
+            {
+                services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, GameOwnedLifetime>();
+                // The server's warnings join the game's terminal lines, one line each, without stack traces.
+                services.RemoveAll<Microsoft.Extensions.Logging.ILoggerProvider>();
+                services.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider, TerminalLoggerProvider>();
+            },
         });
         Record(_own.Address);
         _log.Info("server", $"game server started at {_own.Address}");

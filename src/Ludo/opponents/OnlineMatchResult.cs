@@ -76,7 +76,7 @@ public sealed class OnlineMatchResult : Component
         {
             GamesServiceOk();
             MatchAdverts();
-            Engine.Log.Info("analytics", "B_002_OnlineGameComplete");
+            Engine.Log.Debug("analytics", "B_002_OnlineGameComplete");
         }
         panel.Show();
         HideCanvases();

@@ -72,6 +72,12 @@ public sealed class LocalStore : Component, IPurchaseStore
     public void Initialize(IReadOnlyList<string> productIds)
     {
         if (_initializing) return;
+        // The store's address is the game server's, which may still be starting: ask once it is up, not fail now.
+        if (Engine.Services.Find<IGameServer>()?.Address is { IsCompleted: false } starting)
+        {
+            starting.ContinueWith(_ => Deliver(() => Initialize(productIds)), TaskScheduler.Default);
+            return;
+        }
         _initializing = true;
         _products = new HashSet<string>(productIds, StringComparer.Ordinal);
         var owner = Owner;
