@@ -21,6 +21,8 @@ internal sealed record DesktopOptions
     public bool ListSettings { get; init; }
     /// <summary>Register the program as the handler of the game's links and end.</summary>
     public bool RegisterLinks { get; init; }
+    /// <summary>Write the game's icon to this PNG file and end (for packages).</summary>
+    public string? WriteIcon { get; init; }
     /// <summary>An app link the program was opened with (only read, never run).</summary>
     public string? Link { get; init; }
 }
@@ -75,6 +77,15 @@ internal static class CommandLine
 
     private static readonly Option<bool> ListSettings = new("--list-settings") { Description = "Print every setting with its default, then end" };
 
+    private static readonly Option<string?> WriteIcon = new("--write-icon")
+    {
+        Description = "Write the game's 256-pixel icon to this PNG file, then end",
+        HelpName = "FILE.png",
+        CustomParser = r => Single(r).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? Single(r)
+            : Fail<string?>(r, $"--write-icon writes a PNG: give a file name ending in .png, not \"{Single(r)}\""),
+    };
+
     private static readonly Option<bool> RegisterLinks = new("--register-links")
     {
         Description = "Make this program the desktop's handler of invitation links, then end (an installed game does it itself)",
@@ -110,7 +121,7 @@ internal static class CommandLine
 
     private static readonly RootCommand Root = new("Ludo: the board game in a window.")
     {
-        DataDir, Scene, Seed, Frames, Screenshot, Fullscreen, FrameStats, Set, ListSettings, RegisterLinks, Link,
+        DataDir, Scene, Seed, Frames, Screenshot, Fullscreen, FrameStats, Set, ListSettings, RegisterLinks, WriteIcon, Link,
     };
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -132,6 +143,7 @@ internal static class CommandLine
             Link = result.GetValue(Link),
             ListSettings = result.GetValue(ListSettings),
             RegisterLinks = result.GetValue(RegisterLinks),
+            WriteIcon = result.GetValue(WriteIcon),
         };
         if (options.Screenshot is not null && options.Frames is null)
             return (null, "--screenshot needs --frames N (the frame to capture)");

@@ -150,9 +150,9 @@ internal static class GameWindow
                 stats?.FrameStarted();
                 var delta = (float)frameClock.Elapsed.TotalSeconds;
                 frameClock.Restart();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
+                if (pump.FullscreenAsked) fullscreen.Toggle();
                 if (settled.Observe(fullscreen.WindowedPlace(), engine.Clock.RealTime) is { } rested && !WindowMemory.Save(dataFolder, rested))
                     engine.Log.Warn("window", "could not remember the window's place");
                 NativeLog.DrainInto(engine.Log);

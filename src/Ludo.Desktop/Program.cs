@@ -22,6 +22,11 @@ internal static class Program
             foreach (var line in SettingsList.Lines()) Console.Out.WriteLine(line);
             return 0;
         }
+        if (options.WriteIcon is { } icon)
+        {
+            File.WriteAllBytes(icon, WindowIcon.Paint(256).EncodePng());
+            return 0;
+        }
         var settings = DesktopSettings.Load(AppContext.BaseDirectory, options.Sets);
         if (options.RegisterLinks)
         {

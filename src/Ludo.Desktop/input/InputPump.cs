@@ -7,7 +7,9 @@ namespace Ludo.Desktop.Input;
 
 /// <summary>
 /// Turns Raylib's mouse, keyboard and window focus into the engine's input events, queued before
-/// the frame's Step. The mouse is mapped back from window pixels to reference pixels.
+/// the frame's Step. The mouse is mapped back from window pixels to reference pixels. Keys come
+/// from Raylib's queue of presses, not from comparing key states between frames, so a key
+/// pressed and released within one frame still counts.
 /// </summary>
 internal sealed class InputPump(InputState input)
 {
@@ -23,6 +25,9 @@ internal sealed class InputPump(InputState input)
 
     private Vector2? _lastPointer;
     private bool _focused = true;
+
+    /// <summary>True when F11 was pressed in the last pumped frame.</summary>
+    public bool FullscreenAsked { get; private set; }
 
     public void Pump(Letterbox box)
     {
@@ -42,13 +47,26 @@ internal sealed class InputPump(InputState input)
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(new InputEvent.PointerUp());
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Enqueue(new InputEvent.Wheel(wheel));
+        FullscreenAsked = false;
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (pressed == KeyboardKey.F11) FullscreenAsked = true;
+            else if (GameKey(pressed) is { } key) input.Enqueue(new InputEvent.KeyDown(Shifted(key)));
+        }
         foreach (var (raylibKey, key) in Keys)
             // Held Backspace and arrows repeat, as in any text field.
-            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(new InputEvent.KeyDown(Shifted(key)));
+            if (Raylib.IsKeyPressedRepeat(raylibKey)) input.Enqueue(new InputEvent.KeyDown(Shifted(key)));
         var typed = new System.Text.StringBuilder();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
         if (typed.Length > 0) input.Enqueue(new InputEvent.Text(typed.ToString()));
+    }
+
+    private static Key? GameKey(KeyboardKey pressed)
+    {
+        foreach (var (raylibKey, key) in Keys)
+            if (raylibKey == pressed) return key;
+        return null;
     }
 
     private static Key Shifted(Key key) =>

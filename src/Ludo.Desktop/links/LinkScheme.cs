@@ -30,8 +30,8 @@ internal static class LinkScheme
         var process = Environment.ProcessPath;
         if (process is null) return null;
         if (!Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return [process];
-        var dll = typeof(LinkScheme).Assembly.Location;
-        return dll.Length == 0 ? null : [process, dll];
+        var dll = Path.Combine(AppContext.BaseDirectory, typeof(LinkScheme).Assembly.GetName().Name + ".dll");
+        return File.Exists(dll) ? [process, dll] : null;
     }
 
     /// <summary>The .desktop entry for a scheme, starting the program (with a data folder when one is given) and the link.</summary>
