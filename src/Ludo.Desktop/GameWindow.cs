@@ -135,7 +135,8 @@ internal static class GameWindow
         var cover = new ScreenChangeCover();
         var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
         engine.Screens.Leaving += _ => cover.Capture(renderer, box, engine.Clock.RealTime);
-        var pump = new InputPump(engine.Input);
+        using var rawButtons = RawButtonWatch.Open();
+        var pump = new InputPump(engine.Input, rawButtons);
         var stats = options.FrameStats ? new FrameStats() : null;
         var exitCode = 0;
         var frames = 0;

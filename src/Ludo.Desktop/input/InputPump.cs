@@ -9,9 +9,10 @@ namespace Ludo.Desktop.Input;
 /// Turns Raylib's mouse, keyboard and window focus into the engine's input events, queued before
 /// the frame's Step. The mouse is mapped back from window pixels to reference pixels. Keys come
 /// from Raylib's queue of presses, not from comparing key states between frames, so a key
-/// pressed and released within one frame still counts.
+/// pressed and released within one frame still counts; a click as short is seen in the X server's
+/// own count of button presses (<see cref="RawButtonWatch"/>).
 /// </summary>
-internal sealed class InputPump(InputState input)
+internal sealed class InputPump(InputState input, RawButtonWatch? rawButtons)
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     [
@@ -24,6 +25,8 @@ internal sealed class InputPump(InputState input)
     ];
 
     private Vector2? _lastPointer;
+    private int _clicksToCheck;
+    private bool _raylibSawButton;
     private bool _focused = true;
 
     /// <summary>True when F11 was pressed in the last pumped frame.</summary>
@@ -43,8 +46,20 @@ internal sealed class InputPump(InputState input)
             _lastPointer = pointer;
             input.Enqueue(new InputEvent.PointerMove(pointer));
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Enqueue(new InputEvent.PointerDown());
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Enqueue(new InputEvent.PointerUp());
+        var buttonDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var buttonUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (buttonDown) input.Enqueue(new InputEvent.PointerDown());
+        if (buttonUp) input.Enqueue(new InputEvent.PointerUp());
+        // Clicks the server finished by the last frame: Raylib has polled since, and if it reported no
+        // change of the button then or now, it missed them (pressed and released within one of its polls).
+        if (_clicksToCheck > 0 && !_raylibSawButton && !buttonDown && !buttonUp && !Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.IsCursorOnScreen())
+            for (var click = 0; click < _clicksToCheck; click++)
+            {
+                input.Enqueue(new InputEvent.PointerDown());
+                input.Enqueue(new InputEvent.PointerUp());
+            }
+        _clicksToCheck = rawButtons?.TakeClicks() ?? 0;
+        _raylibSawButton = buttonDown || buttonUp;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Enqueue(new InputEvent.Wheel(wheel));
         FullscreenAsked = false;

@@ -74,6 +74,9 @@ public sealed class RunningDesktop : IDisposable
     /// <summary>Clicks a point of the 1280x720 reference screen.</summary>
     public void Click(Vector2 reference) => _xdo.ClickReference(_window, reference);
 
+    /// <summary>Clicks a point of the reference screen with no time between press and release.</summary>
+    public void Tap(Vector2 reference) => _xdo.TapReference(_window, reference);
+
     /// <summary>The program's window id.</summary>
     public string Window => _window;
 
