@@ -17,7 +17,9 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
     /// <summary>The address of a server elsewhere; when empty the game runs or shares one on loopback.</summary>
     public static TextSetting ServerUrl => GameServerAddress.ServerUrl;
 
-    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
+    // Generous: a server just started on a loaded machine answers its first request slowly, and a
+    // copy that gave up on it too soon would start a second server beside it.
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan WatchEvery = TimeSpan.FromSeconds(1);
     private readonly GameLog _log;
     private readonly string _addressFile;
@@ -147,6 +149,8 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
                 services.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider, TerminalLoggerProvider>();
             },
         });
+        // Its first answer is the slow one (the pipeline is compiled then): given here, before other copies ask.
+        await HealthyAsync(_own.Address);
         Record(_own.Address);
         _log.Info("server", $"game server started at {_own.Address}");
         return _own.Address;

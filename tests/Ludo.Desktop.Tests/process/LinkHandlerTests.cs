@@ -36,6 +36,26 @@ public sealed class LinkHandlerTests(DisplayFixture display)
         Assert.Contains($"MimeType=x-scheme-handler/{LinkSettings.DefaultScheme};", entry);
     }
 
+    [Fact]
+    public async Task Started_through_dotnet_the_entry_names_dotnet_and_the_programs_dll()
+    {
+        using var home = new TempFolder();
+        var dll = DesktopProgram.ExecutablePath + ".dll";
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet", [dll, "--register-links"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["XDG_DATA_HOME"] = home.Path },
+        };
+        using var run = System.Diagnostics.Process.Start(info)!;
+        var error = run.StandardError.ReadToEndAsync();
+        await run.StandardOutput.ReadToEndAsync();
+        await run.WaitForExitAsync();
+        Assert.True(run.ExitCode == 0, await error);
+        var exec = Assert.Single(File.ReadAllLines(Path.Combine(home.Path, "applications", EntryName)), l => l.StartsWith("Exec=", StringComparison.Ordinal));
+        Assert.Matches("^Exec=\"[^\"]*dotnet(\\.exe)?\" \"" + System.Text.RegularExpressions.Regex.Escape(dll) + "\" %u$", exec);
+    }
+
     [SkippableTheory]
     [InlineData("a file where the entries folder should be")]
     [InlineData("a home under a file")]
