@@ -17,6 +17,12 @@ internal sealed record DesktopOptions
     public bool FrameStats { get; init; }
     public IReadOnlyList<KeyValuePair<string, string>> Sets { get; init; } = [];
     public bool Help { get; init; }
+    /// <summary>Print every setting with its default and end.</summary>
+    public bool ListSettings { get; init; }
+    /// <summary>Register the program as the handler of the game's links and end.</summary>
+    public bool RegisterLinks { get; init; }
+    /// <summary>Write the game's icon to this PNG file and end (for packages).</summary>
+    public string? WriteIcon { get; init; }
     /// <summary>An app link the program was opened with (only read, never run).</summary>
     public string? Link { get; init; }
 }
@@ -69,6 +75,22 @@ internal static class CommandLine
 
     private static readonly Option<bool> FrameStats = new("--frame-stats") { Description = "Run 600 frames and print their timing" };
 
+    private static readonly Option<bool> ListSettings = new("--list-settings") { Description = "Print every setting with its default, then end" };
+
+    private static readonly Option<string?> WriteIcon = new("--write-icon")
+    {
+        Description = "Write the game's 256-pixel icon to this PNG file, then end",
+        HelpName = "FILE.png",
+        CustomParser = r => Single(r).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? Single(r)
+            : Fail<string?>(r, $"--write-icon writes a PNG: give a file name ending in .png, not \"{Single(r)}\""),
+    };
+
+    private static readonly Option<bool> RegisterLinks = new("--register-links")
+    {
+        Description = "Make this program the desktop's handler of invitation links, then end (an installed game does it itself)",
+    };
+
     private static readonly Option<List<KeyValuePair<string, string>>> Set = new("--set")
     {
         Description = "Set a setting for this run (repeatable), over appsettings.json and LUDO_ variables",
@@ -99,7 +121,7 @@ internal static class CommandLine
 
     private static readonly RootCommand Root = new("Ludo: the board game in a window.")
     {
-        DataDir, Scene, Seed, Frames, Screenshot, Fullscreen, FrameStats, Set, Link,
+        DataDir, Scene, Seed, Frames, Screenshot, Fullscreen, FrameStats, Set, ListSettings, RegisterLinks, WriteIcon, Link,
     };
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -119,6 +141,9 @@ internal static class CommandLine
             FrameStats = result.GetValue(FrameStats),
             Sets = result.GetValue(Set) ?? [],
             Link = result.GetValue(Link),
+            ListSettings = result.GetValue(ListSettings),
+            RegisterLinks = result.GetValue(RegisterLinks),
+            WriteIcon = result.GetValue(WriteIcon),
         };
         if (options.Screenshot is not null && options.Frames is null)
             return (null, "--screenshot needs --frames N (the frame to capture)");
@@ -127,8 +152,35 @@ internal static class CommandLine
         return (options, null);
     }
 
-    /// <summary>Answers --help (the list of options) or --version on the terminal.</summary>
-    public static void Answer(IReadOnlyList<string> args) => Root.Parse(args).Invoke();
+    /// <summary>Answers --help (the list of options, then the screens --scene takes) or --version on the terminal.</summary>
+    public static void Answer(IReadOnlyList<string> args, IReadOnlyList<string> screens)
+    {
+        var result = Root.Parse(args);
+        result.Invoke();
+        if (result.Action is not System.CommandLine.Help.HelpAction) return;
+        Console.Out.WriteLine("Screens for --scene:");
+        foreach (var line in Wrapped(screens, 78)) Console.Out.WriteLine("  " + line);
+        Console.Out.WriteLine();
+        Console.Out.WriteLine("Settings: --list-settings prints each one with its default.");
+    }
+
+    /// <summary>Names joined by commas into lines of at most the width.</summary>
+    public static IEnumerable<string> Wrapped(IReadOnlyList<string> names, int width)
+    {
+        var line = new System.Text.StringBuilder();
+        for (var i = 0; i < names.Count; i++)
+        {
+            var item = names[i] + (i < names.Count - 1 ? "," : "");
+            if (line.Length > 0 && line.Length + 1 + item.Length > width)
+            {
+                yield return line.ToString();
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(item);
+        }
+        if (line.Length > 0) yield return line.ToString();
+    }
 
     // The first problem, in the program's own words where it has them.
     private static string OneLine(ParseResult result)

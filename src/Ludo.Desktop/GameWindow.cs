@@ -21,9 +21,10 @@ internal static class GameWindow
 
     public static int Run(DesktopOptions options, GameSettings settings)
     {
-        if (!ScreenExists(options.Scene))
+        var screens = DesktopScreens.Names();
+        if (!screens.Contains(options.Scene, StringComparer.Ordinal))
         {
-            Console.Error.WriteLine($"unknown screen: {options.Scene}");
+            Console.Error.WriteLine($"unknown screen: {options.Scene}; the screens are {string.Join(", ", screens)}");
             return 2;
         }
         var dataFolder = options.DataDir ?? DataFolder.Default();
@@ -32,8 +33,8 @@ internal static class GameWindow
             dataFolder = Path.GetFullPath(dataFolder);
             Directory.CreateDirectory(dataFolder);
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException
-                                      || (e is IOException && UnderAFile(dataFolder)))
+        catch (Exception e) when (options.DataDir is not null && (e is ArgumentException or NotSupportedException
+                                      || (e is IOException && UnderAFile(dataFolder))))
         {
             // A folder that could never be made is a mistake on the command line.
             Console.Error.WriteLine($"cannot use the data folder {options.DataDir}: {e.Message}");
@@ -49,6 +50,11 @@ internal static class GameWindow
         {
             Console.WriteLine("ludo: link handed to the running game");
             return 0;
+        }
+        if (DisplayProbe.WhyNoWindow() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         NativeLog.Capture();
@@ -67,19 +73,19 @@ internal static class GameWindow
         var inbox = new LinkInbox(options.Link ?? "");
         engine.Services.Set<ILinkInbox>(inbox);
         using var links = LinkSocket.Listen(dataFolder, inbox, engine.Log);
-        if (settings.GetFlag(LinkScheme.RegisterSetting, fallback: true)) LinkScheme.Register(LinkSettings.Scheme(engine), dataFolder, engine.Log);
         var logging = LoggerFactory.Create(builder => builder
             .SetMinimumLevel(DesktopSettings.TerminalLogLevel(settings))
             .AddProvider(new TerminalLoggerProvider()));
         engine.Log.LoggerFactory = logging;
+        if (LinkScheme.RegistersAtStart(settings, options) && LinkScheme.Register(LinkSettings.Scheme(engine), null, engine.Log) is { } refusal)
+            engine.Log.Warn("links", refusal);
         NativeLog.DrainInto(engine.Log);
         if (audio is RaylibAudioBackend device) device.Log = engine.Log;
         else engine.Log.Info("audio", "no audio device: sound is off");
         engine.Services.Set<IMicrophone>(new OpenAlCapture());
         var voicePlayback = RaylibVoicePlayback.Open();
         if (voicePlayback is not null) engine.Services.Set<IVoicePlayback>(voicePlayback);
-        ShowcaseScreen.Register(engine.Screens);
-        MatchStages.Register(engine.Screens);
+        DesktopScreens.Register(engine.Screens);
 
         var pictureCache = new PaintedPictureCache(engine.DataFolderPath);
         var pictures = new PictureTextures(engine, pictureCache);
@@ -111,34 +117,47 @@ internal static class GameWindow
         Raylib.SetWindowPosition(place.X, place.Y);
         var fullscreen = new FullscreenSwitch(place);
         if (options.Fullscreen) fullscreen.Toggle();
+        var settled = new SettledPlace(fullscreen.WindowedPlace());
 
         using var server = EmbeddedServer.Begin(settings, engine.Log);
         engine.Services.Set<IGameServer>(server);
         var rooms = new RoomServiceClient(server.Address, engine.Log);
         engine.Services.Set<IRoomService>(rooms);
+        // A room on the server that went away ends on its own (the disconnected panel); the next lobby uses the new one.
+        var retired = new List<RoomServiceClient>();
+        server.Moved += address => engine.Post(() =>
+        {
+            retired.Add(rooms);
+            rooms = new RoomServiceClient(address, engine.Log);
+            engine.Services.Set<IRoomService>(rooms);
+        });
         IconPictures.Register();
         engine.Screens.Load(options.Scene);
         var renderer = new FrameRenderer(engine, pictures, pictureCache) { FeatherEdges = !msaa };
         var cover = new ScreenChangeCover();
         var box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
         engine.Screens.Leaving += _ => cover.Capture(renderer, box);
-        var pump = new InputPump(engine.Input);
+        using var rawButtons = RawButtonWatch.Open();
+        var pump = new InputPump(engine.Input, rawButtons);
         var stats = options.FrameStats ? new FrameStats() : null;
         var exitCode = 0;
         var frames = 0;
+        using var stopSignals = StopSignals.Listen();
         try
         {
             var frameClock = System.Diagnostics.Stopwatch.StartNew();
             int? drawn = null;
             var sinceDrawn = 0;
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && stopSignals.Received is null)
             {
                 stats?.FrameStarted();
                 var delta = (float)frameClock.Elapsed.TotalSeconds;
                 frameClock.Restart();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreen.Toggle();
                 box = Letterbox.Fit(new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), engine.ReferenceSize);
                 pump.Pump(box);
+                if (pump.FullscreenAsked) fullscreen.Toggle();
+                if (settled.Observe(fullscreen.WindowedPlace(), engine.Clock.RealTime) is { } rested && !WindowMemory.Save(dataFolder, rested))
+                    engine.Log.Warn("window", "could not remember the window's place");
                 NativeLog.DrainInto(engine.Log);
                 // A run of a set number of frames steps a fixed sixtieth each, so what frame N shows
                 // does not depend on how loaded the machine was.
@@ -186,10 +205,11 @@ internal static class GameWindow
         }
         finally
         {
+            if (stopSignals.Received is { } signal) engine.Log.Info("window", $"{signal}: saving and closing");
             // The store and the window's place are written whatever ends the loop.
             if (!WindowMemory.Save(dataFolder, fullscreen.WindowedPlace())) engine.Log.Warn("window", "could not remember the window's place");
             engine.Dispose();
-            rooms.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
+            foreach (var client in retired.Append(rooms)) client.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
             logging.Dispose();
             cover.Dispose();
             renderer.Dispose();
@@ -224,13 +244,4 @@ internal static class GameWindow
     private static bool LikelySoftwareRendering() =>
         OperatingSystem.IsLinux() && (!Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri").Any()
             || Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true");
-
-    // Asked of an engine in memory, before any device or window is opened for a name that is wrong.
-    private static bool ScreenExists(string name)
-    {
-        var probe = LudoGame.Create(new EngineOptions());
-        ShowcaseScreen.Register(probe.Screens);
-        MatchStages.Register(probe.Screens);
-        return probe.Screens.Exists(name);
-    }
 }

@@ -1,3 +1,5 @@
+using Ludo.Desktop.Links;
+
 namespace Ludo.Desktop;
 
 internal static class Program
@@ -12,10 +14,31 @@ internal static class Program
         }
         if (options.Help)
         {
-            CommandLine.Answer(args);
+            CommandLine.Answer(args, DesktopScreens.Names());
+            return 0;
+        }
+        if (options.ListSettings)
+        {
+            foreach (var line in SettingsList.Lines()) Console.Out.WriteLine(line);
+            return 0;
+        }
+        if (options.WriteIcon is { } icon)
+        {
+            File.WriteAllBytes(icon, WindowIcon.Paint(256).EncodePng());
             return 0;
         }
         var settings = DesktopSettings.Load(AppContext.BaseDirectory, options.Sets);
+        if (options.RegisterLinks)
+        {
+            var refusal = LinkScheme.Register(settings.Get(Online.LinkSettings.SchemeSetting), options.DataDir is null ? null : Path.GetFullPath(options.DataDir));
+            if (refusal is not null)
+            {
+                Console.Error.WriteLine(refusal);
+                return 1;
+            }
+            Console.Out.WriteLine("ludo: this program now opens the game's invitation links");
+            return 0;
+        }
         return GameWindow.Run(options, settings);
     }
 }

@@ -56,8 +56,35 @@ public sealed class CommandLineTests
 
         var run = Window.DesktopProgram.Run(null, ask);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in (string[])["--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--fullscreen", "--frame-stats", "--set"])
+        foreach (var option in (string[])["--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--fullscreen", "--frame-stats", "--set", "--list-settings", "--register-links"])
             Assert.Contains(option, run.Stdout);
+        var screens = run.Stdout[run.Stdout.IndexOf("Screens for --scene:", StringComparison.Ordinal)..];
+        foreach (var screen in (string[])["Splash", "GamePlayOffline", "Ludo-LobbyScene", "6_ScrollItemBoards", "Stage-MixedStack"])
+            Assert.Contains(screen, screens);
         Assert.DoesNotContain(GameWindow.FirstFrameMarker, run.Stdout);
+    }
+
+    [Fact]
+    public void List_settings_prints_every_declared_setting_with_its_default()
+    {
+        var run = Window.DesktopProgram.Run(null, "--list-settings");
+        Assert.Equal(0, run.ExitCode);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // One from each place settings are declared: the desktop, the platform, the subsystems.
+        foreach (var (name, shown) in (ReadOnlySpan<(string, string)>)[
+            ("ForceOffline", "default false"), ("LogLevel", "default Info"), ("ServerUrl", "default (empty)"),
+            ("AdFailureRate", "default 0"), ("LinkScheme", "default marvoltludo"), ("DownloadPacingSeconds", "default 1"),
+            ("RegisterLinkScheme", "default false")])
+            Assert.Contains(lines, l => l.StartsWith(name + " ", StringComparison.Ordinal) && l.Contains(shown, StringComparison.Ordinal));
+        Assert.Equal(lines.Length, lines.Select(l => l.Split(' ')[0]).Distinct(StringComparer.OrdinalIgnoreCase).Count());
+    }
+
+    [Fact]
+    public void Names_wrap_into_lines_of_the_width_without_losing_one()
+    {
+        string[] names = ["Splash", "Authentication", "MainMenuA", "OnlineOffline", "GamePlayOffline"];
+        var lines = CommandLine.Wrapped(names, 30).ToList();
+        Assert.All(lines, l => Assert.True(l.Length <= 30, l));
+        Assert.Equal(string.Join(", ", names), string.Join(" ", lines));
     }
 }

@@ -17,6 +17,26 @@ public sealed class ProgramExitTests
         Assert.Equal("", run.Stdout);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4095")]
+    public void Without_a_display_the_program_says_so_in_one_line_and_ends_with_code_2(string? display)
+    {
+        using var data = new TempFolder();
+        var run = DesktopProgram.Run(display, "--data-dir", data.Path, "--frames", "3", "--set", "RegisterLinkScheme=false");
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("cannot open a window: ", run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single());
+    }
+
+    [Fact]
+    public void An_unknown_screen_is_told_which_screens_exist()
+    {
+        var run = DesktopProgram.Run(display: null, "--scene", "MainMenu");
+        var line = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single();
+        foreach (var screen in (string[])["Splash", "MainMenuA", "Ludo-GameScene", "Stage-WinPanel", "RendererShowcase"])
+            Assert.Contains(screen, line);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_refused_with_one_line()
     {

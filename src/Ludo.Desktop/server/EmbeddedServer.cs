@@ -5,6 +5,7 @@ using Ludo.Server;
 using Ludo.Server.Catalogue;
 using Ludo.CatalogueArt;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Ludo.Desktop.Server;
 
@@ -16,12 +17,16 @@ namespace Ludo.Desktop.Server;
 internal sealed class EmbeddedServer : IGameServer, IDisposable
 {
     /// <summary>The address of a server elsewhere; when empty the game runs or shares one on loopback.</summary>
-    public const string ServerUrl = "ServerUrl";
+    public static TextSetting ServerUrl => GameServerAddress.ServerUrl;
 
-    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
+    // Generous: a server just started on a loaded machine answers its first request slowly, and a
+    // copy that gave up on it too soon would start a second server beside it.
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan WatchEvery = TimeSpan.FromSeconds(1);
     private readonly GameLog _log;
     private readonly string _addressFile;
-    private RunningServer? _own;
+    private readonly CancellationTokenSource _stop = new();
+    private volatile RunningServer? _own;
 
     private EmbeddedServer(GameLog log, string addressFile)
     {
@@ -31,14 +36,21 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
 
     public Task<Uri> Address { get; private set; } = null!;
 
+    /// <summary>Raised on a worker thread with the new address once the server of another copy went away and another answers.</summary>
+    public event Action<Uri>? Moved;
+
     /// <summary>Starts the search in the background and returns at once.</summary>
     public static EmbeddedServer Begin(GameSettings settings, GameLog log, string? addressFile = null)
     {
         var configured = settings.Get(ServerUrl);
         var server = new EmbeddedServer(log, addressFile ?? DefaultAddressFile());
-        server.Address = string.IsNullOrWhiteSpace(configured)
-            ? Task.Run(server.FindOrStartLoggedAsync)
-            : Task.FromResult(new Uri(configured));
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            server.Address = Task.FromResult(new Uri(configured));
+            return server;
+        }
+        server.Address = Task.Run(server.FindOrStartLoggedAsync);
+        _ = server.WatchAsync();
         return server;
     }
 
@@ -53,6 +65,7 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
 
     public void Dispose()
     {
+        _stop.Cancel();
         if (_own is null)
         {
             return;
@@ -69,6 +82,33 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
             // Another copy will find the address dead and start its own.
         }
         _own.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    // Only another copy's server can go away under this one; its own lives as long as the game.
+    private async Task WatchAsync()
+    {
+        try
+        {
+            var address = await Address;
+            while (_own is null)
+            {
+                await Task.Delay(WatchEvery, _stop.Token);
+                // Two misses in a row: one probe can be slow on a busy machine.
+                if (await HealthyAsync(address) || await HealthyAsync(address) || _stop.IsCancellationRequested) continue;
+                _log.Info("server", $"the game server at {address} has stopped; finding or starting another");
+                var next = Task.Run(FindOrStartLoggedAsync);
+                Address = next;
+                address = await next;
+                Moved?.Invoke(address);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e) when (e is IOException or HttpRequestException or InvalidOperationException)
+        {
+            // Logged where it failed; the game goes on without a server.
+        }
     }
 
     private async Task<Uri> FindOrStartLoggedAsync()
@@ -103,9 +143,18 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
                 // Closing the window should not wait long for players still connected.
                 [ServerSettings.ShutdownSeconds] = "2",
             },
-            // The game carries the drawing code, so its own server paints the catalogue on first start.
-            ConfigureServices = services => services.AddSingleton<ICataloguePainter>(new CataloguePainter()),
+            ConfigureServices = services =>
+            {
+                // The game carries the drawing code, so its own server paints the catalogue on first start.
+                services.AddSingleton<ICataloguePainter>(new CataloguePainter());
+                services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, GameOwnedLifetime>();
+                // The server's warnings join the game's terminal lines, one line each, without stack traces.
+                services.RemoveAll<Microsoft.Extensions.Logging.ILoggerProvider>();
+                services.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider, TerminalLoggerProvider>();
+            },
         });
+        // Its first answer is the slow one (the pipeline is compiled then): given here, before other copies ask.
+        await HealthyAsync(_own.Address);
         Record(_own.Address);
         _log.Info("server", $"game server started at {_own.Address}");
         return _own.Address;

@@ -21,13 +21,13 @@ internal static class DesktopSettings
     public static readonly TextSetting TextMeasureFile = new("TextMeasureFile");
 
     /// <summary>Multisampling on (true) or off (false); unset, it is on unless the machine draws in software.</summary>
-    public const string Msaa = "Msaa";
+    public static readonly FlagSetting Msaa = new("Msaa", true) { Note = "unset: on unless the machine draws in software" };
 
     /// <summary>The least severe log level written to the terminal: Debug, Info (unset), Warning or Error.</summary>
-    public const string LogLevelSetting = "LogLevel";
+    public static readonly TextSetting LogLevel = new("LogLevel", "Info") { Note = "Debug, Info, Warning or Error" };
 
     /// <summary>The terminal's log level; an unknown name keeps the default (Info).</summary>
-    public static Microsoft.Extensions.Logging.LogLevel TerminalLogLevel(GameSettings settings) => settings.Get(LogLevelSetting).ToLowerInvariant() switch
+    public static Microsoft.Extensions.Logging.LogLevel TerminalLogLevel(GameSettings settings) => settings.Get(LogLevel).ToLowerInvariant() switch
     {
         "debug" => Microsoft.Extensions.Logging.LogLevel.Debug,
         "warning" => Microsoft.Extensions.Logging.LogLevel.Warning,

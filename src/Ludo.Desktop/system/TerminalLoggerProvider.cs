@@ -4,7 +4,8 @@ namespace Ludo.Desktop;
 
 /// <summary>
 /// Writes log entries to stderr one line each, "level category: message", the form people and
-/// the window tests read; the level filter is the logging pipeline's own.
+/// the window tests read; an exception adds its type and first message line, never its stack.
+/// The level filter is the logging pipeline's own.
 /// </summary>
 internal sealed class TerminalLoggerProvider : ILoggerProvider
 {
@@ -32,7 +33,8 @@ internal sealed class TerminalLoggerProvider : ILoggerProvider
                 _ => "error",
             };
             var line = $"{word} {category}: {formatter(state, exception)}";
-            lock (Gate) Console.Error.WriteLine(line);
+            if (exception is not null) line += $" ({exception.GetType().Name}: {exception.Message})";
+            lock (Gate) Console.Error.WriteLine(line.ReplaceLineEndings(" "));
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ludo.Platform;
 
 namespace Ludo.Desktop.Window;
 
@@ -12,13 +13,9 @@ internal static class WindowMemory
     {
         try
         {
-            var path = Path.Combine(dataFolder, FileName);
-            if (!File.Exists(path)) return null;
-            var info = new FileInfo(path);
-            if (info.Length > 4096) return null;
-            return JsonSerializer.Deserialize<WindowRect>(File.ReadAllText(path));
+            return JsonSerializer.Deserialize<WindowRect>(RegularFile.ReadAllText(Path.Combine(dataFolder, FileName), 4096));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidDataException)
         {
             return null;
         }
@@ -27,12 +24,9 @@ internal static class WindowMemory
     /// <summary>Writes the place (through a temporary file, so a crash leaves the old one whole); false when it could not.</summary>
     public static bool Save(string dataFolder, WindowRect rect)
     {
-        var path = Path.Combine(dataFolder, FileName);
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(rect));
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(rect));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

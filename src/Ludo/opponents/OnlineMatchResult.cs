@@ -83,7 +83,7 @@ public sealed class OnlineMatchResult : Component
             GamesServiceOk();
             Store.Flush();
             MatchAdverts();
-            Engine.Log.Info("analytics", "B_002_OnlineGameComplete");
+            Engine.Log.Debug("analytics", "B_002_OnlineGameComplete");
         }
         panel.Show();
         HideCanvases();

@@ -13,11 +13,12 @@ public static class DataFolder
         if (OperatingSystem.IsLinux())
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            // Not verified: a home that does not exist would otherwise give "", and the folder would land in the working directory.
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
             var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg;
             return Path.Combine(root, AppFolder);
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolder);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), AppFolder);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public sealed class DeviceIdentity
     {
         try
         {
-            var existing = File.ReadAllText(_path!).Trim();
+            var existing = RegularFile.ReadAllText(_path!, 4096).Trim();
             if (existing.Length == 32 && existing.All(Uri.IsHexDigit))
             {
                 _settled = true;
@@ -58,6 +58,11 @@ public sealed class DeviceIdentity
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return null;
+        }
+        catch (InvalidDataException)
+        {
+            // Far too long for an identifier: not ours, written over like an empty one.
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -74,7 +79,8 @@ public sealed class DeviceIdentity
         try
         {
             Directory.CreateDirectory(_folder!);
-            File.WriteAllText(_path!, Id);
+            // Never left empty: a full disk leaves no file, and the next start writes it.
+            AtomicFile.WriteAllText(_path!, Id);
             _settled = true;
             if (_backoff.Succeeded()) _log.Info("device", $"device identifier written to {_path}");
         }

@@ -321,6 +321,8 @@ public sealed class PreferenceStore
                     RandomAccess.FlushToDisk(file);
                 }
                 File.Move(temp, path, overwrite: true);
+                // The rename is only safe once the folder's entry for it is on the disk too.
+                AtomicFile.FlushFolder(_folder!);
                 Volatile.Write(ref _writtenVersion, version);
                 return null;
             }
@@ -378,20 +380,22 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var length = stream.Length;
-            if (length > MaxFileBytes)
-            {
-                stream.Dispose();
-                SetAside($"it is {length / (1024 * 1024)} MB, more than the {MaxFileBytes / (1024 * 1024)} MB a preferences file may hold");
-                return;
-            }
-            bytes = new byte[length];
-            stream.ReadExactly(bytes);
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             Loaded(new Dictionary<string, object>(StringComparer.Ordinal));
+            return;
+        }
+        catch (NotRegularFileException)
+        {
+            // Nothing of the player's can be in it; reading it would wait for ever.
+            SetAside("it is not a regular file");
+            return;
+        }
+        catch (InvalidDataException)
+        {
+            SetAside($"it is {new FileInfo(path).Length / (1024 * 1024)} MB, more than the {MaxFileBytes / (1024 * 1024)} MB a preferences file may hold");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -470,9 +474,15 @@ public sealed class PreferenceStore
         _loaded = true;
     }
 
+    // Depth is not limited: a value nested deeper than the reader's default is dropped as an entry
+    // of the wrong type, not taken for a broken file (the parser keeps no stack per level).
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = int.MaxValue };
+
     private static (Dictionary<string, object> Values, List<string> Dropped) Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // Editors on some systems start a UTF-8 file with a byte-order mark.
+        var text = RegularFile.HasByteOrderMark(bytes) ? bytes.AsMemory(3) : bytes.AsMemory();
+        using var document = JsonDocument.Parse(text, ParseOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not an object");
         if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || !format.ValueEquals(Format))

@@ -51,6 +51,9 @@ public sealed class ScreenManager
     /// <summary>The builder registered for a name (for a screen that dresses another one up).</summary>
     public ScreenBuilder BuilderOf(string name) => _builders[name];
 
+    /// <summary>Every registered name, in no particular order.</summary>
+    public IEnumerable<string> Names => _builders.Keys;
+
     /// <summary>True when a builder exists for the name.</summary>
     public bool Exists(string name) => _builders.ContainsKey(name);
 

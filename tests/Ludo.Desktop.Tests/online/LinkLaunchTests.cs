@@ -48,7 +48,7 @@ public sealed class LinkLaunchTests(DisplayFixture display)
         using var home = new TempFolder();
         using var data = new TempFolder();
         var run = DesktopProgram.Run(display.Display, new Dictionary<string, string> { ["XDG_DATA_HOME"] = home.Path },
-            "--data-dir", data.Path, "--frames", "3");
+            "--register-links", "--data-dir", data.Path);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var entry = File.ReadAllText(Path.Combine(home.Path, "applications", $"ludo-{LinkSettings.DefaultScheme}.desktop"));
         Assert.Contains($"MimeType=x-scheme-handler/{LinkSettings.DefaultScheme};", entry);

@@ -28,7 +28,8 @@ public sealed class TwoWindowsMatchTests(DisplayFixture display)
         }
         // A server of the test's own, so no other copy's server on this machine takes part.
         await using var server = await Ludo.Server.ServerHost.StartLoopbackAsync();
-        string[] common = ["--set", "RegisterLinkScheme=false", "--set", "InappRemoveAds=1", "--set", "ServerUrl=" + server.Address];
+        // Debug level: the match start is seen in its analytics event.
+        string[] common = ["--set", "RegisterLinkScheme=false", "--set", "InappRemoveAds=1", "--set", "ServerUrl=" + server.Address, "--set", "LogLevel=Debug"];
         using var redData = new TempFolder();
         using var red = new RunningDesktop(display.Display!,
             ["--data-dir", redData.Path, "--scene", ScreenNames.LudoLobbyScene, "--frames", "20000", .. common]);

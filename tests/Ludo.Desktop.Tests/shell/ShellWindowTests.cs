@@ -144,7 +144,8 @@ public sealed class ShellWindowTests(DisplayFixture display)
         var offline = Layout(ScreenNames.OnlineOffline, "PlayOffline", seen).Center;
         using var data = DataFolder(seen);
 
-        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data.Path, "--scene", ScreenNames.MainMenuA, "--frames", "5400"]);
+        // Debug level: the offline choice is seen in its analytics event.
+        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data.Path, "--scene", ScreenNames.MainMenuA, "--frames", "5400", "--set", "LogLevel=Debug"]);
         var lines = new BlockingCollection<string>();
         program.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         program.BeginErrorReadLine();

@@ -17,9 +17,9 @@ public sealed class RunningDesktop : IDisposable
     private readonly string _window;
 
     /// <summary>Starts the program with these arguments (give --frames so it ends by itself).</summary>
-    public RunningDesktop(string display, IEnumerable<string> args)
+    public RunningDesktop(string display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
-        _process = DesktopProgram.Start(display, args);
+        _process = DesktopProgram.Start(display, args, environment);
         _process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
@@ -74,6 +74,9 @@ public sealed class RunningDesktop : IDisposable
     /// <summary>Clicks a point of the 1280x720 reference screen.</summary>
     public void Click(Vector2 reference) => _xdo.ClickReference(_window, reference);
 
+    /// <summary>Clicks a point of the reference screen with no time between press and release.</summary>
+    public void Tap(Vector2 reference) => _xdo.TapReference(_window, reference);
+
     /// <summary>The program's window id.</summary>
     public string Window => _window;
 
@@ -82,6 +85,13 @@ public sealed class RunningDesktop : IDisposable
 
     /// <summary>Presses a key in the window (an X key name such as "F11").</summary>
     public void PressKey(string key) => _xdo.Key(_window, key);
+
+    /// <summary>Sends the program a signal ("TERM", "INT"), as a service manager or Ctrl+C in its terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
 
     /// <summary>Waits for the program to end by itself and gives how it went.</summary>
     public ProgramRun WaitForExit()

@@ -35,6 +35,14 @@ public sealed class XdoTool(string display)
         Run("mousemove", "--sync", Format(point.X), Format(point.Y), "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
     }
 
+    /// <summary>Clicks a point of the reference screen as fast as the mouse can: press and release with nothing between.</summary>
+    public void TapReference(string window, Vector2 reference)
+    {
+        var (position, size) = Geometry(window);
+        var point = position + Render.Letterbox.Fit(size, new Vector2(1280, 720)).ToWindow(reference);
+        Run("mousemove", "--sync", Format(point.X), Format(point.Y), "sleep", "0.2", "click", "1");
+    }
+
     /// <summary>Puts a window above the others (two programs share one display).</summary>
     public void Raise(string window) => Run("windowraise", window);
 

@@ -7,6 +7,6 @@ public static class Analytics
 {
     public const string Category = "analytics";
 
-    /// <summary>Logs one event.</summary>
-    public static void Event(Engine engine, string name) => engine.Log.Write(LogLevel.Info, Category, "{Event}", name);
+    /// <summary>Logs one event, at debug level: dozens a session would bury the terminal's few lines that matter.</summary>
+    public static void Event(Engine engine, string name) => engine.Log.Write(LogLevel.Debug, Category, "{Event}", name);
 }

@@ -75,6 +75,12 @@ public sealed class LocalStore : Component, IPurchaseStore
     public void Initialize(IReadOnlyList<string> productIds)
     {
         if (_initializing) return;
+        // The store's address is the game server's, which may still be starting: ask once it is up, not fail now.
+        if (Engine.Services.Find<IGameServer>()?.Address is { IsCompleted: false } starting)
+        {
+            starting.ContinueWith(_ => Deliver(() => Initialize(productIds)), TaskScheduler.Default);
+            return;
+        }
         _initializing = true;
         _products = new HashSet<string>(productIds, StringComparer.Ordinal);
         var owner = Owner;
@@ -235,7 +241,8 @@ public sealed class LocalStore : Component, IPurchaseStore
         var served = json.ValueKind == JsonValueKind.Object && json.TryGetProperty("publicKey", out var value) ? value.GetString() : null;
         if (string.IsNullOrEmpty(served)) throw new InvalidDataException("the store gave no key");
         if (kept is { Length: > 0 } && kept != served) throw new InvalidDataException("the store's signing key changed; its receipts are not trusted");
-        if (kept is null && file is not null) await File.WriteAllTextAsync(file, served).ConfigureAwait(false);
+        // An empty file (a disk that was full) counts as none; the key is written whole or not at all.
+        if (string.IsNullOrEmpty(kept) && file is not null) AtomicFile.WriteAllText(file, served);
         return served;
     }
 }

@@ -5,12 +5,12 @@ namespace Ludo.Online;
 /// <summary>The settings of links and invitations: the app's link scheme and the invitation page.</summary>
 public static class LinkSettings
 {
-    public const string SchemeSetting = "LinkScheme";
     public const string DefaultScheme = "marvoltludo";
-    public const string InvitePageSetting = "InvitePageUrl";
+    public static readonly TextSetting SchemeSetting = new("LinkScheme", DefaultScheme);
+    public static readonly TextSetting InvitePageSetting = new("InvitePageUrl") { Note = "unset: the game server's " + InvitePageName };
 
     /// <summary>The app's link scheme.</summary>
-    public static string Scheme(Engine engine) => engine.Settings.Get(SchemeSetting, DefaultScheme);
+    public static string Scheme(Engine engine) => engine.Settings.Get(SchemeSetting);
 
     public const string InvitePageName = "deeplink.html";
 

@@ -10,9 +10,16 @@ public sealed class ShareRoomLink : Component
     public const string Subject = "INSTALL AND PLAY LUDO GAME WITH ME";
     public const string Lead = "Play Online Marvolt Multiplayer Game with me ";
 
+    /// <summary>Put before the invitation when the server takes players of this machine only.</summary>
+    public const string SameMachineNote = "(Your friend must play on this computer: the game's server here is on loopback only.)";
+
     /// <summary>The invitation text for a room.</summary>
-    public static string InvitationText(Engine engine, string room) =>
-        Lead + " " + LinkSettings.InvitePage(engine) + "?roomid=" + Uri.EscapeDataString(room);
+    public static string InvitationText(Engine engine, string room)
+    {
+        var page = LinkSettings.InvitePage(engine);
+        var note = Uri.TryCreate(page, UriKind.Absolute, out var address) && address.IsLoopback ? SameMachineNote + "\n" : "";
+        return note + Lead + " " + page + "?roomid=" + Uri.EscapeDataString(room);
+    }
 
     public void okshare()
     {

@@ -57,6 +57,9 @@ public sealed class RoomEvents : Component
         while (service.TryTake(out var evt)) Dispatch(evt);
     }
 
+    /// <summary>The room service's refusal of a master switch whose expected master is no longer the master.</summary>
+    public const string StaleMasterRefusal = "StaleMaster";
+
     private void Dispatch(RoomEvent evt)
     {
         if (evt is RoomEvent.Message m)
@@ -70,8 +73,10 @@ public sealed class RoomEvents : Component
                 if (list.Count < 256) list.Add(m);
             }
         }
-        // A refusal has no one to answer it; the log is where a dropped message shows.
-        else if (evt is RoomEvent.Refused r) Engine.Log.Warn("rooms", $"the room refused {r.What}: {r.Reason}");
+        // A refusal has no one to answer it; the log is where a dropped message shows. Both players
+        // ask to pass the turn on, so one of them is told the master changed already: that is play, not a fault.
+        else if (evt is RoomEvent.Refused r)
+            Engine.Log.Write(r.Reason == StaleMasterRefusal ? LogLevel.Debug : LogLevel.Warning, "rooms", $"the room refused {r.What}: {r.Reason}");
         try
         {
             Received?.Invoke(evt);

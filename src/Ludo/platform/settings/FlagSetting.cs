@@ -5,4 +5,6 @@ public sealed class FlagSetting(string name, bool fallback = false) : Setting(na
 {
     /// <summary>The value when the setting is not set.</summary>
     public bool Default { get; } = fallback;
+
+    public override string DefaultText => Default ? "true" : "false";
 }

@@ -5,4 +5,6 @@ public sealed class NumberSetting(string name, double fallback) : Setting(name)
 {
     /// <summary>The value when the setting is not set or not a number.</summary>
     public double Default { get; } = fallback;
+
+    public override string DefaultText => Default.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -5,4 +5,6 @@ public sealed class TextSetting(string name, string fallback = "") : Setting(nam
 {
     /// <summary>The value when the setting is not set.</summary>
     public string Default { get; } = fallback;
+
+    public override string DefaultText => Default;
 }
