@@ -6,7 +6,7 @@ namespace Ludo.Match;
 public sealed class ColourCardLook : Component
 {
     // Faded enough to read as not chosen, not so far that its name and seat stop being readable.
-    private const float OffAlpha = 0.7f;
+    private const float OffAlpha = 0.72f;
 
     private UiToggle _toggle = null!;
     private UiRect _rect = null!;

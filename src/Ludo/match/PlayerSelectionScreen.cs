@@ -10,7 +10,8 @@ namespace Ludo.Match;
 /// </summary>
 public static class PlayerSelectionScreen
 {
-    private static readonly Rgba Ink = new(52, 46, 74);
+    // Deeper than the menus' ink, so a faded card's name and seat still read.
+    private static readonly Rgba Ink = new(30, 26, 46);
     private static readonly Rgba Lavender = new(222, 214, 255);
     // A computer seat's selector is filled, a person's is paper, so the two read apart at a glance.
     public static readonly Rgba ComputerFill = new(92, 72, 168);
