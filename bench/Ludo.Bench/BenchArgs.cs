@@ -37,6 +37,10 @@ internal sealed class BenchArgs(string[] args)
     /// <summary>Bytes allocated on every thread so far.</summary>
     public static long Allocated() => GC.GetTotalAllocatedBytes(precise: true);
 
+    /// <summary>Writes of the preference file per minute of play, as a result line shows them.</summary>
+    public static string WritesPerMinute(long writes, double gameSeconds) =>
+        FormattableString.Invariant($"{writes / Math.Max(gameSeconds / 60, 1e-9):0.0} store writes per game minute");
+
     /// <summary>The common tail of a result line: "where" and the allocation per game second.</summary>
     public static string Tail(string? dataDir, long allocated, double gameSeconds) =>
         FormattableString.Invariant($"{allocated / Math.Max(gameSeconds, 1e-9):0} bytes allocated per game second, store {(dataDir is null ? "in memory" : "in " + dataDir)}");

@@ -14,8 +14,8 @@ namespace Ludo.Bench;
 /// </summary>
 internal sealed class RandomOpponentMatchBench : IBenchmark
 {
-    // Both colours can end with every goti held at the entrance to home, waiting for a capture
-    // that cannot come; such a match is stopped here and counted with the others.
+    // A stalled match ends by score; a match still open after half an hour of play is a fault,
+    // stopped here and counted as undecided.
     private const double MatchCapSeconds = 30 * 60;
 
     public string Name => "random-opponent-match";
@@ -27,24 +27,26 @@ internal sealed class RandomOpponentMatchBench : IBenchmark
         var seed = (ulong)options.Int("--seed", 1);
         var dataDir = options.DataDir;
         var simulated = 0.0;
+        long writes = 0;
         var results = new int[3];
         var allocated = BenchArgs.Allocated();
         var wall = Stopwatch.StartNew();
         for (var i = 0; i < matches; i++)
         {
-            var (seconds, result) = PlayOne(seed + (ulong)i, dataDir);
+            var (seconds, result, written) = PlayOne(seed + (ulong)i, dataDir);
             simulated += seconds;
+            writes += written;
             results[result]++;
         }
         wall.Stop();
         var w = wall.Elapsed.TotalSeconds;
         Console.Error.WriteLine($"won {results[1]}, lost {results[2]}, stopped undecided {results[0]}");
         allocated = BenchArgs.Allocated() - allocated;
-        Console.WriteLine($"{Name}: {matches} matches, {simulated:F0} game-seconds, {w:F2} wall-seconds, {simulated / w:F0} x real time, {BenchArgs.Tail(dataDir, allocated, simulated)}");
+        Console.WriteLine($"{Name}: {matches} matches, {simulated:F0} game-seconds, {w:F2} wall-seconds, {simulated / w:F0} x real time, {BenchArgs.Tail(dataDir, allocated, simulated)}, {BenchArgs.WritesPerMinute(writes, simulated)}");
         return 0;
     }
 
-    private static (double Seconds, int Result) PlayOne(ulong seed, string? dataDir)
+    private static (double Seconds, int Result, long Writes) PlayOne(ulong seed, string? dataDir)
     {
         using var game = new HeadlessGame(dataDir, seed);
         game.Store.SetString(AccountKeys.OnlinePlayerName, "Bench");
@@ -69,6 +71,6 @@ internal sealed class RandomOpponentMatchBench : IBenchmark
             }
             game.RunFrames(1);
         }
-        return (game.Engine.Clock.RealTime - start, store.GetInt(MatchKeys.GameWinLoss));
+        return (game.Engine.Clock.RealTime - start, store.GetInt(MatchKeys.GameWinLoss), store.FileWrites);
     }
 }

@@ -31,7 +31,11 @@ public static class MatchRules
         if (refusal != Refusal.None) return Outcome.Refused(state, refusal);
         var d = state.D;
         var log = default(EventLog);
-        if (move.Kind == MoveKind.Roll)
+        if (move.Kind == MoveKind.Forfeit)
+        {
+            OfflineRules.PassTurn(ref d, ref log);
+        }
+        else if (move.Kind == MoveKind.Roll)
         {
             var face = (int)move.Value;
             if (face == 0) d.Dice = d.Dice.Next(out face);
@@ -83,6 +87,9 @@ public static class MatchRules
                 if (move.Goti is < 1 or > Colours.GotisPerColour) return Refusal.NoSuchGoti;
                 if (d.ValueToPlay == 0 || move.Value != d.ValueToPlay) return Refusal.ValueNotPending;
                 return CanPlay(in d, Colours.GotiIndex(move.Colour, move.Goti), move.Value);
+            case MoveKind.Forfeit:
+                if (!d.CanRoll) return Refusal.RollNotExpected;
+                return d.RuleSet == RuleSet.Offline ? Refusal.None : Refusal.UnknownMove;
             default:
                 return Refusal.UnknownMove;
         }

@@ -7,4 +7,6 @@ public enum MoveKind : byte
     Roll = 0,
     /// <summary>Play one goti with the value waiting to be played.</summary>
     Play = 1,
+    /// <summary>The colour on turn gives its roll up without a face (a forced value that is no face): offline, the turn passes.</summary>
+    Forfeit = 2,
 }

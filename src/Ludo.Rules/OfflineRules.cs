@@ -147,7 +147,7 @@ internal static class OfflineRules
         return count;
     }
 
-    private static void PassTurn(ref MatchData d, ref EventLog log)
+    public static void PassTurn(ref MatchData d, ref EventLog log)
     {
         d.ValueToPlay = 0;
         d.CanRoll = true;

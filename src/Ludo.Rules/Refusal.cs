@@ -22,4 +22,6 @@ public enum Refusal : byte
     NoSuchFace,
     /// <summary>The move kind is not one the rules know.</summary>
     UnknownMove,
+    /// <summary>The match is not at a dead end: some colour can still move.</summary>
+    MatchCanGoOn,
 }

@@ -21,7 +21,7 @@ internal static class MatchStages
     public static void Register(ScreenManager screens)
     {
         Stage(screens, MixedStack, ScreenNames.GamePlayOffline, StackUp);
-        Stage(screens, PanelOverEmoji, ScreenNames.GamePlayOffline, dice => dice._SettingsOn());
+        Stage(screens, PanelOverEmoji, ScreenNames.GamePlayOffline, dice => dice.Buttons._SettingsOn());
         Stage(screens, WinPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlinePlayerColor)));
         Stage(screens, FailPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlineEnemyColor)));
         Stage(screens, ColourMarks, ScreenNames.GamePlayOffline, StackUp, store => store.SetInt(MatchKeys.ColourMarks, 1));
@@ -62,19 +62,19 @@ internal static class MatchStages
 
     private static void Finish(GamePlayDice dice, string colour)
     {
-        foreach (var goti in dice.Gotis.Where(g => g.Colour == colour))
-        {
-            goti.GotiOpened = true;
-            goti.GotiValue = Track.Home;
-        }
-        dice.Store.SetInt(ColourSlot.Find(colour)!.ScoreKey, 1275);
+        // Three home and the fourth six short; the colour's six then brings it in and ends the match at 1275.
+        var rules = MatchSession.ColourOf(colour)!.Value;
+        foreach (var goti in dice.Gotis.Where(g => g.Colour == colour).ToList()) dice.Place(goti.Node.Name, goti.Number == 4 ? Track.Home - 6 : Track.Home);
+        dice.Session.PlaceCaptured(rules, true);
+        dice.Session.PlaceScore(rules, 1000);
+        dice.Session.PlaceTurn(rules);
+        dice.Session.Apply(Ludo.Rules.Move.RollFace(rules, 6));
+        dice.Session.Apply(Ludo.Rules.Move.Play(rules, 4, 6));
     }
 
     private static void Put(GamePlayDice dice, string name, int value)
     {
-        var goti = dice.Goti(name)!;
-        goti.GotiOpened = true;
-        goti.GotiValue = value;
+        dice.Place(name, value);
     }
 
     private static int ValueAt(GotiCode goti, System.Numerics.Vector3 point)

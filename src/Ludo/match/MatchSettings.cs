@@ -11,6 +11,12 @@ public static class MatchSettings
     /// </summary>
     public static readonly TextSetting FirstTurn = new("FirstTurn");
 
+    /// <summary>
+    /// Test switch: draws the HUD's diagnostic line (colour on turn and turn keys). Off for
+    /// players, who have no use for it; a tester turns it on.
+    /// </summary>
+    public static readonly FlagSetting ShowDiagnostics = new("ShowDiagnostics");
+
     /// <summary>True when the computer moves first: the pinned side, or the draw when none is pinned.</summary>
     public static bool ComputerMovesFirst(GameSettings settings, bool drawn) => settings.Get(FirstTurn).ToLowerInvariant() switch
     {

@@ -22,9 +22,9 @@ public static class GlobAnimationScreen
         var canvas = UiFactory.Canvas(root, "Canvas");
         UiFactory.Fill(canvas, "Background").AddComponent(new UiImage { Picture = UiStyles.Background, RaycastTarget = false });
 
-        var ai = root.AddComponent(new NEW_AI());
+        var ai = root.AddComponent(new MatchmakingAnimation());
         ai.ScreenSound = root.AddComponent(new AudioSource { Clip = SearchSounds.Searching, Loop = true });
-        var status = UiFactory.Text(canvas, "ConnectingConnected", NEW_AI.Connecting[0], new Vector2(0, -218), new Vector2(720, 60),
+        var status = UiFactory.Text(canvas, "ConnectingConnected", MatchmakingAnimation.Connecting[0], new Vector2(0, -218), new Vector2(720, 60),
             44, Rgba.White, bold: true);
         ai.ConnectingConnected = status;
         ai.DummyA_I = Decoration(canvas, "DummyA_I", -1, store.GetString(AccountKeys.FlagLast));

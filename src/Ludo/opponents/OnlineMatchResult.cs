@@ -6,8 +6,8 @@ using Ludo.Platform;
 namespace Ludo.Opponents;
 
 /// <summary>
-/// The result of the random-opponent match: checked on every bookkeeping pass until it is decided;
-/// a win raises "TopScore" and "WinedGames" once and reports them to the games service.
+/// The result of the random-opponent match: checked when the match has ended by the rules; a win
+/// raises "TopScore" and "WinedGames" once and reports them to the games service.
 /// </summary>
 public sealed class OnlineMatchResult : Component
 {
@@ -35,15 +35,19 @@ public sealed class OnlineMatchResult : Component
         ShowPanelsWinLoss_Online();
     }
 
-    /// <summary>The result check: lost when the computer's colour is home, won when the player's is.</summary>
+    /// <summary>
+    /// The result check, from the match's state: lost when the computer's colour took first place,
+    /// won when the player's did (by bringing all four home, or by the higher score at a dead end).
+    /// </summary>
     public void ShowPanelsWinLoss_Online()
     {
         if (Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
         var player = Store.GetString(MatchKeys.PlayOnlinePlayerColor);
         var enemy = Store.GetString(MatchKeys.PlayOnlineEnemyColor);
         if (ColourSlot.Find(player) is not { } mine || ColourSlot.Find(enemy) is not { } theirs) return;
-        if (Dice.Total(enemy) == Track.Finished) Lose(mine, theirs, showAdverts: true);
-        else if (Dice.Total(player) == Track.Finished) Win(mine, theirs);
+        var state = Dice.Session.State;
+        if (MatchSession.ColourOf(enemy) is { } computer && state.Place(computer) == 1) Lose(mine, theirs, showAdverts: true);
+        else if (MatchSession.ColourOf(player) is { } human && state.Place(human) == 1) Win(mine, theirs);
         if (Store.GetInt(MatchKeys.GameWinLoss) != 0) Store.SetInt(MatchKeys.timescale, 0);
     }
 
@@ -61,6 +65,8 @@ public sealed class OnlineMatchResult : Component
     private void Lose(ColourSlot mine, ColourSlot theirs, bool showAdverts)
     {
         Store.SetInt(MatchKeys.GameWinLoss, 2);
+        // The result is on disk before its panel shows.
+        Store.Flush();
         var panel = View.FailPanel!;
         if (!panel.IsShown && showAdverts) MatchAdverts();
         panel.Show();
@@ -75,12 +81,13 @@ public sealed class OnlineMatchResult : Component
         if (!panel.IsShown)
         {
             GamesServiceOk();
+            Store.Flush();
             MatchAdverts();
             Engine.Log.Info("analytics", "B_002_OnlineGameComplete");
         }
         panel.Show();
         HideCanvases();
-        Dice.CammeraEffect();
+        Dice.Results.CammeraEffect();
         WriteRows(View.WinRows, '\n', (mine, AccountKeys.OnlinePlayerName), (theirs, AccountKeys.OnlineEnemyName));
         View.WinRows[0].Label.Color = mine.Tint;
         View.WinRows[1].Label.Color = theirs.Tint;

@@ -21,7 +21,7 @@ public static class OnlineMatchScreen
         GlobAnimationScreen.Register();
         // Added before the match so that, each frame, the computer counts before the hand-over of
         // that frame: its thinking time then starts on the frame after its turn begins.
-        var ai = root.AddComponent(new AI_Scrript());
+        var ai = root.AddComponent(new ComputerOpponent());
         var dice = MatchScreen.Build(root, randomOpponent: true);
         var view = dice.View;
         var emojis = EmojiesCanvasCode.AddTo(root);
@@ -45,8 +45,8 @@ public static class OnlineMatchScreen
         dice.OnlinePass += d =>
         {
             if (d.Store.GetInt(MatchKeys.timescale) == 1) emojis.ShowEmojiButtonsFor(d.Store.GetString(MatchKeys.CurrentPlayerString));
-            result.CheckAtEndOfFrame();
         };
+        dice.Ended += _ => result.CheckAtEndOfFrame();
     }
 
     // The portrait sits over the plate's colour disc, ringed in the colour.

@@ -82,6 +82,21 @@ public sealed class PreferenceStore
         TryLoad();
     }
 
+    /// <summary>
+    /// Real seconds the end-of-frame write waits after the last one started; 0 writes every frame
+    /// that changed something. A match sets 1 while it runs: its counters change many times a
+    /// second, and a flush at its end and at exit puts the last of them on disk.
+    /// </summary>
+    public double MinSecondsBetweenWrites { get; set; }
+
+    /// <summary>Writes of the file started so far, at ends of frames and by flushes.</summary>
+    public long FileWrites { get; private set; }
+
+    private double _lastWriteAt = double.NegativeInfinity;
+
+    /// <summary>Waits until the write handed to the worker has finished: for runs that step frames faster than a disk writes.</summary>
+    public void WaitForWorker() => SpinWait.SpinUntil(() => !_writeInFlight);
+
     /// <summary>True when there are writes not yet on disk.</summary>
     public bool IsDirty => _version != Volatile.Read(ref _writtenVersion);
 
@@ -213,7 +228,9 @@ public sealed class PreferenceStore
             _workerResultPending = false;
             Report(_workerError);
         }
-        if (!IsDirty || !_writeBackoff.Due(realTime)) return;
+        if (!IsDirty || !_writeBackoff.Due(realTime) || realTime - _lastWriteAt < MinSecondsBetweenWrites) return;
+        _lastWriteAt = realTime;
+        FileWrites++;
         TakeSnapshot();
         _writeInFlight = true;
         _workerResultPending = true;
@@ -227,6 +244,7 @@ public sealed class PreferenceStore
         if (!_loaded) TryLoad();
         if (!_loaded) return;
         string? error;
+        FileWrites++;
         lock (_fileGate)
         {
             TakeSnapshot();

@@ -84,6 +84,51 @@ public sealed class MatchWindowTests(DisplayFixture display)
         Assert.True(Hue(before) != PlayerColour.Blue, $"that square was already blue before the moves: {before}");
     }
 
+    [SkippableFact]
+    public void A_match_killed_mid_play_leaves_a_preferences_file_that_loads()
+    {
+        display.SkipIfNone();
+        using var data = Prepared();
+        var file = Path.Combine(data.Path, PreferenceStore.FileName);
+        // The computer plays its turns by itself and the turn timer plays the player's: the match runs unattended.
+        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data.Path, "--scene", ScreenNames.GamePlayOnline, "--seed", "3",
+            "--set", MatchSettings.FirstTurn + "=computer", "--frames", "100000"]);
+        program.BeginOutputReadLine();
+        program.BeginErrorReadLine();
+        // Killed once the match has written its keys a few times: a roll has landed and moves are being saved.
+        var rolled = false;
+        for (var i = 0; i < 300 && !rolled && !program.HasExited; i++)
+        {
+            Thread.Sleep(100);
+            rolled = StoredInt(file, MatchKeys.PlayOnline) == 1 && StoredInt(file, MatchKeys.LastGotiNumber) is > 0;
+        }
+        Assert.True(rolled, "the match never saved a roll");
+        Thread.Sleep(1700);
+        program.Kill();
+        program.WaitForExit();
+
+        var log = new GameLog();
+        var store = new PreferenceStore(data.Path, log);
+        Assert.True(store.IsLoaded);
+        Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
+        Assert.Equal(1, store.GetInt(MatchKeys.PlayOnline));
+        Assert.Contains(store.GetString(MatchKeys.PlayOnlineEnemyColor), new[] { PlayerColour.Yellow, PlayerColour.Green });
+    }
+
+    // An int as the file holds it now, or null while it cannot be read (mid-replace, not yet written).
+    private static int? StoredInt(string file, string key)
+    {
+        try
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
+            return json.RootElement.GetProperty("ints").TryGetProperty(key, out var value) ? value.GetInt32() : null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     // A data folder whose stored choice is Blue and Green, with sound off.
     private static TempFolder Prepared()
     {

@@ -54,7 +54,7 @@ public sealed class MatchmakingRecordTests
     // The opponent's plate in the match: name, flag and picture of the computer's colour.
     private static (string Name, string Flag, string Picture) EnemyPlate(GameRig rig)
     {
-        var ai = rig.Game.Engine.Screens.Root!.GetComponent<AI_Scrript>()!;
+        var ai = rig.Game.Engine.Screens.Root!.GetComponent<ComputerOpponent>()!;
         return rig.Game.Store.GetString(MatchKeys.PlayOnlineEnemyColor) switch
         {
             PlayerColour.Red => (ai.name_red.Text, ai.FlagMeshRed.Picture, ai.RedPic.Picture),
@@ -78,7 +78,7 @@ public sealed class MatchmakingRecordTests
         var published = await Publish(server);
         using var rig = Searching(server);
 
-        await rig.Until(() => rig.Game.Engine.Screens.Root!.GetComponent<NEW_AI>()!.stopall
+        await rig.Until(() => rig.Game.Engine.Screens.Root!.GetComponent<MatchmakingAnimation>()!.stopall
             && rig.Game.Find("UIHandlerRecievePic")?.GetComponent<UIHandlerRecievePic>()?.Saved is not null, "the search at rest with the picture");
         var key = rig.Game.Store.GetString(AccountKeys.Signin_provider_opponent);
         Assert.True(published.TryGetValue(key, out var chosen), key);

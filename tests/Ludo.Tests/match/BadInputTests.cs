@@ -63,7 +63,7 @@ public class BadInputTests
     }
 
     [Fact]
-    public void A_stray_current_colour_offers_nothing_and_the_next_roll_hands_the_turn_on()
+    public void A_stray_current_colour_written_over_the_turn_key_changes_nothing_the_match_decides()
     {
         using var m = new MatchDriver("RG");
         m.WaitReady();
@@ -72,8 +72,11 @@ public class BadInputTests
         m.Store.SetInt(MatchKeys.RandomA, 6);
         m.Game.Tap(GamePlayDice.DiceName);
         m.Game.RunRealSeconds(1.2);
-        Assert.All(m.Dice.Gotis, g => Assert.False(g.Highlighted));
-        Assert.True(m.Game.RunUntil(() => m.Current is "R" or "G" && m.ReadyToRoll, 300));
+        // The roll is Red's, as the match has it, and only Red's gotis take it.
+        Assert.Equal(["R1", "R2", "R3", "R4"], m.Dice.Gotis.Where(g => g.Highlighted).Select(g => g.Node.Name));
+        m.Move("R1");
+        Assert.True(m.Goti("R1").GotiOpened);
+        Assert.True(m.Game.RunUntil(() => m.Dice.ShownTurn == Ludo.Rules.Colour.Red && m.ReadyToRoll, 300));
         m.AssertNoErrors();
     }
 

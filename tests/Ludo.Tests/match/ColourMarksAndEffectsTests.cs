@@ -85,11 +85,9 @@ public class ColourMarksAndEffectsTests
     public void A_goti_reaching_home_floats_plus_250()
     {
         using var m = new MatchDriver("RG");
-        var goti = m.Goti("R1");
         // Six short of home with the right to go home earned; the next six takes it in.
-        goti.GotiOpened = true;
-        goti.GotiValue = Track.Home - 6;
-        m.Store.SetInt(ColourSlot.Find("R")!.CapturedKey, 1);
+        m.Dice.Place("R1", Track.Home - 6);
+        m.Dice.Session.PlaceCaptured(Ludo.Rules.Colour.Red, true);
         m.RollValue(6, "R");
         m.Game.Tap("R1");
         Assert.True(m.Game.RunUntil(() => m.Game.Find(MoveEffects.PopName) is not null, 60 * 5), "no points floated up");

@@ -18,7 +18,7 @@ public class DiceTests
         Assert.False(m.Dice.Child0.ActiveSelf);
         Assert.False(m.Dice.Child.ActiveSelf);
         m.Game.RunRealSeconds(0.4);
-        Assert.True(m.Dice.dicemove);
+        Assert.True(m.Dice.Die.dicemove);
         Assert.Equal(3f, m.Game.Engine.Clock.TimeScale);
         m.Game.Tap(GamePlayDice.DiceName);
         Assert.True(m.Game.RunUntil(() => m.Roll != 0, 120));
@@ -26,7 +26,7 @@ public class DiceTests
         Assert.InRange(landedAfter, 0.99, 1.0 + 2 * HeadlessGameFrame);
         Assert.Equal(5, m.Roll);
         m.Game.RunFrames(1);
-        Assert.False(m.Dice.dicemove);
+        Assert.False(m.Dice.Die.dicemove);
         Assert.Equal(1f, m.Game.Engine.Clock.TimeScale);
         m.AssertNoErrors();
     }
@@ -105,7 +105,7 @@ public class DieFaceTests
     [InlineData(6)]
     public void Each_value_has_its_pips_up_under_the_table_rotation(int value)
     {
-        var up = DieFaces.Up(GamePlayDice.FaceRotations[value - 1], value);
+        var up = DieFaces.Up(DieView.FaceRotations[value - 1], value);
         Assert.True(System.Numerics.Vector3.Distance(up, System.Numerics.Vector3.UnitY) < 1e-3f, $"face {value} points {up}");
     }
 }

@@ -67,7 +67,7 @@ public class KeyboardPlayTests
         m.WaitReady();
         m.Store.SetInt(MatchKeys.RandomA, 6);
         m.Game.PressKey(Key.Space);
-        Assert.True(m.Dice.dicemove || m.Store.GetInt(MatchKeys.NextMovmentDice) == 0, "Space did not roll");
+        Assert.True(m.Dice.Die.dicemove || m.Store.GetInt(MatchKeys.NextMovmentDice) == 0, "Space did not roll");
         // Mid-spin: nothing is offered yet, so no key moves a goti and a second roll is refused.
         foreach (var key in (Key[])[Key.Space, Key.Digit1, Key.Right, Key.Enter]) m.Game.PressKey(key);
         Assert.All(m.Dice.Gotis, g => Assert.False(g.GotiOpened));

@@ -12,9 +12,10 @@ namespace Ludo.Tests.Match;
 /// </summary>
 public sealed class MatchDriver : IDisposable
 {
-    public MatchDriver(string colours = "RG", ulong seed = 1, Action<PreferenceStore>? before = null, bool online = true, string? dataFolder = null)
+    public MatchDriver(string colours = "RG", ulong seed = 1, Action<PreferenceStore>? before = null, bool online = true, string? dataFolder = null,
+        IEnumerable<KeyValuePair<string, string>>? settings = null)
     {
-        Game = new HeadlessGame(dataFolder, seed, new NetworkReachability(forced: online));
+        Game = new HeadlessGame(dataFolder, seed, new NetworkReachability(forced: online), settings);
         foreach (var slot in ColourSlot.All) Game.Store.SetInt(slot.OnKey, colours.Contains(slot.Code) ? 1 : 0);
         before?.Invoke(Game.Store);
         Game.LoadScreen(ScreenNames.GamePlayOffline);
@@ -53,7 +54,7 @@ public sealed class MatchDriver : IDisposable
         if (expectColour is not null) Assert.Equal(expectColour, Current);
         Store.SetInt(MatchKeys.RandomA, value);
         Game.Tap(GamePlayDice.DiceName);
-        Assert.True(Game.RunUntil(() => !Dice.dicemove && Store.GetInt(MatchKeys.NextMovmentDice) == 0 && Roll != 0, 120),
+        Assert.True(Game.RunUntil(() => !Dice.Die.dicemove && Store.GetInt(MatchKeys.NextMovmentDice) == 0 && Roll != 0, 120),
             "the roll did not land");
         // The highlights come with the next bookkeeping windows.
         Game.RunGameSeconds(0.25);

@@ -21,7 +21,7 @@ public class MatchRecordTests
         var board = new int[Ludo.Rules.Colours.GotiCount];
         Array.Fill(board, -1);
         foreach (var goti in m.Dice.Gotis)
-            board[Ludo.Rules.Colours.GotiIndex(MatchModel.ColourOf(goti.Colour)!.Value, goti.Node.Name[1] - '0')] = goti.GotiOpened ? goti.GotiValue : -1;
+            board[Ludo.Rules.Colours.GotiIndex(MatchSession.ColourOf(goti.Colour)!.Value, goti.Node.Name[1] - '0')] = goti.GotiOpened ? goti.GotiValue : -1;
         m.AssertNoErrors();
         return (folder, Assert.Single(MatchRecords.Files(folder)), board);
     }
@@ -45,27 +45,26 @@ public class MatchRecordTests
     [Fact]
     public void A_random_opponent_match_records_the_computer_and_replays()
     {
-        // Two colours can both stall on the limit of 50 before either captures; such a seed ends nothing and is passed over.
-        for (ulong seed = 1; seed <= 8; seed++)
+        // Every seed ends with a result: four home, or the higher score at a dead end.
+        for (ulong seed = 1; seed <= 3; seed++)
         {
             using var data = new TempFolder();
             using var match = new OnlineMatchFixture(seed, dataFolder: data.Path);
-            var decided = match.PlayUntil(() => match.Store.GetInt(MatchKeys.GameWinLoss) != 0 || !MatchRules.CanAnyColourEverMove(match.Dice.Model.Board()), 60 * 60 * 60);
-            Assert.True(decided, "neither a result nor a dead end: " + match.Dice.Model.Board());
-            if (match.Store.GetInt(MatchKeys.GameWinLoss) == 0) continue;
+            var decided = match.PlayUntil(() => match.Store.GetInt(MatchKeys.GameWinLoss) != 0, 60 * 60 * 60);
+            Assert.True(decided, "no result: " + match.Dice.Session.State);
             match.Game.RunFrames(20);
-            Assert.True(match.Dice.Model.Following, "the rules lost the match: " + string.Join("|", match.Game.Engine.Log.Lines.Select(l => l.Message)));
             var path = Assert.Single(MatchRecords.Files(MatchRecords.FolderIn(data.Path)));
             var record = MatchRecords.Read(path, out _)!;
             Assert.Equal(match.Enemy, record.Computer);
             var replay = MatchReplay.File(path, RuleSet.Offline);
             Assert.True(replay.Reproduced, replay.Error);
-            var winner = match.Store.GetInt(MatchKeys.GameWinLoss) == 1 ? match.Player : match.Enemy;
-            Assert.Equal(Board.OfflineFinished, replay.Final.Total(MatchModel.ColourOf(winner)!.Value));
-            Assert.Equal(match.Dice.Model.Board().Score(MatchModel.ColourOf(winner)!.Value), replay.Final.Score(MatchModel.ColourOf(winner)!.Value));
-            return;
+            Assert.Equal(match.Dice.Session.State, replay.Final);
+            var won = match.Store.GetInt(MatchKeys.GameWinLoss) == 1;
+            var winner = MatchSession.ColourOf(won ? match.Player : match.Enemy)!.Value;
+            var loser = MatchSession.ColourOf(won ? match.Enemy : match.Player)!.Value;
+            Assert.Equal(1, replay.Final.Place(winner));
+            Assert.True(replay.Final.Total(winner) == Board.OfflineFinished || replay.Final.Score(winner) >= replay.Final.Score(loser));
         }
-        Assert.Fail("no seed played a random-opponent match to its result");
     }
 
     [Fact]
@@ -125,6 +124,39 @@ public class MatchRecordTests
         Assert.Contains("match-000001.json", replay.Error);
         Assert.Contains(message, replay.Error);
         Assert.Equal(before, Snapshot(folder));
+    }
+
+    [Fact]
+    public void A_match_that_stalls_is_recorded_and_replays_to_its_end_by_score()
+    {
+        // Seed 27 leaves two colours waiting on their limit of 50 for a capture nobody is left to give.
+        using var data = new TempFolder();
+        using var m = new MatchDriver("RBYG", seed: 27, dataFolder: data.Path);
+        WholeMatchTests.PlayToEnd(m);
+        Assert.True(m.Dice.View.ResultsPanel.IsShown);
+        var replay = MatchReplay.File(Assert.Single(MatchRecords.Files(MatchRecords.FolderIn(data.Path))), RuleSet.Offline);
+        Assert.True(replay.Reproduced, replay.Error);
+        var unfinished = Enum.GetValues<Colour>().Where(c => replay.Final.Total(c) < Board.OfflineFinished).ToList();
+        Assert.True(unfinished.Count >= 2, "the match ended without a stall");
+        Assert.All(unfinished, c => Assert.True(replay.Final.Place(c) > 0, $"{c} has no place"));
+        var byScore = unfinished.OrderBy(c => replay.Final.Place(c)).Select(c => replay.Final.Score(c)).ToList();
+        Assert.Equal(byScore.OrderDescending(), byScore);
+        m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_roll_of_no_face_is_written_and_read_back_and_passes_the_turn_on_replay()
+    {
+        Assert.Equal("B:-", MatchRecord.Write(Move.Forfeit(Colour.Blue)));
+        Assert.True(MatchRecord.TryRead("B:-", out var read));
+        Assert.Equal(Move.Forfeit(Colour.Blue), read);
+        var (state, refused, _) = MatchSession.Replay(RuleSet.Offline, "BG", 9, null, null, [read], new Ludo.Platform.GameLog());
+        Assert.Equal(-1, refused);
+        Assert.Equal(Colour.Green, state.OnTurn);
+        // A forfeit while a value waits to be played is refused.
+        var (_, second, why) = MatchSession.Replay(RuleSet.Offline, "BG", 9, null, null, [Move.RollFace(Colour.Blue, 6), Move.Forfeit(Colour.Blue)],
+            new Ludo.Platform.GameLog());
+        Assert.Equal((1, Refusal.RollNotExpected), (second, why));
     }
 
     [Fact]

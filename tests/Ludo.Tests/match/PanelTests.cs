@@ -20,7 +20,7 @@ public class PanelTests
         Assert.True(m.Dice.settingpauseEnabled);
         if (panel == "PausedPanel") Assert.Equal(0, m.Store.GetInt(MatchKeys.timescale));
         m.Game.RunRealSeconds(5);
-        Assert.Equal("5", m.Game.Component<UiText>("PauseText91").Text);
+        Assert.Equal("5", m.Game.Component<UiText>("PauseCountdown").Text);
         // A tap on the die while the panel is open does nothing.
         m.Game.TapAt(m.Game.TapPoint(m.Dice.Node));
         Assert.Equal(1, m.Store.GetInt(MatchKeys.NextMovmentDice));
@@ -47,13 +47,13 @@ public class PanelTests
         Assert.True(m.Dice.View.PausedPanel.IsShown);
         Assert.True(m.Game.Engine.Audio.GlobalPause);
         m.Game.RunRealSeconds(3);
-        var deadline = m.Dice.timePlus;
+        var deadline = m.Dice.Timer.timePlus;
         m.Game.PressKey(Key.Escape);
         Assert.False(m.Dice.View.PausedPanel.IsShown);
         m.Game.RunRealSeconds(0.5);
         Assert.Null(m.Game.Find("PausedPanel"));
         // The 7 unused seconds of the countdown come back off the deadline.
-        Assert.Equal(deadline - 7, m.Dice.timePlus, 1);
+        Assert.Equal(deadline - 7, m.Dice.Timer.timePlus, 1);
         Assert.Equal(1, m.Store.GetInt(MatchKeys.timescale));
         m.Game.Tap("SettingsButton");
         m.Game.PressKey(Key.Escape);
@@ -106,9 +106,9 @@ public class PanelTests
         using var m = new MatchDriver("RG", before: s => s.SetInt(ShellKeys.RatePanel, 2), online: false);
         // A match makes a rating prompt that was not yet due, due.
         Assert.Equal(1, m.Store.GetInt(ShellKeys.RatePanel));
-        m.Dice._rateUs();
+        m.Dice.Buttons._rateUs();
         m.Game.RunFrames(2);
-        Assert.Equal(GamePlayDice.NoInternet, ToastPresenter.Get(m.Game.Engine).Current);
+        Assert.Equal(MatchButtons.NoInternet, ToastPresenter.Get(m.Game.Engine).Current);
         Assert.Empty(((RecordingDesktopBridge)m.Game.Engine.Services.Find<IDesktopBridge>()!).Requests);
         Assert.Equal(1, m.Store.GetInt(ShellKeys.RatePanel));
         m.AssertNoErrors();
@@ -119,7 +119,7 @@ public class PanelTests
     {
         using var m = new MatchDriver("RG");
         m.WaitReady();
-        m.Dice._Home();
+        m.Dice.Buttons._Home();
         m.Game.RunFrames(2);
         Assert.Equal(ScreenNames.GamePlayOffline, m.Game.ActiveScreen);
         m.Game.Tap("PauseButton");

@@ -107,13 +107,15 @@ public class TurnCycleTests
         m.AssertNoErrors();
     }
 
-    [Fact]
-    public void The_roll_label_shows_the_pending_roll_and_the_diagnostic_label_the_turn_state()
+    [Theory]
+    [InlineData(true, " - COLOR:R - NPN:0 - NMD:0")]
+    [InlineData(false, "")]
+    public void The_roll_label_shows_the_pending_roll_and_the_diagnostic_label_the_turn_state_only_for_testers(bool diagnostics, string line)
     {
-        using var m = new MatchDriver("RG");
+        using var m = new MatchDriver("RG", settings: diagnostics ? [new(MatchSettings.ShowDiagnostics.Name, "true")] : null);
         m.RollValue(6, "R");
         Assert.Equal("Dice 6", m.Dice.View.DiceLabel.Text);
-        Assert.Equal(" - COLOR:R - NPN:0 - NMD:0", m.Dice.View.DiagnosticLabel.Text);
+        Assert.Equal(line, m.Dice.View.DiagnosticLabel.Text);
         m.AssertNoErrors();
     }
 }

@@ -16,14 +16,14 @@ public class TurnTimerTests
         var dice = game.Component<GamePlayDice>(GamePlayDice.DiceName);
         var player = game.Store.GetString(MatchKeys.PlayOnlinePlayerColor);
         Assert.True(game.RunUntil(() => game.Store.GetString(MatchKeys.CurrentPlayerString) == player && dice.Child0.ActiveSelf
-            && dice.timePlus - game.Engine.Clock.RealTime > 7.8, 60 * 60));
+            && dice.Timer.timePlus - game.Engine.Clock.RealTime > 7.8, 60 * 60));
         var bar = dice.View.TimerBars[ColourSlot.Find(player)!.Index - 1];
         game.RunRealSeconds(0.5);
         Assert.All(dice.View.TimerBars, b => Assert.False(b.Node.ActiveSelf));
         game.RunRealSeconds(2.5);
         Assert.True(bar.Node.ActiveSelf);
         Assert.Single(dice.View.TimerBars, b => b.Node.ActiveSelf);
-        var left = dice.timePlus - game.Engine.Clock.RealTime;
+        var left = dice.Timer.timePlus - game.Engine.Clock.RealTime;
         Assert.InRange(bar.FillAmount, (float)((left - 0.2) * 0.1428), (float)((left + 0.2) * 0.1428));
         Assert.Empty(game.Errors);
     }

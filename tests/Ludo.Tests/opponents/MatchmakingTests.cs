@@ -30,7 +30,7 @@ public class MatchmakingTests
         for (ulong seed = 1; seed <= 6; seed++)
         {
             using var game = Open(player, seed: seed);
-            Assert.True(game.RunUntil(() => Status(game) == NEW_AI.Connected, 11 * 60));
+            Assert.True(game.RunUntil(() => Status(game) == MatchmakingAnimation.Connected, 11 * 60));
             var number = DrawnOpponent.Of(game.Engine).opponenet_profile_pic_random_range;
             var name = game.Store.GetString(AccountKeys.OnlineEnemyName);
             var pool = NamePools.For(rival, number);
@@ -70,7 +70,7 @@ public class MatchmakingTests
         Assert.StartsWith("Connecting", Status(game));
         Assert.Null(game.Find("Tick2"));
 
-        Assert.True(game.RunUntil(() => Status(game) == NEW_AI.Connected, 6 * 60));
+        Assert.True(game.RunUntil(() => Status(game) == MatchmakingAnimation.Connected, 6 * 60));
         Assert.InRange(game.Engine.Clock.RealTime, 6.0, 7.6);
         Assert.Equal(0, game.Engine.Clock.TimeScale);
         Assert.NotNull(game.Find("Tick2"));
@@ -78,19 +78,19 @@ public class MatchmakingTests
         var rested = game.Component<UiText>("NameOther").Text;
         game.RunRealSeconds(3);
         Assert.Equal(rested, game.Component<UiText>("NameOther").Text);
-        Assert.Equal(NEW_AI.Connected, Status(game));
+        Assert.Equal(MatchmakingAnimation.Connected, Status(game));
     }
 
     [Fact]
     public void A_search_held_up_by_a_slow_ramp_is_still_ended_at_eleven_seconds()
     {
         using var game = Open();
-        var ai = game.Engine.Screens.Root!.GetComponent<NEW_AI>()!;
+        var ai = game.Engine.Screens.Root!.GetComponent<MatchmakingAnimation>()!;
         ai.minimumTimeScale = 0.5f;
         game.RunRealSeconds(10.9);
         Assert.StartsWith("Connecting", Status(game));
         game.RunRealSeconds(0.2);
-        Assert.Equal(NEW_AI.Connected, Status(game));
+        Assert.Equal(MatchmakingAnimation.Connected, Status(game));
         Assert.True(ai.stopallFlags);
     }
 
@@ -160,7 +160,7 @@ public class MatchmakingTests
     {
         using var game = Open("US");
         game.Store.SetString(AccountKeys.FlagLastOpp, "PK");
-        Assert.True(game.RunUntil(() => Status(game) == NEW_AI.Connected, 11 * 60));
+        Assert.True(game.RunUntil(() => Status(game) == MatchmakingAnimation.Connected, 11 * 60));
         Assert.Equal("PK", game.Store.GetString(AccountKeys.FlagLastOpp));
         var pool = NamePools.For("PK", DrawnOpponent.Of(game.Engine).opponenet_profile_pic_random_range);
         Assert.Contains(game.Store.GetString(AccountKeys.OnlineEnemyName), pool);

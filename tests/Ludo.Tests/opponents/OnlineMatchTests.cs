@@ -76,6 +76,25 @@ public class OnlineMatchTests
     }
 
     [Fact]
+    public void A_tap_on_the_die_while_the_computer_waits_to_roll_again_after_its_six_rolls_nothing()
+    {
+        using var match = new OnlineMatchFixture(firstTurn: "computer");
+        match.Store.SetInt(MatchKeys.RandomA, 6);
+        Assert.True(match.Game.RunUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 1, 60 * 10));
+        Assert.True(match.Game.RunUntil(() => match.Store.GetInt(MatchKeys.AutoClickedGoti) == 0, 60 * 10));
+        // The die shows its hint for the computer's next roll; the player's tap must not roll it.
+        Assert.True(match.Game.RunUntil(() => match.Dice.Child0.ActiveSelf, 60));
+        var moves = match.Dice.Session.Moves.Count;
+        match.Game.Tap(GamePlayDice.DiceName);
+        match.Dice.ClickedOnDice();
+        match.Game.RunFrames(5);
+        Assert.False(match.Dice.Die.Spinning);
+        Assert.Equal(moves, match.Dice.Session.Moves.Count);
+        Assert.Equal(0, match.Store.GetInt(MatchKeys.AutoClickedDice));
+        Assert.Empty(match.Game.Errors);
+    }
+
+    [Fact]
     public void A_player_who_does_nothing_has_the_die_rolled_after_eight_seconds_and_the_first_playable_goti_moved_eight_seconds_later()
     {
         using var match = new OnlineMatchFixture(firstTurn: "player");
@@ -97,13 +116,9 @@ public class OnlineMatchTests
     internal static void OneSixFromFinishing(OnlineMatchFixture match, string colour)
     {
         var gotis = match.Dice.Gotis.Where(g => g.Colour == colour).ToList();
-        foreach (var goti in gotis)
-        {
-            goti.GotiOpened = true;
-            goti.GotiValue = goti == gotis[^1] ? 50 : 56;
-        }
-        match.Store.SetInt(ColourSlot.Find(colour)!.CapturedKey, 1);
-        match.Store.SetInt(ColourSlot.Find(colour)!.OpenKey, 4);
+        foreach (var goti in gotis) match.Dice.Place(goti.Node.Name, goti == gotis[^1] ? 50 : 56);
+        match.Dice.Session.PlaceCaptured(MatchSession.ColourOf(colour)!.Value, true);
+        Assert.Equal(4, match.Store.GetInt(ColourSlot.Find(colour)!.OpenKey));
     }
 
     // Plays on with sixes for the colour named and free rolls for the other until a result.
@@ -248,7 +263,7 @@ public class OnlineMatchTests
     public void Enabled_again_after_the_start_the_match_gives_way_to_the_menu()
     {
         using var match = new OnlineMatchFixture(1);
-        var ai = match.Game.Engine.Screens.Root!.GetComponent<AI_Scrript>()!;
+        var ai = match.Game.Engine.Screens.Root!.GetComponent<ComputerOpponent>()!;
         ai.Enabled = false;
         ai.Enabled = true;
         match.Game.RunFrames(1);
@@ -288,7 +303,8 @@ public class OnlineMatchTests
             return turns > 60;
         }, 60 * 60 * 5);
         Assert.True(turns > 60);
-        Assert.True(match.Dice.Model.Following);
+        // Every move the screen made was one the rules took.
+        Assert.DoesNotContain(match.Game.Engine.Log.Lines, l => l.Message.Contains("refused"));
         Assert.Empty(match.Game.Errors);
     }
 }

@@ -15,6 +15,7 @@ public sealed class GotiStands(List<GotiCode> gotis)
     // The gotis in the order laid out, and where each stands.
     private GotiCode[] _laidOut = [];
     private GotiStand[] _stands = [];
+    private int[] _counts = [];
     private bool _stale = true;
 
     // Where each colour's group stands when several colours share a square, by number of colours.
@@ -39,11 +40,27 @@ public sealed class GotiStands(List<GotiCode> gotis)
     /// <summary>Where the goti stands now; a walking goti or one alone on its square stands as it is.</summary>
     public GotiStand Of(GotiCode goti)
     {
+        var i = IndexOf(goti);
+        return i < 0 ? GotiStand.Alone : _stands[i];
+    }
+
+    /// <summary>
+    /// How many resting gotis share the goti's square of the shared loop, itself included; 1 when
+    /// it walks, stands alone, or is in its base or home column (where no colours meet).
+    /// </summary>
+    public int CountOn(GotiCode goti)
+    {
+        var i = IndexOf(goti);
+        return i < 0 ? 1 : _counts[i];
+    }
+
+    private int IndexOf(GotiCode goti)
+    {
         if (_stale || _laidOut.Length != gotis.Count) Layout();
         var laidOut = _laidOut;
         for (var i = 0; i < laidOut.Length; i++)
-            if (laidOut[i] == goti) return _stands[i];
-        return GotiStand.Alone;
+            if (laidOut[i] == goti) return i;
+        return -1;
     }
 
     private void Layout()
@@ -52,15 +69,17 @@ public sealed class GotiStands(List<GotiCode> gotis)
         {
             _laidOut = new GotiCode[gotis.Count];
             _stands = new GotiStand[gotis.Count];
+            _counts = new int[gotis.Count];
         }
         gotis.CopyTo(_laidOut);
-        for (var i = 0; i < _stands.Length; i++) _stands[i] = StandOf(i);
+        for (var i = 0; i < _stands.Length; i++) _stands[i] = StandOf(i, out _counts[i]);
         _stale = false;
     }
 
-    private GotiStand StandOf(int self)
+    private GotiStand StandOf(int self, out int onSquare)
     {
         var goti = gotis[self];
+        onSquare = 1;
         if (goti.isMoving) return GotiStand.Alone;
         var here = goti.Node.LocalPosition;
         Span<int> perColour = stackalloc int[4];
@@ -81,6 +100,7 @@ public sealed class GotiStands(List<GotiCode> gotis)
             perColour[c]++;
             count++;
         }
+        if (goti.GotiOpened && goti.GotiValue <= Track.LastLoopIndex) onSquare = Math.Max(1, count);
         if (count < 2) return GotiStand.Alone;
         var mine = ColourIndex(goti);
         var colours = 0;

@@ -7,7 +7,8 @@ namespace Ludo.Match;
 /// <summary>
 /// One finished match as kept in "matches/": the rules, seed, colours and every move, and the
 /// state the moves led to, so a replay can show it reproduces the match exactly. Moves are
-/// written "R:6" (Red rolls a 6; "R:0" draws from the seed) and "R2:6" (Red's goti 2 plays the 6).
+/// written "R:6" (Red rolls a 6; "R:0" draws from the seed; "R:-" a roll of no face), and "R2:6"
+/// (Red's goti 2 plays the 6).
 /// </summary>
 public sealed class MatchRecord
 {
@@ -39,9 +40,15 @@ public sealed class MatchRecord
 
     public static string NameOf(RuleSet ruleSet) => ruleSet == Ludo.Rules.RuleSet.Online ? "online" : "offline";
 
-    public static string Write(Move move) => move.Kind == MoveKind.Roll
-        ? $"{Ludo.Rules.Colours.Code(move.Colour)}:{move.Value}"
-        : $"{Ludo.Rules.Colours.Code(move.Colour)}{move.Goti}:{move.Value}";
+    public static string Write(Move move) => move.Kind switch
+    {
+        MoveKind.Roll => $"{Ludo.Rules.Colours.Code(move.Colour)}:{move.Value}",
+        MoveKind.Forfeit => $"{Ludo.Rules.Colours.Code(move.Colour)}:{ForfeitMark}",
+        _ => $"{Ludo.Rules.Colours.Code(move.Colour)}{move.Goti}:{move.Value}",
+    };
+
+    // A roll whose forced value was no face: the turn passed without one.
+    private const char ForfeitMark = '-';
 
     /// <summary>Reads a move written by <see cref="Write"/>; false for anything else.</summary>
     public static bool TryRead(string? text, out Move move)
@@ -50,6 +57,11 @@ public sealed class MatchRecord
         if (text is null || text.Length is < 3 or > 4) return false;
         var colon = text.IndexOf(':');
         if (colon is < 1 or > 2 || !Ludo.Rules.Colours.TryParse(text[..1], out var colour)) return false;
+        if (colon == 1 && text.Length == 3 && text[2] == ForfeitMark)
+        {
+            move = Move.Forfeit(colour);
+            return true;
+        }
         if (!byte.TryParse(text.AsSpan(colon + 1), out var value) || value > 6) return false;
         if (colon == 1)
         {

@@ -27,28 +27,32 @@ public static class MatchReplay
     {
         if (record.RuleSet != MatchRecord.NameOf(ruleSet))
             return Refused(name, $"is a record of the \"{record.RuleSet}\" rules, not \"{MatchRecord.NameOf(ruleSet)}\"");
-        var start = Start(record, ruleSet, out var why);
-        if (start is not { } state) return Refused(name, why);
+        if (!Readable(record, ruleSet, out var why)) return Refused(name, why);
+        var moves = new List<Move>(record.Moves.Count);
         for (var i = 0; i < record.Moves.Count; i++)
         {
             if (!MatchRecord.TryRead(record.Moves[i], out var move))
                 return Refused(name, $"has an unreadable move {i + 1}: \"{record.Moves[i]}\"");
-            var outcome = MatchRules.Apply(state, move);
-            if (!outcome.Applied) return Refused(name, $"move {i + 1} ({record.Moves[i]}) is refused by the rules: {outcome.Refusal}");
-            state = outcome.State;
+            moves.Add(move);
         }
+        var (state, refused, refusal) = MatchSession.Replay(ruleSet, record.Colours, record.Seed, MatchSession.ColourOf(record.First),
+            MatchSession.ColourOf(record.Computer), moves, Log);
+        if (refused >= 0) return Refused(name, $"move {refused + 1} ({record.Moves[refused]}) is refused by the rules: {refusal}");
         var difference = MatchRecordFinal.Of(state).DifferenceFrom(record.Final!);
         return difference is null ? new Result(state, null) : Refused(name, $"does not reproduce its final state: {difference}");
     }
 
-    private static MatchState? Start(MatchRecord record, RuleSet ruleSet, out string why)
+    // Refusals of single moves are the replay's own answer; the session's debug lines about them go nowhere.
+    private static readonly Ludo.Platform.GameLog Log = new();
+
+    private static bool Readable(MatchRecord record, RuleSet ruleSet, out string why)
     {
         why = "";
         if (ruleSet == RuleSet.Online)
         {
-            if (record.Colours == "RY") return MatchState.NewOnline(record.Seed);
+            if (record.Colours == "RY") return true;
             why = $"has colours \"{record.Colours}\"; the online rules play \"RY\"";
-            return null;
+            return false;
         }
         byte mask = 0;
         foreach (var code in record.Colours)
@@ -56,18 +60,18 @@ public static class MatchReplay
             if (!Colours.TryParse(code.ToString(), out var colour) || (mask & Colours.Bit(colour)) != 0)
             {
                 why = $"has colours \"{record.Colours}\"";
-                return null;
+                return false;
             }
             mask |= Colours.Bit(colour);
         }
-        var first = MatchModel.ColourOf(record.First);
-        var computer = MatchModel.ColourOf(record.Computer);
+        var first = MatchSession.ColourOf(record.First);
+        var computer = MatchSession.ColourOf(record.Computer);
         if (mask == 0 || (record.First != "" && first is null) || (record.Computer != "" && computer is null))
         {
             why = $"has colours \"{record.Colours}\", first \"{record.First}\", computer \"{record.Computer}\"";
-            return null;
+            return false;
         }
-        return MatchState.NewOffline(mask, record.Seed, first, computer);
+        return true;
     }
 
     private static Result Refused(string name, string why) => new(default, $"match record {name} {why}");

@@ -69,8 +69,8 @@ public static class MatchHud
             badge.Node.SetActive(false);
         }
 
-        RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 112), Accent, dice._paused);
-        RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 112), new Rgba(98, 86, 200), dice._SettingsOn);
+        RoundIcon(hud, "PauseButton", "icon/pause", new Vector2(52, 112), Accent, dice.Buttons._paused);
+        RoundIcon(hud, "SettingsButton", "icon/settings", new Vector2(size.X - 52, 112), new Rgba(98, 86, 200), dice.Buttons._SettingsOn);
 
         var diceLabel = UiFactory.Button(hud, "DiceLabel", "", new Vector2(160, 668), new Vector2(150, 52), new Rgba(255, 255, 255, 40),
             () => { }, picture: UiStyles.Pill, anchor: Vector2.Zero);
@@ -91,7 +91,7 @@ public static class MatchHud
         var node = root.AddChild("DecorativeDie");
         node.LocalPosition = spot;
         node.AddComponent(new MeshShape { Kind = MeshKind.Die, Size = new Vector3(0.8f), Color = Rgba.White });
-        node.AddComponent<NewDiceCode>();
+        node.AddComponent<DecorativeDie>();
     }
 
     private static void NamePlate(Node hud, string code, Vector2 centre, MatchView view)

@@ -31,7 +31,7 @@ public sealed class MatchKeyboard : Component
         var input = Engine.Input;
         if (input.KeyPressed(Key.Space) && TurnReadiness.DieTakesRoll(Dice)) Dice.ClickedOnDice();
         for (var i = 0; i < Digits.Length; i++)
-            if (input.KeyPressed(Digits[i])) Move(Dice.Goti(Store.GetString(MatchKeys.CurrentPlayerString) + (i + 1)));
+            if (input.KeyPressed(Digits[i])) Move(Dice.Goti(Dice.CurrentPlayerStringColor + (i + 1)));
         if (input.KeyPressed(Key.Right) || input.KeyPressed(Key.Down)) Cycle(+1);
         if (input.KeyPressed(Key.Left) || input.KeyPressed(Key.Up)) Cycle(-1);
         if (input.KeyPressed(Key.Enter) && Engine.UiFocus.Focused is null && _selected.Length > 0) Move(Dice.Goti(_selected));
@@ -41,7 +41,7 @@ public sealed class MatchKeyboard : Component
     private void Move(GotiCode? goti)
     {
         if (goti is null || !TurnReadiness.GotiTakesMove(Dice, goti)) return;
-        goti.Button3d();
+        Dice.ClickedOnGoti(goti);
         _selected = "";
     }
 

@@ -58,8 +58,8 @@ public static class MatchPanels
     {
         var ring = UiFactory.Image(card, name + "_Ring", UiStyles.Circle, at, new Vector2(84, 84), new Rgba(255, 226, 150));
         ring.RaycastTarget = false;
-        var text = UiFactory.Text(ring.Node, "PauseText91", "10", Vector2.Zero, new Vector2(84, 84), 40, new Rgba(150, 84, 0), bold: true);
-        text.Node.AddComponent(new PauseText91 { Dice = dice, Panel = panel });
+        var text = UiFactory.Text(ring.Node, "PauseCountdown", "10", Vector2.Zero, new Vector2(84, 84), 40, new Rgba(150, 84, 0), bold: true);
+        text.Node.AddComponent(new PauseCountdown { Dice = dice, Panel = panel });
     }
 
     private static MatchPanel PausePanel(Node canvas, GamePlayDice dice)
@@ -67,22 +67,22 @@ public static class MatchPanels
         var (panel, card) = Panel(canvas, "PausedPanel", new Vector2(540, 440), "Paused");
         Countdown(card, "PausedPanel", new Vector2(0, -72), dice, panel);
         UiFactory.Text(card, "PausedHint", "The match goes on by itself", new Vector2(0, -10), new Vector2(480, 30), 20, new Rgba(120, 112, 140));
-        UiFactory.Button(card, "ResumeButton", "RESUME", new Vector2(0, 62), new Vector2(300, 74), Green, dice._resume, fontSize: 32);
-        UiFactory.Button(card, "HomeButton", "HOME", new Vector2(-110, 160), new Vector2(200, 64), Blue, dice._Home, fontSize: 26);
-        UiFactory.Button(card, "RestartButton", "RESTART", new Vector2(110, 160), new Vector2(200, 64), Orange, dice._Restart, fontSize: 26);
+        UiFactory.Button(card, "ResumeButton", "RESUME", new Vector2(0, 62), new Vector2(300, 74), Green, dice.Buttons._resume, fontSize: 32);
+        UiFactory.Button(card, "HomeButton", "HOME", new Vector2(-110, 160), new Vector2(200, 64), Blue, dice.Buttons._Home, fontSize: 26);
+        UiFactory.Button(card, "RestartButton", "RESTART", new Vector2(110, 160), new Vector2(200, 64), Orange, dice.Buttons._Restart, fontSize: 26);
         return panel;
     }
 
     private static MatchPanel SettingsPanel(Node canvas, GamePlayDice dice, MatchView view)
     {
         var (panel, card) = Panel(canvas, "SettingPanel", new Vector2(580, 480), "Settings");
-        MatchHud.RoundIcon(card, "CloseSettings", "icon/close", new Vector2(250, -200), new Rgba(214, 72, 72), dice.Cross, 56,
+        MatchHud.RoundIcon(card, "CloseSettings", "icon/close", new Vector2(250, -200), new Rgba(214, 72, 72), dice.Buttons.Cross, 56,
             new Vector2(0.5f, 0.5f));
-        view.SoundSwitch = Switch(card, "SoundSwitch", "Sound", new Vector2(-120, -80), dice.__Sound);
-        view.MusicSwitch = Switch(card, "MusicSwitch", "Music", new Vector2(120, -80), dice.__Music);
-        UiFactory.Button(card, "RateButton", "RATE US", new Vector2(-170, 80), new Vector2(160, 62), Orange, dice._rateUs, fontSize: 24);
-        UiFactory.Button(card, "FeedbackButton", "FEEDBACK", new Vector2(0, 80), new Vector2(160, 62), Purple, dice.feedback123star, fontSize: 24);
-        UiFactory.Button(card, "ShopButton", "SHOP", new Vector2(170, 80), new Vector2(160, 62), Blue, dice.Shop_New, fontSize: 24);
+        view.SoundSwitch = Switch(card, "SoundSwitch", "Sound", new Vector2(-120, -80), dice.Buttons.__Sound);
+        view.MusicSwitch = Switch(card, "MusicSwitch", "Music", new Vector2(120, -80), dice.Buttons.__Music);
+        UiFactory.Button(card, "RateButton", "RATE US", new Vector2(-170, 80), new Vector2(160, 62), Orange, dice.Buttons._rateUs, fontSize: 24);
+        UiFactory.Button(card, "FeedbackButton", "FEEDBACK", new Vector2(0, 80), new Vector2(160, 62), Purple, dice.Buttons.feedback123star, fontSize: 24);
+        UiFactory.Button(card, "ShopButton", "SHOP", new Vector2(170, 80), new Vector2(160, 62), Blue, dice.Buttons.Shop_New, fontSize: 24);
         Countdown(card, "SettingPanel", new Vector2(60, 176), dice, panel);
         UiFactory.Text(card, "SettingHint", "Back to the game in", new Vector2(-110, 176), new Vector2(240, 30), 20, new Rgba(120, 112, 140),
             align: TextAlign.Right);
@@ -104,7 +104,7 @@ public static class MatchPanels
         {
             var value = n;
             var button = UiFactory.Button(card, "Help" + n, n == 7 ? "?" : n.ToString(), new Vector2((n - 4) * 88, 10), new Vector2(76, 76),
-                Rgba.White, () => dice.HelpValue1to7(value), fontSize: 34, picture: UiStyles.Circle);
+                Rgba.White, () => dice.Die.HelpValue1to7(value), fontSize: 34, picture: UiStyles.Circle);
             button.Node.FindChild("Help" + n + "_Text")!.GetComponent<UiText>()!.Color = MatchHud.Ink;
             view.HelpImages.Add(button.Node.GetComponent<UiImage>()!);
         }
@@ -136,8 +136,8 @@ public static class MatchPanels
             row.Node.AddComponent(new AnimationMoveTowards { InitialPosition = anchor, speed = 2400 });
             view.Places.Add(row);
         }
-        var menu = UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.ResultsToMenu, fontSize: 26);
-        var again = UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
+        var menu = UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.Buttons.ResultsToMenu, fontSize: 26);
+        var again = UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice.Buttons._Restart, fontSize: 26);
         panel.Node.AddComponent(new ShowWinFailAds { Buttons = { menu.Node, again.Node } });
         return panel;
     }
@@ -164,8 +164,8 @@ public static class MatchPanels
         panel.Node.AddComponent(new WinPanelUrgent { Dice = dice });
         rows.Add(ResultRow(card, name + "Row1", PlaceNames[0], new Vector2(0, -88)));
         rows.Add(ResultRow(card, name + "Row2", PlaceNames[1], new Vector2(0, 12)));
-        var home = UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 160), new Vector2(230, 68), Blue, dice._Home, fontSize: 26);
-        var again = UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 160), new Vector2(230, 68), Green, dice._Restart, fontSize: 26);
+        var home = UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 160), new Vector2(230, 68), Blue, dice.Buttons._Home, fontSize: 26);
+        var again = UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 160), new Vector2(230, 68), Green, dice.Buttons._Restart, fontSize: 26);
         panel.Node.AddComponent(new ShowWinFailAds { Buttons = { home.Node, again.Node } });
         return panel;
     }

@@ -39,6 +39,7 @@ public static class MatchScreen
         var dice = diceNode.AddComponent(new GamePlayDice { IsRandomOpponent = randomOpponent });
         var view = new MatchView();
         dice.View = view;
+        dice.Die = diceNode.AddComponent(new DieView { View = view });
         BuildDie(diceNode, view);
         BuildGotis(root, dice);
         MatchHud.Build(root, camera, dice, view, randomOpponent);
@@ -105,7 +106,7 @@ public static class MatchScreen
         var marker = diceNode.AddChild("TurnMarker");
         marker.LocalPosition = new Vector3(0, 0.12f, 0);
         marker.LocalRotation = new Vector3(-90, 0, 0);
-        marker.AddComponent<rotategotichild>();
+        marker.AddComponent<MarkerSpin>();
         for (var i = 0; i < 6; i++)
         {
             var angle = i * MathF.PI / 3;
@@ -145,7 +146,8 @@ public static class MatchScreen
                 node.LocalPosition = BoardLayout.BaseSpot(colour, n);
                 node.LocalRotation = new Vector3(270, 0, 0);
                 // Local z points up while the goti stands (rotation 270 about x).
-                node.AddComponent(new Collider { Shape = ColliderShape.Sphere, Center = new Vector3(0, 0, 0.45f), Radius = 0.4f });
+                // For taps only: which gotis share a square is the stands' business, not the contacts'.
+                node.AddComponent(new Collider { Shape = ColliderShape.Sphere, Center = new Vector3(0, 0, 0.45f), Radius = 0.4f, RaisesContacts = false });
                 var steps = node.AddComponent(new AudioSource { Clip = MatchSounds.GotiSteps, Loop = true });
                 var goti = node.AddComponent(new GotiCode { Dice = dice, Path = path, Steps = steps });
                 dice.Gotis.Add(goti);

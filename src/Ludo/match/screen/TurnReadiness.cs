@@ -10,16 +10,14 @@ namespace Ludo.Match;
 public static class TurnReadiness
 {
     /// <summary>True when the colour on turn is played at this screen (every colour offline, the player's against the computer).</summary>
-    public static bool HumanOnTurn(GamePlayDice dice) =>
-        dice.PlayOnline != 1 || dice.Store.GetString(MatchKeys.CurrentPlayerString) == dice.Store.GetString(MatchKeys.PlayOnlinePlayerColor);
+    public static bool HumanOnTurn(GamePlayDice dice) => dice.HumanOnTurn;
 
     /// <summary>True when a tap on the die would roll it now.</summary>
     public static bool DieTakesRoll(GamePlayDice dice)
     {
         var store = dice.Store;
-        return HumanOnTurn(dice) && dice.Child0.ActiveInHierarchy && dice.ClickableDice && !dice.settingpauseEnabled && !dice.HangAll
+        return HumanOnTurn(dice) && dice.Child0.ActiveInHierarchy && dice.ClickableDice && !dice.settingpauseEnabled && dice.DieWaits
             && store.GetInt(MatchKeys.timescale) == 1
-            && store.GetInt(MatchKeys.NextMovmentDice) == 1 && store.GetInt(MatchKeys.AutoClickedDice) == 0
             && (dice.PlayOnline != 1 || dice.EmojiPanelOpen?.Invoke() != true)
             && Uncovered(dice.Engine, dice.Node);
     }
@@ -29,9 +27,6 @@ public static class TurnReadiness
     {
         var store = dice.Store;
         return goti.Highlighted && HumanOnTurn(dice) && !dice.settingpauseEnabled && !dice.HangAll && store.GetInt(MatchKeys.timescale) == 1
-            && store.GetInt(MatchKeys.LastGotiNumber) is >= 1 and <= 6
-            && store.GetInt(MatchKeys.AutoClickedGoti) == 0 && store.GetInt(MatchKeys.NextPlayerNum) == 0
-            && goti.Colour == store.GetString(MatchKeys.CurrentPlayerString)
             && Uncovered(dice.Engine, goti.Node);
     }
 

@@ -7,5 +7,5 @@ public sealed class WinPanelUrgent : Component
 {
     public GamePlayDice Dice { get; set; } = null!;
 
-    protected override void OnEnable() => Dice.WinPanelUrgent();
+    protected override void OnEnable() => Dice.Results.WinPanelUrgent();
 }

@@ -316,7 +316,7 @@ public static class OnlineGameScreen
         var marker = node.AddChild("TurnMarker");
         marker.LocalPosition = new Vector3(0, 0.12f, 0);
         marker.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(2.6f, 0.05f, 2.6f), Color = new Rgba(255, 206, 48) });
-        marker.AddComponent<rotategotichild>();
+        marker.AddComponent<MarkerSpin>();
         marker.SetActive(false);
         var model = node.AddChild("DiceModel");
         model.Tag = "Dice3d";

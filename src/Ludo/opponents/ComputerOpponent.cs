@@ -8,18 +8,26 @@ namespace Ludo.Opponents;
 
 /// <summary>
 /// The computer opponent of the random-opponent match: its rolls after a random 50 to 99 frames,
-/// the names, flags and pictures on the plates, the watch on the connection, and the enable counter.
+/// its goti choices among the moves the rules allow, the names, flags and pictures on the plates,
+/// the watch on the connection, and the enable counter.
 /// </summary>
-public sealed class AI_Scrript : Component
+/// <remarks>Once named <c>AI_Scrript</c>.</remarks>
+public sealed class ComputerOpponent : Component
 {
     /// <summary>Real seconds without a connection after which the match is lost.</summary>
     public const int LossSeconds = 10;
 
-    public int timeris;
-    public int timerRange;
+    /// <summary>Frames counted towards the next roll (<c>RollFramesCounted</c>).</summary>
+    public int RollFramesCounted;
+    /// <summary>Frames to count before the next roll, 50 to 99 (<c>RollFramesTarget</c>).</summary>
+    public int RollFramesTarget;
+    // Each goti's own countdown for the computer's choice, by rules index; a goti not chosen keeps its count for its next turn.
+    private readonly int[] _choiceCount = new int[Ludo.Rules.Colours.GotiCount];
+    private readonly int[] _choiceTarget = new int[Ludo.Rules.Colours.GotiCount];
     public float timer;
     public float waitTime = 1f;
-    public int a;
+    /// <summary>How often the component was enabled (<c>a</c>).</summary>
+    public int EnableCount;
 
     public GamePlayDice Dice { get; set; } = null!;
     public UiText name_red { get; set; } = null!;
@@ -50,8 +58,8 @@ public sealed class AI_Scrript : Component
 
     protected override void OnEnable()
     {
-        a++;
-        if (a != 2) return;
+        EnableCount++;
+        if (EnableCount != 2) return;
         // Coming back to a match left in the background: start over from the menu.
         Dice.View.LoadingPanel.SetActive(true);
         Engine.Screens.Load(ScreenNames.MainMenuA);
@@ -80,7 +88,7 @@ public sealed class AI_Scrript : Component
             if (ProviderPicture.Of(Engine) is { } file) mine.Picture = file;
         }
         foreach (var flag in new[] { FlagMeshRed, FlagMeshGreen, FlagMeshBlue, FlagMeshYellow }) flag.Picture = BlankFlag;
-        timeris = 0;
+        RollFramesCounted = 0;
     }
 
     /// <summary>The player's and the opponent's names, flags and the opponent's picture.</summary>
@@ -132,6 +140,7 @@ public sealed class AI_Scrript : Component
     public override void Update()
     {
         ComputerRoll();
+        ComputerChoice();
         timer += Clock.UnscaledDeltaTime;
         if (timer < waitTime) return;
         timer = 0;
@@ -143,13 +152,36 @@ public sealed class AI_Scrript : Component
     // match stays still.
     private void ComputerRoll()
     {
-        if (Store.GetInt(MatchKeys.AutoClickedDice) != 1 || Store.GetInt(MatchKeys.timescale) != 1) return;
-        if (Store.GetInt(MatchKeys.NextMovmentDice) != 1 || Store.GetInt(MatchKeys.GameWinLoss) != 0) return;
-        if (timeris == 0) timerRange = Engine.PlayRandom.Range(50, 100);
-        timeris++;
-        if (timeris < timerRange) return;
-        timeris = 0;
+        if (!Dice.WaitsForComputerRoll) return;
+        if (RollFramesCounted == 0) RollFramesTarget = Engine.PlayRandom.Range(50, 100);
+        RollFramesCounted++;
+        if (RollFramesCounted < RollFramesTarget) return;
+        RollFramesCounted = 0;
         Dice.AutoClickedDice();
+    }
+
+    // The computer's choice: on the frames of the bookkeeping windows every highlighted goti counts
+    // to its own random target of 50 to 89 (it acts on its 49th to 88th step); the first to get
+    // there plays, and the count of every other goti waits for its next turn.
+    private void ComputerChoice()
+    {
+        if (!Dice.PassOpen || !Dice.WaitsForComputerChoice) return;
+        foreach (var goti in Dice.Gotis)
+        {
+            if (!goti.Highlighted || MatchSession.ColourOf(goti.Colour) is not { } colour) continue;
+            var index = Ludo.Rules.Colours.GotiIndex(colour, goti.Number);
+            if (_choiceCount[index] == 0)
+            {
+                _choiceTarget[index] = Engine.PlayRandom.Range(50, 90);
+                _choiceCount[index] = 1;
+            }
+            if (_choiceCount[index] < _choiceTarget[index]) _choiceCount[index]++;
+            if (_choiceCount[index] != _choiceTarget[index]) continue;
+            _choiceCount[index] = 0;
+            // A choice the rules refuse (made on an old state) changes nothing; the next window chooses again.
+            Dice.ComputerPlays(goti);
+            return;
+        }
     }
 
     private void CheckConnection()

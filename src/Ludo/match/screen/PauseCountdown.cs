@@ -6,7 +6,8 @@ namespace Ludo.Match;
 /// The countdown on the pause and settings panels: a pause lasts at most 10 seconds, then the
 /// match goes on by itself. The seconds not used come back off the turn deadline.
 /// </summary>
-public sealed class PauseText91 : Component
+/// <remarks>Once named <c>PauseText91</c>.</remarks>
+public sealed class PauseCountdown : Component
 {
     private const float Seconds = 10f;
     private float _left;
@@ -25,7 +26,7 @@ public sealed class PauseText91 : Component
         _ended = false;
         _handedBack = false;
         _text.Text = "10";
-        Dice.PauseCountdownShown();
+        Dice.Buttons.PauseCountdownShown();
     }
 
     public override void Update()
@@ -38,7 +39,7 @@ public sealed class PauseText91 : Component
         if (_left > 0) return;
         _ended = true;
         _text.Text = "0";
-        Dice.PauseCountdownEnded(Panel);
+        Dice.Buttons.PauseCountdownEnded(Panel);
     }
 
     protected override void OnDisable() => HandBack();
@@ -47,6 +48,6 @@ public sealed class PauseText91 : Component
     {
         if (_handedBack) return;
         _handedBack = true;
-        Dice.PauseCountdownHidden(_left);
+        Dice.Buttons.PauseCountdownHidden(_left);
     }
 }

@@ -9,7 +9,8 @@ namespace Ludo.Opponents;
 /// The matchmaking search: draws an opponent every 0.08 game seconds while the engine's time scale
 /// falls towards zero, so the card cycles fast and then ever slower until it rests on one player.
 /// </summary>
-public sealed class NEW_AI : Component
+/// <remarks>Once named <c>NEW_AI</c>.</remarks>
+public sealed class MatchmakingAnimation : Component
 {
     public const string Connected = "Connected.";
     public static readonly IReadOnlyList<string> Connecting = ["Connecting.", "Connecting..", "Connecting...", "Connecting...."];

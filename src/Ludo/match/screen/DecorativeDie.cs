@@ -7,7 +7,8 @@ namespace Ludo.Match;
 /// A decorative die: it rests at a random heading until a press lands on the real die, then
 /// tumbles for the rest of the screen, turning towards a new quarter turn every 0.1 seconds.
 /// </summary>
-public sealed class NewDiceCode : Component
+/// <remarks>Once named <c>NewDiceCode</c>.</remarks>
+public sealed class DecorativeDie : Component
 {
     private static readonly Vector3[] Turns =
     [
@@ -42,7 +43,12 @@ public sealed class NewDiceCode : Component
             var turn = Turns[Engine.CosmeticRandom.Range(0, Turns.Length)];
             _target = _turn * Node.EulerToQuaternion(turn);
         }
-        _turn = Quaternion.Slerp(_turn, _target, MathF.Min(1, Clock.DeltaTime * rotateSpeed));
+        // The turn closes on its target within a few frames of each new one; once there nothing
+        // changes until the next, and the frames between cost no trigonometry.
+        if (_turn == _target) return;
+        _turn = MathF.Abs(Quaternion.Dot(_turn, _target)) > 0.99995f
+            ? _target
+            : Quaternion.Slerp(_turn, _target, MathF.Min(1, Clock.DeltaTime * rotateSpeed));
         Node.LocalRotation = ToEuler(_turn);
     }
 
