@@ -30,11 +30,14 @@ public static class ResultsLook
         var node = UiFactory.Rect(card, name, at, size);
         node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = Plate, RaycastTarget = false });
         var medalSize = Math.Min(size.Y - 16, 64);
+        // A ring in the medal's metal round a dark disc: the place label may take any colour's tint and still read.
         var medal = UiFactory.Image(node, name + "_Medal", UiStyles.Circle, new Vector2(-size.X / 2 + 16 + medalSize / 2, 0),
             new Vector2(medalSize, medalSize), MedalColour(place));
         medal.RaycastTarget = false;
+        var disc = UiFactory.Image(medal.Node, name + "_Disc", UiStyles.Circle, Vector2.Zero, new Vector2(medalSize - 10, medalSize - 10), Plate);
+        disc.RaycastTarget = false;
         label = UiFactory.Text(medal.Node, name + "_Label", PlaceNames[Math.Clamp(place, 1, 4) - 1], Vector2.Zero, new Vector2(medalSize, medalSize),
-            22, ShellPalette.Ink, bold: true);
+            22, Rgba.White, bold: true);
         return node;
     }
 
