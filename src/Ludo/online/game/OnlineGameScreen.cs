@@ -19,6 +19,8 @@ public static class OnlineGameScreen
     public static void Build(Node root)
     {
         MatchScreen.Prepare(root.Engine);
+        // The cards show the guest face until a player's own picture comes.
+        Accounts.GuestPicture.Register();
         var camera = MatchScreen.BuildCamera(root);
         MatchScreen.BuildTable(root);
         // The applied theme and board, as on the other match screens.
