@@ -92,8 +92,12 @@ public class FriendMatchScreenTests
         d.RunSeconds(1);
         Assert.Null(g.Find("menuPanel"));
 
+        // Red's win: Red's device shows its trophy and first place, Yellow's its second.
         M(g).ShowResult(4 * ThisGotiController.Home, 30);
+        M(d.Yellow).ShowResult(4 * ThisGotiController.Home, 30);
         Assert.Equal("1st Place", g.Component<UiText>("winpanel_Place").Text);
+        Assert.Equal("2nd Place", d.Yellow.Component<UiText>("winpanel_Place").Text);
+        Assert.Equal(Ludo.Kit.Icons.Trophy, g.Component<UiImage>("winpanel_Badge_Glyph").Picture);
         var rows = new[] { g.Get("winpanel_Row0"), g.Get("winpanel_Row1") };
         Assert.Equal(rows[0].GetComponent<UiRect>()!.Size, rows[1].GetComponent<UiRect>()!.Size);
         Assert.Equal(rows[0].GetComponent<UiImage>()!.Tint, rows[1].GetComponent<UiImage>()!.Tint);

@@ -36,12 +36,13 @@ internal static class MatchStages
             dice.Results.ColourFinished(PlayerColour.Yellow, 3);
             dice.Results.ShowPanelWinLoss_Offline();
         });
-        FriendStage(screens, FriendWon, match => FriendResult(match, red: 228, yellow: 131));
-        FriendStage(screens, FriendLost, match => FriendResult(match, red: 96, yellow: 228));
+        // Without a room the screen has no seat and counts as Yellow's device.
+        FriendStage(screens, FriendWon, match => FriendResult(match, red: 131, yellow: 228));
+        FriendStage(screens, FriendLost, match => FriendResult(match, red: 228, yellow: 96));
         FriendStage(screens, FriendMenu, match => match.ShowMenuPanel(true));
     }
 
-    // The friend match's screen alone (no room): Red's side, with names for the result rows.
+    // The friend match's screen alone (no room), with names for the result rows.
     private static void FriendStage(ScreenManager screens, string name, Action<Online.GameManager> arrange)
     {
         var build = screens.BuilderOf(ScreenNames.LudoGameScene);

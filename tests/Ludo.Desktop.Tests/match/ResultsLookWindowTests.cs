@@ -27,8 +27,8 @@ public sealed class ResultsLookWindowTests(DisplayFixture display)
     }
 
     [SkippableTheory]
-    [InlineData("Stage-FriendWon", 228, 131)]
-    [InlineData("Stage-FriendLost", 96, 228)]
+    [InlineData("Stage-FriendWon", 131, 228)]
+    [InlineData("Stage-FriendLost", 228, 96)]
     public void The_friend_result_rows_read_in_their_tints_on_their_plates(string stage, int red, int yellow)
     {
         display.SkipIfNone();
