@@ -23,8 +23,8 @@ public static class MatchPanels
         view.ResultsPanel = ResultsPanel(canvas, dice, view);
         if (randomOpponent)
         {
-            view.WinPanel = TwoRowPanel(canvas, dice, "WinPanel", "You Won!", Green, view.WinRows);
-            view.FailPanel = TwoRowPanel(canvas, dice, "FailPanel", "You Lost", new Rgba(214, 72, 72), view.FailRows);
+            view.WinPanel = TwoRowPanel(canvas, dice, "WinPanel", "You Won!", Green, view.WinRows, won: true);
+            view.FailPanel = TwoRowPanel(canvas, dice, "FailPanel", "You Lost", new Rgba(214, 72, 72), view.FailRows, won: false);
         }
 
         var loading = UiFactory.Canvas(root, "LoadingCanvas", 30);
@@ -167,9 +167,8 @@ public static class MatchPanels
     }
 
     // The won and the lost panel: the same card, badge, rows and buttons; only the texts differ.
-    private static MatchPanel TwoRowPanel(Node canvas, GamePlayDice dice, string name, string title, Rgba banner, List<ResultRow> rows)
+    private static MatchPanel TwoRowPanel(Node canvas, GamePlayDice dice, string name, string title, Rgba banner, List<ResultRow> rows, bool won)
     {
-        var won = rows == dice.View.WinRows;
         var (panel, card) = Panel(canvas, name, new Vector2(640, 580), title);
         card.FindChild(name + "_Title")!.GetComponent<UiText>()!.Color = banner;
         Badge(card, name, won ? 1 : 2);
