@@ -98,6 +98,8 @@ public class RejoinTests
         Assert.False(M(d.Red).Rejoining);
         var top = d.Yellow.Engine.Ui.TopmostAt(d.Yellow.TapPoint(d.Yellow.Get("Disconnected_Panel_Restart")));
         Assert.True(top?.Name == "Disconnected_Panel_Restart", top?.Name + " / " + top?.Parent?.Name);
+        // The button says where it goes: back to the choice of how to play, not a restart of this match.
+        Assert.Equal("Choose Mode", d.Yellow.Component<UiText>("Disconnected_Panel_Restart_Text").Text);
         d.Yellow.Tap("Disconnected_Panel_Restart");
         Assert.True(d.RunUntil(() => d.Yellow.ActiveScreen == Ludo.Kit.ScreenNames.OnlineOffline));
     }

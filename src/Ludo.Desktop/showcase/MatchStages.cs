@@ -17,6 +17,10 @@ internal static class MatchStages
     public const string WinPanel = "Stage-WinPanel";
     public const string FailPanel = "Stage-FailPanel";
     public const string ColourMarks = "Stage-ColourMarks";
+    public const string ResultsPanel = "Stage-ResultsPanel";
+    public const string FriendWon = "Stage-FriendWon";
+    public const string FriendLost = "Stage-FriendLost";
+    public const string FriendMenu = "Stage-FriendMenu";
 
     public static void Register(ScreenManager screens)
     {
@@ -25,6 +29,35 @@ internal static class MatchStages
         Stage(screens, WinPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlinePlayerColor)));
         Stage(screens, FailPanel, ScreenNames.GamePlayOnline, dice => Finish(dice, dice.Store.GetString(MatchKeys.PlayOnlineEnemyColor)));
         Stage(screens, ColourMarks, ScreenNames.GamePlayOffline, StackUp, store => store.SetInt(MatchKeys.ColourMarks, 1));
+        Stage(screens, ResultsPanel, ScreenNames.GamePlayOffline, dice =>
+        {
+            Finish(dice, PlayerColour.Red);
+            dice.Results.ColourFinished(PlayerColour.Blue, 2);
+            dice.Results.ColourFinished(PlayerColour.Yellow, 3);
+            dice.Results.ShowPanelWinLoss_Offline();
+        });
+        // Without a room the screen has no seat and counts as Yellow's device.
+        FriendStage(screens, FriendWon, match => FriendResult(match, red: 131, yellow: 228));
+        FriendStage(screens, FriendLost, match => FriendResult(match, red: 228, yellow: 96));
+        FriendStage(screens, FriendMenu, match => match.ShowMenuPanel(true));
+    }
+
+    // The friend match's screen alone (no room), with names for the result rows.
+    private static void FriendStage(ScreenManager screens, string name, Action<Online.GameManager> arrange)
+    {
+        var build = screens.BuilderOf(ScreenNames.LudoGameScene);
+        screens.Register(name, root =>
+        {
+            build(root);
+            root.AddComponent(new Stager { Arrange = _ => arrange(root.GetComponentInChildren<Online.GameManager>()!) });
+        });
+    }
+
+    private static void FriendResult(Online.GameManager match, int red, int yellow)
+    {
+        match.Texts["Name_R"].Text = "Ayesha";
+        match.Texts["Name_Y"].Text = "Priya Sharma";
+        match.ShowResult(red, yellow);
     }
 
     private static void Stage(ScreenManager screens, string name, string screen, Action<GamePlayDice> arrange,

@@ -11,8 +11,6 @@ namespace Ludo.Opponents;
 /// </summary>
 public sealed class OnlineMatchResult : Component
 {
-    private static readonly Rgba RowBackground = new(40, 34, 62);
-
     private Routine? _check;
 
     public GamePlayDice Dice { get; set; } = null!;
@@ -72,6 +70,7 @@ public sealed class OnlineMatchResult : Component
         panel.Show();
         HideCanvases();
         WriteRows(View.FailRows, '\t', (theirs, AccountKeys.OnlineEnemyName), (mine, AccountKeys.OnlinePlayerName));
+        if (View.FailChange is { } change) change.Text = Change(0, 0);
     }
 
     private void Win(ColourSlot mine, ColourSlot theirs)
@@ -80,7 +79,9 @@ public sealed class OnlineMatchResult : Component
         var panel = View.WinPanel!;
         if (!panel.IsShown)
         {
+            var before = Store.GetInt(AccountKeys.TopScore);
             GamesServiceOk();
+            if (View.WinChange is { } change) change.Text = Change(Store.GetInt(AccountKeys.TopScore) - before, 1);
             Store.Flush();
             MatchAdverts();
             Engine.Log.Debug("analytics", "B_002_OnlineGameComplete");
@@ -91,6 +92,14 @@ public sealed class OnlineMatchResult : Component
         WriteRows(View.WinRows, '\n', (mine, AccountKeys.OnlinePlayerName), (theirs, AccountKeys.OnlineEnemyName));
         View.WinRows[0].Label.Color = mine.Tint;
         View.WinRows[1].Label.Color = theirs.Tint;
+    }
+
+    // What the panel says the match changed: the stored top score and wins, and by how much.
+    private string Change(int scoreGain, int winGain)
+    {
+        string By(int gain) => gain > 0 ? $" (+{gain})" : "";
+        var text = $"Top score {Store.GetInt(AccountKeys.TopScore)}{By(scoreGain)}   Wins {Store.GetInt(AccountKeys.WinedGames)}{By(winGain)}";
+        return scoreGain == 0 && winGain == 0 ? text + "   (unchanged)" : text;
     }
 
     /// <summary>A win's score: 800 to 1199 more points, one more win, both reported.</summary>
@@ -129,8 +138,6 @@ public sealed class OnlineMatchResult : Component
             var score = Store.GetInt(slot.ScoreKey).ToString();
             View.ScoreLabels[slot.Code].Text = score;
             var row = rows[i];
-            // Dark rows let every colour's tint, yellow included, read on them.
-            if (row.Node.GetComponent<UiImage>() is { } background) background.Tint = RowBackground;
             row.Text.Text = Store.GetString(nameKey) + separator + score;
             row.Text.Color = slot.Tint;
         }

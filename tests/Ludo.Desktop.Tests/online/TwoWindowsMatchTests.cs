@@ -59,6 +59,8 @@ public sealed class TwoWindowsMatchTests(DisplayFixture display)
         foreach (var (program, name) in new[] { (red, "two-windows-red.png"), (yellow, "two-windows-yellow.png") })
         {
             program.Raise();
+            // The raised window draws its next frame before it is captured.
+            Thread.Sleep(500);
             var file = Path.Combine(DesktopProgram.ScreenshotFolder, name);
             Capture(display.Display!, program.Window, file);
             Console.WriteLine("screenshot: " + file);

@@ -142,6 +142,8 @@ public class OnlineMatchTests
         Assert.InRange(top - 50, 800, 1199);
         Assert.Equal(5, match.Store.GetInt(AccountKeys.WinedGames));
         Assert.NotNull(match.Game.Find("WinPanel"));
+        // The panel says what the win changed, and by how much.
+        Assert.Equal($"Top score {top} (+{top - 50})   Wins 5 (+1)", match.Dice.View.WinChange!.Text);
         Assert.Equal(0, match.Store.GetInt(MatchKeys.timescale));
         // The row shows the final score, the last goti's home points included, as its label does.
         var row1 = match.Dice.View.WinRows[0];
@@ -181,6 +183,7 @@ public class OnlineMatchTests
         Assert.NotNull(match.Game.Find("FailPanel"));
         Assert.Equal(0, match.Store.GetInt(AccountKeys.TopScore));
         Assert.Equal(0, match.Store.GetInt(AccountKeys.WinedGames));
+        Assert.Equal("Top score 0   Wins 0   (unchanged)", match.Dice.View.FailChange!.Text);
         // Each row is one text, the name, a tab and the score, in its colour's tint.
         var rows = match.Dice.View.FailRows;
         Assert.Equal("Ravi Kumar\t" + match.Dice.View.ScoreLabels[match.Enemy].Text, rows[0].Text.Text);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
 
@@ -11,7 +12,6 @@ public static class MatchPanels
     private static readonly Rgba Blue = new(52, 98, 214);
     private static readonly Rgba Orange = new(246, 138, 40);
     private static readonly Rgba Purple = new(124, 92, 214);
-    private static readonly string[] PlaceNames = ["1st", "2nd", "3rd", "4th"];
 
     public static void Build(Node root, Camera camera, GamePlayDice dice, MatchView view, UiButton cheatTarget, bool randomOpponent)
     {
@@ -23,8 +23,8 @@ public static class MatchPanels
         view.ResultsPanel = ResultsPanel(canvas, dice, view);
         if (randomOpponent)
         {
-            view.WinPanel = TwoRowPanel(canvas, dice, "WinPanel", "You Won!", Green, view.WinRows);
-            view.FailPanel = TwoRowPanel(canvas, dice, "FailPanel", "You Lost", new Rgba(214, 72, 72), view.FailRows);
+            view.WinPanel = TwoRowPanel(canvas, dice, "WinPanel", "You Won!", Green, view.WinRows, won: true);
+            view.FailPanel = TwoRowPanel(canvas, dice, "FailPanel", "You Lost", new Rgba(214, 72, 72), view.FailRows, won: false);
         }
 
         var loading = UiFactory.Canvas(root, "LoadingCanvas", 30);
@@ -125,49 +125,66 @@ public static class MatchPanels
         cheatTarget.Clicked += cheat.__Cheat1;
     }
 
+    private static readonly Vector2 PlaceRowSize = new(520, 70);
+    private static readonly Vector2 ResultRowSize = new(540, 96);
+
     private static MatchPanel ResultsPanel(Node canvas, GamePlayDice dice, MatchView view)
     {
-        var (panel, card) = Panel(canvas, "ResultsPanel", new Vector2(600, 560), "Results");
+        var (panel, card) = Panel(canvas, "ResultsPanel", new Vector2(620, 600), "Results");
+        Badge(card, "ResultsPanel", 1);
         panel.Node.AddComponent(new WinPanelUrgent { Dice = dice });
-        var anchor = UiFactory.Rect(card, "RowsFrom", new Vector2(-700, -120), new Vector2(10, 10));
+        var anchor = UiFactory.Rect(card, "RowsFrom", new Vector2(-700, -110), new Vector2(10, 10));
         for (var i = 0; i < 4; i++)
         {
-            var row = Row(card, "Place" + (i + 1), PlaceNames[i], new Vector2(0, -120 + i * 82));
+            var row = Row(card, "Place" + (i + 1), i + 1, new Vector2(0, -110 + i * 80));
             row.Node.AddComponent(new AnimationMoveTowards { InitialPosition = anchor, speed = 2400 });
             view.Places.Add(row);
         }
-        MatchesButton(card, "ResultsPanel", new Vector2(205, -226), dice);
-        var menu = UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-130, 222), new Vector2(230, 68), Blue, dice.Buttons.ResultsToMenu, fontSize: 26);
-        var again = UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(130, 222), new Vector2(230, 68), Green, dice.Buttons._Restart, fontSize: 26);
+        MatchesButton(card, "ResultsPanel", MatchesAt(card), dice);
+        var menu = UiFactory.Button(card, "ResultsMenuButton", "MAIN MENU", new Vector2(-120, 235), new Vector2(210, 68), Blue, dice.Buttons.ResultsToMenu, fontSize: 26);
+        var again = UiFactory.Button(card, "PlayAgainButton", "PLAY AGAIN", new Vector2(120, 235), new Vector2(210, 68), Green, dice.Buttons._Restart, fontSize: 26);
         panel.Node.AddComponent(new ResultButtonsDelay { Buttons = { menu.Node, again.Node } });
         return panel;
     }
 
-    private static PlaceRow Row(Node card, string name, string place, Vector2 at)
+    // The trophy or medal half over the card's top; the title moves down under it.
+    private static void Badge(Node card, string name, int place)
     {
-        // A dark row, so that every colour's results tint reads clearly on it.
-        var node = UiFactory.Rect(card, name, at, new Vector2(500, 70));
-        node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = new Rgba(38, 32, 64), RaycastTarget = false });
-        var medal = UiFactory.Image(node, name + "_Medal", UiStyles.Circle, new Vector2(-200, 0), new Vector2(76, 56), new Rgba(255, 255, 255, 36));
-        medal.RaycastTarget = false;
-        var label = UiFactory.Text(medal.Node, name + "_Label", place, Vector2.Zero, new Vector2(76, 56), 26, Rgba.White, bold: true);
-        var who = UiFactory.Text(node, name + "_Name", "", new Vector2(-10, 0), new Vector2(220, 44), 28, Rgba.White, bold: true,
+        ResultsLook.Badge(card, name + "_Badge", place);
+        var title = card.FindChild(name + "_Title")!.GetComponent<UiRect>()!;
+        title.Offset += new Vector2(0, 40);
+    }
+
+    // A place's row: its medal, the colour's name and its score on one dark plate.
+    private static PlaceRow Row(Node card, string name, int place, Vector2 at)
+    {
+        var node = ResultsLook.Row(card, name, place, at, PlaceRowSize, out var label);
+        var left = ResultsLook.TextLeft(PlaceRowSize);
+        var who = UiFactory.Text(node, name + "_Name", "", new Vector2(left + 110, 0), new Vector2(220, 44), 28, Rgba.White, bold: true,
             align: TextAlign.Left);
-        var score = UiFactory.Text(node, name + "_Score", "", new Vector2(170, 0), new Vector2(140, 44), 30, Rgba.White, bold: true,
-            align: TextAlign.Right);
+        var score = UiFactory.Text(node, name + "_Score", "", new Vector2(PlaceRowSize.X / 2 - 24 - 70, 0), new Vector2(140, 44), 30, Rgba.White,
+            bold: true, align: TextAlign.Right);
         return new PlaceRow(node, label, who, score);
     }
 
-    private static MatchPanel TwoRowPanel(Node canvas, GamePlayDice dice, string name, string title, Rgba banner, List<ResultRow> rows)
+    // The won and the lost panel: the same card, badge, rows and buttons; only the texts differ.
+    private static MatchPanel TwoRowPanel(Node canvas, GamePlayDice dice, string name, string title, Rgba banner, List<ResultRow> rows, bool won)
     {
-        var (panel, card) = Panel(canvas, name, new Vector2(600, 480), title);
+        var (panel, card) = Panel(canvas, name, new Vector2(640, 580), title);
         card.FindChild(name + "_Title")!.GetComponent<UiText>()!.Color = banner;
+        Badge(card, name, won ? 1 : 2);
+        UiFactory.Text(card, name + "_Place", won ? "1st Place" : "2nd Place", new Vector2(0, -150), new Vector2(560, 30), 24, ShellPalette.SoftInk,
+            bold: true);
         panel.Node.AddComponent(new WinPanelUrgent { Dice = dice });
-        rows.Add(ResultRow(card, name + "Row1", PlaceNames[0], new Vector2(0, -88)));
-        rows.Add(ResultRow(card, name + "Row2", PlaceNames[1], new Vector2(0, 12)));
-        MatchesButton(card, name, new Vector2(205, -186), dice);
-        var home = UiFactory.Button(card, name + "Home", "HOME", new Vector2(-130, 160), new Vector2(230, 68), Blue, dice.Buttons._Home, fontSize: 26);
-        var again = UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(130, 160), new Vector2(230, 68), Green, dice.Buttons._Restart, fontSize: 26);
+        rows.Add(ResultRow(card, name + "Row1", 1, new Vector2(0, -80)));
+        rows.Add(ResultRow(card, name + "Row2", 2, new Vector2(0, 24)));
+        var change = UiFactory.Text(card, name + "_Change", "", new Vector2(0, 110), new Vector2(580, 30), 22, MatchHud.Ink, bold: true);
+        if (won) dice.View.WinChange = change;
+        else dice.View.FailChange = change;
+        MatchesButton(card, name, MatchesAt(card), dice);
+        // Two buttons in the middle of the row leave room at its sides for one more small one.
+        var home = UiFactory.Button(card, name + "Home", "HOME", new Vector2(-110, 210), new Vector2(200, 68), Blue, dice.Buttons._Home, fontSize: 26);
+        var again = UiFactory.Button(card, name + "Restart", "PLAY AGAIN", new Vector2(110, 210), new Vector2(200, 68), Green, dice.Buttons._Restart, fontSize: 26);
         panel.Node.AddComponent(new ResultButtonsDelay { Buttons = { home.Node, again.Node } });
         return panel;
     }
@@ -180,16 +197,21 @@ public static class MatchPanels
             dice.Engine.Screens.Load(Kit.ScreenNames.Matches);
         }, fontSize: 20);
 
-    // A won or lost row: one text, tall enough for a name over its score.
-    private static ResultRow ResultRow(Node card, string name, string place, Vector2 at)
+    // The card's top right corner, clear of the badge over its middle.
+    private static Vector2 MatchesAt(Node card)
     {
-        var node = UiFactory.Rect(card, name, at, new Vector2(500, 88));
-        node.AddComponent(new UiImage { Picture = UiStyles.Pill, Tint = new Rgba(38, 32, 64), RaycastTarget = false });
-        var medal = UiFactory.Image(node, name + "_Medal", UiStyles.Circle, new Vector2(-200, 0), new Vector2(76, 56), new Rgba(255, 255, 255, 36));
-        medal.RaycastTarget = false;
-        var label = UiFactory.Text(medal.Node, name + "_Label", place, Vector2.Zero, new Vector2(76, 56), 26, Rgba.White, bold: true);
-        var text = UiFactory.Text(node, name + "_Text", "", new Vector2(40, 0), new Vector2(370, 84), 28, Rgba.White, bold: true,
-            align: TextAlign.Left);
+        var size = card.GetComponent<UiRect>()!.Size;
+        return new Vector2(size.X / 2 - 100, -size.Y / 2 + 40);
+    }
+
+    // A won or lost row: the medal and one text, tall enough for a name over its score.
+    private static ResultRow ResultRow(Node card, string name, int place, Vector2 at)
+    {
+        var node = ResultsLook.Row(card, name, place, at, ResultRowSize, out var label);
+        var left = ResultsLook.TextLeft(ResultRowSize);
+        var width = ResultRowSize.X / 2 - 20 - left;
+        var text = UiFactory.Text(node, name + "_Text", "", new Vector2(left + width / 2, 0), new Vector2(width, ResultRowSize.Y - 8), 28, Rgba.White,
+            bold: true, align: TextAlign.Left);
         return new ResultRow(node, label, text);
     }
 }

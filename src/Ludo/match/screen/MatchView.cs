@@ -45,6 +45,9 @@ public sealed class MatchView
     public MatchPanel? FailPanel { get; set; }
     public List<ResultRow> WinRows { get; } = new();
     public List<ResultRow> FailRows { get; } = new();
+    /// <summary>What the result changed (best score, wins), on the won and the lost panel.</summary>
+    public UiText? WinChange { get; set; }
+    public UiText? FailChange { get; set; }
     public List<PlaceRow> Places { get; } = new();
     public Celebration Celebration { get; set; } = null!;
     public Node LoadingPanel { get; set; } = null!;

@@ -243,6 +243,8 @@ public sealed partial class GameManager : Component
         MainCamera.Node.LocalPosition = new Vector3(-p.X, p.Y, -p.Z);
         MainCamera.Target = new Vector3(-MainCamera.Target.X, MainCamera.Target.Y, -MainCamera.Target.Z);
         MainCamera.Node.LocalRotation = new Vector3(90, 180, 0);
+        // The table turns with the view, so a theme's picture behind the board stays upright.
+        if (Engine.Find(Themes.Apply.ThemeAppliers.TableName) is { } table) table.LocalRotation = new Vector3(0, 180, 0);
     }
 
     /// <summary>Shows the result when a colour's total reaches 228.</summary>
@@ -253,11 +255,10 @@ public sealed partial class GameManager : Component
         var redWins = red == all;
         Analytics.Event(Engine, redWins ? "PlayWithFriends_Games_Win" : "PlayWithFriends_Games_Failed");
         Winner = redWins ? "R" : "Y";
-        ResultPanel.SetActive(true);
-        var box = ResultPanel.GetChild(0);
-        box.SetActive(true);
-        var text0 = box.GetChild(0).GetComponent<UiText>()!;
-        var text1 = box.GetChild(1).GetComponent<UiText>()!;
+        var panel = ResultPanel.GetComponent<FriendResultPanel>()!;
+        panel.Show(OnlineTemplates.ColourOf(LocalActor) == Winner ? 1 : 2);
+        var text0 = panel.Winner;
+        var text1 = panel.Loser;
         var redName = Texts["Name_R"].Text;
         var yellowName = Texts["Name_Y"].Text;
         var redColour = new Rgba(255, 0, 0);

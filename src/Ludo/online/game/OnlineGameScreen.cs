@@ -19,14 +19,19 @@ public static class OnlineGameScreen
     public static void Build(Node root)
     {
         MatchScreen.Prepare(root.Engine);
+        // The cards show the guest face until a player's own picture comes.
+        Accounts.GuestPicture.Register();
         var camera = MatchScreen.BuildCamera(root);
         MatchScreen.BuildTable(root);
+        // The applied theme and board, as on the other match screens.
+        Themes.Apply.ThemeAppliers.AttachToMatch(root);
         var managerNode = root.AddChild("GameManager");
         var match = managerNode.AddComponent<GameManager>();
         match.MainCamera = camera;
         match.EffectSource = managerNode.AddComponent<AudioSource>();
         match.Spawned = root.AddChild("RoomObjects");
         managerNode.AddComponent(new LandingHints { Match = match });
+        managerNode.AddComponent(new FriendMatchKeyboard { Match = match });
         BuildPoints(root, match);
         BuildRestAreas(root, match);
         BuildHud(root, match);
@@ -70,22 +75,35 @@ public static class OnlineGameScreen
         }
     }
 
+    /// <summary>A player's card: beside its die, below it, off the board on both sides of the window.</summary>
+    public static readonly Vector2 PlateSize = new(210, 96);
+    public static readonly Vector2 PlateOffset = new(40, 110);
+    public static readonly Vector2 OwnPlateOffset = new(-32, 110);
+    private const float TextShift = 34;
+    private const float TextWidth = 134;
+
+    /// <summary>Where the picture sits on its card (its left part), from the die's point.</summary>
+    private static Vector2 PictureOn(Vector2 plateOffset) => plateOffset + new Vector2(-PlateSize.X / 2 + 38, 0);
+
     private static void BuildHud(Node root, GameManager match)
     {
         var hud = UiFactory.Canvas(root, "HudCanvas");
         foreach (var colour in Colours)
         {
             var world = BoardLayout.DicePoint(colour);
-            var plate = UiFactory.Image(hud, "Plate_" + colour, UiStyles.Panel, Vector2.Zero, new Vector2(220, 96), PlayerColour.Light(colour));
+            var plate = UiFactory.Image(hud, "Plate_" + colour, UiStyles.Panel, Vector2.Zero, PlateSize, PlayerColour.Light(colour));
             plate.RaycastTarget = false;
-            plate.Node.AddComponent(new FollowWorldPoint { World = world, ScreenOffset = new Vector2(0, 110) });
-            match.Texts["Name_" + colour] = UiFactory.Text(plate.Node, "Name_" + colour, "", new Vector2(0, -22), new Vector2(200, 34), 24,
+            plate.Node.AddComponent(new FollowWorldPoint { World = world, ScreenOffset = PlateOffset, LeftOffset = OwnPlateOffset });
+            // The card's left holds the player's picture; the texts take the rest.
+            var name = UiFactory.Text(plate.Node, "Name_" + colour, "", new Vector2(TextShift, -24), new Vector2(TextWidth, 32), 24,
                 MatchHud.Ink, bold: true);
-            match.Texts["Score_" + colour] = UiFactory.Text(plate.Node, "Score_" + colour, "", new Vector2(0, 12), new Vector2(200, 28), 20,
+            match.Texts["Name_" + colour] = name;
+            match.Texts["Score_" + colour] = UiFactory.Text(plate.Node, "Score_" + colour, "", new Vector2(TextShift, 8), new Vector2(TextWidth, 26), 20,
                 MatchHud.Ink);
-            match.Texts["METEXT_" + colour] = UiFactory.Text(plate.Node, "METEXT_" + colour, "", new Vector2(0, 36), new Vector2(200, 24), 18,
+            name.Node.AddComponent(new PlateNameFit { Score = match.Texts["Score_" + colour].Node.GetComponent<UiRect>()! });
+            match.Texts["METEXT_" + colour] = UiFactory.Text(plate.Node, "METEXT_" + colour, "", new Vector2(TextShift, 32), new Vector2(TextWidth, 22), 18,
                 PlayerColour.Dark(colour), bold: true);
-            match.Texts["Timer_" + colour] = UiFactory.Text(plate.Node, "Timer_" + colour, "", new Vector2(90, -22), new Vector2(40, 24), 18,
+            match.Texts["Timer_" + colour] = UiFactory.Text(plate.Node, "Timer_" + colour, "", new Vector2(PlateSize.X / 2 - 22, -32), new Vector2(36, 22), 18,
                 MatchHud.Ink);
             var arrow = UiFactory.Rect(hud, "Arrow_" + colour, Vector2.Zero, new Vector2(60, 60));
             arrow.AddComponent(new FollowWorldPoint { World = world, ScreenOffset = new Vector2(0, -90) });
@@ -107,29 +125,44 @@ public static class OnlineGameScreen
         OnlineChatBuilder.BuildHud(root, hud, match);
         var panels = UiFactory.Canvas(root, "PanelCanvas", 5);
         match.menuPanel = MenuPanel(panels, match);
-        match.smallPanel = SimplePanel(panels, "smallPanel", "Leave the match?", ("Home", match.GoHome), ("Stay", () => match.ShowLeavePanel(false)));
-        match.settingsPanel = SimplePanel(panels, "settingsPanel", "Settings", ("Sound", match.ToggleSound), ("Music", match.ToggleMusic));
+        match.smallPanel = SimplePanel(panels, "smallPanel", "Leave the match?", ("Home", "Home", match.GoHome),
+            ("Stay", "Stay", () => match.ShowLeavePanel(false)));
+        match.settingsPanel = SimplePanel(panels, "settingsPanel", "Settings", ("Sound", "Sound", match.ToggleSound),
+            ("Music", "Music", match.ToggleMusic));
         match.ReconnectPanel = BuildReconnectPanel(panels);
-        match.DisconnectedPanel = SimplePanel(panels, "Disconnected_Panel", "The other player has left", ("Restart", match.Restart));
-        match.ResultPanel = WinPanel(panels, match);
+        // The button keeps its original name; its label says where it goes: the choice of how to play.
+        match.DisconnectedPanel = SimplePanel(panels, "Disconnected_Panel", "The other player has left",
+            ("Restart", DisconnectedLabel, match.Restart));
+        match.ResultPanel = FriendResultPanel.Build(panels, match);
     }
 
+    /// <summary>The label of the button that leaves a match the other player has left.</summary>
+    public const string DisconnectedLabel = "Choose Mode";
+
+    private const float ButtonWidth = 190;
+    private const float ButtonGap = 24;
+    private const float PanelMargin = 40;
+
+    // A panel over a dimmed board; the card is the root's first child, which the menu animates.
     private static Node Box(Node parent, string name, Vector2 size)
     {
         var root = UiFactory.Fill(parent, name);
+        root.AddComponent(new UiImage { Picture = UiStyles.Rect, Tint = ShellPalette.Dimmer });
         var box = MenuUi.Card(root, name + "_Box", Vector2.Zero, size);
         box.AddComponent<UiAnimator>();
         return box;
     }
 
-    private static Node SimplePanel(Node parent, string name, string title, params (string Label, Action Click)[] buttons)
+    // The card is as wide as its row of buttons needs, so every button sits inside it.
+    private static Node SimplePanel(Node parent, string name, string title, params (string Name, string Label, Action Click)[] buttons)
     {
-        var box = Box(parent, name, new Vector2(560, 280));
-        UiFactory.Text(box, name + "_Title", title, new Vector2(0, -60), new Vector2(520, 60), 32, ShellPalette.Ink, bold: true);
+        var width = Math.Max(520, buttons.Length * ButtonWidth + (buttons.Length - 1) * ButtonGap + 2 * PanelMargin);
+        var box = Box(parent, name, new Vector2(width, 260));
+        UiFactory.Text(box, name + "_Title", title, new Vector2(0, -50), new Vector2(width - 2 * PanelMargin, 60), 34, ShellPalette.Ink, bold: true);
         for (var i = 0; i < buttons.Length; i++)
         {
-            var x = (i - (buttons.Length - 1) / 2f) * 240;
-            MenuUi.Button(box, name + "_" + buttons[i].Label, buttons[i].Label, "", new Vector2(x, -50), new Vector2(210, 70),
+            var x = (i - (buttons.Length - 1) / 2f) * (ButtonWidth + ButtonGap);
+            MenuUi.Button(box, name + "_" + buttons[i].Name, buttons[i].Label, "", new Vector2(x, -PanelMargin - 35), new Vector2(ButtonWidth, 70),
                 i == 0 ? ShellPalette.Blue : ShellPalette.Orange, buttons[i].Click, 26, MenuUi.Bottom);
         }
         box.Parent!.SetActive(false);
@@ -137,7 +170,8 @@ public static class OnlineGameScreen
     }
 
     private static Node MenuPanel(Node parent, GameManager match) => SimplePanel(parent, "menuPanel", "Menu",
-        ("Home", () => match.ShowLeavePanel(true)), ("Settings", () => match.ShowSettingsPanel(true)), ("Resume", () => match.ShowMenuPanel(false)));
+        ("Home", "Home", () => match.ShowLeavePanel(true)), ("Settings", "Settings", () => match.ShowSettingsPanel(true)),
+        ("Resume", "Resume", () => match.ShowMenuPanel(false)));
 
     private static Node BuildReconnectPanel(Node parent)
     {
@@ -147,25 +181,6 @@ public static class OnlineGameScreen
         box.AddComponent(new ReconnectText { Text = text });
         box.SetActive(false);
         return panel;
-    }
-
-    private static Node WinPanel(Node parent, GameManager match)
-    {
-        var root = UiFactory.Fill(parent, "winpanel");
-        var box = MenuUi.Card(root, "winpanel_Box", Vector2.Zero, new Vector2(640, 400));
-        UiFactory.Text(box, "winpanel_Text0", "", new Vector2(0, -110), new Vector2(600, 90), 32, Rgba.White, bold: true).Wrap = true;
-        UiFactory.Text(box, "winpanel_Text1", "", new Vector2(0, -10), new Vector2(600, 90), 32, Rgba.White, bold: true).Wrap = true;
-        match.DiceCheckText = UiFactory.Text(box, "winpanel_DiceCheckText", "", new Vector2(0, 70), new Vector2(600, 40), 20,
-            ShellPalette.SoftInk);
-        MenuUi.Button(box, "winpanel_Home", "Home", Icons.Home, new Vector2(-220, -50), new Vector2(190, 70), ShellPalette.Blue,
-            match.GoHome, 26, MenuUi.Bottom);
-        MenuUi.Button(box, "winpanel_CheckDice", "Check Dice", "", new Vector2(0, -50), new Vector2(190, 70), ShellPalette.Violet,
-            match.CheckDice, 24, MenuUi.Bottom);
-        MenuUi.Button(box, "winpanel_Replay", "Replay", Icons.Play, new Vector2(220, -50), new Vector2(190, 70), ShellPalette.Green,
-            match.Replay, 26, MenuUi.Bottom);
-        box.SetActive(false);
-        root.SetActive(false);
-        return root;
     }
 
     /// <summary>Builds an object the room reports: created by either device, or replayed after a rejoin.</summary>
@@ -213,7 +228,11 @@ public static class OnlineGameScreen
         node.AddComponent(new UiRect { Stretch = true });
         var bar = UiFactory.Rect(node, "Buttons3_" + colour, Vector2.Zero, new Vector2(230, 70));
         bar.Tag = "Buttons3_" + colour;
-        bar.AddComponent(new FollowWorldPoint { World = BoardLayout.DicePoint(colour), ScreenOffset = new Vector2(0, 196) });
+        // Under the card, clear of the track on the right and of the window's edge on the left.
+        bar.AddComponent(new FollowWorldPoint
+        {
+            World = BoardLayout.DicePoint(colour), ScreenOffset = PlateOffset + new Vector2(10, 87), LeftOffset = OwnPlateOffset + new Vector2(0, 87),
+        });
         for (var i = 0; i < 3; i++)
         {
             var slot = i + 1;
@@ -242,11 +261,17 @@ public static class OnlineGameScreen
 
     private static void BuildProfile(Node node, GameManager match, string colour)
     {
+        node.Position = Vector3.Zero;
+        // Over the cards' canvas, so the picture shows on its card.
+        node.AddComponent(new UiCanvas { SortOrder = 1 });
         node.AddComponent(new UiRect { Stretch = true });
-        var picture = UiFactory.Image(node, "ProfilePicture_" + colour, Accounts.GuestPicture.RoundPicture, Vector2.Zero, new Vector2(80, 80));
+        var picture = UiFactory.Image(node, "ProfilePicture_" + colour, Accounts.GuestPicture.RoundPicture, Vector2.Zero, new Vector2(60, 60));
         picture.RaycastTarget = false;
-        picture.Node.AddComponent(new FollowWorldPoint { World = BoardLayout.DicePoint(colour), ScreenOffset = new Vector2(-150, 110) });
-        var flag = UiFactory.Image(picture.Node, "Flag_" + colour, Accounts.CountriesFlags.LoadFlag(""), new Vector2(30, 30), new Vector2(42, 28));
+        picture.Node.AddComponent(new FollowWorldPoint
+        {
+            World = BoardLayout.DicePoint(colour), ScreenOffset = PictureOn(PlateOffset), LeftOffset = PictureOn(OwnPlateOffset),
+        });
+        var flag = UiFactory.Image(picture.Node, "Flag_" + colour, Accounts.CountriesFlags.LoadFlag(""), new Vector2(22, 24), new Vector2(33, 22));
         flag.RaycastTarget = false;
         node.AddComponent(new ProfilePic_Zelvars { Picture = picture, Flag = flag });
         if (colour == "R") match.RedPicture = node;

@@ -126,10 +126,13 @@ public sealed class ThisDiceController : Component
             var dt = Clock.DeltaTime;
             FaceNode.LocalRotation = new Vector3(r.Range(0, 360) * 200 * dt, r.Range(0, 360) * 200 * dt, r.Range(0, 360) * 200 * dt);
         }
-        if (!Engine.Input.PointerPressed || !OwnerOnTurn || !_view.IsMine || !TurnMarker.ActiveSelf) return;
+        if (!Engine.Input.PointerPressed || !TakesTap) return;
         if (Engine.Physics.PointerRay() is not { } ray) return;
         if (Engine.Physics.Raycast(ray, RayLength) is { } hit && hit.Node.Tag == "Dice3d") DiceClicked();
     }
+
+    /// <summary>True while a tap (or Space) on this die would be taken: this device's die, on turn, waiting for its roll.</summary>
+    public bool TakesTap => OwnerOnTurn && _view.IsMine && TurnMarker.ActiveSelf;
 
     /// <summary>An accepted tap: the die spins and the server is asked to roll (a forced face counts only on a test server).</summary>
     public void DiceClicked()

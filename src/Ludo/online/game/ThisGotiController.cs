@@ -166,15 +166,18 @@ public sealed class ThisGotiController : Component
     {
         // The hint stays on its square while this goti shrinks or shifts beside another.
         if (HintShown) HintImage.Position = Waypoint(HintProgress);
-        if (!Engine.Input.PointerPressed || !View.IsMine || !ColourOnTurn) return;
+        if (!Engine.Input.PointerPressed || !TakesTap) return;
         if (Engine.Physics.PointerRay() is not { } ray) return;
         foreach (var hit in Engine.Physics.RaycastAll(ray, RayLength))
-            if (hit.Node.Name == Node.Name && Highlighted)
+            if (hit.Node.Name == Node.Name)
             {
                 GotiClicked();
                 return;
             }
     }
+
+    /// <summary>True while a tap (or its number key) on this goti would be taken: this device's, on turn, highlighted.</summary>
+    public bool TakesTap => View.IsMine && ColourOnTurn && Highlighted;
 
     /// <summary>Asks the server to play this goti, if it is highlighted.</summary>
     public void GotiClicked()

@@ -35,7 +35,8 @@ public sealed class KeyboardChat : Component
     public override void Update()
     {
         var input = Engine.Input;
-        if (!_typing && input.KeyPressed(Key.T) && Engine.Ui.FocusedField is null)
+        // The hidden field keeps the focus after a line is sent; only a field still shown holds the keys.
+        if (!_typing && input.KeyPressed(Key.T) && Engine.Ui.FocusedField is not { Node.ActiveInHierarchy: true })
         {
             _typing = true;
             PromptText.Text = "Say:";

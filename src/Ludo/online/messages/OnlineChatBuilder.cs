@@ -30,10 +30,11 @@ public static class OnlineChatBuilder
         var emojiButton = UiFactory.Button(node, "EmojiButton_" + colour, "", Vector2.Zero, new Vector2(52, 52), PlayerColour.Main(colour),
             code.OpenList, picture: UiStyles.Circle);
         UiFactory.Image(emojiButton.Node, "EmojiButton_" + colour + "_Icon", EmojiPictures.Name(1), Vector2.Zero, new Vector2(36, 36)).RaycastTarget = false;
-        emojiButton.Node.AddComponent(new FollowWorldPoint { World = plate, ScreenOffset = new Vector2(138, 84) });
+        // Right of the other's card; at the own side, left of the die, where the window's edge leaves room.
+        emojiButton.Node.AddComponent(new FollowWorldPoint { World = plate, ScreenOffset = new Vector2(184, 76), LeftOffset = new Vector2(-112, -30) });
         var chatButton = UiFactory.Button(node, "ChatButton_" + colour, "...", Vector2.Zero, new Vector2(52, 52), PlayerColour.Dark(colour),
             code.OpenChatList, 22, picture: UiStyles.Circle);
-        chatButton.Node.AddComponent(new FollowWorldPoint { World = plate, ScreenOffset = new Vector2(138, 140) });
+        chatButton.Node.AddComponent(new FollowWorldPoint { World = plate, ScreenOffset = new Vector2(184, 132), LeftOffset = new Vector2(-112, 30) });
         code.OwnerButtons.Add(emojiButton);
         code.OwnerButtons.Add(chatButton);
 
@@ -86,14 +87,14 @@ public static class OnlineChatBuilder
     /// <summary>The keyboard chat line, the mute button and the voice controls (they start 3 s in).</summary>
     public static void BuildHud(Node root, Node hud, GameManager match)
     {
-        // Offsets place a rect's centre: these keep the left edges 20 px in from the window's edge.
-        var lines = UiFactory.Text(hud, "KeyboardChatLines", "", new Vector2(320, -150), new Vector2(600, 200), 20, Rgba.White,
-            align: TextAlign.Left, anchor: new Vector2(0, 1));
+        // Top left, under the menu button and above the own die and card; the left edges 20 px in from the window's.
+        var prompt = UiFactory.Text(hud, "KeyboardChatPrompt", "", new Vector2(150, 121), new Vector2(260, 26), 18, ShellPalette.OnBackground,
+            align: TextAlign.Left, anchor: MenuUi.TopLeft);
+        var lines = UiFactory.Text(hud, "KeyboardChatLines", "", new Vector2(130, 245), new Vector2(220, 200), 20, Rgba.White,
+            align: TextAlign.Left, anchor: MenuUi.TopLeft);
         lines.Wrap = true;
-        var prompt = UiFactory.Text(hud, "KeyboardChatPrompt", "", new Vector2(150, -30), new Vector2(260, 26), 18, ShellPalette.OnBackground,
-            align: TextAlign.Left, anchor: new Vector2(0, 1));
-        var field = UiFactory.Image(hud, "KeyboardChatInput", UiStyles.Pill, new Vector2(420, -30), new Vector2(400, 22), new Rgba(238, 234, 248),
-            new Vector2(0, 1));
+        var field = UiFactory.Image(hud, "KeyboardChatInput", UiStyles.Pill, new Vector2(200, 121), new Vector2(260, 26), new Rgba(238, 234, 248),
+            MenuUi.TopLeft);
         var input = field.Node.AddComponent(new UiInputField { FontSize = 16 });
         match.KeyboardChat = hud.AddComponent(new KeyboardChat { PromptText = prompt, Input = input, LinesText = lines, Match = match });
 
