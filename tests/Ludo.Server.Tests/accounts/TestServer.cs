@@ -56,7 +56,8 @@ internal sealed class TestServer : IAsyncDisposable
     public Uri Address => Server.Address;
     public string Folder => _folder;
 
-    public static async Task<TestServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null, TimeProvider? time = null)
+    public static async Task<TestServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null, TimeProvider? time = null,
+        Func<ulong>? seeds = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ludo-accounts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -70,7 +71,12 @@ internal sealed class TestServer : IAsyncDisposable
         var options = new ServerStartOptions
         {
             Settings = all,
-            ConfigureServices = time is null ? null : services => services.AddSingleton(new AccountsClock(time)),
+            ConfigureServices = services =>
+            {
+                if (time is not null) services.AddSingleton(new AccountsClock(time));
+                // The seeds a test plays from, in place of unpredictable ones.
+                if (seeds is not null) services.AddSingleton(provider => new Ludo.Server.Scores.MatchSeeds(provider.GetRequiredService<AccountsClock>()) { Draw = seeds });
+            },
         };
         return new TestServer(await ServerHost.StartLoopbackAsync(options), folder);
     }
