@@ -48,6 +48,13 @@ public static class WonMatches
     /// <summary>The record of the match as the game posts it.</summary>
     public static object Record(ulong seed, IReadOnlyList<string> moves) => new
     {
-        format = 1, ruleSet = "offline", seed, colours = "RY", first = "", computer = "Y", houseRules = "Classic", moves,
+        format = 1,
+        ruleSet = "offline",
+        seed,
+        colours = "RY",
+        first = "",
+        computer = "Y",
+        houseRules = "Classic",
+        moves,
     };
 }
