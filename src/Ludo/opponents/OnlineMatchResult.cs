@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Ludo.Accounts;
 using Ludo.Match;
 using Ludo.Monetisation;
@@ -107,8 +108,8 @@ public sealed class OnlineMatchResult : Component
         Store.SetInt(AccountKeys.WinedGames, wins);
         if (Engine.Services.Find<IGamesService>() is not { } games) return;
         if (games is ServerGamesService server && server.Ranks(session.Seed) && !session.SetUpByHand)
-            server.ReportRankedWin(top, MatchRecord.Of(Ludo.Rules.RuleSet.Offline, session.Seed, session.Colours, session.First, session.Computer,
-                session.Moves, session.State), raise);
+            server.ReportRankedWin(top, JsonSerializer.SerializeToElement(MatchRecord.Of(Ludo.Rules.RuleSet.Offline, session.Seed, session.Colours,
+                session.First, session.Computer, session.Moves, session.State)), raise);
         else games.ReportScore(GamesIds.TopScoreLeaderboard(Engine.Settings), top);
         games.UnlockAchievement(GamesIds.Achievement(Engine.Settings, wins));
     }

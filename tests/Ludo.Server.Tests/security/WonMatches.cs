@@ -3,22 +3,24 @@ using Ludo.Rules;
 namespace Ludo.Server.Tests.Security;
 
 /// <summary>
-/// Matches against the computer played on the rules from a seed, as the game records them: Red
-/// plays its first open goti, Yellow is the computer's own choice, every roll draws from the seed.
+/// Matches against the computer played on the rules from a seed, as the game records them: the
+/// player (Red, or Blue against Green) opens and plays its first open goti, the computer makes
+/// its own choice, every roll draws from the seed.
 /// </summary>
 public static class WonMatches
 {
     /// <param name="computerStrays">The computer plays another goti than its choice the first time it has two.</param>
-    public static (List<string> Moves, bool Won) Play(ulong seed, bool computerStrays = false)
+    public static (List<string> Moves, bool Won) Play(ulong seed, bool computerStrays = false, Colour computer = Colour.Yellow)
     {
-        var state = MatchState.NewOffline(Colours.Set(Colour.Red, Colour.Yellow), seed, HouseRules.Classic, null, Colour.Yellow);
+        var player = ComputerMatchReplay.PlayerAgainst(computer)!.Value;
+        var state = MatchState.NewOffline(Colours.Set(player, computer), seed, HouseRules.Classic, null, computer);
         var chooser = new ComputerChooser(seed);
         var moves = new List<string>();
         while (!state.IsOver)
         {
             Move move;
             if (state.CanRoll) move = Move.Roll(state.OnTurn);
-            else if (state.OnTurn == Colour.Yellow)
+            else if (state.OnTurn == computer)
             {
                 move = chooser.Choose(state)!.Value.Move;
                 var legal = MatchRules.LegalMoves(state, state.ValueToPlay);
@@ -35,8 +37,11 @@ public static class WonMatches
             moves.Add(MoveText.Write(move));
             if (!state.IsOver && !MatchRules.CanAnyColourEverMove(state)) state = DeadEnd.Close(state).State;
         }
-        return (moves, ComputerMatchReplay.PlayerWon(state, Colour.Red));
+        return (moves, ComputerMatchReplay.PlayerWon(state, player));
     }
+
+    /// <summary>True when the player wins the match of this seed in both pairings.</summary>
+    public static bool WonEitherWay(ulong seed) => Play(seed).Won && Play(seed, computer: Colour.Green).Won;
 
     /// <summary>The first seeds from <paramref name="from"/> up whose match Red wins (or loses).</summary>
     public static IEnumerable<ulong> Seeds(bool won, ulong from = 1)

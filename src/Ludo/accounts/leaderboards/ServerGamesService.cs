@@ -52,6 +52,9 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
         LastPost = Post(score, body);
     }
 
+    /// <summary>The last match seed request under way or done (tests wait for it).</summary>
+    public Task<ulong?>? MatchSeedRequest => _seedRequest;
+
     /// <summary>Asks the server for the seed of the next match against the computer; nothing without a session.</summary>
     public void RequestMatchSeed()
     {
@@ -91,8 +94,8 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
     /// <summary>True when the match of this seed was played from a seed the server issued.</summary>
     public bool Ranks(ulong seed) => _rankedSeed == seed;
 
-    /// <summary>Posts a won match against the computer with its record and the raise its seed gave.</summary>
-    public void ReportRankedWin(long score, Ludo.Match.MatchRecord record, int raise)
+    /// <summary>Posts a won match against the computer with its record (as kept in "matches/") and the raise its seed gave.</summary>
+    public void ReportRankedWin(long score, JsonElement record, int raise)
     {
         WriteOutcomes();
         _rankedSeed = null;

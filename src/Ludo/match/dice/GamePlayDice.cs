@@ -180,7 +180,7 @@ public sealed partial class GamePlayDice : Component
         // Drawn even when pinned, so a pinned test replays the dice of the same seed.
         var computerFirst = MatchSettings.ComputerMovesFirst(Engine.Settings, Engine.PlayRandom.Range(0, 2) == 0);
         var computer = MatchSession.ColourOf(enemy);
-        Session.Begin(player + enemy, Ludo.Opponents.ComputerMatchSeed.Take(Engine), computerFirst ? computer : null, computer);
+        Session.Begin(player + enemy, ComputerMatchSeed.Take(Engine), computerFirst ? computer : null, computer);
     }
 
     private void KeepGotisOf(IReadOnlyCollection<string> colours)

@@ -1,7 +1,7 @@
 using Ludo.Accounts;
 using Ludo.Platform;
 
-namespace Ludo.Opponents;
+namespace Ludo.Match;
 
 /// <summary>
 /// The seed of the next match against the computer: the one the server issued for it while the
