@@ -38,11 +38,11 @@ internal static class LeaderboardsFeature
 
     private const string RiseNeedsRecord = "a rise is ranked only with the record of a won match against the computer, played from a seed this server issued";
 
-    private static async Task<IResult> IssueSeed(HttpContext context, MatchSeeds seeds)
+    private static async Task<IResult> IssueSeed(HttpContext context, MatchSeeds seeds, CancellationToken cancel)
     {
         var (session, refusal) = await PlayerSession.OfAsync(context);
         if (session is null) return PlayerSession.Refused(refusal);
-        return Results.Json(new { seed = seeds.Issue(session.Subject), expiresInSeconds = (long)MatchSeeds.Lifetime.TotalSeconds });
+        return Results.Json(new { seed = await seeds.IssueAsync(session.Subject, cancel), expiresInSeconds = (long)MatchSeeds.Lifetime.TotalSeconds });
     }
 
     private static IResult Refused(string reason) => Results.Json(new { error = reason }, statusCode: StatusCodes.Status422UnprocessableEntity);
@@ -72,13 +72,13 @@ internal static class LeaderboardsFeature
         string why;
         if (post.match is { } match)
         {
-            if (seeds.Refusal(session.Subject, match.Seed) is { } unusable) return Refused(unusable);
+            if (await seeds.RefusalAsync(session.Subject, match.Seed, cancel) is { } unusable) return Refused(unusable);
             var (raise, unwon) = WonMatchJudge.Judge(match);
             if (unwon is not null) return Refused(unwon);
             if (post.raise != raise) return Refused($"the raise {post.raise} is not the {raise} this match's seed gives");
             (kept, why) = ScoreRules.Judge(last, before.Score + raise, before.Wins + 1, clock.Now);
             if (kept is null) return Refused(why);
-            if (!seeds.Use(session.Subject, match.Seed)) return Refused($"the seed {match.Seed} has already ranked a match");
+            if (!await seeds.UseAsync(session.Subject, match.Seed, cancel)) return Refused($"the seed {match.Seed} has already ranked a match");
         }
         else
         {

@@ -75,7 +75,8 @@ internal sealed class TestServer : IAsyncDisposable
             {
                 if (time is not null) services.AddSingleton(new AccountsClock(time));
                 // The seeds a test plays from, in place of unpredictable ones.
-                if (seeds is not null) services.AddSingleton(provider => new Ludo.Server.Scores.MatchSeeds(provider.GetRequiredService<AccountsClock>()) { Draw = seeds });
+                if (seeds is not null) services.AddSingleton(provider => new Ludo.Server.Scores.MatchSeeds(provider.GetRequiredService<AccountsDatabase>(),
+                    provider.GetRequiredService<AccountsClock>()) { Draw = seeds });
             },
         };
         return new TestServer(await ServerHost.StartLoopbackAsync(options), folder);
@@ -90,6 +91,8 @@ internal sealed class TestServer : IAsyncDisposable
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_records", default);
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_scores", default);
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_pictures", default);
+        // Tests issue the same seeds again; the table is the server's own, made on its first use.
+        await AccountsDatabase.ExecuteAsync(connection, "DROP TABLE IF EXISTS match_seeds", default);
     }
 
     /// <summary>The sign-in page of a fresh request, its parameters, and the PKCE verifier.</summary>
