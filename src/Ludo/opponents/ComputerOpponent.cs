@@ -28,6 +28,7 @@ public sealed class ComputerOpponent : Component
     private ulong? _chooserSeed;
     // The play chosen in this window and the window steps still to count before it is made.
     private Move? _chosen;
+    private MatchState _chosenIn;
     private int _stepsLeft;
     public float timer;
     public float waitTime = 1f;
@@ -177,10 +178,11 @@ public sealed class ComputerOpponent : Component
             _chooser = new ComputerChooser(session.Seed);
             _chooserSeed = session.Seed;
         }
-        if (_chosen is null)
+        // A choice made on a state that has since moved on (the turn timer played) is chosen again.
+        if (_chosen is null || _chosenIn != session.State)
         {
             if (_chooser.Choose(session.State) is not { } choice) return;
-            (_chosen, _stepsLeft) = (choice.Move, choice.Steps);
+            (_chosen, _chosenIn, _stepsLeft) = (choice.Move, session.State, choice.Steps);
         }
         if (--_stepsLeft > 0) return;
         var move = _chosen.Value;

@@ -40,7 +40,12 @@ public sealed class GamesServiceTests
         Assert.Equal(seed, Games(rig).TakeMatchSeed());
         var record = new MatchRecord
         {
-            Format = MatchRecord.CurrentFormat, RuleSet = "offline", Seed = seed, Colours = "RY", Computer = "Y", Moves = WonMatches.Play(seed).Moves,
+            Format = MatchRecord.CurrentFormat,
+            RuleSet = "offline",
+            Seed = seed,
+            Colours = "RY",
+            Computer = "Y",
+            Moves = WonMatches.Play(seed).Moves,
         };
         Games(rig).ReportRankedWin(score, System.Text.Json.JsonSerializer.SerializeToElement(record), WinRaise.Of(seed));
         return await Games(rig).LastPost!;

@@ -76,7 +76,8 @@ internal sealed class TestServer : IAsyncDisposable
                 if (time is not null) services.AddSingleton(new AccountsClock(time));
                 // The seeds a test plays from, in place of unpredictable ones.
                 if (seeds is not null) services.AddSingleton(provider => new Ludo.Server.Scores.MatchSeeds(provider.GetRequiredService<AccountsDatabase>(),
-                    provider.GetRequiredService<AccountsClock>()) { Draw = seeds });
+                    provider.GetRequiredService<AccountsClock>())
+                { Draw = seeds });
             },
         };
         return new TestServer(await ServerHost.StartLoopbackAsync(options), folder);
@@ -127,8 +128,11 @@ internal sealed class TestServer : IAsyncDisposable
         var code = Query(chosen.Headers.Location!)["code"];
         using var token = await browser.PostAsync(SignInFeature.TokenPath, new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["grant_type"] = "authorization_code", ["code"] = code, ["redirect_uri"] = RedirectUri,
-            ["client_id"] = SignInFeature.DefaultClientId, ["code_verifier"] = verifier,
+            ["grant_type"] = "authorization_code",
+            ["code"] = code,
+            ["redirect_uri"] = RedirectUri,
+            ["client_id"] = SignInFeature.DefaultClientId,
+            ["code_verifier"] = verifier,
         }));
         var body = await token.Content.ReadAsStringAsync();
         if (!token.IsSuccessStatusCode) throw new InvalidOperationException("token refused: " + body);

@@ -46,7 +46,9 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
         var store = engine.Store;
         var body = JsonSerializer.Serialize(new
         {
-            score, wins = store.GetInt(AccountKeys.WinedGames), name = store.GetString(AccountKeys.OnlinePlayerName),
+            score,
+            wins = store.GetInt(AccountKeys.WinedGames),
+            name = store.GetString(AccountKeys.OnlinePlayerName),
             flag = Flag,
         });
         LastPost = Post(score, body);
@@ -106,8 +108,12 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
         }
         var body = JsonSerializer.Serialize(new
         {
-            score, wins = engine.Store.GetInt(AccountKeys.WinedGames), name = engine.Store.GetString(AccountKeys.OnlinePlayerName),
-            flag = Flag, match = record, raise,
+            score,
+            wins = engine.Store.GetInt(AccountKeys.WinedGames),
+            name = engine.Store.GetString(AccountKeys.OnlinePlayerName),
+            flag = Flag,
+            match = record,
+            raise,
         });
         LastPost = Post(score, body);
     }
