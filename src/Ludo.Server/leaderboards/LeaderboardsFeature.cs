@@ -60,7 +60,10 @@ internal static class LeaderboardsFeature
         {
             post = null;
         }
-        if (post is null) return Results.BadRequest(new { error = "a score post is {\"score\": N, \"wins\": N, \"name\": \"...\", \"flag\": \"XX\"}" });
+        if (post is null) return Results.BadRequest(new
+        {
+            error = "a score post is {\"score\": N, \"wins\": N, \"name\": \"...\", \"flag\": \"XX\"}, after a won match with \"match\": its record and \"raise\": N",
+        });
         var name = (post.name ?? session.Name).Trim();
         if (name.Length == 0) name = session.Name;
         if (name.Length > MaxNameLength || name.Any(char.IsControl)) return Refused($"the name is longer than {MaxNameLength} characters or holds control characters");
