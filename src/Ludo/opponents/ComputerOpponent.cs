@@ -3,6 +3,7 @@ using Ludo.Accounts;
 using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
+using Ludo.Rules;
 
 namespace Ludo.Opponents;
 
@@ -21,9 +22,14 @@ public sealed class ComputerOpponent : Component
     public int RollFramesCounted;
     /// <summary>Frames to count before the next roll, 50 to 99 (<c>RollFramesTarget</c>).</summary>
     public int RollFramesTarget;
-    // Each goti's own countdown for the computer's choice, by rules index; a goti not chosen keeps its count for its next turn.
-    private readonly int[] _choiceCount = new int[Ludo.Rules.Colours.GotiCount];
-    private readonly int[] _choiceTarget = new int[Ludo.Rules.Colours.GotiCount];
+    // The choice rule keeps each goti's countdown from turn to turn; it draws from the match seed,
+    // so a server replaying the record finds the same choices.
+    private ComputerChooser _chooser;
+    private ulong? _chooserSeed;
+    // The play chosen in this window and the window steps still to count before it is made.
+    private Move? _chosen;
+    private MatchState _chosenIn;
+    private int _stepsLeft;
     public float timer;
     public float waitTime = 1f;
     /// <summary>How often the component was enabled (<c>a</c>).</summary>
@@ -160,28 +166,30 @@ public sealed class ComputerOpponent : Component
         Dice.AutoClickedDice();
     }
 
-    // The computer's choice: on the frames of the bookkeeping windows every highlighted goti counts
-    // to its own random target of 50 to 89 (it acts on its 49th to 88th step); the first to get
-    // there plays, and the count of every other goti waits for its next turn.
+    // The computer's choice: on the frames of the bookkeeping windows every playable goti counts
+    // towards its own random target of 50 to 89 (it acts on its 49th to 88th step); the first to
+    // get there plays, and the count of every other goti waits for its next turn.
     private void ComputerChoice()
     {
         if (!Dice.PassOpen || !Dice.WaitsForComputerChoice) return;
-        foreach (var goti in Dice.Gotis)
+        var session = Dice.Session;
+        if (_chooserSeed != session.Seed)
         {
-            if (!goti.Highlighted || MatchSession.ColourOf(goti.Colour) is not { } colour) continue;
-            var index = Ludo.Rules.Colours.GotiIndex(colour, goti.Number);
-            if (_choiceCount[index] == 0)
-            {
-                _choiceTarget[index] = Engine.PlayRandom.Range(50, 90);
-                _choiceCount[index] = 1;
-            }
-            if (_choiceCount[index] < _choiceTarget[index]) _choiceCount[index]++;
-            if (_choiceCount[index] != _choiceTarget[index]) continue;
-            _choiceCount[index] = 0;
-            // A choice the rules refuse (made on an old state) changes nothing; the next window chooses again.
-            Dice.ComputerPlays(goti);
-            return;
+            _chooser = new ComputerChooser(session.Seed);
+            _chooserSeed = session.Seed;
         }
+        // A choice made on a state that has since moved on (the turn timer played) is chosen again.
+        if (_chosen is null || _chosenIn != session.State)
+        {
+            if (_chooser.Choose(session.State) is not { } choice) return;
+            (_chosen, _chosenIn, _stepsLeft) = (choice.Move, session.State, choice.Steps);
+        }
+        if (--_stepsLeft > 0) return;
+        var move = _chosen.Value;
+        _chosen = null;
+        var code = Ludo.Rules.Colours.Code(move.Colour);
+        // A choice the rules refuse (made on an old state) changes nothing; the next window chooses again.
+        if (Dice.Gotis.FirstOrDefault(g => g.Colour == code && g.Number == move.Goti) is { } goti) Dice.ComputerPlays(goti);
     }
 
     private void CheckConnection()

@@ -21,6 +21,8 @@ public sealed class GlobAnimation : Component
         var ads = AdsManager2023.Get(Engine);
         ads.Show_banner_adptive_bottom(AdGroups.Menus, 150);
         ads.Show_banner_adptive_top(AdGroups.Menus, 100);
+        // The search lasts long enough for the server's seed to arrive before the match starts.
+        ComputerMatchSeed.Request(Engine);
         StartCoroutine(Leave());
     }
 

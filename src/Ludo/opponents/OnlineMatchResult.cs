@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Ludo.Accounts;
 using Ludo.Match;
 using Ludo.Monetisation;
@@ -102,15 +103,23 @@ public sealed class OnlineMatchResult : Component
         return scoreGain == 0 && winGain == 0 ? text + "   (unchanged)" : text;
     }
 
-    /// <summary>A win's score: 800 to 1199 more points, one more win, both reported.</summary>
+    /// <summary>
+    /// A win's score: 800 to 1199 more points drawn from the match seed, one more win, both
+    /// reported; a match from a seed the server issued goes with its record, to be ranked.
+    /// </summary>
     public void GamesServiceOk()
     {
-        var top = Store.GetInt(AccountKeys.TopScore) + Engine.PlayRandom.Range(800, 1200);
+        var session = Dice.Session;
+        var raise = Ludo.Rules.WinRaise.Of(session.Seed);
+        var top = Store.GetInt(AccountKeys.TopScore) + raise;
         var wins = Store.GetInt(AccountKeys.WinedGames) + 1;
         Store.SetInt(AccountKeys.TopScore, top);
         Store.SetInt(AccountKeys.WinedGames, wins);
         if (Engine.Services.Find<IGamesService>() is not { } games) return;
-        games.ReportScore(GamesIds.TopScoreLeaderboard(Engine.Settings), top);
+        if (games is ServerGamesService server && server.Ranks(session.Seed) && !session.SetUpByHand)
+            server.ReportRankedWin(top, JsonSerializer.SerializeToElement(MatchRecord.Of(Ludo.Rules.RuleSet.Offline, session.Seed, session.Colours,
+                session.First, session.Computer, session.Moves, session.State)), raise);
+        else games.ReportScore(GamesIds.TopScoreLeaderboard(Engine.Settings), top);
         games.UnlockAchievement(GamesIds.Achievement(Engine.Settings, wins));
     }
 

@@ -13,12 +13,17 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>A rig whose network looks reachable or not.</summary>
-    public GameRig(Uri? server, bool online, params (string Name, string Value)[] settings)
+    public GameRig(Uri? server, bool online, params (string Name, string Value)[] settings) : this(server, online, 1, settings)
+    {
+    }
+
+    /// <summary>A rig whose matches draw from <paramref name="seed"/> when no server seed is issued.</summary>
+    public GameRig(Uri? server, bool online, ulong seed, params (string Name, string Value)[] settings)
     {
         Folder = Path.Combine(Path.GetTempPath(), "ludo-game-" + Guid.NewGuid().ToString("N"));
         var all = settings.Select(s => KeyValuePair.Create(s.Name, s.Value)).ToList();
         if (server is not null) all.Add(KeyValuePair.Create((string)Ludo.Accounts.AccountsServer.ServerUrl, server.ToString()));
-        Game = new HeadlessGame(Folder, reachability: new NetworkReachability(forced: online), settings: all);
+        Game = new HeadlessGame(Folder, seed, new NetworkReachability(forced: online), settings: all);
         SplashSequence.WriteStartUpDefaults(Game.Store);
         Game.Store.SetInt(MonetisationKeys.InappRemoveAds, 1);
     }

@@ -1,7 +1,9 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Ludo.Rules;
 using Ludo.Server.Leaderboards;
+using Ludo.Server.Tests.Security;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Ludo.Server.Tests.Accounts;
@@ -57,14 +59,32 @@ public abstract class LeaderboardsTests(string database)
         return (answer.StatusCode, text.Length == 0 ? default : JsonDocument.Parse(text).RootElement.Clone());
     }
 
-    private static Task<(HttpStatusCode Status, JsonElement Body)> Post(TestServer server, string token, long score, long wins, string flag = "PK") =>
-        Send(server, HttpMethod.Post, "/leaderboards/scores", token, new { score, wins, flag });
+    // The seed the server issues next, picked so that a won match raises the score to what a test posts.
+    private ulong _nextSeed = 1;
+    private readonly Dictionary<string, long> _accepted = new();
+
+    private ulong NextSeed() => _nextSeed;
+
+    private Task<TestServer> Start(TimeProvider? time = null) => TestServer.StartAsync(database, time: time, seeds: NextSeed);
+
+    /// <summary>A post of these totals: a rise with a new win goes as the record of a won match whose seed gives that rise.</summary>
+    private async Task<(HttpStatusCode Status, JsonElement Body)> Post(TestServer server, string token, long score, long wins, string flag = "PK")
+    {
+        var last = _accepted.GetValueOrDefault(token, ScoreRules.StartingScore);
+        if (wins == 0 || score <= last) return await Send(server, HttpMethod.Post, "/leaderboards/scores", token, new { score, wins, flag });
+        for (_nextSeed++; WinRaise.Of(_nextSeed) != score - last || !WonMatches.Play(_nextSeed).Won; _nextSeed++) { }
+        var seed = (await Send(server, HttpMethod.Post, "/leaderboards/seeds", token)).Body.GetProperty("seed").GetUInt64();
+        var answer = await Send(server, HttpMethod.Post, "/leaderboards/scores", token,
+            new { score, wins, flag, match = WonMatches.Record(seed, WonMatches.Play(seed).Moves), raise = WinRaise.Of(seed) });
+        if (answer.Status == HttpStatusCode.OK) _accepted[token] = score;
+        return answer;
+    }
 
     [Fact]
     public async Task The_board_orders_by_score_and_equal_scores_share_a_rank()
     {
         var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 24, 10, 0, 0, TimeSpan.Zero));
-        await using var server = await TestServer.StartAsync(database, time: time);
+        await using var server = await Start(time);
         var ayesha = await server.TokenAsync("0");
         var rahul = await server.TokenAsync("1");
         var tester = await server.TokenAsync("2");
@@ -88,12 +108,12 @@ public abstract class LeaderboardsTests(string database)
     [Fact]
     public async Task A_typed_score_is_refused_with_the_reason_and_the_board_keeps_the_accepted_one()
     {
-        await using var server = await TestServer.StartAsync(database);
+        await using var server = await Start();
         var token = await server.TokenAsync("0");
         await Post(server, token, 50, 0);
         var typed = await Post(server, token, 99999, 0);
         Assert.Equal(HttpStatusCode.UnprocessableEntity, typed.Status);
-        Assert.Contains("no new win", typed.Body.GetProperty("error").GetString());
+        Assert.Contains("only with the record of a won match", typed.Body.GetProperty("error").GetString());
         var bad = await Post(server, token, 60, 0, "XX");
         Assert.Contains("not a listed country code", bad.Body.GetProperty("error").GetString());
         var anonymous = await Send(server, HttpMethod.Post, "/leaderboards/scores", null, new { score = 50, wins = 0 });
@@ -110,7 +130,7 @@ public abstract class LeaderboardsTests(string database)
     public async Task A_new_account_s_starting_score_does_not_rank_it_above_players_who_won()
     {
         var time = new FakeTimeProvider(new DateTimeOffset(2026, 12, 24, 10, 0, 0, TimeSpan.Zero));
-        await using var server = await TestServer.StartAsync(database, time: time);
+        await using var server = await Start(time);
         var newcomer = await server.TokenAsync("0");
         var winner = await server.TokenAsync("1");
         Assert.Equal(HttpStatusCode.OK, (await Post(server, newcomer, Ludo.Server.Leaderboards.ScoreRules.StartingScore, 0)).Status);
@@ -118,8 +138,8 @@ public abstract class LeaderboardsTests(string database)
         Assert.Equal(0, alone.GetProperty("entries").GetArrayLength());
         Assert.Equal(JsonValueKind.Null, alone.GetProperty("own").ValueKind);
 
-        // A winner whose score is below the starting score still ranks first, and alone.
-        Assert.Equal(HttpStatusCode.OK, (await Post(server, winner, 40, 1)).Status);
+        // A winner ranks first, and alone.
+        Assert.Equal(HttpStatusCode.OK, (await Post(server, winner, 850, 1)).Status);
         var board = (await Send(server, HttpMethod.Get, "/leaderboards/top", winner)).Body;
         Assert.Equal(1, board.GetProperty("entries").GetArrayLength());
         Assert.Equal(1, board.GetProperty("own").GetProperty("rank").GetInt64());
@@ -132,7 +152,7 @@ public abstract class LeaderboardsTests(string database)
     [Fact]
     public async Task Achievements_are_all_shown_and_unlocked_from_the_accepted_totals()
     {
-        await using var server = await TestServer.StartAsync(database);
+        await using var server = await Start();
         var token = await server.TokenAsync("0");
         await Post(server, token, 1249, 1);
         var list = (await Send(server, HttpMethod.Get, "/leaderboards/achievements", token)).Body.EnumerateArray().ToList();
@@ -145,7 +165,7 @@ public abstract class LeaderboardsTests(string database)
     public async Task An_expired_session_is_refused_with_the_reason()
     {
         var time = new FakeTimeProvider(DateTimeOffset.UtcNow);
-        await using var server = await TestServer.StartAsync(database, time: time);
+        await using var server = await Start(time);
         var token = await server.TokenAsync("0");
         time.Advance(TimeSpan.FromHours(9));
         var answer = await Post(server, token, 50, 0);

@@ -56,7 +56,8 @@ internal sealed class TestServer : IAsyncDisposable
     public Uri Address => Server.Address;
     public string Folder => _folder;
 
-    public static async Task<TestServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null, TimeProvider? time = null)
+    public static async Task<TestServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null, TimeProvider? time = null,
+        Func<ulong>? seeds = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ludo-accounts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -70,7 +71,14 @@ internal sealed class TestServer : IAsyncDisposable
         var options = new ServerStartOptions
         {
             Settings = all,
-            ConfigureServices = time is null ? null : services => services.AddSingleton(new AccountsClock(time)),
+            ConfigureServices = services =>
+            {
+                if (time is not null) services.AddSingleton(new AccountsClock(time));
+                // The seeds a test plays from, in place of unpredictable ones.
+                if (seeds is not null) services.AddSingleton(provider => new Ludo.Server.Scores.MatchSeeds(provider.GetRequiredService<AccountsDatabase>(),
+                    provider.GetRequiredService<AccountsClock>())
+                { Draw = seeds });
+            },
         };
         return new TestServer(await ServerHost.StartLoopbackAsync(options), folder);
     }
@@ -84,6 +92,8 @@ internal sealed class TestServer : IAsyncDisposable
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_records", default);
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_scores", default);
         await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_pictures", default);
+        // Tests issue the same seeds again; the table is the server's own, made on its first use.
+        await AccountsDatabase.ExecuteAsync(connection, "DROP TABLE IF EXISTS match_seeds", default);
     }
 
     /// <summary>The sign-in page of a fresh request, its parameters, and the PKCE verifier.</summary>
@@ -118,8 +128,11 @@ internal sealed class TestServer : IAsyncDisposable
         var code = Query(chosen.Headers.Location!)["code"];
         using var token = await browser.PostAsync(SignInFeature.TokenPath, new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["grant_type"] = "authorization_code", ["code"] = code, ["redirect_uri"] = RedirectUri,
-            ["client_id"] = SignInFeature.DefaultClientId, ["code_verifier"] = verifier,
+            ["grant_type"] = "authorization_code",
+            ["code"] = code,
+            ["redirect_uri"] = RedirectUri,
+            ["client_id"] = SignInFeature.DefaultClientId,
+            ["code_verifier"] = verifier,
         }));
         var body = await token.Content.ReadAsStringAsync();
         if (!token.IsSuccessStatusCode) throw new InvalidOperationException("token refused: " + body);

@@ -10,11 +10,15 @@ namespace Ludo.Accounts;
 /// The games service on the game server: scores go to its leaderboard with the signed-in
 /// session (a refused post is logged with the server's reason), the server unlocks achievements
 /// from the scores it accepted, and the leaderboard and achievement screens are the game's own.
+/// A win against the computer is ranked only by its match's record, played from a seed the
+/// server issued before the match.
 /// </summary>
 public sealed class ServerGamesService(Engine engine) : IGamesService
 {
     public const string LeaderboardsPath = "leaderboards/";
     private readonly ConcurrentQueue<string> _outcomes = new();
+    private Task<ulong?>? _seedRequest;
+    private ulong? _rankedSeed;
 
     private string? Bearer => engine.Services.Find<SessionTokens>()?.Bearer;
 
@@ -42,11 +46,79 @@ public sealed class ServerGamesService(Engine engine) : IGamesService
         var store = engine.Store;
         var body = JsonSerializer.Serialize(new
         {
-            score, wins = store.GetInt(AccountKeys.WinedGames), name = store.GetString(AccountKeys.OnlinePlayerName),
-            flag = CountriesFlags.IsCountry(store.GetString(AccountKeys.FlagLast)) ? store.GetString(AccountKeys.FlagLast) : "",
+            score,
+            wins = store.GetInt(AccountKeys.WinedGames),
+            name = store.GetString(AccountKeys.OnlinePlayerName),
+            flag = Flag,
         });
         LastPost = Post(score, body);
     }
+
+    /// <summary>The last match seed request under way or done (tests wait for it).</summary>
+    public Task<ulong?>? MatchSeedRequest => _seedRequest;
+
+    /// <summary>Asks the server for the seed of the next match against the computer; nothing without a session.</summary>
+    public void RequestMatchSeed()
+    {
+        WriteOutcomes();
+        _seedRequest = Bearer is null ? null : IssuedSeed();
+    }
+
+    private async Task<ulong?> IssuedSeed()
+    {
+        var answer = await AccountsServer.SendSigned(engine, HttpMethod.Post, AccountsServer.At(engine, LeaderboardsPath + "seeds")).ConfigureAwait(false);
+        if (!answer.Ok)
+        {
+            _outcomes.Enqueue("no match seed from the server, so the next win is not ranked: " + Reason(answer));
+            return null;
+        }
+        try
+        {
+            using var body = JsonDocument.Parse(answer.Body);
+            return body.RootElement.GetProperty("seed").GetUInt64();
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            _outcomes.Enqueue("the server's match seed is unreadable, so the next win is not ranked");
+            return null;
+        }
+    }
+
+    /// <summary>The issued seed if it has arrived, taken for the match starting now; null otherwise.</summary>
+    public ulong? TakeMatchSeed()
+    {
+        var request = _seedRequest;
+        _seedRequest = null;
+        _rankedSeed = request is { IsCompletedSuccessfully: true } ? request.Result : null;
+        return _rankedSeed;
+    }
+
+    /// <summary>True when the match of this seed was played from a seed the server issued.</summary>
+    public bool Ranks(ulong seed) => _rankedSeed == seed;
+
+    /// <summary>Posts a won match against the computer with its record (as kept in "matches/") and the raise its seed gave.</summary>
+    public void ReportRankedWin(long score, JsonElement record, int raise)
+    {
+        WriteOutcomes();
+        _rankedSeed = null;
+        if (Bearer is null)
+        {
+            engine.Log.Info("games", $"score {score} kept on this computer: not signed in");
+            return;
+        }
+        var body = JsonSerializer.Serialize(new
+        {
+            score,
+            wins = engine.Store.GetInt(AccountKeys.WinedGames),
+            name = engine.Store.GetString(AccountKeys.OnlinePlayerName),
+            flag = Flag,
+            match = record,
+            raise,
+        });
+        LastPost = Post(score, body);
+    }
+
+    private string Flag => CountriesFlags.IsCountry(engine.Store.GetString(AccountKeys.FlagLast)) ? engine.Store.GetString(AccountKeys.FlagLast) : "";
 
     private async Task<HttpAnswer> Post(long score, string body)
     {

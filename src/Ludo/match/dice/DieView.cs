@@ -31,6 +31,9 @@ public sealed class DieView : Component
     /// <summary>True while the board is frozen: a spin stops then.</summary>
     public Func<bool> Frozen { get; set; } = () => false;
 
+    /// <summary>The face a random roll takes from the match's own seeded die, or null to draw it here.</summary>
+    public Func<int?> SeededFace { get; set; } = () => null;
+
     /// <summary>Raised when a spin ends, with the value drawn (a face 1..6, or 0 or less for no face).</summary>
     public event Action<int>? Landed;
 
@@ -77,7 +80,7 @@ public sealed class DieView : Component
         var forced = Store.GetInt(MatchKeys.RandomA);
         return forced switch
         {
-            7 => Engine.PlayRandom.Range(1, 7),
+            7 => SeededFace() ?? Engine.PlayRandom.Range(1, 7),
             > 7 => 6,
             _ => forced,
         };

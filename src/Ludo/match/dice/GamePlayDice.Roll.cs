@@ -95,6 +95,13 @@ public sealed partial class GamePlayDice
         Child.SetActive(false);
     }
 
+    private int? SeededFace()
+    {
+        if (PlayOnline != 1) return null;
+        State.Dice.Next(out var face);
+        return face;
+    }
+
     private void Landed(int value)
     {
         var colour = State.OnTurn;
@@ -102,7 +109,9 @@ public sealed partial class GamePlayDice
         var face = value is >= 1 and <= 6;
         Store.SetInt(MatchKeys.LastGotiNumber, value);
         if (value == 6) PlayEffect(MatchSounds.SixCome);
-        var outcome = Session.Apply(face ? Move.RollFace(colour, value) : Move.Forfeit(colour));
+        // A face drawn from the match's die is recorded as a draw, which replays from the seed alone.
+        var seeded = face && PlayOnline == 1 && Store.GetInt(MatchKeys.RandomA) == 7;
+        var outcome = Session.Apply(seeded ? Move.Roll(colour) : face ? Move.RollFace(colour, value) : Move.Forfeit(colour));
         if (!outcome.Applied || State.IsOver) return;
         OfferGotis();
         if (computerRolled)

@@ -111,6 +111,8 @@ public sealed partial class GamePlayDice : Component
         Store.SetInt(MatchKeys.RandomA, 7);
         Die.HelpValue1to7(7);
         Die.Frozen = () => HangAll;
+        // The match against the computer rolls its match seed's die, so a server can replay its record.
+        Die.SeededFace = SeededFace;
         Die.Landed += Landed;
         Timer.boolTimerOn = true;
         Store.SetInt(MatchKeys.timescale, 1);
@@ -178,7 +180,7 @@ public sealed partial class GamePlayDice : Component
         // Drawn even when pinned, so a pinned test replays the dice of the same seed.
         var computerFirst = MatchSettings.ComputerMovesFirst(Engine.Settings, Engine.PlayRandom.Range(0, 2) == 0);
         var computer = MatchSession.ColourOf(enemy);
-        Session.Begin(player + enemy, Engine.Options.Seed, computerFirst ? computer : null, computer);
+        Session.Begin(player + enemy, ComputerMatchSeed.Take(Engine), computerFirst ? computer : null, computer);
     }
 
     private void KeepGotisOf(IReadOnlyCollection<string> colours)

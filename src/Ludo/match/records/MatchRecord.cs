@@ -60,36 +60,8 @@ public sealed class MatchRecord
 
     public static string NameOf(RuleSet ruleSet) => ruleSet == Ludo.Rules.RuleSet.Online ? "online" : "offline";
 
-    public static string Write(Move move) => move.Kind switch
-    {
-        MoveKind.Roll => $"{Ludo.Rules.Colours.Code(move.Colour)}:{move.Value}",
-        MoveKind.Forfeit => $"{Ludo.Rules.Colours.Code(move.Colour)}:{ForfeitMark}",
-        _ => $"{Ludo.Rules.Colours.Code(move.Colour)}{move.Goti}:{move.Value}",
-    };
-
-    // A roll whose forced value was no face: the turn passed without one.
-    private const char ForfeitMark = '-';
+    public static string Write(Move move) => MoveText.Write(move);
 
     /// <summary>Reads a move written by <see cref="Write"/>; false for anything else.</summary>
-    public static bool TryRead(string? text, out Move move)
-    {
-        move = default;
-        if (text is null || text.Length is < 3 or > 4) return false;
-        var colon = text.IndexOf(':');
-        if (colon is < 1 or > 2 || !Ludo.Rules.Colours.TryParse(text[..1], out var colour)) return false;
-        if (colon == 1 && text.Length == 3 && text[2] == ForfeitMark)
-        {
-            move = Move.Forfeit(colour);
-            return true;
-        }
-        if (!byte.TryParse(text.AsSpan(colon + 1), out var value) || value > 6) return false;
-        if (colon == 1)
-        {
-            move = Move.RollFace(colour, value);
-            return true;
-        }
-        if (text[1] is < '1' or > '4' || value == 0) return false;
-        move = Move.Play(colour, text[1] - '0', value);
-        return true;
-    }
+    public static bool TryRead(string? text, out Move move) => MoveText.TryRead(text, out move);
 }
