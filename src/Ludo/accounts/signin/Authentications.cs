@@ -92,6 +92,9 @@ public sealed class Authentications : Component
             case Guest:
                 _guestChosen = true;
                 number = 2;
+                // The name field takes the keys at once: a guest should not have to click it first.
+                Panel3_login_guest.SetActive(true);
+                Engine.Ui.Focus(InputFieldText);
                 break;
             case Facebook or Google:
                 number = 1;

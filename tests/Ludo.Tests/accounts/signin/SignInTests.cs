@@ -70,6 +70,16 @@ public class SignInTests
     }
 
     [Fact]
+    public void The_guest_name_field_takes_typing_without_a_click()
+    {
+        using var game = ShellRig.Open(ScreenNames.Authentication);
+        game.Tap("GuestButton");
+        game.Type("Zara");
+
+        Assert.Equal("Zara", game.Component<UiInputField>("InputFieldText").Text);
+    }
+
+    [Fact]
     public void A_guest_name_is_kept_without_the_blanks_around_it()
     {
         using var game = ShellRig.Open(ScreenNames.Authentication);
