@@ -292,10 +292,32 @@ public sealed class Engine : IDisposable
     }
 
     // Components turned on during the pass wait for the next frame; those turned off are skipped.
+    // Updates are called directly, inside one guard for the whole pass: a delegate or a guarded
+    // call per component per frame is time and garbage a long match feels. A failing component
+    // is logged and the pass goes on with the next, as a player would want.
     private void RunPass(ComponentList list, bool fixedStep)
     {
-        for (int i = 0, n = list.Count; i < n; i++)
-            if (list[i] is { IsActive: true } c) Safely(c, fixedStep);
+        var n = list.Count;
+        var i = 0;
+        Component? current = null;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    if (list[i] is not { IsActive: true } c) continue;
+                    current = c;
+                    if (fixedStep) c.FixedUpdate();
+                    else c.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error("engine", $"{current!.GetType().Name} on {current.Node.Name} failed: {e}");
+                i++;
+            }
+        }
         list.Compact();
     }
 
@@ -311,20 +333,6 @@ public sealed class Engine : IDisposable
             _startBatch.Clear();
         }
         _active.Compact();
-    }
-
-    // Updates are called directly: a delegate per component per frame is garbage a long match feels.
-    private void Safely(Component c, bool fixedStep)
-    {
-        try
-        {
-            if (fixedStep) c.FixedUpdate();
-            else c.Update();
-        }
-        catch (Exception e)
-        {
-            Log.Error("engine", $"{c.GetType().Name} on {c.Node.Name} failed: {e}");
-        }
     }
 
     // One failing component is logged and the frame goes on, as a player would want.

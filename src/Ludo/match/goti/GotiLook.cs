@@ -22,7 +22,6 @@ public sealed class GotiLook : Component
     // What the look last followed, so that a look at rest can tell that nothing changed.
     private bool _atRest;
     private int _standsSeen;
-    private string _stackTextSeen = "";
 
     private static readonly Vector3 Lean = new(12, 45, 0);
     internal static readonly Vector3 LabelAbove = new(0, 1.45f, 0);
@@ -46,13 +45,13 @@ public sealed class GotiLook : Component
         }
         var rule = Goti.Node.LocalPosition;
         var stands = Goti.Dice.Stands;
-        // Most gotis rest most of the time: unlit on the same square, with no goti placed or
-        // started anywhere and the same stack count as last frame, nothing of their look changes.
-        if (_atRest && stands.Revision == _standsSeen && ReferenceEquals(Goti.StackText, _stackTextSeen)
-            && rule == _lastRulePosition && !Goti.isMoving && !Goti.Highlighted && Goti.DrawOrder == _drawOrder)
+        // Most gotis rest most of the time: unlit on the same square, with no goti placed, started
+        // or gone anywhere, nothing of their look changes; the stack counts change only with the
+        // stands' revision, so they need no asking here.
+        if (_atRest && stands.Revision == _standsSeen && rule == _lastRulePosition && !Goti.isMoving
+            && !Goti.Highlighted && Goti.DrawOrder == _drawOrder)
             return;
         _standsSeen = stands.Revision;
-        _stackTextSeen = Goti.StackText;
         var stand = stands.Of(Goti);
         var jump = rule - _lastRulePosition;
         if (jump.LengthSquared() > SnapDistance * SnapDistance)

@@ -17,6 +17,8 @@ public sealed class GotiStands(List<GotiCode> gotis)
     private GotiStand[] _stands = [];
     private int[] _counts = [];
     private bool _stale = true;
+    private int _revision;
+    private int _countSeen = -1;
 
     // Where each colour's group stands when several colours share a square, by number of colours.
     private static readonly Vector3[][] GroupSpots =
@@ -27,14 +29,28 @@ public sealed class GotiStands(List<GotiCode> gotis)
         [new(-0.24f, 0, -0.24f), new(0.24f, 0, -0.24f), new(-0.24f, 0, 0.24f), new(0.24f, 0, 0.24f)],
     ];
 
-    /// <summary>Counts the changes: a look that saw this count last frame stands as it stood.</summary>
-    public int Revision { get; private set; }
+    /// <summary>
+    /// Counts the changes, a goti leaving the match among them: a look that saw this count last
+    /// frame stands as it stood, with the same stack count.
+    /// </summary>
+    public int Revision
+    {
+        get
+        {
+            if (_countSeen != gotis.Count)
+            {
+                _countSeen = gotis.Count;
+                Changed();
+            }
+            return _revision;
+        }
+    }
 
     /// <summary>A goti came to rest, was placed, or started walking: the layout is made again when next asked.</summary>
     public void Changed()
     {
         _stale = true;
-        Revision++;
+        _revision++;
     }
 
     /// <summary>Where the goti stands now; a walking goti or one alone on its square stands as it is.</summary>
