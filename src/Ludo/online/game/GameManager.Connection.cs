@@ -11,7 +11,8 @@ public sealed partial class GameManager
     public const float RejoinRetry = 1f;
 
     // This device dropped: its match objects go (the gotis save themselves) and come back from the room.
-    private void OnDisconnected()
+    // A server that asked for the move kept the seat and told no one, so there is nothing to show.
+    private void OnDisconnected(bool moving)
     {
         if (!_started || Rejoining) return;
         Rejoining = true;
@@ -21,7 +22,7 @@ public sealed partial class GameManager
         _bars.Clear();
         RoomEvents.Get(Engine).ClearViews();
         Rooms?.ReconnectAndRejoin();
-        ShowReconnectSequence();
+        if (!moving) ShowReconnectSequence();
     }
 
     /// <summary>True from a lost connection until the seat is back or lost for good.</summary>
