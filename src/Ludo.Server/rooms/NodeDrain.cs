@@ -34,6 +34,9 @@ internal sealed class NodeDrain(SessionRegistry sessions, IHostApplicationLifeti
 
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 
+    // A connection already gone has nothing more to wait for.
+    private bool Waiting(ClientSession session) => !session.Outbox.IsEmpty && sessions.Find(session.ConnectionId) is not null;
+
     private void Drain()
     {
         _draining = true;
@@ -45,11 +48,11 @@ internal sealed class NodeDrain(SessionRegistry sessions, IHostApplicationLifeti
         // The stopping callback has to hold the shutdown here: the connections close as soon as it returns.
         var shutdown = ServerSettings.ShutdownTimeout(settings);
         var until = Environment.TickCount64 + (long)Math.Min(NoticeTime.TotalMilliseconds, shutdown.TotalMilliseconds / 4);
-        while (told.Any(s => !s.Outbox.IsEmpty) && Environment.TickCount64 < until)
+        while (told.Any(Waiting) && Environment.TickCount64 < until)
         {
             Thread.Sleep(NoticePoll);
         }
-        var delivered = told.Count(s => s.Outbox.IsEmpty);
+        var delivered = told.Count(s => !Waiting(s));
         RoomsLog.Drained(log, delivered, told.Count);
     }
 }

@@ -1,0 +1,44 @@
+using Ludo.Server.Cluster;
+using Ludo.Server.Rooms;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Ludo.Server.Tests.Cluster;
+
+/// <summary>Nodes of one test cluster on PostgreSQL, sharing one rooms' clock the test moves on.</summary>
+internal sealed class ClusterNodes(PostgresDatabase database)
+{
+    public FakeTimeProvider Time { get; } = new(DateTimeOffset.UnixEpoch.AddDays(20000));
+
+    public RoomClock Clock => _clock ??= new RoomClock(Time);
+
+    private RoomClock? _clock;
+
+    /// <summary>The settings of a node of this cluster, as a separate process would take them too.</summary>
+    public Dictionary<string, string?> Settings() => new()
+    {
+        [ClusterSettings.Mode] = ClusterSettings.AdoNetMode,
+        [ClusterSettings.ConnectionString] = database.ConnectionString,
+        [ClusterSettings.ClusterId] = database.Name,
+        [ClusterSettings.ServiceId] = database.Name,
+        [ClusterSettings.AdvertisedAddress] = "127.0.0.1",
+        ["Referee:AllowForcedDice"] = "true",
+    };
+
+    public Task<RunningServer> StartAsync(bool sharedClock = false) =>
+        ServerHost.StartLoopbackAsync(new ServerStartOptions
+        {
+            Settings = Settings(),
+            ConfigureServices = sharedClock ? services => services.AddSingleton(Clock) : null,
+        });
+
+    /// <summary>Moves the shared clock on by a game frame; true when the rooms did something then (and it settled).</summary>
+    public bool Advance(TimeSpan frame)
+    {
+        var before = Clock.Started;
+        Time.Advance(frame);
+        if (Clock.Started == before) return false;
+        SpinWait.SpinUntil(() => !Clock.Busy, TimeSpan.FromSeconds(10));
+        return true;
+    }
+}
