@@ -25,10 +25,17 @@ internal sealed class ClusterNodes(PostgresDatabase database)
         ["Referee:AllowForcedDice"] = "true",
     };
 
-    public Task<RunningServer> StartAsync(bool sharedClock = false) =>
+    /// <summary>Probes that find a dead node in a few seconds, for tests that kill one.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> FastDetection = new Dictionary<string, string?>
+    {
+        [ClusterSettings.ProbeTimeoutSeconds] = "1",
+        [ClusterSettings.MissedProbesLimit] = "2",
+    };
+
+    public Task<RunningServer> StartAsync(bool sharedClock = false, IReadOnlyDictionary<string, string?>? more = null) =>
         ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
-            Settings = Settings(),
+            Settings = new Dictionary<string, string?>(Settings().Concat(more ?? new Dictionary<string, string?>())),
             ConfigureServices = sharedClock ? services => services.AddSingleton(Clock) : null,
         });
 
