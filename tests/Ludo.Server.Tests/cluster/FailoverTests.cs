@@ -1,3 +1,5 @@
+using Ludo.Online.Client;
+using Ludo.Platform;
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
 using Ludo.Rooms.Wire;
@@ -5,6 +7,8 @@ using Ludo.Server.Rooms;
 using Ludo.Server.Tests.Rooms;
 using Microsoft.Extensions.DependencyInjection;
 using Orleans.Runtime;
+
+using GameEvent = Ludo.Platform.RoomEvent;
 
 namespace Ludo.Server.Tests.Cluster;
 
@@ -32,12 +36,18 @@ public sealed class FailoverTests
         {
             Assert.True((await player.Client.ConnectAsync(name)).Ok);
         }
-        var created = await red.Client.CreateRoomAsync("lost1", new RoomOptions());
+        var created = await red.Client.CreateRoomAsync("lost1", new RoomOptions { MaxPlayers = 3 });
         Assert.True(created.Ok, created.Reason);
         Assert.True((await yellow.Client.JoinRoomAsync("lost1")).Ok);
         Assert.True((await red.Client.SetPlayerPropertiesAsync("lost1", new Dictionary<string, string?> { ["IsPlayerReady"] = "true" })).Ok);
         Assert.True((await yellow.Client.SendAsync("lost1", MessageTargets.Others, 0, "BeforeLoss", [1], keep: true)).Ok);
         await red.WaitForAsync(e => e.Message?.Name == "BeforeLoss");
+        // The game's own client on B, in the same room: it must ride out the loss without a refusal.
+        await using var blue = new RoomServiceClient(nodeB.Address, new GameLog()) { NickName = "Blue" };
+        blue.Connect();
+        await TakeAsync<GameEvent.ConnectedToMaster>(blue);
+        blue.JoinRoom("lost1");
+        await TakeAsync<GameEvent.JoinedRoom>(blue);
         Assert.True((await cyan.Client.CreateRoomAsync("calm1", new RoomOptions())).Ok);
         Assert.True((await green.Client.JoinRoomAsync("calm1")).Ok);
         var grains = nodeB.Services.GetRequiredService<IGrainFactory>();
@@ -45,6 +55,7 @@ public sealed class FailoverTests
         Assert.NotEqual(siloB, await grains.GetGrain<IRoomGrain>("lost1").Host());
 
         await nodeA.KillAsync();
+        blue.SetPlayerProperty("Colour", RoomValue.Of("blue"));
 
         // Every answer is either done or "Retry" (a thrown generic error fails the test), and the room on B never stops.
         var refusals = new List<string>();
@@ -76,5 +87,23 @@ public sealed class FailoverTests
         Assert.Equal("BeforeLoss", Assert.Single(back.Room.Kept).Name);
         Assert.True((await yellow.Client.SendAsync("lost1", 1, 0, "Welcome", [])).Ok);
         await redAgain.WaitForAsync(e => e.Message?.Name == "Welcome");
+        await yellow.WaitForAsync(e => e.Properties?.GetValueOrDefault("Colour") == "blue");
+        await blue.FlushAsync();
+        var seen = new List<GameEvent>();
+        while (blue.TryTake(out var e)) seen.Add(e);
+        Assert.DoesNotContain(seen, e => e is GameEvent.Refused or GameEvent.Disconnected);
+    }
+
+    private static async Task<T> TakeAsync<T>(RoomServiceClient client) where T : GameEvent
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        while (true)
+        {
+            while (client.TryTake(out var e))
+            {
+                if (e is T wanted) return wanted;
+            }
+            await Task.Delay(10, patience.Token);
+        }
     }
 }
