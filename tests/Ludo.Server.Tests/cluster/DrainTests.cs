@@ -49,6 +49,12 @@ public sealed class DrainTests
         // The match goes on from where it was on the node that stays.
         Assert.True(pair.RunUntil(() => Watched(() => pair.PlayStep() || M(pair.Red).OnTurn == 1 && M(pair.Yellow).OnTurn == 1)), pair.Describe());
         Assert.True(pair.RunUntil(() => Watched(() => pair.PlayStep() || M(pair.Yellow).OnTurn == 2)), pair.Describe());
+        // Past the time a move may take before the game would show its panel.
+        for (var frame = 0; frame < (GameManager.MoveGrace + 2) / HeadlessGame.FrameTime; frame++)
+        {
+            pair.Step();
+            Watched(() => true);
+        }
         Assert.Equal(0, panels);
         Assert.Equal(0, drops);
         var silo = nodeB.Services.GetRequiredService<ILocalSiloDetails>().SiloAddress.ToString();

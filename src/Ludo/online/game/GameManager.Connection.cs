@@ -23,7 +23,15 @@ public sealed partial class GameManager
         RoomEvents.Get(Engine).ClearViews();
         Rooms?.ReconnectAndRejoin();
         if (!moving) ShowReconnectSequence();
+        // A move that has not brought the seat back by then is shown as any lost connection.
+        else InvokeRealtime(() =>
+        {
+            if (Rejoining || Rooms?.State != ClientState.Joined) ShowReconnectSequence();
+        }, MoveGrace);
     }
+
+    /// <summary>Real seconds a server-asked move may take before the reconnect panel shows.</summary>
+    public const float MoveGrace = 8f;
 
     /// <summary>True from a lost connection until the seat is back or lost for good.</summary>
     public bool Rejoining { get; private set; }
