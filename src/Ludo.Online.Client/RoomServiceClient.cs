@@ -104,7 +104,13 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     public IReadOnlyList<RoomListing> RoomList =>
         (_client?.ListedRooms ?? []).Select(r => new RoomListing(r.Name, r.PlayerCount, r.MaxPlayers, r.IsOpen, r.IsVisible)).ToList();
 
-    public bool TryTake(out GameEvent evt) => _events.TryDequeue(out evt!);
+    public bool TryTake(out GameEvent evt)
+    {
+        lock (_takeGate) return _events.TryDequeue(out evt!);
+    }
+
+    // A join's answer and the room's objects are taken in one go: a die made without its bar beside it fails.
+    private readonly Lock _takeGate = new();
 
     private void Push(GameEvent e) => _events.Enqueue(e);
 
@@ -344,9 +350,12 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         _token = reply.Token;
         _state = ClientState.Joined;
         _inLobby = false;
-        Push(new GameEvent.JoinedRoom(rejoined));
-        foreach (var o in reply.Room?.Objects ?? []) Push(Created(o));
-        foreach (var m in reply.Room?.Kept ?? []) Push(Message(m));
+        lock (_takeGate)
+        {
+            Push(new GameEvent.JoinedRoom(rejoined));
+            foreach (var o in reply.Room?.Objects ?? []) Push(Created(o));
+            foreach (var m in reply.Room?.Kept ?? []) Push(Message(m));
+        }
     }
 
     public void LeaveRoom()
