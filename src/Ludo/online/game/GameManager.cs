@@ -82,7 +82,7 @@ public sealed partial class GameManager : Component
             if (_gotis.TryGetValue(colour + n, out var g)) yield return g;
     }
 
-    public Node Bar(string colour) => _bars[colour];
+    public Node? Bar(string colour) => _bars.GetValueOrDefault(colour);
 
     public Node? Arrow(string colour) => Points.GetValueOrDefault("Arrow_" + colour);
 
