@@ -18,7 +18,7 @@ namespace Ludo.Online.Client;
 /// </summary>
 public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
 {
-    private readonly Task<Uri> _server;
+    private readonly Func<Task<Uri>> _server;
     private readonly GameLog _log;
     private readonly ConcurrentQueue<GameEvent> _events = new();
     private RoomClient? _client;
@@ -32,12 +32,21 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     private bool _asked;
 
     public RoomServiceClient(Uri server, GameLog log)
-        : this(Task.FromResult(server), log)
+        : this(() => Task.FromResult(server), log)
     {
     }
 
     /// <summary>A client of a server whose address is still being found (the embedded server starting).</summary>
     public RoomServiceClient(Task<Uri> server, GameLog log)
+        : this(() => server, log)
+    {
+    }
+
+    /// <summary>
+    /// A client that asks for the server's address each time it opens a connection, so a node that
+    /// stops can send it to another (a list of nodes, a balancer's answer).
+    /// </summary>
+    public RoomServiceClient(Func<Task<Uri>> server, GameLog log)
     {
         _server = server;
         _log = log;
@@ -46,7 +55,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     private async Task<RoomClient> ClientAsync()
     {
         if (_client is { } made) return made;
-        var address = await _server;
+        var address = await _server();
         lock (_sendGate) _client ??= NewClient(address);
         return _client;
     }
@@ -58,12 +67,29 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         client.RoomListChanged += () => Push(new GameEvent.RoomListUpdated());
         client.Disconnected += _ =>
         {
-            if (_state == ClientState.Disconnected) return;
+            // A connection given up for a new one ends without news.
+            if (_client != client || _state == ClientState.Disconnected) return;
             _state = ClientState.Disconnected;
             _inLobby = false;
             Push(new GameEvent.Disconnected(_asked ? "asked" : "connection lost"));
         };
+        client.ReconnectAsked += reason => Forget(client, new GameEvent.Disconnected(reason, Moving: true));
         return client;
+    }
+
+    // The next connection is a new client, made for the address asked for then.
+    private void Forget(RoomClient client, GameEvent? news)
+    {
+        lock (_sendGate)
+        {
+            if (_client != client) return;
+            _client = null;
+        }
+        _ = client.DisposeAsync().AsTask();
+        if (news is null) return;
+        _state = ClientState.Disconnected;
+        _inLobby = false;
+        Push(news);
     }
 
     public ClientState State => _state;
@@ -78,7 +104,13 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     public IReadOnlyList<RoomListing> RoomList =>
         (_client?.ListedRooms ?? []).Select(r => new RoomListing(r.Name, r.PlayerCount, r.MaxPlayers, r.IsOpen, r.IsVisible)).ToList();
 
-    public bool TryTake(out GameEvent evt) => _events.TryDequeue(out evt!);
+    public bool TryTake(out GameEvent evt)
+    {
+        lock (_takeGate) return _events.TryDequeue(out evt!);
+    }
+
+    // A join's answer and the room's objects are taken in one go: a die made without its bar beside it fails.
+    private readonly Lock _takeGate = new();
 
     private void Push(GameEvent e) => _events.Enqueue(e);
 
@@ -135,6 +167,12 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
                 try
                 {
                     var reply = await request();
+                    for (var wait = FirstRetryWait; reply.Reason == Refusals.Retry && wait <= LastRetryWait; wait *= 2)
+                    {
+                        // The room is moving to another node: it answers again in a moment, with nothing lost.
+                        await Task.Delay(wait);
+                        reply = await request();
+                    }
                     if (!reply.Ok) Push(new GameEvent.Refused(what, reply.Reason ?? ""));
                 }
                 catch (Exception e)
@@ -148,6 +186,12 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
             }, TaskScheduler.Default).Unwrap();
         }
     }
+
+    /// <summary>The first wait before a request refused "Retry" is asked again; each next wait doubles.</summary>
+    public static readonly TimeSpan FirstRetryWait = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Past this wait a room still out of reach is reported as refused.</summary>
+    public static readonly TimeSpan LastRetryWait = TimeSpan.FromSeconds(13);
 
     public void Connect()
     {
@@ -254,7 +298,9 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
             }
             catch (Exception e)
             {
-                // The network is still down: the seat may still be there, so the caller may try again.
+                // The network is still down: the seat may still be there, so the caller may try again,
+                // on a new connection to the address asked for then.
+                if (_client is { IsConnected: false } failed) Forget(failed, news: null);
                 _state = ClientState.Disconnected;
                 Push(new GameEvent.JoinFailed(e.GetType().Name, Final: false));
             }
@@ -285,6 +331,13 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     // The joining client gets the room's objects and kept messages as if they happened now.
     private void Joined(string name, JoinReply reply, bool rejoined)
     {
+        if (rejoined && reply.Reason == Refusals.Retry)
+        {
+            // The room is between nodes: the seat is still there.
+            _state = _client?.IsConnected == true ? ClientState.ConnectedToMasterServer : ClientState.Disconnected;
+            Push(new GameEvent.JoinFailed(reply.Reason, Final: false));
+            return;
+        }
         if (!reply.Ok)
         {
             _room = "";
@@ -297,9 +350,12 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         _token = reply.Token;
         _state = ClientState.Joined;
         _inLobby = false;
-        Push(new GameEvent.JoinedRoom(rejoined));
-        foreach (var o in reply.Room?.Objects ?? []) Push(Created(o));
-        foreach (var m in reply.Room?.Kept ?? []) Push(Message(m));
+        lock (_takeGate)
+        {
+            Push(new GameEvent.JoinedRoom(rejoined));
+            foreach (var o in reply.Room?.Objects ?? []) Push(Created(o));
+            foreach (var m in reply.Room?.Kept ?? []) Push(Message(m));
+        }
     }
 
     public void LeaveRoom()

@@ -40,6 +40,7 @@ public sealed class RoomClient : IAsyncDisposable
         _hub.On<RoomEvent>(ClientMethods.Room, OnRoomEvent);
         _hub.On<RoomInfo[]>(ClientMethods.Lobby, OnLobby);
         _hub.On<long>(ClientMethods.Flushed, OnFlushed);
+        _hub.On<string>(ClientMethods.Reconnect, reason => ReconnectAsked?.Invoke(reason));
         _hub.Closed += error =>
         {
             foreach (var waiting in _flushes.Values)
@@ -56,6 +57,12 @@ public sealed class RoomClient : IAsyncDisposable
 
     /// <summary>The room list changed (see <see cref="ListedRooms"/>).</summary>
     public event Action? RoomListChanged;
+
+    /// <summary>
+    /// The server's node is stopping (a <see cref="ReconnectReasons"/> string): open a new connection,
+    /// to any node, and rejoin; the seats are held and the other players hear of no drop.
+    /// </summary>
+    public event Action<string>? ReconnectAsked;
 
     /// <summary>The connection ended; the exception says why when it was not asked for.</summary>
     public event Action<Exception?>? Disconnected;

@@ -19,7 +19,8 @@ internal static class HttpsSetup
             kestrel.ConfigureHttpsDefaults(https => https.ServerCertificate = certificate));
     }
 
-    private static X509Certificate2 Load(string path, string? password, string? keyPath)
+    /// <summary>A PFX file (with its password), or a PEM certificate with its key inside or in <paramref name="keyPath"/>.</summary>
+    internal static X509Certificate2 Load(string path, string? password, string? keyPath)
     {
         if (path.EndsWith(".pem", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".crt", StringComparison.OrdinalIgnoreCase))
         {

@@ -27,7 +27,8 @@ internal static class ServerHelp
           --Accounts:LocalAccounts false   turn off name-and-password accounts
           --Purchases:FreeItems true       beyond loopback, grant store items without payment
           --Limits:...                     connection and call limits (see README)
-          --ShutdownSeconds N              time open work gets when the server is stopped
+          --ShutdownSeconds N              time a stopping server gives its players to move and its rooms to go
+          --Cluster:TlsCertificatePath F   node-to-node TLS with this certificate, shared by every node
           --LogFormat json                 one JSON object per log line
         """;
 }

@@ -24,7 +24,7 @@ public class FriendMatchTests
 
     internal static string Bar(HeadlessGame g, string colour)
     {
-        var bar = TwoDevices.Match(g).Bar(colour);
+        var bar = TwoDevices.Match(g).Bar(colour)!;
         return string.Concat(Enumerable.Range(0, 3).Select(i => bar.GetChild(i).ActiveSelf ? OnlineBar.Digit(bar.GetChild(i)).ToString() : "0"));
     }
 

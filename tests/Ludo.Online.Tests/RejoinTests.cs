@@ -15,7 +15,7 @@ public class RejoinTests
         d.Red.Store.SetInt(MatchKeys.FixedValue, 6);
         Assert.True(d.RunUntil(() => M(d.Red).Dice("R") is { TurnMarker.ActiveSelf: true, OwnerOnTurn: true }));
         d.Red.Tap("Dice_R");
-        Assert.True(d.RunUntil(() => M(d.Red).GotisOf("R").Count(g => g.Highlighted) == 4 || M(d.Red).Bar("R").GetChild(0).ActiveSelf));
+        Assert.True(d.RunUntil(() => M(d.Red).GotisOf("R").Count(g => g.Highlighted) == 4 || M(d.Red).Bar("R")!.GetChild(0).ActiveSelf));
         d.Red.Store.SetInt(MatchKeys.FixedValue, 3);
         Assert.True(d.RunUntil(() => M(d.Red).Dice("R") is { TurnMarker.ActiveSelf: true }));
         d.Red.Tap("Dice_R");

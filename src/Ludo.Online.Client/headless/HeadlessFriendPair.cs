@@ -24,6 +24,13 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     /// </param>
     public HeadlessFriendPair(Uri redServer, Uri yellowServer, ulong seed = 5, bool waitForDelivery = true,
         Func<TimeSpan, bool>? serverTime = null)
+        : this(() => Task.FromResult(redServer), () => Task.FromResult(yellowServer), seed, waitForDelivery, serverTime)
+    {
+    }
+
+    /// <summary>Games that ask for their server's address at each new connection (a cluster whose nodes come and go).</summary>
+    public HeadlessFriendPair(Func<Task<Uri>> redServer, Func<Task<Uri>> yellowServer, ulong seed = 5, bool waitForDelivery = true,
+        Func<TimeSpan, bool>? serverTime = null)
     {
         _waitForDelivery = waitForDelivery;
         _serverTime = serverTime;

@@ -27,4 +27,10 @@ public static class Refusals
     public const string TooManyObjects = "TooManyObjects";
     public const string TooManyRooms = "TooManyRooms";
     public const string RateLimited = "RateLimited";
+
+    /// <summary>
+    /// The room cannot be reached just now (its node stopped or was lost and the room is moving to
+    /// another): ask again after a short wait; the room and the seat are kept.
+    /// </summary>
+    public const string Retry = "Retry";
 }

@@ -26,6 +26,19 @@ public static class ClusterSettings
     /// <summary>Probes in a row a node may miss before it is suspected (Orleans' default: 3).</summary>
     public const string MissedProbesLimit = "Cluster:MissedProbesLimit";
 
+    /// <summary>
+    /// A certificate file (PFX, or PEM) every node of the cluster shares: when set, node-to-node
+    /// traffic runs over TLS, and a node takes a connection only from a peer presenting this same
+    /// certificate. Off (empty) by default.
+    /// </summary>
+    public const string TlsCertificatePath = "Cluster:TlsCertificatePath";
+
+    /// <summary>The node certificate's password (never logged).</summary>
+    public const string TlsCertificatePassword = "Cluster:TlsCertificatePassword";
+
+    /// <summary>A PEM private key file, for a PEM node certificate whose key is kept apart.</summary>
+    public const string TlsCertificateKeyPath = "Cluster:TlsCertificateKeyPath";
+
     public const string SingleMode = "Single";
     public const string AdoNetMode = "AdoNet";
     public const string PostgresInvariant = "Npgsql";

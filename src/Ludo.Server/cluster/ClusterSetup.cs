@@ -4,7 +4,9 @@ using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using Ludo.Server.Rooms;
 using Npgsql;
+using System.Security.Cryptography;
 using Orleans.Configuration;
+using Orleans.Connections.Security;
 
 namespace Ludo.Server.Cluster;
 
@@ -51,12 +53,33 @@ internal static class ClusterSetup
                         options.NumMissedProbesLimit = Math.Clamp(missed, 1, 10);
                 });
                 silo.ConfigureEndpoints(AdvertisedAddress(settings[ClusterSettings.AdvertisedAddress]), siloPort, gatewayPort, listenOnAnyHostAddress: true);
+                UseTlsIfSet(silo, settings);
             }
             else
             {
                 silo.UseLocalhostClustering(siloPort, gatewayPort, serviceId: serviceId, clusterId: clusterId);
                 silo.AddMemoryGrainStorage(RoomsFeature.StorageName);
             }
+        });
+    }
+
+    private static void UseTlsIfSet(ISiloBuilder silo, IConfiguration settings)
+    {
+        var path = settings[ClusterSettings.TlsCertificatePath];
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return;
+        }
+        var certificate = HttpsSetup.Load(path, settings[ClusterSettings.TlsCertificatePassword], settings[ClusterSettings.TlsCertificateKeyPath]);
+        var own = certificate.GetCertHash(HashAlgorithmName.SHA256);
+        silo.UseTls(certificate, tls =>
+        {
+            // Both ends show the certificate, and the cluster's one certificate is the only one
+            // accepted: a shared self-signed certificate needs no authority, and nothing else gets in.
+            tls.ClientCertificateMode = RemoteCertificateMode.RequireCertificate;
+            tls.RemoteCertificateMode = RemoteCertificateMode.RequireCertificate;
+            tls.RemoteCertificateValidation = (remote, _, _) =>
+                remote is not null && CryptographicOperations.FixedTimeEquals(remote.GetCertHash(HashAlgorithmName.SHA256), own);
         });
     }
 

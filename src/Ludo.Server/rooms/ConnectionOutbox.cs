@@ -28,6 +28,9 @@ internal sealed class ConnectionOutbox
         return true;
     }
 
+    /// <summary>True when everything queued has been handed to the connection.</summary>
+    public bool IsEmpty => Interlocked.Read(ref _queuedBytes) == 0;
+
     public void Complete() => _queue.Writer.TryComplete();
 
     /// <summary>Sends queued calls one at a time until the connection ends.</summary>

@@ -19,6 +19,9 @@ internal sealed class RoomGrain(
     /// <summary>A node that stops refreshing its lease for this long has lost its connections.</summary>
     private const long LeaseMs = 15_000;
 
+    /// <summary>How late, on the rooms' clock, a match step is before the room's own tick runs it.</summary>
+    private const long LostWakeMs = 1_000;
+
     private readonly Dictionary<IRoomObserver, long> _nodes = [];
     private readonly Dictionary<string, long> _leases = new(StringComparer.Ordinal);
     /// <summary>How often a room with a seat or itself about to expire looks at its clock.</summary>
@@ -42,6 +45,8 @@ internal sealed class RoomGrain(
         {
             await stored.WriteStateAsync(cancellationToken);
             metrics.RoomOpened();
+            // Sent with the first request that names a node to send to.
+            _machine.RepeatMatchState();
             // Connections held before a move keep their seats until their node's lease says otherwise.
             foreach (var connection in _machine.ConnectedConnections())
             {
@@ -50,6 +55,8 @@ internal sealed class RoomGrain(
         }
         _timerPeriod = LeaseCheck;
         _timer = this.RegisterGrainTimer(TickAsync, _timerPeriod, _timerPeriod);
+        // A step that was waiting on the old node is due now, whatever request comes first.
+        ArmMatchTimer();
     }
 
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
@@ -158,7 +165,8 @@ internal sealed class RoomGrain(
     /// <summary>Sends the events of the last request, then stores and lists the room if they changed it.</summary>
     private async Task Publish()
     {
-        if (_machine.Outbox.Count > 0)
+        // A room loaded again after a move knows no node yet: its events wait for the first to ask.
+        if (_machine.Outbox.Count > 0 && _nodes.Count > 0)
         {
             var batch = _machine.Outbox.ToArray();
             _machine.ClearOutbox();
@@ -236,6 +244,13 @@ internal sealed class RoomGrain(
             {
                 _nodes.Remove(node);
             }
+        }
+        // A match step whose wake never came (the call failed while the room moved between nodes)
+        // is run here once it is clearly late, so the match cannot stall on it.
+        if (_machine.Referee?.NextDueMs is { } due && due + LostWakeMs <= clock.NowMs)
+        {
+            _matchDueMs = null;
+            _machine.RunDue(clock.NowMs);
         }
         _machine.Tick(clock.NowMs);
         // The lobby forgets rooms that stop reporting, so a lost lobby rebuilds itself from the rooms.

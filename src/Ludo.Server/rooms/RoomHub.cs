@@ -11,10 +11,16 @@ namespace Ludo.Server.Rooms;
 /// in the order it sent them.
 /// </summary>
 internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainFactory grains,
-    IHubContext<RoomHub> hub, RoomMetrics metrics) : Hub
+    IHubContext<RoomHub> hub, RoomMetrics metrics, NodeDrain drain) : Hub
 {
     public override Task OnConnectedAsync()
     {
+        if (drain.IsDraining)
+        {
+            // A stopping node takes no one new: the client's next try reaches a node that stays.
+            Context.Abort();
+            return Task.CompletedTask;
+        }
         var session = new ClientSession(Context.ConnectionId, Context.Abort);
         sessions.Add(session);
         metrics.Connected();
@@ -26,12 +32,17 @@ internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainF
     {
         var session = sessions.Find(Context.ConnectionId);
         sessions.Remove(Context.ConnectionId);
-        metrics.Disconnected();
         if (session is null)
         {
             return;
         }
+        metrics.Disconnected();
         session.Outbox.Complete();
+        if (drain.IsDraining)
+        {
+            // The player was told to reconnect: its seats wait for it, and no one hears of a drop.
+            return;
+        }
         string[] rooms;
         lock (session.Gate)
         {
@@ -212,6 +223,10 @@ internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainF
         if (!session.Admit())
         {
             return Refusals.RateLimited;
+        }
+        if (drain.IsDraining)
+        {
+            return Refusals.Retry;
         }
         return session.Nickname is null ? Refusals.NotConnected : null;
     }

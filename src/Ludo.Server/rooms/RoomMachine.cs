@@ -579,6 +579,19 @@ public sealed class RoomMachine
         }
     }
 
+    /// <summary>
+    /// A room loaded again (after its node stopped or was lost) tells its players the match's
+    /// published state as it stands: what the old node sent while it went may not have reached a
+    /// player who stayed connected, and the state's own number lets a player who did see it ignore it.
+    /// </summary>
+    public void RepeatMatchState()
+    {
+        if (State.Properties.TryGetValue(MatchProperties.State, out var state))
+        {
+            Emit(new RoomEvent { Kind = RoomEventKinds.RoomProperties, Properties = new Dictionary<string, string?> { [MatchProperties.State] = state } }, except: null);
+        }
+    }
+
     /// <summary>A room property set by the room itself (the referee's published state).</summary>
     public void SetRoomPropertyFromRoom(string key, string value)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Ludo.Rooms;
+using Microsoft.AspNetCore.SignalR;
 
 namespace Ludo.Server.Rooms;
 
@@ -26,6 +27,7 @@ internal static class RoomsFeature
             hub.HandshakeTimeout = TimeSpan.FromSeconds(5);
             // One request at a time per connection keeps a sender's messages in the order it sent them.
             hub.MaximumParallelInvocationsPerClient = 1;
+            hub.AddFilter<RoomRetryFilter>();
         }).AddJsonProtocol(json =>
             // An event fills only the fields of its kind; the rest are left out of the frame.
             json.PayloadSerializerOptions.DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull);
@@ -34,6 +36,9 @@ internal static class RoomsFeature
         builder.Services.AddSingleton<SessionRegistry>();
         builder.Services.AddSingleton<NodeRelay>();
         builder.Services.AddHostedService(services => services.GetRequiredService<NodeRelay>());
+        builder.Services.AddSingleton<RoomRetryFilter>();
+        builder.Services.AddSingleton<NodeDrain>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<NodeDrain>());
     }
 
     public static void MapRoomsEndpoints(this WebApplication app) =>

@@ -1,6 +1,5 @@
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
-using Ludo.Server.Cluster;
 using IRoomGrain = Ludo.Server.Rooms.IRoomGrain;
 using Ludo.Server.Tests.Rooms;
 using Microsoft.Extensions.DependencyInjection;
@@ -70,17 +69,7 @@ public sealed class ClusterTests
     }
 
     private static Task<RunningServer> StartNodeAsync(PostgresDatabase database, string clusterId) =>
-        ServerHost.StartLoopbackAsync(new ServerStartOptions
-        {
-            Settings = new Dictionary<string, string?>
-            {
-                [ClusterSettings.Mode] = ClusterSettings.AdoNetMode,
-                [ClusterSettings.ConnectionString] = database.ConnectionString,
-                [ClusterSettings.ClusterId] = clusterId,
-                [ClusterSettings.ServiceId] = clusterId,
-                [ClusterSettings.AdvertisedAddress] = "127.0.0.1",
-            },
-        });
+        new ClusterNodes(database).StartAsync();
 
     private static string SiloOf(RunningServer node) => node.Services.GetRequiredService<ILocalSiloDetails>().SiloAddress.ToString();
 

@@ -11,7 +11,8 @@ public sealed partial class GameManager
     public const float RejoinRetry = 1f;
 
     // This device dropped: its match objects go (the gotis save themselves) and come back from the room.
-    private void OnDisconnected()
+    // A server that asked for the move kept the seat and told no one, so there is nothing to show.
+    private void OnDisconnected(bool moving)
     {
         if (!_started || Rejoining) return;
         Rejoining = true;
@@ -21,8 +22,16 @@ public sealed partial class GameManager
         _bars.Clear();
         RoomEvents.Get(Engine).ClearViews();
         Rooms?.ReconnectAndRejoin();
-        ShowReconnectSequence();
+        if (!moving) ShowReconnectSequence();
+        // A move that has not brought the seat back by then is shown as any lost connection.
+        else InvokeRealtime(() =>
+        {
+            if (Rejoining || Rooms?.State != ClientState.Joined) ShowReconnectSequence();
+        }, MoveGrace);
     }
+
+    /// <summary>Real seconds a server-asked move may take before the reconnect panel shows.</summary>
+    public const float MoveGrace = 8f;
 
     /// <summary>True from a lost connection until the seat is back or lost for good.</summary>
     public bool Rejoining { get; private set; }

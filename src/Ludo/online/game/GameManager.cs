@@ -82,7 +82,7 @@ public sealed partial class GameManager : Component
             if (_gotis.TryGetValue(colour + n, out var g)) yield return g;
     }
 
-    public Node Bar(string colour) => _bars[colour];
+    public Node? Bar(string colour) => _bars.GetValueOrDefault(colour);
 
     public Node? Arrow(string colour) => Points.GetValueOrDefault("Arrow_" + colour);
 
@@ -129,8 +129,8 @@ public sealed partial class GameManager : Component
             case RoomEvent.ObjectCreated created:
                 OnlineGameScreen.Spawn(this, created);
                 break;
-            case RoomEvent.Disconnected:
-                OnDisconnected();
+            case RoomEvent.Disconnected lost:
+                OnDisconnected(lost.Moving);
                 break;
             case RoomEvent.JoinedRoom { Rejoined: true }:
                 // Turns may have passed while away: the server's board is taken afresh.

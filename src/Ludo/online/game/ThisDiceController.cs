@@ -33,8 +33,9 @@ public sealed class ThisDiceController : Component
     /// <summary>1 to 3: the slot of the value waiting, 0 when it came straight from the die.</summary>
     /// <remarks>Original name: `dice_current_index`.</remarks>
     public int SelectedSlotNumber;
+    /// <summary>The colour's bar of kept values, looked up when used: a rejoin builds it again, in any order with the die.</summary>
     /// <remarks>Original name: `Buttons3`.</remarks>
-    public Node PendingBar = null!;
+    public Node? PendingBar => Match.Bar(Colour);
     /// <summary>Earliest game time at which the next tap on the die is taken.</summary>
     /// <remarks>Original name: `clicktime`.</remarks>
     public double NextTapTime;
@@ -90,7 +91,6 @@ public sealed class ThisDiceController : Component
         var colour = Colour;
         Node.Name = "Dice_" + colour;
         Arrow = Match.Arrow(colour);
-        PendingBar = Match.Bar(colour);
         Node.Position = Match.DummyDice(colour) + Vector3.UnitY;
     }
 
@@ -182,8 +182,8 @@ public sealed class ThisDiceController : Component
     /// <remarks>Original name: `RunYourTurn1`.</remarks>
     public void ChooseSlot(int num)
     {
-        if (num is < 1 or > 3 || !OwnerOnTurn || !_view.IsMine) return;
-        var button = PendingBar.GetChild(num - 1);
+        if (num is < 1 or > 3 || !OwnerOnTurn || !_view.IsMine || PendingBar is not { } bar) return;
+        var button = bar.GetChild(num - 1);
         if (!button.ActiveSelf || button.GetComponent<UiButton>()?.Interactable != true) return;
         Match.SendIntent(_view, MatchIntents.ChooseSlot, RoomValue.Of(num));
     }
@@ -191,12 +191,13 @@ public sealed class ThisDiceController : Component
     /// <summary>The bar as the server published it for the colour on turn (or empty for the other colour).</summary>
     public void ShowBar(MatchOutcome shown, bool onTurn)
     {
+        if (PendingBar is not { } bar) return;
         PendingValues = onTurn ? shown.Slots : "000";
         ValueToPlay = onTurn ? shown.ValueToPlay : 0;
         SelectedSlotNumber = onTurn ? shown.Selected + 1 : 0;
         for (var i = 0; i < 3; i++)
         {
-            var button = PendingBar.GetChild(i);
+            var button = bar.GetChild(i);
             var digit = PendingValues[i];
             var visible = onTurn && digit != '0' && shown.Shown[i] == '1';
             button.SetActive(visible);

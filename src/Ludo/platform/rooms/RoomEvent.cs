@@ -8,8 +8,11 @@ public abstract record RoomEvent
     /// <summary>Connected to the service and ready to use rooms.</summary>
     public sealed record ConnectedToMaster : RoomEvent;
 
-    /// <summary>The connection ended; <paramref name="Cause"/> says why.</summary>
-    public sealed record Disconnected(string Cause) : RoomEvent;
+    /// <summary>
+    /// The connection ended; <paramref name="Cause"/> says why. <paramref name="Moving"/>: the server
+    /// asked for it (its node is stopping); the seat is held and no one was told of a drop.
+    /// </summary>
+    public sealed record Disconnected(string Cause, bool Moving = false) : RoomEvent;
 
     /// <summary>In the lobby.</summary>
     public sealed record JoinedLobby : RoomEvent;
