@@ -80,7 +80,20 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
 
     public bool TryTake(out GameEvent evt) => _events.TryDequeue(out evt!);
 
-    private void Push(GameEvent e) => _events.Enqueue(e);
+    private void Push(GameEvent e)
+    {
+        _events.Enqueue(e);
+        Progressed?.Invoke();
+    }
+
+    /// <summary>Raised when an event arrives or a request is answered, for drivers that wait on <see cref="Idle"/> without spinning.</summary>
+    public event Action? Progressed;
+
+    private void Answered()
+    {
+        Interlocked.Decrement(ref _inFlight);
+        Progressed?.Invoke();
+    }
 
     // Requests run in the background; a failure becomes an answer on the queue, never an exception.
     private void Run(string what, Func<Task> request)
@@ -99,7 +112,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
             }
             finally
             {
-                Interlocked.Decrement(ref _inFlight);
+                Answered();
             }
         });
     }
@@ -143,7 +156,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
                 }
                 finally
                 {
-                    Interlocked.Decrement(ref _inFlight);
+                    Answered();
                 }
             }, TaskScheduler.Default).Unwrap();
         }
