@@ -26,7 +26,7 @@ internal sealed class OnlineMatchBench : IBenchmark
 
     private static async Task<int> RunAsync(int matches, int parallel)
     {
-        var clock = new SharedClock();
+        using var clock = new SharedClock(matches);
         await using var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
             Settings = new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Warning" },
@@ -72,31 +72,58 @@ internal sealed class OnlineMatchBench : IBenchmark
 
     /// <summary>
     /// The server's simulated time, shared by every pair: it moves on to the game time of the pair
-    /// furthest behind, so no pair sees the server act before its own moment.
+    /// furthest behind, so no pair sees the server act before its own moment. A thread of its own
+    /// moves it and runs the rooms' timers that come due, so a pair's frame only notes its time and
+    /// never waits on another pair or on the rooms woken.
     /// </summary>
-    private sealed class SharedClock
+    private sealed class SharedClock : IDisposable
     {
-        private readonly Dictionary<int, double> _pairs = [];
         private readonly DateTimeOffset _start = DateTimeOffset.UnixEpoch.AddDays(20000);
-        private double _at;
+        // Each pair's game time by its index; NaN while the pair is not playing.
+        private readonly double[] _pairs;
+        private readonly ManualResetEventSlim _reported = new(false);
+        private readonly Thread _mover;
+        private volatile bool _stopped;
+
+        public SharedClock(int pairs)
+        {
+            _pairs = Enumerable.Repeat(double.NaN, pairs).ToArray();
+            _mover = new Thread(Move) { IsBackground = true, Name = "server clock" };
+            _mover.Start();
+        }
 
         public FakeTimeProvider Time { get; } = new(DateTimeOffset.UnixEpoch.AddDays(20000));
 
         public void Report(int pair, double gameSeconds)
         {
-            lock (_pairs)
+            Volatile.Write(ref _pairs[pair], gameSeconds);
+            _reported.Set();
+        }
+
+        public void Leave(int pair) => Report(pair, double.NaN);
+
+        private void Move()
+        {
+            var at = 0.0;
+            while (!_stopped)
             {
-                _pairs[pair] = gameSeconds;
-                var slowest = _pairs.Values.Min();
-                if (slowest <= _at) return;
-                _at = slowest;
+                _reported.Wait();
+                _reported.Reset();
+                var slowest = double.PositiveInfinity;
+                for (var i = 0; i < _pairs.Length; i++)
+                    if (Volatile.Read(ref _pairs[i]) is var t && !double.IsNaN(t) && t < slowest) slowest = t;
+                if (double.IsPositiveInfinity(slowest) || slowest <= at) continue;
+                at = slowest;
                 Time.SetUtcNow(_start.AddSeconds(slowest));
             }
         }
 
-        public void Leave(int pair)
+        public void Dispose()
         {
-            lock (_pairs) _pairs.Remove(pair);
+            _stopped = true;
+            _reported.Set();
+            _mover.Join();
+            _reported.Dispose();
         }
     }
 
@@ -111,7 +138,7 @@ internal sealed class OnlineMatchBench : IBenchmark
             clock.Report(index, offset + (pair?.Red.Engine.Clock.GameTime ?? 0));
             return false;
         }
-        lock (clock) offset = (clock.Time.GetUtcNow() - DateTimeOffset.UnixEpoch.AddDays(20000)).TotalSeconds;
+        offset = (clock.Time.GetUtcNow() - DateTimeOffset.UnixEpoch.AddDays(20000)).TotalSeconds;
         pair = new HeadlessFriendPair(server.Address, server.Address, (ulong)(1000 + index), waitForDelivery: false, serverTime: Frame);
         try
         {

@@ -112,7 +112,20 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     // A join's answer and the room's objects are taken in one go: a die made without its bar beside it fails.
     private readonly Lock _takeGate = new();
 
-    private void Push(GameEvent e) => _events.Enqueue(e);
+    private void Push(GameEvent e)
+    {
+        _events.Enqueue(e);
+        Progressed?.Invoke();
+    }
+
+    /// <summary>Raised when an event arrives or a request is answered, for drivers that wait on <see cref="Idle"/> without spinning.</summary>
+    public event Action? Progressed;
+
+    private void Answered()
+    {
+        Interlocked.Decrement(ref _inFlight);
+        Progressed?.Invoke();
+    }
 
     // Requests run in the background; a failure becomes an answer on the queue, never an exception.
     private void Run(string what, Func<Task> request)
@@ -131,7 +144,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
             }
             finally
             {
-                Interlocked.Decrement(ref _inFlight);
+                Answered();
             }
         });
     }
@@ -181,7 +194,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
                 }
                 finally
                 {
-                    Interlocked.Decrement(ref _inFlight);
+                    Answered();
                 }
             }, TaskScheduler.Default).Unwrap();
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ludo.Headless;
 using Ludo.Kit;
 using Ludo.Match;
@@ -38,6 +39,8 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
         Yellow = new HeadlessGame(seed: seed + 100);
         RedRooms = new RoomServiceClient(redServer, Red.Engine.Log);
         YellowRooms = new RoomServiceClient(yellowServer, Yellow.Engine.Log);
+        RedRooms.Progressed += _progress.Set;
+        YellowRooms.Progressed += _progress.Set;
         Red.Engine.Services.Set<IRoomService>(RedRooms);
         Yellow.Engine.Services.Set<IRoomService>(YellowRooms);
         foreach (var g in new[] { Red, Yellow })
@@ -84,7 +87,7 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     /// <summary>One frame of each game, once the server has answered both (and, when asked, delivered what they sent).</summary>
     public void Step()
     {
-        SpinWait.SpinUntil(() => RedRooms.Idle && YellowRooms.Idle, MaxWait);
+        WaitUntil(() => RedRooms.Idle && YellowRooms.Idle);
         var requests = RedRooms.Requests + YellowRooms.Requests;
         var serverActed = _serverTime?.Invoke(TimeSpan.FromSeconds(HeadlessGame.FrameTime)) == true;
         if (_waitForDelivery && (requests != _requestsDelivered || serverActed))
@@ -97,6 +100,21 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
         Red.RunFrames(1);
         Yellow.RunFrames(1);
     }
+
+    // Blocks rather than spins: many pairs side by side would otherwise take the cores the server needs.
+    private void WaitUntil(Func<bool> ready)
+    {
+        var deadline = Stopwatch.GetTimestamp() + (long)(MaxWait.TotalSeconds * Stopwatch.Frequency);
+        while (true)
+        {
+            _progress.Reset();
+            if (ready()) return;
+            var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline);
+            if (left <= TimeSpan.Zero || !_progress.Wait(left)) return;
+        }
+    }
+
+    private readonly ManualResetEventSlim _progress = new(false);
 
     /// <summary>Red creates the room; Yellow opens its link; true once both made every match object.</summary>
     public bool MeetInMatch(string room = "room123")
