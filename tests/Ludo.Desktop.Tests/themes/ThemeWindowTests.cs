@@ -4,9 +4,7 @@ using Ludo.Headless;
 using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
-using Ludo.Server;
-using Ludo.Server.Catalogue;
-using Ludo.CatalogueArt;
+using Ludo.Tests.Themes;
 
 namespace Ludo.Desktop.Tests.Themes;
 
@@ -17,33 +15,17 @@ namespace Ludo.Desktop.Tests.Themes;
 [Collection(WindowCollection.Name)]
 public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
 {
-    private static readonly Lazy<string> Catalogue = new(() =>
-    {
-        var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-window-catalogue-" + Environment.ProcessId));
-        CataloguePainter.EnsureWritten(folder);
-        return folder;
-    });
-
-    private readonly TempFolder _purchases = new();
-    private RunningServer? _server;
+    private CatalogueServer? _server;
 
     public async Task InitializeAsync()
     {
         if (display.Display is null) return;
-        _server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
-        {
-            Settings = new Dictionary<string, string?>
-            {
-                ["CatalogueFolder"] = Catalogue.Value,
-                ["PurchasesFolder"] = _purchases.Path,
-            },
-        });
+        _server = await CatalogueServer.StartAsync();
     }
 
     public async Task DisposeAsync()
     {
         if (_server is not null) await _server.DisposeAsync();
-        _purchases.Dispose();
     }
 
     private string[] ServerArgs => ["--set", "ServerUrl=" + _server!.Address, "--set", "DownloadPacingSeconds=0.05"];
@@ -51,7 +33,7 @@ public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
     private static TempFolder DataFolder(Action<PreferenceStore> prepare, params string[] owned)
     {
         var folder = new TempFolder();
-        foreach (var file in owned) File.Copy(Path.Combine(Catalogue.Value, file), Path.Combine(folder.Path, Path.GetFileName(file)));
+        foreach (var file in owned) File.Copy(Path.Combine(CatalogueServer.PaintedFolder, file), Path.Combine(folder.Path, Path.GetFileName(file)));
         using var game = new HeadlessGame(folder.Path);
         game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
         game.Store.SetString(ThemeKeys.aer, "aer");

@@ -53,19 +53,7 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
     {
         display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
-        Vector2 target;
-        using (var game = new HeadlessGame())
-        {
-            game.LoadScreen(ScreenNames.PlayerSelection234);
-            game.RunRealSeconds(1.5);
-            target = game.TapPoint(game.Get("P3"));
-        }
-        using var data = new TempFolder();
-        using var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
-        program.WaitForLog("entered " + ScreenNames.PlayerSelection234);
-        program.Click(target);
-        var run = program.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        using var data = PressOn(display, "P3", (program, at) => program.Click(at));
 
         // The store the program wrote at the end of the frame that took the click.
         using var after = new HeadlessGame(data.Path);
@@ -107,22 +95,31 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
     {
         display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
+        using var data = PressOn(display, "Seat_Blue_On", (program, at) => program.Click(at));
+        using var after = new HeadlessGame(data.Path);
+        Assert.Equal(("Easy", 1), (after.Store.Get(MatchKeys.BluePlayer), after.Store.GetInt(MatchKeys.BlueON)));
+    }
+
+    /// <summary>
+    /// Runs the colour choice in a real window, lets <paramref name="press"/> act on the named node
+    /// where the screen puts it, and gives the data folder the program wrote.
+    /// </summary>
+    internal static TempFolder PressOn(DisplayFixture display, string node, Action<RunningDesktop, Vector2> press)
+    {
         Vector2 target;
         using (var game = new HeadlessGame())
         {
             game.LoadScreen(ScreenNames.PlayerSelection234);
             game.RunRealSeconds(1.5);
-            target = game.TapPoint(game.Get("Seat_Blue_On"));
+            target = game.TapPoint(game.Get(node));
         }
-        using var data = new TempFolder();
+        var data = new TempFolder();
         using var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
         program.WaitForLog("entered " + ScreenNames.PlayerSelection234);
-        program.Click(target);
+        press(program, target);
         var run = program.WaitForExit();
         Assert.True(run.ExitCode == 0, run.Stderr);
-
-        using var after = new HeadlessGame(data.Path);
-        Assert.Equal(("Easy", 1), (after.Store.Get(MatchKeys.BluePlayer), after.Store.GetInt(MatchKeys.BlueON)));
+        return data;
     }
 
     private static string HueOf(Rgba c)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ludo.Headless;
 using Ludo.Kit;
 using Ludo.Match;
@@ -14,19 +13,7 @@ public sealed class ShortInputWindowTests(DisplayFixture display)
     {
         display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
-        Vector2 target;
-        using (var game = new HeadlessGame())
-        {
-            game.LoadScreen(ScreenNames.PlayerSelection234);
-            game.RunRealSeconds(1.5);
-            target = game.TapPoint(game.Get("P3"));
-        }
-        using var data = new TempFolder();
-        using var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.PlayerSelection234, "--frames", "300"]);
-        program.WaitForLog("entered " + ScreenNames.PlayerSelection234);
-        program.Tap(target);
-        var run = program.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.Stderr);
+        using var data = PlayerSelectionWindowTests.PressOn(display, "P3", (program, at) => program.Tap(at));
 
         using var after = new HeadlessGame(data.Path);
         Assert.Equal(3, after.Store.GetInt(MatchKeys.TotalCounts));

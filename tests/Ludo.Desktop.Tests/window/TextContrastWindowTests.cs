@@ -5,9 +5,8 @@ using Ludo.Headless;
 using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
-using Ludo.Server;
-using Ludo.CatalogueArt;
 using Ludo.Shell;
+using Ludo.Tests.Themes;
 
 namespace Ludo.Desktop.Tests.Window;
 
@@ -46,33 +45,17 @@ public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLife
         { "default", "board_20" },
     };
 
-    private static readonly Lazy<string> Catalogue = new(() =>
-    {
-        var folder = TempFolder.RemoveWhenRunEnds(Path.Combine(Path.GetTempPath(), "ludo-contrast-catalogue-" + Environment.ProcessId));
-        CataloguePainter.EnsureWritten(folder);
-        return folder;
-    });
-
-    private readonly TempFolder _purchases = new();
-    private RunningServer? _server;
+    private CatalogueServer? _server;
 
     public async Task InitializeAsync()
     {
         if (display.Display is null) return;
-        _server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
-        {
-            Settings = new Dictionary<string, string?>
-            {
-                ["CatalogueFolder"] = Catalogue.Value,
-                ["PurchasesFolder"] = _purchases.Path,
-            },
-        });
+        _server = await CatalogueServer.StartAsync();
     }
 
     public async Task DisposeAsync()
     {
         if (_server is not null) await _server.DisposeAsync();
-        _purchases.Dispose();
     }
 
     [SkippableTheory]
@@ -132,8 +115,8 @@ public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLife
         game.Store.SetString(ThemeKeys.aer, "aer");
         game.Store.SetString(ThemeKeys.CurrentAppliedTheme, theme);
         game.Store.SetString(ThemeKeys.CurrentAppliedBoard, board);
-        if (theme != "default") File.Copy(Path.Combine(Catalogue.Value, "themes", theme + ".jpg"), Path.Combine(folder.Path, theme + ".jpg"));
-        if (board != "default") File.Copy(Path.Combine(Catalogue.Value, "boards", board + ".jpg"), Path.Combine(folder.Path, board + ".jpg"));
+        if (theme != "default") File.Copy(Path.Combine(CatalogueServer.PaintedFolder, "themes", theme + ".jpg"), Path.Combine(folder.Path, theme + ".jpg"));
+        if (board != "default") File.Copy(Path.Combine(CatalogueServer.PaintedFolder, "boards", board + ".jpg"), Path.Combine(folder.Path, board + ".jpg"));
         return folder;
     }
 }

@@ -43,6 +43,9 @@ public sealed class CatalogueServer : IAsyncDisposable
 
     public string Folder { get; }
 
+    /// <summary>The catalogue painted for this run, which every server started by <see cref="StartAsync"/> serves.</summary>
+    public static string PaintedFolder => Painted.Value;
+
     public IReadOnlyList<CatalogueFiles.ItemEntry> Items => CatalogueFiles.ReadComplete(Folder)!;
 
     /// <summary>Starts a server on the shared catalogue.</summary>
