@@ -235,34 +235,6 @@ internal sealed class FailoverBench : IBenchmark
         return connectionString;
     }
 
-    private static Process StartNode(string[] node, out Uri? address)
-    {
-        var info = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        if (!Environment.ProcessPath!.EndsWith("Ludo.Bench", StringComparison.Ordinal))
-        {
-            info.ArgumentList.Add(typeof(FailoverBench).Assembly.Location);
-        }
-        info.ArgumentList.Add("failover");
-        info.ArgumentList.Add(ServeFlag);
-        foreach (var arg in node)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        var process = Process.Start(info)!;
-        address = null;
-        while (process.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith(ListeningPrefix, StringComparison.Ordinal))
-            {
-                address = new Uri(line[ListeningPrefix.Length..]);
-                break;
-            }
-        }
-        return process;
-    }
+    private static Process StartNode(string[] node, out Uri? address) =>
+        ChildServer.Start("failover", ServeFlag, ListeningPrefix, node, out address);
 }

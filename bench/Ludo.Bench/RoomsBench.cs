@@ -133,32 +133,8 @@ internal sealed class RoomsBench : IBenchmark
         return 0;
     }
 
-    private static Process StartServer(out Uri? address)
-    {
-        var info = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        if (!Environment.ProcessPath!.EndsWith("Ludo.Bench", StringComparison.Ordinal))
-        {
-            info.ArgumentList.Add(typeof(RoomsBench).Assembly.Location);
-        }
-        info.ArgumentList.Add("rooms");
-        info.ArgumentList.Add(ServeFlag);
-        var process = Process.Start(info)!;
-        address = null;
-        while (process.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith(ListeningPrefix, StringComparison.Ordinal))
-            {
-                address = new Uri(line[ListeningPrefix.Length..]);
-                break;
-            }
-        }
-        return process;
-    }
+    private static Process StartServer(out Uri? address) =>
+        ChildServer.Start("rooms", ServeFlag, ListeningPrefix, [], out address);
 
     private static async Task<Bencher[]?> ConnectAll(Uri address, int connections)
     {
