@@ -23,7 +23,8 @@ public sealed class DebianPackageTests(DisplayFixture display)
         Skip.IfNot(Environment.GetEnvironmentVariable(Switch) == "1", $"skipped: installs into the system; set {Switch}=1");
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root" && Tools.Find("dpkg-deb") is not null, "skipped: needs Debian's dpkg and root");
         display.SkipIfNone();
-        Assert.False(Installed(), $"the {Package} package is installed already; this test will not replace it");
+        RemoveLeftoverOfOurOwn();
+        Assert.False(Installed(), $"a {Package} package of another maker is installed; this test will not replace it");
         using var work = new TempFolder();
         var built = Run("bash", [Path.Combine(RepositoryRoot(), "packaging", "build.sh"), "--only", "deb", "--out", work.Path]);
         var deb = built.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Trim();
@@ -125,10 +126,24 @@ public sealed class DebianPackageTests(DisplayFixture display)
 
     private static bool Installed()
     {
-        using var query = Process.Start(new ProcessStartInfo("dpkg-query", ["-W", "-f=${Status}", Package]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        var status = query.StandardOutput.ReadToEnd();
-        query.WaitForExit();
+        var status = Query("${Status}");
         return status.Contains("installed", StringComparison.Ordinal) && !status.Contains("not-installed", StringComparison.Ordinal);
+    }
+
+    /// <summary>A run cut off before its purge leaves our package behind; that copy is ours to remove.</summary>
+    private static void RemoveLeftoverOfOurOwn()
+    {
+        var control = File.ReadAllLines(Path.Combine(RepositoryRoot(), "packaging", "debian", "control"));
+        var ourMaintainer = control.First(line => line.StartsWith("Maintainer:", StringComparison.Ordinal))["Maintainer:".Length..].Trim();
+        if (Installed() && Query("${Maintainer}") == ourMaintainer) Run("apt-get", ["purge", "-y", Package]);
+    }
+
+    private static string Query(string field)
+    {
+        using var query = Process.Start(new ProcessStartInfo("dpkg-query", ["-W", $"-f={field}", Package]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var answer = query.StandardOutput.ReadToEnd();
+        query.WaitForExit();
+        return answer.Trim();
     }
 
     private static int FreePort()
