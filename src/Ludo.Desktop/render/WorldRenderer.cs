@@ -60,28 +60,21 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(Letterbox box)
     {
         if (_engine.MainCamera is not { } camera) return;
-        var (x, y, w, h) = box.Viewport;
+        var (_, _, _, h) = box.Viewport;
         var eye = camera.Node.Position;
         Raylib.BeginMode3D(new Camera3D(eye, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
-        // The whole window is drawn, its frustum widened past the 16:9 one by the bars' share, so
-        // the table carries on into the bars while the middle (and every pick ray) stays as it was.
+        // The whole window is drawn (see WindowProjection).
         var windowWidth = Raylib.GetRenderWidth();
         var windowHeight = Raylib.GetRenderHeight();
+        _projection = WindowProjection.For(eye, camera.Target, camera.Up, camera.FieldOfView, box, windowWidth, windowHeight, Near, Far);
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        var top = Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var right = top * box.Reference.X / box.Reference.Y;
-        var perPixelX = 2 * right / w;
-        var perPixelY = 2 * top / h;
-        var (left, rightEdge) = (-right - x * perPixelX, right + (windowWidth - x - w) * perPixelX);
-        var (bottom, topEdge) = (-top - (windowHeight - y - h) * perPixelY, top + y * perPixelY);
-        Rlgl.Frustum(left, rightEdge, bottom, topEdge, Near, Far);
+        Rlgl.Frustum(_projection.Left, _projection.Right, _projection.Bottom, _projection.Top, Near, Far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Raylib.SetShaderValue(_lit, _viewPosLocation, eye, ShaderUniformDataType.Vec3);
         _eye = eye;
         _pixelsPerUnitAtOne = h / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        _projection = WindowProjection.Of(eye, camera.Target, camera.Up, left, rightEdge, bottom, topEdge, Near, Far, windowWidth, windowHeight);
 
         _opaque.Clear();
         _clear.Clear();
