@@ -23,8 +23,6 @@ internal sealed class WorldRenderer : IDisposable
     private readonly StillLayer _stillLayer;
     private readonly Action _drawStill;
     private readonly Action _drawOverStill;
-    // True while the world over the kept layer is drawn: the shapes the layer holds are in the picture already.
-    private bool _overLayer;
     private WindowProjection _projection;
     private readonly Shader _lit;
     private readonly int _viewPosLocation;
@@ -41,7 +39,7 @@ internal sealed class WorldRenderer : IDisposable
         _dieFacesPainted = Task.Run(() => cache.Get("die-faces", typeof(DieMesh).Module.ModuleVersionId.ToString("N"), () => DieMesh.PaintFaces())!);
         _engine = engine;
         _drawStill = DrawStill;
-        _drawOverStill = DrawOverStill;
+        _drawOverStill = () => DrawOverStill(overLayer: true);
         _stillLayer = new StillLayer { RepaintChangesOnly = engine.Settings.Get(RenderSettings.RepaintChangesOnly) };
         _pictures = pictures;
         _text = text;
@@ -88,21 +86,21 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableColorBlend();
         var kept = ShowStillLayer(camera, box, windowWidth, windowHeight);
         if (kept) _stillLayer.Finish();
-        else DrawOverStill();
+        else DrawOverStill(overLayer: false);
 
         Raylib.EndMode3D();
         DrawLabels(camera, box);
     }
 
-    // Everything of the world but the shapes the kept layer holds (all of it when no layer is
-    // shown): opaque shapes unblended, then shadows, see-through shapes and rims blended over them
-    // without writing depth. The rims are queued, so they reach the picture at the last flush,
-    // once depth writing is back on.
-    private void DrawOverStill()
+    // Everything of the world but, over the kept layer, the shapes it holds: opaque shapes
+    // unblended, then shadows, see-through shapes and rims blended over them without writing
+    // depth. The rims are queued, so they reach the picture at the last flush, once depth writing
+    // is back on.
+    private void DrawOverStill(bool overLayer)
     {
         Rlgl.DisableColorBlend();
         foreach (var shape in _opaque)
-            if (!(_overLayer && _stillLayer.Shapes.Holds(shape))) DrawShape(shape);
+            if (!(overLayer && _stillLayer.Shapes.Holds(shape))) DrawShape(shape);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -126,10 +124,7 @@ internal sealed class WorldRenderer : IDisposable
             camera.Background, _pictures.Changes));
         foreach (var shape in _opaque) _stillLayer.Shapes.Add(shape, LookOf(shape), Reach(shape), opaque: true);
         foreach (var shape in _clear) _stillLayer.Shapes.Add(shape, LookOf(shape), Reach(shape), opaque: false);
-        _overLayer = true;
-        var shown = _stillLayer.Show(_drawStill, _drawOverStill);
-        _overLayer = shown;
-        return shown;
+        return _stillLayer.Show(_drawStill, _drawOverStill);
     }
 
     private RestingShapes.Look LookOf(MeshShape shape) =>
