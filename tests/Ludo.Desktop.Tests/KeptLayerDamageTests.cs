@@ -150,6 +150,17 @@ public sealed class KeptLayerDamageTests
     }
 
     [Fact]
+    public void Every_unit_mesh_lies_in_the_box_its_pixels_are_found_from()
+    {
+        foreach (var kind in Enum.GetValues<MeshKind>())
+        {
+            var (min, max) = UnitMeshes.Bounds(kind);
+            var outside = UnitMeshes.Build(kind).Positions.Where(p => p != Vector3.Clamp(p, min - new Vector3(1e-5f), max + new Vector3(1e-5f))).ToList();
+            Assert.True(outside.Count == 0, $"{kind}: {outside.Count} vertices outside {min}..{max}, e.g. {outside.FirstOrDefault()}");
+        }
+    }
+
+    [Fact]
     public void A_shape_reaching_behind_the_eye_may_cover_the_whole_window()
     {
         var box = Letterbox.Fit(new Vector2(Width, Height), new Vector2(Width, Height));

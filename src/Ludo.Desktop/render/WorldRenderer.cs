@@ -133,15 +133,13 @@ internal sealed class WorldRenderer : IDisposable
     // The pixels a shape can touch: its body, and its shadow and rim when it has them.
     private PixelRect Reach(MeshShape shape)
     {
-        var (min, max) = shape.Kind switch
-        {
-            MeshKind.Pawn => (new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 1, 0.5f)),
-            MeshKind.Plane or MeshKind.Ring => (new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f)),
-            _ => (new Vector3(-0.5f), new Vector3(0.5f)),
-        };
+        var (min, max) = UnitMeshes.Bounds(shape.Kind);
         var reach = _projection.Bounds(ShapeWorld(shape), min, max);
         if (shape.Kind is MeshKind.Pawn or MeshKind.Die)
-            reach = reach.Union(_projection.Bounds(ShadowWorld(shape), new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f)));
+        {
+            var (planeMin, planeMax) = UnitMeshes.Bounds(MeshKind.Plane);
+            reach = reach.Union(_projection.Bounds(ShadowWorld(shape), planeMin, planeMax));
+        }
         if (FeatherEdges && shape.SmoothEdges)
         {
             var (world, y, grow, _) = FeatherFrame(shape);
