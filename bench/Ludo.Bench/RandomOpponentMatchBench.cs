@@ -11,6 +11,9 @@ namespace Ludo.Bench;
 /// Plays random-opponent matches headless to their result, the player's side rolling at once and
 /// taking the first playable goti, and prints how much faster than real time they ran.
 /// Options: --matches N (default 20), --seed S (default 1), --data-dir DIR (the store saves there).
+/// The same matches are played uncounted first until the JIT has settled: without that, the first
+/// ten to twenty matches ran four to eight times slower per game second than those after, and a
+/// count of twenty timed mostly the JIT.
 /// </summary>
 internal sealed class RandomOpponentMatchBench : IBenchmark
 {
@@ -26,6 +29,10 @@ internal sealed class RandomOpponentMatchBench : IBenchmark
         var matches = options.Int("--matches", 20);
         var seed = (ulong)options.Int("--seed", 1);
         var dataDir = options.DataDir;
+        var warmUps = JitWarmUp.UntilSettled(() =>
+        {
+            for (var i = 0; i < matches; i++) PlayOne(seed + (ulong)i, dataDir);
+        });
         var simulated = 0.0;
         long writes = 0;
         var results = new int[3];
@@ -40,7 +47,7 @@ internal sealed class RandomOpponentMatchBench : IBenchmark
         }
         wall.Stop();
         var w = wall.Elapsed.TotalSeconds;
-        Console.Error.WriteLine($"won {results[1]}, lost {results[2]}, stopped undecided {results[0]}");
+        Console.Error.WriteLine($"won {results[1]}, lost {results[2]}, stopped undecided {results[0]}, after {warmUps} uncounted passes");
         allocated = BenchArgs.Allocated() - allocated;
         Console.WriteLine($"{Name}: {matches} matches, {simulated:F0} game-seconds, {w:F2} wall-seconds, {simulated / w:F0} x real time, {BenchArgs.Tail(dataDir, allocated, simulated)}, {BenchArgs.WritesPerMinute(writes, simulated)}");
         return 0;

@@ -10,28 +10,26 @@ namespace Ludo.Desktop.Tests;
 /// </summary>
 public sealed class StillLayerTests
 {
-    private static readonly StillLayer.View View = new(1280, 720, default, new Vector3(0, 17.6f, 10.4f), Vector3.Zero, Vector3.UnitY, 45, Rgba.White, 0);
-
-    private static StillLayer.Look At(float x) => new(Matrix4x4.CreateTranslation(x, 0, 0), MeshKind.Pawn, Vector3.One, Rgba.White, 1);
+    private static RestingShapes.Look At(float x) => new(Matrix4x4.CreateTranslation(x, 0, 0), MeshKind.Pawn, Vector3.One, Rgba.White, 1, false);
 
     [Fact]
     public void A_shape_joins_after_resting_and_leaves_the_frame_it_moves()
     {
-        var layer = new StillLayer();
+        var layer = new RestingShapes();
         var pawn = new MeshShape();
         var table = new MeshShape();
         var held = new List<(bool Pawn, bool Table)>();
-        for (var frame = 0; frame < StillLayer.RestFrames + 3; frame++)
+        for (var frame = 0; frame < RestingShapes.RestFrames + 3; frame++)
         {
-            layer.Begin(View);
+            layer.Begin();
             // The pawn takes a step two frames before the end; the table never moves.
-            layer.Add(pawn, At(frame < StillLayer.RestFrames + 1 ? 0 : 1));
-            layer.Add(table, At(-5));
+            layer.Add(pawn, At(frame < RestingShapes.RestFrames + 1 ? 0 : 1), default, opaque: true);
+            layer.Add(table, At(-5), default, opaque: true);
             held.Add((layer.Holds(pawn), layer.Holds(table)));
         }
-        Assert.All(held.Take(StillLayer.RestFrames), h => Assert.Equal((false, false), h));
-        Assert.Equal((true, true), held[StillLayer.RestFrames]);
-        Assert.Equal((false, true), held[StillLayer.RestFrames + 1]);
-        Assert.Equal((false, true), held[StillLayer.RestFrames + 2]);
+        Assert.All(held.Take(RestingShapes.RestFrames), h => Assert.Equal((false, false), h));
+        Assert.Equal((true, true), held[RestingShapes.RestFrames]);
+        Assert.Equal((false, true), held[RestingShapes.RestFrames + 1]);
+        Assert.Equal((false, true), held[RestingShapes.RestFrames + 2]);
     }
 }

@@ -15,6 +15,9 @@ internal sealed class MeshBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<ushort> _indices = new();
 
+    /// <summary>The vertices' positions so far.</summary>
+    public IReadOnlyList<Vector3> Positions => _positions;
+
     public int Add(Vector3 position, Vector3 normal, Vector2 uv)
     {
         _positions.Add(position);

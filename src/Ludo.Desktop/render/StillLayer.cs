@@ -9,104 +9,67 @@ namespace Ludo.Desktop.Render;
 /// The opaque shapes at rest (the table, the board, gotis waiting for their turn), kept as a
 /// picture and its depth in an off-screen buffer instead of drawn again each frame: on the
 /// software rasteriser they cost most of the world's time. A shape is at rest once it has looked
-/// the same for <see cref="RestFrames"/> drawn frames, and leaves the layer the frame it changes.
-/// The layer is drawn again only when a shape joins or leaves it, or when the window, the
-/// letterbox, the camera or a texture changes. Each frame the layer, depth too, is copied into a
-/// second buffer of the same kind (a plain copy), the rest of the world is drawn there, hidden
-/// where it always was, and only the colour goes to the window: copying depth into the window's
-/// own buffer costs the rasteriser a conversion per pixel. Opaque shapes are drawn without
-/// blending, so the order they reach the picture in does not matter.
+/// the same for <see cref="RestingShapes.RestFrames"/> drawn frames, and leaves the layer the
+/// frame it changes. The layer is drawn again only when a shape joins or leaves it, or when the
+/// window, the letterbox, the camera or a texture changes. The rest of the world (shapes moving, see-through
+/// shapes, shadows, rims) is drawn over a copy of the layer in a second buffer of the same kind,
+/// which is kept from frame to frame: only where a shape drawn over the layer changed since the
+/// last frame (where it was and where it is) is that copy restored from the layer and the rest
+/// of the world drawn again, clipped there; everywhere else the last frame's pixels are already
+/// this frame's. Only the colour goes to the window: copying depth into the window's own buffer
+/// costs the rasteriser a conversion per pixel. Opaque shapes are drawn without blending, so the
+/// order they reach the picture in does not matter.
 /// </summary>
 internal sealed partial class StillLayer : IDisposable
 {
-    /// <summary>Drawn frames a shape must keep its look to join the layer: half a second at 60.</summary>
-    public const int RestFrames = 30;
-
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColourBit = 0x4000;
     private const int ColourDepthAndStencil = ColourBit | 0x0100 | 0x0400;
 
-    /// <summary>What one shape is drawn from.</summary>
-    public readonly record struct Look(Matrix4x4 World, MeshKind Kind, Vector3 Size, Rgba Color, uint Texture);
-
     /// <summary>What the whole layer is drawn from, besides its shapes.</summary>
     public readonly record struct View(
         int Width, int Height, Letterbox Box, Vector3 Eye, Vector3 Target, Vector3 Up, float FieldOfView, Rgba Background, int TextureChanges);
 
-    private sealed class Track
-    {
-        public Look Look;
-        public int Rest;
-        public int Seen;
-        public bool Held;
-    }
-
-    private readonly Dictionary<MeshShape, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshShape> _gone = new();
     private RenderTexture2D? _buffer;
     private RenderTexture2D? _work;
     private uint _target;
     private bool _valid;
-    private bool _changed;
-    private int _frame;
+    // The work buffer holds the last frame's world over the layer as it is now.
+    private bool _composed;
     private View _view;
     private View _drawnView;
 
-    /// <summary>Starts a frame's gathering; <see cref="Add"/> every opaque shape next, then <see cref="Show"/>.</summary>
+    /// <summary>False draws the whole world over a fresh copy of the layer each frame (a picture to compare with).</summary>
+    public bool RepaintChangesOnly { get; init; } = true;
+
+    /// <summary>The frame's shapes: which the layer holds, and where the frame changed.</summary>
+    public RestingShapes Shapes { get; } = new();
+
+    /// <summary>Starts a frame's gathering; add every shape to <see cref="Shapes"/> next, then <see cref="Show"/>.</summary>
     public void Begin(View view)
     {
-        _frame++;
         _view = view;
-        _changed = false;
+        Shapes.Begin();
     }
-
-    public void Add(MeshShape shape, Look look)
-    {
-        if (!_tracks.TryGetValue(shape, out var track))
-        {
-            track = new Track { Look = look };
-            _tracks[shape] = track;
-        }
-        else if (track.Look != look)
-        {
-            track.Look = look;
-            track.Rest = 0;
-        }
-        else if (track.Rest < RestFrames)
-        {
-            track.Rest++;
-        }
-        track.Seen = _frame;
-        var held = track.Rest >= RestFrames;
-        if (held == track.Held) return;
-        track.Held = held;
-        _changed = true;
-    }
-
-    /// <summary>True when the shape is in the layer this frame (and so not to be drawn again).</summary>
-    public bool Holds(MeshShape shape) => _tracks.TryGetValue(shape, out var track) && track.Held;
 
     /// <summary>
     /// Starts the frame's world from the layer, drawing the layer first when it changed:
-    /// <paramref name="draw"/> draws the held shapes with the world's projection already set.
-    /// True leaves the work buffer bound for the rest of the world, to be ended with
-    /// <see cref="Finish"/>; false (no shape at rest) changes nothing.
+    /// <paramref name="drawLayer"/> draws the held shapes with the world's projection already set,
+    /// <paramref name="drawOver"/> the rest of the world over them (as a few passes, clipped to
+    /// where something changed, or none when nothing did). True leaves the work buffer bound for
+    /// what else goes over the world, to be ended with <see cref="Finish"/>; false (no shape at
+    /// rest) draws nothing and leaves the whole world to the caller.
     /// </summary>
-    public bool Show(Action draw)
+    public bool Show(Action drawLayer, Action drawOver)
     {
-        var held = 0;
-        foreach (var (shape, track) in _tracks)
+        var held = Shapes.End();
+        if (held == 0)
         {
-            if (track.Seen != _frame) _gone.Add(shape);
-            else if (track.Held) held++;
+            _composed = false;
+            Shapes.Damage.Clear();
+            return false;
         }
-        foreach (var shape in _gone)
-        {
-            if (_tracks.Remove(shape, out var track) && track.Held) _changed = true;
-        }
-        _gone.Clear();
-        if (held == 0) return false;
 
         _target = Rlgl.GetActiveFramebuffer();
         if (_buffer is not { } buffer || buffer.Texture.Width != _view.Width || buffer.Texture.Height != _view.Height)
@@ -116,35 +79,64 @@ internal sealed partial class StillLayer : IDisposable
             _buffer = buffer;
             _work = Make(_view.Width, _view.Height);
         }
-        if (!_valid || _changed || _view != _drawnView)
+        if (!_valid || Shapes.LayerChanged || _view != _drawnView)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableFramebuffer(buffer.Id);
             Raylib.ClearBackground(Colors.ToRaylib(_view.Background));
-            draw();
+            drawLayer();
             Rlgl.DrawRenderBatchActive();
             _drawnView = _view;
             _valid = true;
+            _composed = false;
         }
         var work = _work!.Value;
-        Copy(buffer.Id, work.Id, ColourDepthAndStencil);
+        var passes = _composed && RepaintChangesOnly ? Shapes.Damage.Passes(_view.Width, _view.Height) : null;
+        if (passes is null)
+        {
+            Restore(buffer.Id, work.Id, Whole);
+            drawOver();
+        }
+        else
+        {
+            foreach (var pass in passes)
+            {
+                Restore(buffer.Id, work.Id, pass);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(pass.X, pass.Y, pass.Width, pass.Height);
+                drawOver();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+        }
+        Shapes.Damage.Clear();
+        _composed = true;
         Rlgl.EnableFramebuffer(work.Id);
         return true;
+    }
+
+    // The layer, depth too, over part of the work buffer, which is left bound.
+    private static void Restore(uint layer, uint work, PixelRect area)
+    {
+        Copy(layer, work, area, ColourDepthAndStencil);
+        Rlgl.EnableFramebuffer(work);
     }
 
     /// <summary>After <see cref="Show"/> said true: the world drawn over the layer goes to the framebuffer it was drawn for.</summary>
     public void Finish()
     {
         Rlgl.DrawRenderBatchActive();
-        Copy(_work!.Value.Id, _target, ColourBit);
+        Copy(_work!.Value.Id, _target, Whole, ColourBit);
         Rlgl.EnableFramebuffer(_target);
     }
 
-    private void Copy(uint from, uint to, int mask)
+    private PixelRect Whole => new(0, 0, _view.Width, _view.Height);
+
+    private static void Copy(uint from, uint to, PixelRect area, int mask)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, _view.Width, _view.Height, 0, 0, _view.Width, _view.Height, mask);
+        BlitFramebuffer(area.X, area.Y, area.Right, area.Top, area.X, area.Y, area.Right, area.Top, mask);
     }
 
     // 24-bit depth with 8 of stencil: the software rasteriser copies it a good deal faster than
@@ -174,6 +166,7 @@ internal sealed partial class StillLayer : IDisposable
     private void Release()
     {
         _valid = false;
+        _composed = false;
         Unload(_buffer);
         Unload(_work);
         _buffer = null;
@@ -188,9 +181,10 @@ internal sealed partial class StillLayer : IDisposable
         Rlgl.UnloadTexture(b.Texture.Id);
     }
 
-    // The binding declares this call without its arguments; the library's takes these.
+    // The binding declares this call without its arguments; the library's takes these. Despite
+    // the library's names for them it hands them on as they are, and OpenGL reads corners.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void BlitFramebuffer(int srcLeft, int srcBottom, int srcRight, int srcTop, int dstLeft, int dstBottom, int dstRight, int dstTop, int bufferMask);
 
     public void Dispose() => Release();
 }

@@ -33,7 +33,16 @@ internal sealed class UnitMeshes : IDisposable
         return mesh;
     }
 
-    private static MeshBuilder Build(MeshKind kind)
+    /// <summary>The box a unit mesh of this kind lies in.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(MeshKind kind) => kind switch
+    {
+        MeshKind.Pawn => (new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 1, 0.5f)),
+        MeshKind.Plane or MeshKind.Ring => (new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f)),
+        _ => (new Vector3(-0.5f), new Vector3(0.5f)),
+    };
+
+    /// <summary>Lays out the unit mesh of a kind, not uploaded.</summary>
+    public static MeshBuilder Build(MeshKind kind)
     {
         var builder = new MeshBuilder();
         switch (kind)

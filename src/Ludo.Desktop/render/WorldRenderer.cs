@@ -20,8 +20,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly UnitMeshes _meshes = new();
     private readonly List<MeshShape> _opaque = new();
     private readonly List<MeshShape> _clear = new();
-    private readonly StillLayer _stillLayer = new();
+    private readonly StillLayer _stillLayer;
     private readonly Action _drawStill;
+    private readonly Action _drawOverStill;
+    private WindowProjection _projection;
     private readonly Shader _lit;
     private readonly int _viewPosLocation;
     private Material _litMaterial;
@@ -37,6 +39,8 @@ internal sealed class WorldRenderer : IDisposable
         _dieFacesPainted = Task.Run(() => cache.Get("die-faces", typeof(DieMesh).Module.ModuleVersionId.ToString("N"), () => DieMesh.PaintFaces())!);
         _engine = engine;
         _drawStill = DrawStill;
+        _drawOverStill = () => DrawOverStill(overLayer: true);
+        _stillLayer = new StillLayer { RepaintChangesOnly = engine.Settings.Get(RenderSettings.RepaintChangesOnly) };
         _pictures = pictures;
         _text = text;
         _lit = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
@@ -54,22 +58,17 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(Letterbox box)
     {
         if (_engine.MainCamera is not { } camera) return;
-        var (x, y, w, h) = box.Viewport;
+        var (_, _, _, h) = box.Viewport;
         var eye = camera.Node.Position;
         Raylib.BeginMode3D(new Camera3D(eye, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
-        // The whole window is drawn, its frustum widened past the 16:9 one by the bars' share, so
-        // the table carries on into the bars while the middle (and every pick ray) stays as it was.
+        // The whole window is drawn (see WindowProjection).
         var windowWidth = Raylib.GetRenderWidth();
         var windowHeight = Raylib.GetRenderHeight();
+        _projection = WindowProjection.For(eye, camera.Target, camera.Up, camera.FieldOfView, box, windowWidth, windowHeight, Near, Far);
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        var top = Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var right = top * box.Reference.X / box.Reference.Y;
-        var perPixelX = 2 * right / w;
-        var perPixelY = 2 * top / h;
-        Rlgl.Frustum(-right - x * perPixelX, right + (windowWidth - x - w) * perPixelX,
-            -top - (windowHeight - y - h) * perPixelY, top + y * perPixelY, Near, Far);
+        Rlgl.Frustum(_projection.Left, _projection.Right, _projection.Bottom, _projection.Top, Near, Far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Raylib.SetShaderValue(_lit, _viewPosLocation, eye, ShaderUniformDataType.Vec3);
         _eye = eye;
@@ -86,8 +85,22 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         var kept = ShowStillLayer(camera, box, windowWidth, windowHeight);
+        if (kept) _stillLayer.Finish();
+        else DrawOverStill(overLayer: false);
+
+        Raylib.EndMode3D();
+        DrawLabels(camera, box);
+    }
+
+    // Everything of the world but, over the kept layer, the shapes it holds: opaque shapes
+    // unblended, then shadows, see-through shapes and rims blended over them without writing
+    // depth. The rims are queued, so they reach the picture at the last flush, once depth writing
+    // is back on.
+    private void DrawOverStill(bool overLayer)
+    {
+        Rlgl.DisableColorBlend();
         foreach (var shape in _opaque)
-            if (!(kept && _stillLayer.Holds(shape))) DrawShape(shape);
+            if (!(overLayer && _stillLayer.Shapes.Holds(shape))) DrawShape(shape);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -97,30 +110,49 @@ internal sealed class WorldRenderer : IDisposable
             foreach (var shape in _opaque)
                 if (shape.SmoothEdges) DrawFeather(shape);
         Rlgl.EnableDepthMask();
-        if (kept) _stillLayer.Finish();
-
-        Raylib.EndMode3D();
-        DrawLabels(camera, box);
+        Rlgl.DrawRenderBatchActive();
     }
 
     // True when the opaque shapes at rest are in the frame already, copied from the kept layer
-    // (drawn into it first when they changed); false leaves every shape to be drawn as usual.
+    // (drawn into it first when they changed), and the rest of the world over them where it
+    // changed; false leaves every shape to be drawn as usual.
     private bool ShowStillLayer(Camera camera, Letterbox box, int windowWidth, int windowHeight)
     {
         // A multisampled window has a GPU to draw it; a render texture (the cover's capture) is drawn whole.
         if (!FeatherEdges || Rlgl.GetActiveFramebuffer() != 0) return false;
         _stillLayer.Begin(new StillLayer.View(windowWidth, windowHeight, box, _eye, camera.Target, camera.Up, camera.FieldOfView,
             camera.Background, _pictures.Changes));
-        foreach (var shape in _opaque)
-            _stillLayer.Add(shape, new StillLayer.Look(shape.Node.WorldMatrix, shape.Kind, shape.Size, shape.Color, TextureOf(shape).Id));
-        return _stillLayer.Show(_drawStill);
+        foreach (var shape in _opaque) _stillLayer.Shapes.Add(shape, LookOf(shape), Reach(shape), opaque: true);
+        foreach (var shape in _clear) _stillLayer.Shapes.Add(shape, LookOf(shape), Reach(shape), opaque: false);
+        return _stillLayer.Show(_drawStill, _drawOverStill);
+    }
+
+    private RestingShapes.Look LookOf(MeshShape shape) =>
+        new(shape.Node.WorldMatrix, shape.Kind, shape.Size, shape.Color, TextureOf(shape).Id, shape.SmoothEdges);
+
+    // The pixels a shape can touch: its body, and its shadow and rim when it has them.
+    private PixelRect Reach(MeshShape shape)
+    {
+        var (min, max) = UnitMeshes.Bounds(shape.Kind);
+        var reach = _projection.Bounds(ShapeWorld(shape), min, max);
+        if (shape.Kind is MeshKind.Pawn or MeshKind.Die)
+        {
+            var (planeMin, planeMax) = UnitMeshes.Bounds(MeshKind.Plane);
+            reach = reach.Union(_projection.Bounds(ShadowWorld(shape), planeMin, planeMax));
+        }
+        if (FeatherEdges && shape.SmoothEdges)
+        {
+            var (world, y, grow, _) = FeatherFrame(shape);
+            reach = reach.Union(_projection.Bounds(world, new Vector3(-0.5f - grow.X, y, -0.5f - grow.Y), new Vector3(0.5f + grow.X, y, 0.5f + grow.Y)));
+        }
+        return reach;
     }
 
     // Into the layer, near to far as ever.
     private void DrawStill()
     {
         foreach (var shape in _opaque)
-            if (_stillLayer.Holds(shape)) DrawShape(shape);
+            if (_stillLayer.Shapes.Holds(shape)) DrawShape(shape);
     }
 
     private Texture2D TextureOf(MeshShape shape) =>
@@ -134,11 +166,13 @@ internal sealed class WorldRenderer : IDisposable
         ref var material = ref flat ? ref _flatMaterial : ref _litMaterial;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(shape);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(shape.Color);
-        var size = shape.Kind == MeshKind.Die ? new Vector3(shape.Size.X) : shape.Size;
-        var world = Matrix4x4.CreateScale(size) * shape.Node.WorldMatrix;
         // Raylib reads matrices column-major: the transpose of System.Numerics' row-vector layout.
-        Raylib.DrawMesh(_meshes.Get(shape.Kind), material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(_meshes.Get(shape.Kind), material, Matrix4x4.Transpose(ShapeWorld(shape)));
     }
+
+    // The unit mesh's transform into the world: scaled to the shape's size (a die is a cube).
+    private static Matrix4x4 ShapeWorld(MeshShape shape) =>
+        Matrix4x4.CreateScale(shape.Kind == MeshKind.Die ? new Vector3(shape.Size.X) : shape.Size) * shape.Node.WorldMatrix;
 
     // Window pixels the shape's width takes at its distance from the camera, roughly.
     private float DrawnWidth(MeshShape shape)
@@ -166,20 +200,25 @@ internal sealed class WorldRenderer : IDisposable
     /// </summary>
     private void DrawFeather(MeshShape shape)
     {
-        var world = Matrix4x4.CreateScale(shape.Size) * shape.Node.WorldMatrix;
+        var (world, y, grow, corner) = FeatherFrame(shape);
         var texture = shape.Picture.Length > 0 ? _pictures.Get(shape.Picture, DrawnWidth(shape)) ?? _white : _white;
         var color = Colors.ToRaylib(shape.Color);
-        var grow = new Vector2(FeatherWidth / MathF.Max(shape.Size.X, 1e-3f), FeatherWidth / MathF.Max(shape.Size.Z, 1e-3f));
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        // A box's top face; a plane is its own top.
-        Rim(world, shape.Kind == MeshKind.Plane ? 0.002f : 0.5f + 0.002f / MathF.Max(shape.Size.Y, 1e-3f), grow,
-            shape.Kind == MeshKind.Box ? UnitMeshes.BoxCornerRadius : 0f, color);
+        Rim(world, y, grow, corner, color);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
     }
+
+    // Where a shape's rim lies: the unit square's transform, its height in it (a box's top face;
+    // a plane is its own top), how far it reaches out past the square, and the corners' rounding.
+    private static (Matrix4x4 World, float Y, Vector2 Grow, float Corner) FeatherFrame(MeshShape shape) =>
+        (Matrix4x4.CreateScale(shape.Size) * shape.Node.WorldMatrix,
+         shape.Kind == MeshKind.Plane ? 0.002f : 0.5f + 0.002f / MathF.Max(shape.Size.Y, 1e-3f),
+         new Vector2(FeatherWidth / MathF.Max(shape.Size.X, 1e-3f), FeatherWidth / MathF.Max(shape.Size.Z, 1e-3f)),
+         shape.Kind == MeshKind.Box ? UnitMeshes.BoxCornerRadius : 0f);
 
     // Round the unit square at a height (corners rounded as the box mesh rounds them), each
     // piece from the outline (opaque) outwards (clear).
@@ -226,6 +265,14 @@ internal sealed class WorldRenderer : IDisposable
     private unsafe void DrawContactShadow(MeshShape shape)
     {
         if (shape.Kind is not (MeshKind.Pawn or MeshKind.Die)) return;
+        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Blob;
+        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(20, 14, 30, 150);
+        Raylib.DrawMesh(_meshes.Get(MeshKind.Plane), _flatMaterial, Matrix4x4.Transpose(ShadowWorld(shape)));
+    }
+
+    // The unit plane's transform for a pawn's or a die's shadow on the ground beneath it.
+    private static Matrix4x4 ShadowWorld(MeshShape shape)
+    {
         var m = shape.Node.WorldMatrix;
         var scale = new Vector3(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
         var origin = new Vector3(m.M41, m.M42, m.M43);
@@ -233,11 +280,8 @@ internal sealed class WorldRenderer : IDisposable
         // A pawn stands on its origin; a die is centred on it, its bottom half a side below.
         var ground = shape.Kind == MeshKind.Pawn ? origin.Y : origin.Y - shape.Size.X * scale.Y / 2;
         // Cast a little away from the key light (upper left, in front).
-        var world = Matrix4x4.CreateScale(across * 2.2f, 1, across * 2.2f)
+        return Matrix4x4.CreateScale(across * 2.2f, 1, across * 2.2f)
             * Matrix4x4.CreateTranslation(origin.X + across * 0.18f, ground + 0.004f, origin.Z - across * 0.12f);
-        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Blob;
-        _flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(20, 14, 30, 150);
-        Raylib.DrawMesh(_meshes.Get(MeshKind.Plane), _flatMaterial, Matrix4x4.Transpose(world));
     }
 
     private Texture2D Blob => _blob ??= PaintBlob();
