@@ -41,6 +41,8 @@ public sealed class LobbyMainPanel : Component
     /// <summary>Where player entries go.</summary>
     public Node PlayerListContent { get; set; } = null!;
     public UiText InsideRoomTitle { get; set; } = null!;
+    /// <summary>The host's choices for a new room.</summary>
+    public RoomChoices Choices { get; set; } = null!;
 
     private readonly Dictionary<string, RoomListEntry> _roomEntries = new();
     private readonly Dictionary<int, PlayerListEntry> _playerEntries = new();
