@@ -154,7 +154,7 @@ public static class OnlineGameScreen
     }
 
     // The card is as wide as its row of buttons needs, so every button sits inside it.
-    private static Node SimplePanel(Node parent, string name, string title, params (string Name, string Label, Action Click)[] buttons)
+    internal static Node SimplePanel(Node parent, string name, string title, params (string Name, string Label, Action Click)[] buttons)
     {
         var width = Math.Max(520, buttons.Length * ButtonWidth + (buttons.Length - 1) * ButtonGap + 2 * PanelMargin);
         var box = Box(parent, name, new Vector2(width, 260));
