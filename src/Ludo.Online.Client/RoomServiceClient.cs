@@ -8,6 +8,8 @@ using GameEvent = Ludo.Platform.RoomEvent;
 using WireEvent = Ludo.Rooms.Wire.RoomEvent;
 using RoomSnapshot = Ludo.Platform.RoomSnapshot;
 using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
+using Ludo.Rules;
 
 namespace Ludo.Online.Client;
 
@@ -29,6 +31,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
     private volatile bool _inLobby;
     private string _room = "";
     private string _token = "";
+    private bool _watching;
     private bool _asked;
 
     public RoomServiceClient(Uri server, GameLog log)
@@ -281,22 +284,72 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         Run("leave lobby", () => Client.LeaveLobbyAsync());
     }
 
-    public void CreateRoom(string name, RoomSettings settings) => Enter(name, () => Client.CreateRoomAsync(name, new RoomOptions
-    {
-        MaxPlayers = settings.MaxPlayers,
-        PlayerTtlMs = settings.PlayerTtlMs,
-        EmptyRoomTtlMs = settings.EmptyRoomTtlMs,
-        IsOpen = settings.IsOpen,
-        IsVisible = settings.IsVisible,
-    }), rejoined: false);
+    public void CreateRoom(string name, RoomSettings settings) => CreateRoom(name, settings, allowWatchers: true, HousePresets.Classic.Name);
+
+    /// <summary>
+    /// Creates a room whose match plays the named house-rule preset (a room of 3 or 4; a room of 2
+    /// takes only Classic) and lets watchers in or not. A refusal comes as a failed join.
+    /// </summary>
+    public void CreateRoom(string name, RoomSettings settings, bool allowWatchers, string housePreset) =>
+        Enter(name, () => Client.CreateRoomAsync(name, new RoomOptions
+        {
+            MaxPlayers = settings.MaxPlayers,
+            PlayerTtlMs = settings.PlayerTtlMs,
+            EmptyRoomTtlMs = settings.EmptyRoomTtlMs,
+            IsOpen = settings.IsOpen,
+            IsVisible = settings.IsVisible,
+            AllowWatchers = allowWatchers,
+            HousePreset = housePreset,
+        }), rejoined: false);
 
     public void JoinRoom(string name) => Enter(name, () => Client.JoinRoomAsync(name), rejoined: false);
+
+    /// <summary>
+    /// Comes into a room as a watcher (also one whose match began): a joined room follows, with
+    /// <see cref="IsWatching"/> true and <see cref="LocalActor"/> 0; a refusal ("WatchingOff",
+    /// "RoomNotFound") comes as a failed join.
+    /// </summary>
+    public void WatchRoom(string name) => Enter(name, () => Client.WatchRoomAsync(name), rejoined: false);
+
+    /// <summary>True while this client watches its room rather than holding a seat.</summary>
+    public bool IsWatching => View?.IsWatching == true;
+
+    /// <summary>The watchers of the room, apart from its players.</summary>
+    public IReadOnlyList<WatcherInfo> Watchers => View is { } v ? [.. v.Watchers.Values] : [];
+
+    /// <summary>How long an away player's held seat still lives, as of the newest event (0 for a connected player).</summary>
+    public long SeatMsLeft(int actor) => View?.SeatMsLeft(actor) ?? 0;
+
+    /// <summary>The server's clock at the newest event (Unix ms), the base of the deadlines it publishes.</summary>
+    public long ServerTimeMs => View?.ServerTimeMs ?? 0;
+
+    /// <summary>The listed rooms with their size and watcher count.</summary>
+    public IReadOnlyCollection<RoomInfo> ListedRooms => _client?.ListedRooms ?? [];
+
+    /// <summary>The "Play again" vote after the match, or null before one opened.</summary>
+    public RematchState? Rematch => View is { } v && v.Properties.TryGetValue(MatchProperties.Rematch, out var text) ? RematchState.Parse(text) : null;
+
+    /// <summary>The host turns watching on or off; a refusal ("NotHost") comes as a refused request.</summary>
+    public void SetWatching(bool allowed)
+    {
+        if (_room is not { Length: > 0 } room) return;
+        Chain("watching", () => Client.SetWatchingAsync(room, allowed));
+    }
+
+    /// <summary>This player's "Play again" vote; a refusal ("RematchClosed", "WatcherCannotAct") comes as a refused request.</summary>
+    public void VoteRematch(bool playAgain)
+    {
+        if (_room is not { Length: > 0 } room) return;
+        Chain(MatchIntents.PlayAgain, () => Client.VoteRematchAsync(room, playAgain));
+    }
 
     public void ReconnectAndRejoin()
     {
         var room = _room;
         var token = _token;
-        if (room.Length == 0 || token.Length == 0) return;
+        if (room.Length == 0) return;
+        // A watcher holds no seat: it comes back by watching again.
+        if (token.Length == 0 && !_watching) return;
         _state = ClientState.Joining;
         Run("rejoin", async () =>
         {
@@ -307,7 +360,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
                     var connected = await (await ClientAsync()).ConnectAsync(NickName);
                     if (!connected.Ok) throw new InvalidOperationException(connected.Reason);
                 }
-                Joined(room, await Client.RejoinRoomAsync(room, token), rejoined: true);
+                Joined(room, await (_watching ? Client.WatchRoomAsync(room) : Client.RejoinRoomAsync(room, token)), rejoined: true);
             }
             catch (Exception e)
             {
@@ -361,6 +414,7 @@ public sealed class RoomServiceClient : IRoomService, IAsyncDisposable
         }
         _room = name;
         _token = reply.Token;
+        _watching = reply.Watching;
         _state = ClientState.Joined;
         _inLobby = false;
         lock (_takeGate)

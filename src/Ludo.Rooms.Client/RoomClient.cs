@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
 using Ludo.Rooms.Wire;
+using Ludo.Rooms.Wire.Match;
 
 namespace Ludo.Rooms.Client;
 
@@ -182,7 +183,26 @@ public sealed class RoomClient : IAsyncDisposable
     public Task<JoinReply> RejoinRoomAsync(string room, string token, CancellationToken cancel = default) =>
         EnterAsync(room, () => _hub.InvokeAsync<JoinReply>(HubMethods.RejoinRoom, room, token, cancel));
 
-    /// <summary>Leaves for good: the seat, its objects and, if held, the master role go.</summary>
+    /// <summary>
+    /// Comes into the room as a watcher, also after its match began and closed it to players: the
+    /// view gets the room as it stands and every later event and chat; every act is refused
+    /// "WatcherCannotAct". Refused "WatchingOff" when the host does not allow watchers.
+    /// </summary>
+    public Task<JoinReply> WatchRoomAsync(string room, CancellationToken cancel = default) =>
+        EnterAsync(room, () => _hub.InvokeAsync<JoinReply>(HubMethods.WatchRoom, room, cancel));
+
+    /// <summary>The host turns watching on or off; off sends the room's watchers away.</summary>
+    public Task<Reply> SetWatchingAsync(string room, bool allowed, CancellationToken cancel = default) =>
+        _hub.InvokeAsync<Reply>(HubMethods.SetWatching, room, allowed, cancel);
+
+    /// <summary>
+    /// This player's "Play again" vote after the match ended: true to play again, false to decline.
+    /// The room property "Rematch" shows the votes, the deadline and the outcome.
+    /// </summary>
+    public Task<Reply> VoteRematchAsync(string room, bool playAgain, CancellationToken cancel = default) =>
+        SendAsync(room, MessageTargets.All, 0, MatchIntents.PlayAgain, MessageArgs.Encode(playAgain), cancel: cancel);
+
+    /// <summary>Leaves for good: the seat, its objects and, if held, the master role go. A watcher just goes.</summary>
     public async Task<Reply> LeaveRoomAsync(string room, CancellationToken cancel = default)
     {
         var reply = await _hub.InvokeAsync<Reply>(HubMethods.LeaveRoom, room, cancel);

@@ -10,4 +10,6 @@ public sealed record PlayerInfo
     [Id(1)] public string Nickname { get; set; } = "";
     [Id(2)] public IReadOnlyDictionary<string, string> Properties { get; set; } = new Dictionary<string, string>();
     [Id(3)] public bool IsConnected { get; set; }
+    /// <summary>While the player is away: when its held seat expires, on the server's clock (Unix ms); 0 while connected.</summary>
+    [Id(4)] public long SeatExpiresAtMs { get; set; }
 }

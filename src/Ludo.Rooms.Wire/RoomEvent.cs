@@ -21,4 +21,11 @@ public sealed record RoomEvent
     [Id(9)] public string? Screen { get; set; }
     [Id(10)] public bool IsOpen { get; set; }
     [Id(11)] public bool IsVisible { get; set; }
+    /// <summary>The watcher who came or went.</summary>
+    [Id(12)] public WatcherInfo? Watcher { get; set; }
+    [Id(13)] public bool AllowWatchers { get; set; }
+    /// <summary>On a drop: when the held seat expires, on the server's clock (Unix ms).</summary>
+    [Id(14)] public long SeatExpiresAtMs { get; set; }
+    /// <summary>The server's clock when the event happened (Unix ms): a deadline minus this is the time left.</summary>
+    [Id(15)] public long AtMs { get; set; }
 }

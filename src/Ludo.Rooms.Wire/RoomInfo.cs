@@ -12,6 +12,9 @@ public sealed record RoomInfo
     [Id(3)] public bool IsOpen { get; set; }
     [Id(4)] public bool IsVisible { get; set; }
     [Id(5)] public bool Removed { get; set; }
+    /// <summary>Watchers in the room now.</summary>
+    [Id(6)] public int WatcherCount { get; set; }
+    [Id(7)] public bool AllowWatchers { get; set; }
 
     public bool IsListed => !Removed && IsOpen && IsVisible;
 }

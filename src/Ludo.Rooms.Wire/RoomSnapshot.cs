@@ -16,4 +16,8 @@ public sealed record RoomSnapshot
     /// <summary>Kept messages meant for this player, in the order they were sent.</summary>
     [Id(7)] public IReadOnlyList<RoomMessage> Kept { get; set; } = [];
     [Id(8)] public string Screen { get; set; } = "";
+    /// <summary>The watchers, apart from the players: they hold no seat.</summary>
+    [Id(9)] public IReadOnlyList<WatcherInfo> Watchers { get; set; } = [];
+    /// <summary>The server's clock when the snapshot was taken (Unix ms): the base for every deadline in it.</summary>
+    [Id(10)] public long ServerTimeMs { get; set; }
 }

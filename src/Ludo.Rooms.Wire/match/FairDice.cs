@@ -6,10 +6,11 @@ using Ludo.Rules;
 namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>
-/// The friend match's dice, from three seeds: the server's (committed by its hash before any
-/// player sends a seed, revealed at the end) and one from each player. The stream's seed is the
-/// first eight bytes, little-endian, of SHA-256 over the three seeds' eight little-endian bytes
-/// each, server, Red, Yellow; faces come from it by SplitMix64 (see <see cref="Next"/>). No one
+/// The friend match's dice, from the server's seed (committed by its hash before any player sends
+/// a seed, revealed at the end) and one seed from each player. The stream's seed is the first
+/// eight bytes, little-endian, of SHA-256 over the seeds' eight little-endian bytes each: the
+/// server's, then the players' in seat order (Red, Yellow, then Blue and Green at a table of 3 or
+/// 4); faces come from it by SplitMix64 (see <see cref="Next"/>). No one
 /// party can steer the stream: the server fixed its seed before seeing the players', and a player
 /// does not know the server's.
 /// </summary>
@@ -23,13 +24,12 @@ public static class FairDice
         return Convert.ToHexStringLower(SHA256.HashData(bytes));
     }
 
-    /// <summary>The stream's seed from the three shares.</summary>
-    public static ulong StreamSeed(ulong server, ulong red, ulong yellow)
+    /// <summary>The stream's seed from the server's share and the players' shares in seat order.</summary>
+    public static ulong StreamSeed(ulong server, params ReadOnlySpan<ulong> players)
     {
-        Span<byte> bytes = stackalloc byte[24];
+        Span<byte> bytes = stackalloc byte[8 * (1 + players.Length)];
         BinaryPrimitives.WriteUInt64LittleEndian(bytes, server);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes[8..], red);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes[16..], yellow);
+        for (var i = 0; i < players.Length; i++) BinaryPrimitives.WriteUInt64LittleEndian(bytes[(8 * (i + 1))..], players[i]);
         return BinaryPrimitives.ReadUInt64LittleEndian(SHA256.HashData(bytes));
     }
 
@@ -57,12 +57,18 @@ public static class FairDice
     /// Null when the revealed seeds hash to the commitment and draw exactly the faces shown (roll
     /// by roll), else what is wrong.
     /// </summary>
-    public static string? Check(string serverSeed, string hash, string redSeed, string yellowSeed, IReadOnlyList<int> faces)
+    public static string? Check(string serverSeed, string hash, string redSeed, string yellowSeed, IReadOnlyList<int> faces) =>
+        Check(serverSeed, hash, [redSeed, yellowSeed], faces);
+
+    /// <summary>The same check for any number of players' seeds, in seat order.</summary>
+    public static string? Check(string serverSeed, string hash, IReadOnlyList<string> playerSeeds, IReadOnlyList<int> faces)
     {
         if (!TryParse(serverSeed, out var server)) return "The room has not revealed its seed";
         if (!string.Equals(HashOf(server), hash, StringComparison.Ordinal)) return "The revealed seed is not the one committed to";
-        if (!TryParse(redSeed, out var red) || !TryParse(yellowSeed, out var yellow)) return "The players' seeds are missing";
-        var state = StreamSeed(server, red, yellow);
+        var players = new ulong[playerSeeds.Count];
+        for (var i = 0; i < players.Length; i++)
+            if (!TryParse(playerSeeds[i], out players[i])) return "The players' seeds are missing";
+        var state = StreamSeed(server, players);
         for (var i = 0; i < faces.Count; i++)
             if (Next(ref state) != faces[i]) return $"Roll {i + 1} does not come from the seed";
         return null;

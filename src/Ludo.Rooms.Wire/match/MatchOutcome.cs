@@ -1,10 +1,14 @@
 using System.Text.Json;
+using Ludo.Rules;
 
 namespace Ludo.Rooms.Wire.Match;
 
 /// <summary>
 /// What the match server publishes after every change: why (<see cref="Step"/>), the new state
 /// whole (so a device that missed one shows the right board) and what happened to get there.
+/// The two-player match fills the bar fields and eight progresses; a table of 3 or 4 plays the
+/// offline rules and fills <see cref="Seats"/>, sixteen progresses, <see cref="Opened"/>,
+/// <see cref="Scores"/>, <see cref="Places"/> and the turn timer's <see cref="TurnDeadlineMs"/>.
 /// </summary>
 public sealed record MatchOutcome
 {
@@ -14,7 +18,19 @@ public sealed record MatchOutcome
     /// <summary>What made this outcome: one of <see cref="MatchSteps"/>.</summary>
     public string Step { get; init; } = "";
 
-    /// <summary>Actor on turn: 1 Red, 2 Yellow.</summary>
+    /// <summary>Which match of the room this is: 1, then one more for each rematch. Seq keeps rising across them.</summary>
+    public int Match { get; init; } = 1;
+
+    /// <summary>"Online" (the two-player rules with the bar) or "Offline" (a table of 3 or 4).</summary>
+    public string RuleSet { get; init; } = "Online";
+
+    /// <summary>The house-rule preset the match plays.</summary>
+    public string Preset { get; init; } = "Classic";
+
+    /// <summary>Each seat's colour, in seat order: actor and colour code ("R", "Y", "B", "G").</summary>
+    public IReadOnlyList<SeatColour> Seats { get; init; } = [];
+
+    /// <summary>Actor on turn (two players: 1 Red, 2 Yellow; a table: see <see cref="Seats"/>).</summary>
     public int OnTurn { get; init; }
 
     /// <summary>The face just rolled (on a roll), else 0.</summary>
@@ -41,10 +57,31 @@ public sealed record MatchOutcome
     /// <summary>The banner text of the colour on turn, "" for none.</summary>
     public string Quick { get; init; } = "";
 
-    /// <summary>Progress 0..57 of R1..R4 then Y1..Y4.</summary>
+    /// <summary>
+    /// Two players: progress 0..57 of R1..R4 then Y1..Y4. A table: progress 0..56 of R1..R4, B1..B4,
+    /// Y1..Y4, G1..G4 (zeros for a colour not in play).
+    /// </summary>
     public IReadOnlyList<int> Progress { get; init; } = [0, 0, 0, 0, 0, 0, 0, 0];
 
-    /// <summary>"R" or "Y" once a colour has all four home, else "".</summary>
+    /// <summary>A table: for each goti in the order of <see cref="Progress"/>, true once it left its base (progress 0 is the start square then).</summary>
+    public IReadOnlyList<bool> Opened { get; init; } = [];
+
+    /// <summary>A table: the scores of Red, Blue, Yellow, Green.</summary>
+    public IReadOnlyList<int> Scores { get; init; } = [];
+
+    /// <summary>A table: the finishing places of Red, Blue, Yellow, Green, 0 while unfinished.</summary>
+    public IReadOnlyList<int> Places { get; init; } = [];
+
+    /// <summary>
+    /// A table: when the turn timer runs out, on the server's clock (Unix ms); then the server plays
+    /// for the player on turn. 0 when no timer runs. The event's AtMs is the same clock.
+    /// </summary>
+    public long TurnDeadlineMs { get; init; }
+
+    /// <summary>True when the server made this step for the player on turn (the timer ran out).</summary>
+    public bool Auto { get; init; }
+
+    /// <summary>The colour in first place once the match is over, else "".</summary>
     public string Winner { get; init; } = "";
 
     public IReadOnlyList<OutcomeEvent> Events { get; init; } = [];
@@ -60,7 +97,7 @@ public sealed record MatchOutcome
         try
         {
             var outcome = JsonSerializer.Deserialize<MatchOutcome>(text, Json);
-            return outcome is { Progress.Count: 8 } ? outcome : null;
+            return outcome is { Progress.Count: 8 or Colours.GotiCount } ? outcome : null;
         }
         catch (JsonException)
         {

@@ -21,11 +21,20 @@ public static class MatchProperties
     /// <summary>Yellow's share of the seed.</summary>
     public const string YellowSeed = "DiceSeedY";
 
+    /// <summary>Blue's share, at a table of 3 or 4.</summary>
+    public const string BlueSeed = "DiceSeedB";
+
+    /// <summary>Green's share, at a table of 4.</summary>
+    public const string GreenSeed = "DiceSeedG";
+
+    /// <summary>The "Play again" vote after a match, as a <see cref="RematchState"/> in JSON.</summary>
+    public const string Rematch = "Rematch";
+
     /// <summary>The goti states in the form a goti saves itself: "R1=12,True,False,12;...".</summary>
     public const string GotiStates = "GotiStates";
 
     public static readonly IReadOnlySet<string> Reserved = new HashSet<string>(StringComparer.Ordinal)
     {
-        State, SeedHash, Seed, RedSeed, YellowSeed, GotiStates,
+        State, SeedHash, Seed, RedSeed, YellowSeed, BlueSeed, GreenSeed, GotiStates, Rematch,
     };
 }

@@ -18,4 +18,11 @@ public static class MatchRefusals
     public const string UnknownMessage = "UnknownMessage";
     public const string WrongTarget = "WrongTarget";
     public const string NotYours = "NotYours";
+    /// <summary>A "Play again" vote while the match still runs.</summary>
+    public const string MatchNotOver = "MatchNotOver";
+    /// <summary>A "Play again" vote after the 30 s, after someone declined, or once the new match began.</summary>
+    public const string RematchClosed = "RematchClosed";
+    public const string AlreadyVoted = "AlreadyVoted";
+    /// <summary>An intent or vote from a seated player who has no colour in the match.</summary>
+    public const string NotInMatch = "NotInMatch";
 }

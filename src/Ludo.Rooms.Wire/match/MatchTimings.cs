@@ -23,4 +23,13 @@ public static class MatchTimings
 
     /// <summary>A player's seed share missing this long after the match began is drawn by the server.</summary>
     public const double SeedWait = 5.0;
+
+    /// <summary>At a table of 3 or 4: a turn's deadline from its start, each roll and each play; then the server plays for the player.</summary>
+    public const double TurnTimer = 8.0;
+
+    /// <summary>At a table of 3 or 4: the deadline on the turn of a colour whose player is gone for good.</summary>
+    public const double GoneTurn = 1.0;
+
+    /// <summary>After a match ends, every seated player has this long to vote "Play again".</summary>
+    public const double RematchWindow = 30.0;
 }

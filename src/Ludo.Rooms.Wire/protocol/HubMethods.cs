@@ -12,6 +12,10 @@ public static class HubMethods
     public const string CreateRoom = "CreateRoom";
     public const string JoinRoom = "JoinRoom";
     public const string RejoinRoom = "RejoinRoom";
+    /// <summary>Comes into a room as a watcher: no seat, every event and the chat, no say.</summary>
+    public const string WatchRoom = "WatchRoom";
+    /// <summary>The host turns watching on or off; off sends the watchers away.</summary>
+    public const string SetWatching = "SetWatching";
     public const string LeaveRoom = "LeaveRoom";
     public const string SetPlayerProperties = "SetPlayerProperties";
     public const string SetRoomProperties = "SetRoomProperties";

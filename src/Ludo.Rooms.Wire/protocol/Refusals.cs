@@ -28,6 +28,18 @@ public static class Refusals
     public const string TooManyRooms = "TooManyRooms";
     public const string RateLimited = "RateLimited";
 
+    /// <summary>A watcher asked for something only a player may do (a seat's request, an intent, a message, a vote).</summary>
+    public const string WatcherCannotAct = "WatcherCannotAct";
+    /// <summary>A watch request to a room whose host does not allow watchers.</summary>
+    public const string WatchingOff = "WatchingOff";
+    public const string TooManyWatchers = "TooManyWatchers";
+    /// <summary>A request only the room's host (its lowest seated actor, the creator while it stays) may make.</summary>
+    public const string NotHost = "NotHost";
+    /// <summary>A room created with a house-rule preset no preset has.</summary>
+    public const string UnknownPreset = "UnknownPreset";
+    /// <summary>A room of 2 created with a preset other than Classic: the two-player match's rules take no house rule.</summary>
+    public const string PresetNotForTwoPlayers = "PresetNotForTwoPlayers";
+
     /// <summary>
     /// The room cannot be reached just now (its node stopped or was lost and the room is moving to
     /// another): ask again after a short wait; the room and the seat are kept.

@@ -7,7 +7,7 @@ public static class RoomEventKinds
     public const string PlayerJoined = "PlayerJoined";
     /// <summary>Player: the returning player, same actor number.</summary>
     public const string PlayerRejoined = "PlayerRejoined";
-    /// <summary>Actor: lost its connection; the seat is kept.</summary>
+    /// <summary>Actor and SeatExpiresAtMs: lost its connection; the seat is kept until then.</summary>
     public const string PlayerDropped = "PlayerDropped";
     /// <summary>Actor: gone for good (left, or the seat expired).</summary>
     public const string PlayerLeft = "PlayerLeft";
@@ -27,4 +27,10 @@ public static class RoomEventKinds
     public const string ScreenLoad = "ScreenLoad";
     /// <summary>IsOpen and IsVisible.</summary>
     public const string RoomFlags = "RoomFlags";
+    /// <summary>Watcher: came in to watch.</summary>
+    public const string WatcherJoined = "WatcherJoined";
+    /// <summary>Watcher: went, or was sent away when watching was turned off.</summary>
+    public const string WatcherLeft = "WatcherLeft";
+    /// <summary>AllowWatchers: the host turned watching on or off.</summary>
+    public const string WatchingChanged = "WatchingChanged";
 }

@@ -12,6 +12,8 @@ public interface IRoomGrain : IGrainWithStringKey
     [Alias("Create")] Task<JoinReply> Create(RoomOptions options, string nickname, string connection, IRoomObserver node);
     [Alias("Join")] Task<JoinReply> Join(string nickname, string connection, IRoomObserver node);
     [Alias("Rejoin")] Task<JoinReply> Rejoin(string token, string connection, IRoomObserver node);
+    [Alias("Watch")] Task<JoinReply> Watch(string nickname, string connection, IRoomObserver node);
+    [Alias("SetWatching")] Task<Reply> SetWatching(string connection, bool allowed);
     [Alias("Leave")] Task<Reply> Leave(string connection);
     [Alias("Drop")] Task Drop(string connection);
     [Alias("SetPlayerProperties")] Task<Reply> SetPlayerProperties(string connection, Dictionary<string, string?> values, Dictionary<string, string?>? expected);

@@ -40,7 +40,7 @@ internal sealed class RoomGrain(
     public override async Task OnActivateAsync(CancellationToken cancellationToken)
     {
         stored.State.Epoch++;
-        _machine = new RoomMachine(stored.State, referees.Create());
+        _machine = new RoomMachine(stored.State, referees.Create(), clock);
         if (stored.State.Exists)
         {
             await stored.WriteStateAsync(cancellationToken);
@@ -85,6 +85,11 @@ internal sealed class RoomGrain(
 
     public Task<JoinReply> Rejoin(string token, string connection, IRoomObserver node) =>
         Seated(_machine.Rejoin(token, connection), connection, node);
+
+    public Task<JoinReply> Watch(string nickname, string connection, IRoomObserver node) =>
+        Seated(_machine.Watch(nickname, connection), connection, node);
+
+    public Task<Reply> SetWatching(string connection, bool allowed) => Done(_machine.SetWatching(connection, allowed));
 
     public Task<Reply> Leave(string connection) => Done(_machine.Leave(connection, clock.NowMs));
 

@@ -118,6 +118,14 @@ internal sealed class RoomHub(SessionRegistry sessions, NodeRelay relay, IGrainF
     public Task<JoinReply> RejoinRoom(string room, string token) =>
         Enter(room, (grain, _) => grain.Rejoin(token ?? "", Context.ConnectionId, relay.RoomReference(room)));
 
+    /// <summary>Comes in as a watcher: no seat, the room's events and chat, no say.</summary>
+    public Task<JoinReply> WatchRoom(string room) =>
+        Enter(room, (grain, nickname) => grain.Watch(nickname, Context.ConnectionId, relay.RoomReference(room)));
+
+    /// <summary>The host turns watching on or off.</summary>
+    public Task<Reply> SetWatching(string room, bool allowed) =>
+        InRoom(room) is { } refusal ? Refused(refusal) : Counted(Room(room).SetWatching(Context.ConnectionId, allowed));
+
     public async Task<Reply> LeaveRoom(string room)
     {
         if (InRoom(room) is { } refusal)

@@ -18,6 +18,8 @@ public static class RoomLimits
     public const int ObjectsPerRoom = 256;
     public const int RoomsPerConnection = 4;
     public const int MaxPlayers = 16;
+    /// <summary>Watchers of one room: a crowd of friends, not a broadcast.</summary>
+    public const int WatchersPerRoom = 100;
     public const int MaxTtlMs = 300_000;
     /// <summary>Requests per second a connection may keep up; a match sends a few, a dice spin a few dozen.</summary>
     public const double RequestsPerSecond = 100;

@@ -4,30 +4,40 @@ using System.Text;
 using Ludo.Rooms;
 using Ludo.Rooms.Wire.Match;
 using Ludo.Rooms.Wire;
+using Ludo.Rules;
 
 namespace Ludo.Server.Rooms;
 
 /// <summary>
 /// One room's rules, one operation at a time: seats and rejoin, properties with conditions, the
-/// master client, messages and kept messages, networked objects, time-to-live of seats and of the
-/// empty room. It knows nothing of sockets or nodes: callers name the requesting connection and the
-/// time, and collect the numbered events it emits from <see cref="Outbox"/>.
+/// master client, messages and kept messages, networked objects, watchers, time-to-live of seats
+/// and of the empty room. It knows nothing of sockets or nodes: callers name the requesting
+/// connection and the time, and collect the numbered events it emits from <see cref="Outbox"/>.
 /// </summary>
 public sealed class RoomMachine
 {
     private readonly List<RoomDelivery> _outbox = [];
+    private readonly RoomClock _clock;
 
     /// <param name="state">The stored room; its epoch must already count this activation.</param>
     /// <param name="referee">Checks a match's messages against its rules; none lets every message through.</param>
-    public RoomMachine(RoomState state, IRoomReferee? referee = null)
+    /// <param name="clock">Stamps events and snapshots with the rooms' time; the system's by default.</param>
+    public RoomMachine(RoomState state, IRoomReferee? referee = null, RoomClock? clock = null)
     {
         State = state;
+        _clock = clock ?? new RoomClock(TimeProvider.System);
         Seq = state.Epoch << 32;
         Referee = referee;
         Referee?.OnLoaded(this);
     }
 
     public IRoomReferee? Referee { get; }
+
+    /// <summary>The rooms' time now (Unix ms).</summary>
+    public long NowMs => _clock.NowMs;
+
+    /// <summary>The room's host: its lowest seated actor, which is the creator while it stays; 0 when no one is seated.</summary>
+    public int Host => State.Seats.Count == 0 ? 0 : State.Seats.Min(s => s.Actor);
 
     public RoomState State { get; }
 
@@ -51,6 +61,8 @@ public sealed class RoomMachine
         IsOpen = State.Options.IsOpen,
         IsVisible = State.Options.IsVisible,
         Removed = !State.Exists,
+        WatcherCount = State.Watchers.Count,
+        AllowWatchers = State.Options.AllowWatchers,
     };
 
     /// <summary>The earliest moment at which <see cref="Tick"/> has something to expire, or null.</summary>
@@ -92,9 +104,19 @@ public sealed class RoomMachine
         {
             return JoinReply.Refuse(Refusals.BadArgument);
         }
+        var preset = HousePresets.Find(string.IsNullOrEmpty(options.HousePreset) ? HousePresets.Classic.Name : options.HousePreset);
+        if (preset is null)
+        {
+            return JoinReply.Refuse(Refusals.UnknownPreset);
+        }
+        // The two-player match plays the online rules, which have no house rules to vary.
+        if (options.MaxPlayers <= 2 && preset.Rules != HouseRules.Classic)
+        {
+            return JoinReply.Refuse(Refusals.PresetNotForTwoPlayers);
+        }
         State.Exists = true;
         State.Name = name;
-        State.Options = options;
+        State.Options = options with { HousePreset = preset.Name };
         State.NextActor = 1;
         State.Master = 0;
         ClearContents();
@@ -110,7 +132,7 @@ public sealed class RoomMachine
         {
             return JoinReply.Refuse(Refusals.RoomNotFound);
         }
-        if (FindByConnection(connection) is not null)
+        if (FindByConnection(connection) is not null || FindWatcher(connection) is not null)
         {
             return JoinReply.Refuse(Refusals.AlreadyInRoom);
         }
@@ -144,16 +166,77 @@ public sealed class RoomMachine
         seat.DroppedAtMs = 0;
         State.EmptySinceMs = 0;
         Dirty = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerRejoined, Actor = seat.Actor, Player = seat.Info() }, except: seat.Actor);
+        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerRejoined, Actor = seat.Actor, Player = Info(seat) }, except: seat.Actor);
         return new JoinReply { Ok = true, Actor = seat.Actor, Token = token, Room = SnapshotFor(seat.Actor) };
     }
 
-    /// <summary>The player leaves for good: its seat, its objects and, if it held it, the master role go.</summary>
+    /// <summary>
+    /// Comes in to watch, also after the match closed the room to players: the room as it stands,
+    /// then every event the room sends to all, the chat included; no seat, no say.
+    /// </summary>
+    public JoinReply Watch(string nickname, string connection)
+    {
+        if (!State.Exists)
+        {
+            return JoinReply.Refuse(Refusals.RoomNotFound);
+        }
+        if (FindByConnection(connection) is not null || FindWatcher(connection) is not null)
+        {
+            return JoinReply.Refuse(Refusals.AlreadyInRoom);
+        }
+        if (!State.Options.AllowWatchers)
+        {
+            return JoinReply.Refuse(Refusals.WatchingOff);
+        }
+        if (State.Watchers.Count >= RoomLimits.WatchersPerRoom)
+        {
+            return JoinReply.Refuse(Refusals.TooManyWatchers);
+        }
+        var watcher = new RoomWatcher { Id = State.NextWatcher++, Nickname = nickname, Connection = connection };
+        Emit(new RoomEvent { Kind = RoomEventKinds.WatcherJoined, Watcher = watcher.Info() }, except: null);
+        State.Watchers.Add(watcher);
+        Dirty = true;
+        ListingChanged = true;
+        return new JoinReply { Ok = true, Watching = true, Watcher = watcher.Id, Room = SnapshotFor(0) };
+    }
+
+    /// <summary>The host turns watching on or off; off sends every watcher away.</summary>
+    public Reply SetWatching(string connection, bool allowed)
+    {
+        var seat = FindByConnection(connection);
+        if (seat is null)
+        {
+            return Reply.Refuse(NotSeated(connection));
+        }
+        if (seat.Actor != Host)
+        {
+            return Reply.Refuse(Refusals.NotHost);
+        }
+        State.Options = State.Options with { AllowWatchers = allowed };
+        Dirty = true;
+        ListingChanged = true;
+        Emit(new RoomEvent { Kind = RoomEventKinds.WatchingChanged, Actor = seat.Actor, AllowWatchers = allowed }, except: null);
+        if (!allowed)
+        {
+            foreach (var watcher in State.Watchers.ToList())
+            {
+                RemoveWatcher(watcher);
+            }
+        }
+        return Reply.Done;
+    }
+
+    /// <summary>The player leaves for good: its seat, its objects and, if it held it, the master role go. A watcher just goes.</summary>
     public Reply Leave(string connection, long now)
     {
         var seat = FindByConnection(connection);
         if (seat is null)
         {
+            if (FindWatcher(connection) is { } watcher)
+            {
+                RemoveWatcher(watcher);
+                return Reply.Done;
+            }
             return Reply.Refuse(Refusals.NotInRoom);
         }
         RemoveSeat(seat, now);
@@ -166,6 +249,11 @@ public sealed class RoomMachine
         var seat = FindByConnection(connection);
         if (seat is null)
         {
+            // A watcher holds no seat to keep.
+            if (FindWatcher(connection) is { } watcher)
+            {
+                RemoveWatcher(watcher);
+            }
             return;
         }
         if (State.Options.PlayerTtlMs == 0)
@@ -176,7 +264,7 @@ public sealed class RoomMachine
         seat.Connection = "";
         seat.DroppedAtMs = now;
         Dirty = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerDropped, Actor = seat.Actor }, except: seat.Actor);
+        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerDropped, Actor = seat.Actor, SeatExpiresAtMs = now + State.Options.PlayerTtlMs }, except: seat.Actor);
         NoteIfEmpty(now);
     }
 
@@ -190,7 +278,7 @@ public sealed class RoomMachine
     {
         if (values.Keys.Any(MatchProperties.Reserved.Contains))
         {
-            return FindByConnection(connection) is null ? Reply.Refuse(Refusals.NotInRoom) : Reply.Refuse(MatchRefusals.ReservedProperty);
+            return FindByConnection(connection) is null ? Reply.Refuse(NotSeated(connection)) : Reply.Refuse(MatchRefusals.ReservedProperty);
         }
         return SetProperties(connection, values, expected, RoomEventKinds.RoomProperties, _ => State.Properties);
     }
@@ -203,7 +291,7 @@ public sealed class RoomMachine
     {
         if (FindByConnection(connection) is null)
         {
-            return Reply.Refuse(Refusals.NotInRoom);
+            return Reply.Refuse(NotSeated(connection));
         }
         // The match hands the turn on itself; a player asking would take it from the one holding it.
         if (Referee?.OwnsTurn == true)
@@ -227,7 +315,7 @@ public sealed class RoomMachine
         var seat = FindByConnection(connection);
         if (seat is null)
         {
-            return Reply.Refuse(Refusals.NotInRoom);
+            return Reply.Refuse(NotSeated(connection));
         }
         if (data.Length > RoomLimits.MessageBytes)
         {
@@ -282,7 +370,7 @@ public sealed class RoomMachine
         var seat = FindByConnection(connection);
         if (seat is null)
         {
-            return ObjectReply.Refuse(Refusals.NotInRoom);
+            return ObjectReply.Refuse(NotSeated(connection));
         }
         if (kind.Length > RoomLimits.MessageNameLength)
         {
@@ -309,7 +397,7 @@ public sealed class RoomMachine
         var seat = FindByConnection(connection);
         if (seat is null)
         {
-            return Reply.Refuse(Refusals.NotInRoom);
+            return Reply.Refuse(NotSeated(connection));
         }
         var found = State.Objects.Find(o => o.Id == objectId);
         if (found is null)
@@ -332,7 +420,7 @@ public sealed class RoomMachine
         var seat = FindByConnection(connection);
         if (seat is null)
         {
-            return Reply.Refuse(Refusals.NotInRoom);
+            return Reply.Refuse(NotSeated(connection));
         }
         if (seat.Actor != State.Master)
         {
@@ -354,7 +442,7 @@ public sealed class RoomMachine
         var seat = FindByConnection(connection);
         if (seat is null)
         {
-            return Reply.Refuse(Refusals.NotInRoom);
+            return Reply.Refuse(NotSeated(connection));
         }
         if (seat.Actor != State.Master)
         {
@@ -390,9 +478,9 @@ public sealed class RoomMachine
         }
     }
 
-    /// <summary>The connections that hold seats now.</summary>
+    /// <summary>The connections that hold seats or watch now.</summary>
     public IEnumerable<string> ConnectedConnections() =>
-        State.Seats.Where(s => s.IsConnected).Select(s => s.Connection);
+        State.Seats.Where(s => s.IsConnected).Select(s => s.Connection).Concat(State.Watchers.Select(w => w.Connection));
 
     internal static string HashToken(string token) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
@@ -415,7 +503,7 @@ public sealed class RoomMachine
         }
         Dirty = true;
         ListingChanged = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerJoined, Actor = seat.Actor, Player = seat.Info() }, except: seat.Actor);
+        Emit(new RoomEvent { Kind = RoomEventKinds.PlayerJoined, Actor = seat.Actor, Player = Info(seat) }, except: seat.Actor);
         return new JoinReply { Ok = true, Actor = seat.Actor, Token = token, Room = SnapshotFor(seat.Actor) };
     }
 
@@ -443,6 +531,7 @@ public sealed class RoomMachine
     private void ClearContents()
     {
         State.Seats.Clear();
+        State.Watchers.Clear();
         State.Properties.Clear();
         State.Objects.Clear();
         State.Kept.Clear();
@@ -480,11 +569,13 @@ public sealed class RoomMachine
         Options = State.Options,
         Seq = Seq,
         Master = State.Master,
-        Players = State.Seats.Select(s => s.Info()).ToList(),
+        Players = State.Seats.Select(Info).ToList(),
         Properties = new Dictionary<string, string>(State.Properties, StringComparer.Ordinal),
         Objects = State.Objects.ToList(),
         Kept = State.Kept.Where(m => KeptFor(m, actor)).ToList(),
         Screen = State.Screen,
+        Watchers = State.Watchers.Select(w => w.Info()).ToList(),
+        ServerTimeMs = NowMs,
     };
 
     private bool KeptFor(RoomMessage message, int actor) => message.Target switch
@@ -501,7 +592,7 @@ public sealed class RoomMachine
         var seat = FindByConnection(connection);
         if (seat is null)
         {
-            return Reply.Refuse(Refusals.NotInRoom);
+            return Reply.Refuse(NotSeated(connection));
         }
         var refusal = UpdateProperties(owner(seat), values, expected);
         if (refusal is not null)
@@ -603,8 +694,27 @@ public sealed class RoomMachine
     private RoomSeat? FindByConnection(string connection) =>
         connection.Length == 0 ? null : State.Seats.Find(s => s.Connection == connection);
 
+    private RoomWatcher? FindWatcher(string connection) =>
+        connection.Length == 0 ? null : State.Watchers.Find(w => w.Connection == connection);
+
+    /// <summary>Why a request that needs a seat is refused: a watcher may not act; anyone else is not in the room.</summary>
+    private string NotSeated(string connection) => FindWatcher(connection) is null ? Refusals.NotInRoom : Refusals.WatcherCannotAct;
+
+    private PlayerInfo Info(RoomSeat seat) => seat.Info(State.Options.PlayerTtlMs);
+
+    /// <summary>The watcher goes; it hears of its own going too, so a watcher sent away knows.</summary>
+    private void RemoveWatcher(RoomWatcher watcher)
+    {
+        Emit(new RoomEvent { Kind = RoomEventKinds.WatcherLeft, Watcher = watcher.Info() }, except: null);
+        State.Watchers.Remove(watcher);
+        Dirty = true;
+        ListingChanged = true;
+    }
+
+    // What the room tells all reaches its watchers too; what it tells one actor does not.
     private void Emit(RoomEvent e, int? except) =>
-        Deliver(e, State.Seats.Where(s => s.IsConnected && s.Actor != except).Select(s => s.Connection).ToArray());
+        Deliver(e, State.Seats.Where(s => s.IsConnected && s.Actor != except).Select(s => s.Connection)
+            .Concat(State.Watchers.Select(w => w.Connection)).ToArray());
 
     private void EmitTo(RoomEvent e, int actor) =>
         Deliver(e, State.Seats.Where(s => s.IsConnected && s.Actor == actor).Select(s => s.Connection).ToArray());
@@ -612,7 +722,7 @@ public sealed class RoomMachine
     private void Deliver(RoomEvent e, string[] connections)
     {
         Seq++;
-        _outbox.Add(new RoomDelivery { Event = e with { Room = State.Name, Seq = Seq }, Connections = connections });
+        _outbox.Add(new RoomDelivery { Event = e with { Room = State.Name, Seq = Seq, AtMs = NowMs }, Connections = connections });
     }
 
     private static IReadOnlyDictionary<string, string?> Copy(IReadOnlyDictionary<string, string?> values) =>

@@ -19,12 +19,13 @@ public sealed class RoomSeat
 
     public bool IsConnected => Connection.Length > 0;
 
-    /// <summary>The seat as the other players see it.</summary>
-    public PlayerInfo Info() => new()
+    /// <summary>The seat as the other players see it; an away player's seat lives <paramref name="playerTtlMs"/> from its drop.</summary>
+    public PlayerInfo Info(long playerTtlMs) => new()
     {
         Actor = Actor,
         Nickname = Nickname,
         Properties = new Dictionary<string, string>(Properties, StringComparer.Ordinal),
         IsConnected = IsConnected,
+        SeatExpiresAtMs = IsConnected ? 0 : DroppedAtMs + playerTtlMs,
     };
 }

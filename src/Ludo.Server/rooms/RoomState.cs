@@ -24,4 +24,6 @@ public sealed class RoomState
     [Id(13)] public long KeptBytes { get; set; }
     /// <summary>The match the room runs, as its referee records it (empty when none): it goes on after a move to another node.</summary>
     [Id(14)] public string MatchRecord { get; set; } = "";
+    [Id(15)] public List<RoomWatcher> Watchers { get; set; } = [];
+    [Id(16)] public int NextWatcher { get; set; } = 1;
 }
