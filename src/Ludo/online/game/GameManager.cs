@@ -101,8 +101,21 @@ public sealed partial class GameManager : Component
         _events = RoomEvents.Get(Engine);
         _events.Received += OnRoomEvent;
         if (Rooms is { } rooms) Engine.Services.Set<IVoiceLink>(new RoomServiceVoiceLink(rooms, _events));
+        if (Watching)
+        {
+            // A watcher makes nothing in the room: it shows the board the players made, as it stands.
+            WatchingBadge.SetActive(true);
+            TakeServerState();
+            return;
+        }
         Rooms?.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(true));
     }
+
+    /// <summary>True on a watcher's device: it holds no seat and sends nothing.</summary>
+    public bool Watching => Rooms?.IsWatching == true;
+
+    /// <summary>Says "Watching" over the board on a watcher's device.</summary>
+    public Node WatchingBadge { get; set; } = null!;
 
     protected override void OnDestroy()
     {
@@ -158,7 +171,7 @@ public sealed partial class GameManager : Component
     /// <summary>Creates this device's objects for its own colour.</summary>
     public void StartGame()
     {
-        if (_started || Rooms is not { } rooms) return;
+        if (_started || Rooms is not { } rooms || Watching) return;
         _started = true;
         InfoText.Text = "";
         var colour = OnlineTemplates.ColourOf(rooms.LocalActor);

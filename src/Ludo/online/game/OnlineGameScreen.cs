@@ -15,9 +15,14 @@ public static class OnlineGameScreen
     private static readonly string[] Colours = ["R", "Y"];
     private const float GotiScale = 0.4f;
 
-    /// <summary>Builds the screen under its root.</summary>
+    /// <summary>Builds the screen under its root: the two-player match, or a table's when the room seats three or four.</summary>
     public static void Build(Node root)
     {
+        if (OnlineRoom.IsTable(OnlineRoom.Service(root.Engine)?.CurrentRoom))
+        {
+            TableMatchScreen.Build(root);
+            return;
+        }
         MatchScreen.Prepare(root.Engine);
         // The cards show the guest face until a player's own picture comes.
         Accounts.GuestPicture.Register();
@@ -122,6 +127,7 @@ public static class OnlineGameScreen
             MenuUi.TopRight).Node.FindChild("MusicButton_Icon")!.GetComponent<UiImage>()!;
         MenuUi.IconButton(hud, "MenuButton", Icons.Settings, new Vector2(60, 60), 64, ShellPalette.Violet, () => match.ShowMenuPanel(true),
             MenuUi.TopLeft);
+        match.WatchingBadge = WatchingBadge(hud);
         OnlineChatBuilder.BuildHud(root, hud, match);
         var panels = UiFactory.Canvas(root, "PanelCanvas", 5);
         match.menuPanel = MenuPanel(panels, match);
@@ -134,6 +140,17 @@ public static class OnlineGameScreen
         match.DisconnectedPanel = SimplePanel(panels, "Disconnected_Panel", "The other player has left",
             ("Restart", DisconnectedLabel, match.Restart));
         match.ResultPanel = FriendResultPanel.Build(panels, match);
+    }
+
+    /// <summary>The "Watching" pill at the top of a watcher's board; a tap on the board pops it.</summary>
+    internal static Node WatchingBadge(Node hud)
+    {
+        var badge = UiFactory.Image(hud, "WatchingBadge", UiStyles.Pill, new Vector2(0, 40), new Vector2(300, 50), ShellPalette.Teal, MenuUi.Top);
+        badge.RaycastTarget = false;
+        badge.Node.AddComponent<UiAnimator>();
+        UiFactory.Text(badge.Node, "WatchingBadge_Text", TableMatch.WatchingText, Vector2.Zero, new Vector2(280, 44), 24, Rgba.White, bold: true);
+        badge.Node.SetActive(false);
+        return badge.Node;
     }
 
     /// <summary>The label of the button that leaves a match the other player has left.</summary>

@@ -180,6 +180,13 @@ public static class LobbyScreen
         lobby.InsideRoomTitle = card.FindChild("InsideRoomPanel_Title")!.GetComponent<UiText>()!;
         lobby.PlayerListContent = UiFactory.Rect(card, "PlayerListContent", new Vector2(0, 180), new Vector2(680, 200), MenuUi.Top);
         var share = card.AddComponent<ShareRoomLink>();
+        var note = UiFactory.Image(card, "WatchingNote", UiStyles.Pill, new Vector2(0, 92), new Vector2(360, 40), ShellPalette.Teal, MenuUi.Top);
+        note.RaycastTarget = false;
+        UiFactory.Text(note.Node, "WatchingNote_Text", "You are watching this room", Vector2.Zero, new Vector2(340, 34), 20, Rgba.White, bold: true);
+        note.Node.SetActive(false);
+        lobby.WatchingNote = note.Node;
+        MenuUi.Button(card, "InviteWatchers", "Watch link", "", new Vector2(-70, 44), new Vector2(170, 46), ShellPalette.Teal, share.ShareWatchLink,
+            20, MenuUi.TopRight);
         lobby.Invitefriend = MenuUi.Button(card, "Invitefriend", "Invite", Icons.Invite, new Vector2(-230, -40), new Vector2(210, 72),
             ShellPalette.Violet, share.okshare, 26, MenuUi.Bottom).Node;
         var start = MenuUi.Button(card, "StartGameButton", "Start", Icons.Play, new Vector2(0, -40), new Vector2(210, 72),
@@ -207,12 +214,16 @@ public static class LobbyScreen
         var row = UiFactory.Image(list, "RoomListEntry_" + room, UiStyles.Pill, Vector2.Zero, new Vector2(660, RoomListEntry.RowHeight),
             new Rgba(226, 220, 244), MenuUi.Top);
         var entry = row.Node.AddComponent(new RoomListEntry { RoomName = room });
-        entry.RoomNameText = UiFactory.Text(row.Node, "RoomNameText", room, new Vector2(-150, 0), new Vector2(300, 50), 26,
+        entry.RoomNameText = UiFactory.Text(row.Node, "RoomNameText", room, new Vector2(-190, 0), new Vector2(250, 50), 26,
             ShellPalette.Ink, bold: true, align: TextAlign.Left);
-        entry.RoomPlayersText = UiFactory.Text(row.Node, "RoomPlayersText", "", new Vector2(90, 0), new Vector2(120, 50), 26,
+        entry.RoomPlayersText = UiFactory.Text(row.Node, "RoomPlayersText", "", new Vector2(-10, -10), new Vector2(110, 32), 26,
+            ShellPalette.Ink, bold: true);
+        entry.WatchersText = UiFactory.Text(row.Node, "RoomWatchersText", "", new Vector2(-10, 17), new Vector2(130, 24), 18,
             ShellPalette.SoftInk);
-        MenuUi.Button(row.Node, "JoinRoomButton", "Join", "", new Vector2(250, 0), new Vector2(130, 54), ShellPalette.Green,
+        MenuUi.Button(row.Node, "JoinRoomButton", "Join", "", new Vector2(130, 0), new Vector2(120, 52), ShellPalette.Green,
             entry.JoinRoom, 24);
+        entry.WatchButton = MenuUi.Button(row.Node, "WatchRoomButton", "Watch", "", new Vector2(262, 0), new Vector2(120, 52), ShellPalette.Teal,
+            entry.WatchRoom, 24).Node;
         return entry;
     }
 
@@ -220,13 +231,13 @@ public static class LobbyScreen
     internal static PlayerListEntry PlayerEntry(Node list, LobbyMainPanel lobby, int actor)
     {
         var row = UiFactory.Image(list, "PlayerListEntry_" + actor, UiStyles.Pill, Vector2.Zero,
-            new Vector2(660, PlayerListEntry.RowHeight), actor == 1 ? new Rgba(255, 214, 214) : new Rgba(255, 244, 196), MenuUi.Top);
+            new Vector2(660, PlayerListEntry.RowHeight), Rgba.White, MenuUi.Top);
         var entry = row.Node.AddComponent(new PlayerListEntry { ActorNumber = actor });
-        UiFactory.Image(row.Node, "PlayerColour", UiStyles.Circle, new Vector2(-290, 0), new Vector2(44, 44),
-            actor == 1 ? ShellPalette.Red : ShellPalette.Yellow).RaycastTarget = false;
+        entry.ColourMark = UiFactory.Image(row.Node, "PlayerColour", UiStyles.Circle, new Vector2(-290, 0), new Vector2(40, 40), Rgba.White);
+        entry.ColourMark.RaycastTarget = false;
         entry.PlayerNameText = UiFactory.Text(row.Node, "PlayerNameText", "", new Vector2(-80, 0), new Vector2(340, 50), 26,
             ShellPalette.Ink, bold: true, align: TextAlign.Left);
-        var ready = MenuUi.Button(row.Node, "PlayerReadyButton", "", "", new Vector2(230, 0), new Vector2(160, 54), ShellPalette.Blue,
+        var ready = MenuUi.Button(row.Node, "PlayerReadyButton", "", "", new Vector2(230, 0), new Vector2(160, 48), ShellPalette.Blue,
             entry.OnReadyButtonClicked, 24);
         entry.PlayerReadyButton = ready.Node;
         entry.ReadyText = UiFactory.Text(row.Node, "ReadyText", "Ready?", new Vector2(230, 0), new Vector2(160, 50), 24, Rgba.White,

@@ -38,6 +38,11 @@ public sealed class RoomChoices : Component
         ShowWatching();
     }
 
+    /// <summary>The preset a room of this size plays: the chosen one at a table, Classic in a room of two, whose rules take none.</summary>
+    public HousePreset PresetFor(int maxPlayers) => OnlineRoom.IsTable(maxPlayers) ? Preset : HousePresets.Classic;
+
+    public const string TwoPlayerRules = "A room of 2 plays the two-player rules; house rules are for tables of 3 or 4.";
+
     /// <summary>A quick choice of how many play.</summary>
     public void ChooseSize(int players)
     {
@@ -48,6 +53,7 @@ public sealed class RoomChoices : Component
     /// <summary>Steps through the house-rule presets (back with -1), round the ends.</summary>
     public void StepPreset(int by)
     {
+        if (!OnlineRoom.IsTable(MaxPlayersChosen)) return;
         var all = HousePresets.All;
         var at = 0;
         for (var i = 0; i < all.Count; i++)
@@ -74,14 +80,20 @@ public sealed class RoomChoices : Component
             chip.Tint = players == size ? ShellPalette.Violet : PlayerSelectionScreen.PersonFill;
             if (chip.Node.GetComponentInChildren<UiText>() is { } label) label.Color = players == size ? Rgba.White : ShellPalette.Ink;
         }
+        ShowPreset(Preset);
     }
 
+    // The stepper keeps the table's choice while a room of two shows the Classic it will play.
     private void ShowPreset(HousePreset preset)
     {
         Preset = preset;
-        PresetLabel.Text = PlayerSelection234.TitleOf(preset);
-        PresetDescription.Text = preset.Description;
+        var table = OnlineRoom.IsTable(MaxPlayersChosen);
+        PresetLabel.Text = PlayerSelection234.TitleOf(table ? preset : HousePresets.Classic);
+        PresetDescription.Text = table ? preset.Description : TwoPlayerRules;
+        if (PresetLabel.Node.Parent?.GetComponent<UiImage>() is { } pill) pill.Tint = table ? PlayerSelectionScreen.PersonFill : DisabledFill;
     }
+
+    private static readonly Rgba DisabledFill = new(214, 210, 224);
 
     private void ShowWatching()
     {

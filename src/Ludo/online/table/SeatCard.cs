@@ -29,13 +29,18 @@ public sealed class SeatCard : Component
     private int _timerShown = -1;
     private int _reconnectShown = -1;
 
-    /// <summary>The player's name on the card.</summary>
-    public void ShowPlayer(string name, int score)
+    /// <summary>The player's name on the card; this device's own seat reads "name (you)".</summary>
+    public void ShowPlayer(string name, bool own)
     {
-        Name.Text = name;
+        Name.Text = own ? name + " (you)" : name;
+        PlayerName = name;
         Initial.Text = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : Colour;
-        Score.Text = NumberText.Of(score);
     }
+
+    /// <summary>The player's name without the mark of the own seat.</summary>
+    public string PlayerName { get; private set; } = "";
+
+    public void ShowScore(int score) => Score.Text = NumberText.Of(score);
 
     /// <summary>The turn: the glow while on turn, and the whole seconds left of it, when the server runs a timer.</summary>
     public void ShowTurn(bool onTurn, double? secondsLeft)
@@ -58,7 +63,7 @@ public sealed class SeatCard : Component
         Reconnecting.SetActive(seconds >= 0);
         if (seconds == _reconnectShown) return;
         _reconnectShown = seconds;
-        if (seconds >= 0) ReconnectingText.Text = ReconnectingLine(Name.Text, seconds);
+        if (seconds >= 0) ReconnectingText.Text = ReconnectingLine(PlayerName, seconds);
     }
 
     public override void Update()
@@ -100,8 +105,15 @@ public sealed class SeatCard : Component
         away.Node.SetActive(false);
         return plate.Node.AddComponent(new SeatCard
         {
-            Colour = colour, Name = name, Score = score, Initial = initial, Glow = glow, Timer = timer.Node, TimerText = timerText,
-            Reconnecting = away.Node, ReconnectingText = awayText,
+            Colour = colour,
+            Name = name,
+            Score = score,
+            Initial = initial,
+            Glow = glow,
+            Timer = timer.Node,
+            TimerText = timerText,
+            Reconnecting = away.Node,
+            ReconnectingText = awayText,
         });
     }
 }

@@ -26,7 +26,6 @@ public sealed partial class TableMatch : Component, IGotiTable
     public TableResultPanel Results { get; set; } = null!;
     public UiText InfoText { get; set; } = null!;
     public Node WatchingBadge { get; set; } = null!;
-    public UiText WatchingLabel { get; set; } = null!;
     public Node WatcherList { get; set; } = null!;
     public UiText WatchersText { get; set; } = null!;
     public Node LeavePanel { get; set; } = null!;

@@ -38,13 +38,7 @@ public static class TableMatchScreen
         MenuUi.IconButton(hud, "TableHomeButton", Icons.Home, new Vector2(60, 60), 64, ShellPalette.Violet, () => table.ShowLeavePanel(true),
             MenuUi.TopLeft);
         // A watcher reads at once that the board is not theirs to play.
-        var badge = UiFactory.Image(hud, "WatchingBadge", UiStyles.Pill, new Vector2(0, 40), new Vector2(300, 50), ShellPalette.Teal, MenuUi.Top);
-        badge.RaycastTarget = false;
-        badge.Node.AddComponent<UiAnimator>();
-        table.WatchingLabel = UiFactory.Text(badge.Node, "WatchingBadge_Text", TableMatch.WatchingText, Vector2.Zero, new Vector2(280, 44), 24,
-            Rgba.White, bold: true);
-        badge.Node.SetActive(false);
-        table.WatchingBadge = badge.Node;
+        table.WatchingBadge = OnlineGameScreen.WatchingBadge(hud);
         var watchers = UiFactory.Image(hud, "WatcherList", UiStyles.Panel, new Vector2(-140, 60), new Vector2(240, 64), new Rgba(30, 20, 70, 200),
             MenuUi.TopRight);
         watchers.RaycastTarget = false;
