@@ -97,7 +97,7 @@ public sealed class SeatCard : Component
         timer.RaycastTarget = false;
         var timerText = UiFactory.Text(timer.Node, "SeatTimerText_" + colour, "", Vector2.Zero, new Vector2(68, 30), 20, Rgba.White, bold: true);
         timer.Node.SetActive(false);
-        var away = UiFactory.Image(plate.Node, "SeatReconnecting_" + colour, UiStyles.Panel, Vector2.Zero, Size, new Rgba(30, 22, 60, 235));
+        var away = UiFactory.Image(plate.Node, "SeatReconnecting_" + colour, UiStyles.Panel, Vector2.Zero, Size, new Rgba(30, 22, 60));
         away.RaycastTarget = false;
         var awayText = UiFactory.Text(away.Node, "SeatReconnectingText_" + colour, "", Vector2.Zero, Size - new Vector2(16, 8), 19, Rgba.White,
             bold: true);

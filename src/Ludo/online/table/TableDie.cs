@@ -71,7 +71,6 @@ public sealed class TableDie : Component
         var marker = node.AddChild("TurnMarker");
         marker.LocalPosition = new Vector3(0, 0.12f, 0);
         marker.AddComponent(new MeshShape { Kind = MeshKind.Ring, Size = new Vector3(2.6f, 0.05f, 2.6f), Color = new Rgba(255, 206, 48) });
-        marker.AddComponent<MarkerSpin>();
         marker.SetActive(false);
         var seat = node.AddChild("DiceSeat");
         seat.LocalPosition = new Vector3(0, 0.6f, 0);

@@ -6,8 +6,11 @@ namespace Ludo.Online;
 
 public sealed partial class TableMatch
 {
-    /// <summary>True on a watcher's device: the board answers no tap.</summary>
-    public bool Watching { get; private set; }
+    /// <summary>True on a watcher's device: the board answers no tap. Taken from the room service when the screen starts.</summary>
+    public bool Watching { get; set; }
+
+    /// <summary>This device's actor in the room, 0 for a watcher. Taken from the room service when the screen starts.</summary>
+    public int LocalActor { get; set; }
 
     /// <summary>A tap on the die: while this device's colour may roll, the server is asked to roll (a forced face counts only on a test server).</summary>
     public void RollTapped()

@@ -81,7 +81,11 @@ public sealed partial class TableMatch
         if (outcome.Match != _matchShown) BeginMatch(outcome);
         Shown = outcome;
         if (animate) Animate(outcome);
-        else PlaceAll(outcome);
+        else
+        {
+            PlaceAll(outcome);
+            if (outcome.Face is >= 1 and <= 6) Die.Land(outcome.Face);
+        }
         for (var c = 0; c < ColourSlot.All.Count && c < outcome.Scores.Count; c++)
             if (Cards.TryGetValue(ColourSlot.All[c].Code, out var card)) card.ShowScore(outcome.Scores[c]);
         ShowTurn(outcome);
@@ -116,7 +120,7 @@ public sealed partial class TableMatch
     /// <summary>The seats' colours and names on the cards; colours with no seat leave the board.</summary>
     public void SeatPlayers(IReadOnlyList<SeatColour> seats)
     {
-        var local = Rooms?.LocalActor ?? 0;
+        var local = LocalActor;
         OwnColour = "";
         _seatActors.Clear();
         foreach (var seat in seats)
@@ -140,9 +144,18 @@ public sealed partial class TableMatch
 
     private readonly Dictionary<string, int> _seatActors = new();
 
-    /// <summary>The player's name in the room, or the colour's name once the player is gone.</summary>
-    public string NameOf(int actor) => Rooms?.CurrentRoom?.Player(actor)?.NickName is { Length: > 0 } name ? name
-        : _seatActors.FirstOrDefault(s => s.Value == actor).Key is { } colour ? PlayerColour.DisplayName(colour) : "";
+    /// <summary>The names of the seats' players as last seen in the room, so a player who left is still named in the results.</summary>
+    public Dictionary<int, string> KnownNames { get; } = new();
+
+    /// <summary>The player's name in the room, as last seen there, or the colour's name.</summary>
+    public string NameOf(int actor)
+    {
+        if (Rooms?.CurrentRoom?.Player(actor)?.NickName is { Length: > 0 } name) KnownNames[actor] = name;
+        if (KnownNames.TryGetValue(actor, out var known)) return known;
+        foreach (var (colour, seated) in _seatActors)
+            if (seated == actor) return PlayerColour.DisplayName(colour);
+        return "";
+    }
 
     private void Animate(MatchOutcome outcome)
     {
@@ -209,10 +222,11 @@ public sealed partial class TableMatch
 
     private void ShowTurn(MatchOutcome outcome)
     {
-        _turnEndsAt = outcome.TurnDeadlineMs > 0 && Rooms is { } rooms
-            ? Clock.RealTime + Math.Max(0, outcome.TurnDeadlineMs - rooms.ServerTimeMs) / 1000.0
-            : -1;
+        _turnEndsAt = outcome.TurnDeadlineMs > 0 ? Clock.RealTime + Math.Max(0, outcome.TurnDeadlineMs - ServerNowMs) / 1000.0 : -1;
     }
+
+    // The server's clock as of the newest event: its deadlines minus this are the time left.
+    private long ServerNowMs => Rooms?.ServerTimeMs ?? 0;
 
     /// <summary>The colour on turn, from the seats.</summary>
     public string TurnColour => Shown is { } shown ? ColourOfActor(shown.OnTurn) : "";

@@ -34,7 +34,7 @@ public sealed partial class TableMatch
         var lines = Standings(outcome);
         var own = lines.FindIndex(l => l.Colour == OwnColour) + 1;
         Results.Show(lines, Watching ? 0 : own);
-        OnRematch(Rooms?.Rematch);
+        ShowRematch(Rooms?.Rematch);
     }
 
     /// <summary>The results panel's "Play again": this player's vote for a rematch.</summary>
@@ -46,12 +46,13 @@ public sealed partial class TableMatch
         ShowRematchLine();
     }
 
-    private void OnRematch(RematchState? rematch)
+    /// <summary>The vote as the server published it: the line under the results follows it.</summary>
+    public void ShowRematch(RematchState? rematch)
     {
         if (rematch is null || rematch.Match != _matchShown) return;
         _rematchShown = rematch;
-        _voted = _voted || rematch.Accepted.Contains(Rooms?.LocalActor ?? -1);
-        _rematchEndsAt = Rooms is { } rooms ? Clock.RealTime + Math.Max(0, rematch.DeadlineMs - rooms.ServerTimeMs) / 1000.0 : -1;
+        _voted = _voted || rematch.Accepted.Contains(LocalActor);
+        _rematchEndsAt = Clock.RealTime + Math.Max(0, rematch.DeadlineMs - ServerNowMs) / 1000.0;
         _rematchSecondsShown = -1;
         ShowRematchLine();
     }

@@ -32,7 +32,11 @@ public sealed partial class TableMatch
         Engine.Audio.GlobalPause = false;
         Store.SetString(MatchKeys.link_marvolt, "");
         foreach (var goti in Gotis) goti.Rested += GotiRested;
-        Watching = Rooms?.IsWatching == true;
+        if (Rooms is { } service)
+        {
+            Watching = service.IsWatching;
+            LocalActor = service.LocalActor;
+        }
         WatchingBadge.SetActive(Watching);
         if (Watching) InfoText.Text = "";
         if (Rooms is not { } rooms) return;
@@ -40,7 +44,7 @@ public sealed partial class TableMatch
         _events.Received += OnRoomEvent;
         TakeServerState();
         TakeHeldSeats();
-        OnRematch(rooms.Rematch);
+        ShowRematch(rooms.Rematch);
         if (!Watching) rooms.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(true));
     }
 
@@ -58,7 +62,7 @@ public sealed partial class TableMatch
                 break;
             case RoomEvent.RoomPropertiesChanged r:
                 if (r.Changed.TryGetValue(MatchProperties.State, out var state)) OnMatchState(state);
-                if (r.Changed.TryGetValue(MatchProperties.Rematch, out var rematch)) OnRematch(RematchState.Parse(rematch.String));
+                if (r.Changed.TryGetValue(MatchProperties.Rematch, out var rematch)) ShowRematch(RematchState.Parse(rematch.String));
                 if (r.Changed.ContainsKey(RoomProperties.StartTime) && !_countdownStarted)
                 {
                     _countdownStarted = true;
@@ -66,7 +70,7 @@ public sealed partial class TableMatch
                 }
                 break;
             case RoomEvent.PlayerLeft { SeatHeld: true } held when Rooms is { } rooms:
-                _seatEnds[held.Actor] = Clock.RealTime + rooms.SeatMsLeft(held.Actor) / 1000.0;
+                HoldSeat(held.Actor, rooms.SeatMsLeft(held.Actor) / 1000.0);
                 break;
             case RoomEvent.PlayerLeft gone:
                 _seatEnds.Remove(gone.Actor);
@@ -119,6 +123,9 @@ public sealed partial class TableMatch
         rooms.Instantiate(OnlineTemplates.DiceControllerMP, BoardLayout.DicePoint(PlayerColour.Red), System.Numerics.Vector3.Zero);
     }
 
+    /// <summary>A player dropped and the server holds the seat this many seconds: the card counts them down.</summary>
+    public void HoldSeat(int actor, double seconds) => _seatEnds[actor] = Clock.RealTime + Math.Max(0, seconds);
+
     // A device that comes in while seats are held finds their deadlines in the room.
     private void TakeHeldSeats()
     {
@@ -126,7 +133,7 @@ public sealed partial class TableMatch
         _seatEnds.Clear();
         foreach (var player in room.Players)
             if (player.IsInactive && rooms.SeatMsLeft(player.Actor) is var left and > 0)
-                _seatEnds[player.Actor] = Clock.RealTime + left / 1000.0;
+                HoldSeat(player.Actor, left / 1000.0);
     }
 
     public override void Update()
@@ -140,7 +147,7 @@ public sealed partial class TableMatch
         }
         UpdateRematch();
         _watcherClock += Clock.UnscaledDeltaTime;
-        if (_watcherClock >= WatcherPoll && Rooms is { } rooms)
+        if (_watcherClock >= WatcherPoll && Rooms is { CurrentRoom: not null } rooms)
         {
             _watcherClock = 0;
             ShowWatchers([.. rooms.Watchers.Select(w => w.Nickname)]);

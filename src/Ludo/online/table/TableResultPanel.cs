@@ -24,6 +24,7 @@ public sealed class TableResultPanel : Component
     public List<(Node Row, UiText Name, UiText Score)> Rows { get; } = new();
     public UiText RematchText { get; set; } = null!;
     public UiButton PlayAgain { get; set; } = null!;
+    public UiRect Home { get; set; } = null!;
 
     /// <summary>One seat's line: its place, colour, name and score.</summary>
     public sealed record Line(int Place, string Colour, string Name, int Score);
@@ -53,7 +54,9 @@ public sealed class TableResultPanel : Component
             Rows[i].Score.Color = tint;
             Rows[i].Score.Text = line.Score.ToString(CultureInfo.InvariantCulture);
         }
+        // A watcher has no vote: Home alone, in the middle.
         PlayAgain.Node.SetActive(ownPlace != 0);
+        Home.Offset = new System.Numerics.Vector2(ownPlace != 0 ? -130 : 0, Home.Offset.Y);
     }
 
     public void Hide()
@@ -90,8 +93,8 @@ public sealed class TableResultPanel : Component
             panel.Rows.Add((row, name, score));
         }
         panel.RematchText = UiFactory.Text(box, "TableResults_Rematch", "", new Vector2(0, 190), new Vector2(640, 30), 21, ShellPalette.Ink, bold: true);
-        MenuUi.Button(box, "TableResults_Home", "Home", Icons.Home, new Vector2(-130, -44), new Vector2(220, 70), ShellPalette.Blue,
-            table.GoHome, 26, MenuUi.Bottom);
+        panel.Home = MenuUi.Button(box, "TableResults_Home", "Home", Icons.Home, new Vector2(-130, -44), new Vector2(220, 70), ShellPalette.Blue,
+            table.GoHome, 26, MenuUi.Bottom).Node.GetComponent<UiRect>()!;
         panel.PlayAgain = MenuUi.Button(box, "TableResults_PlayAgain", "Play again", Icons.Play, new Vector2(130, -44), new Vector2(220, 70),
             ShellPalette.Green, table.VoteRematch, 26, MenuUi.Bottom);
         box.SetActive(false);
