@@ -16,15 +16,15 @@ namespace Ludo.Server.Match;
 /// client equal to the player on turn, and publishes every outcome as the reserved room property
 /// "MatchState". The dice come from the server's committed seed and one seed from each player.
 /// Messages that are not the match's own (pictures, emojis, chat, voice) pass by the
-/// who-may-send table.
+/// who-may-send table. After a match won, both players may vote to play again in the same room.
 /// </summary>
 public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRoomReferee
 {
     /// <summary>The match's screen: a room runs its match once its master has loaded it.</summary>
-    public const string MatchScreen = "Ludo-GameScene";
-    public const string VoiceFrames = "VoiceFrames";
+    public const string MatchScreen = MatchMessages.MatchScreen;
 
     private readonly List<DueStep> _due = [];
+    private readonly RematchVote _rematch = new();
     private MatchRecord _r = null!;
     private MatchState _state;
 
@@ -33,7 +33,8 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
     public void OnLoaded(RoomMachine room)
     {
         _due.Clear();
-        _r = MatchRecord.Parse(room.State.MatchRecord) ?? new MatchRecord { ServerSeed = settings.Seed ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)) };
+        _rematch.Load(room);
+        _r = MatchRecord.Parse(room.State.MatchRecord) ?? new MatchRecord { ServerSeed = settings.SeedOf(1) };
         _state = MatchState.NewOnline(0);
         foreach (var m in _r.Moves) _state = MatchRules.Apply(in _state, new Move((MoveKind)m[0], (Colour)m[1], m[2], m[3])).State;
         if (!_r.Begun || _r.Ended) return;
@@ -48,7 +49,7 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
         }
     }
 
-    public long? NextDueMs => _due.Count == 0 ? null : _due.Min(d => d.AtMs);
+    public long? NextDueMs => _due.Count == 0 ? _rematch.DueMs : Math.Min(_due.Min(d => d.AtMs), _rematch.DueMs ?? long.MaxValue);
 
     private static Colour ColourOf(int actor) => actor == 1 ? Colour.Red : Colour.Yellow;
 
@@ -67,6 +68,11 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
             }
         }
         if (created.Kind != WhoMaySend.Die || _r.Begun || room.State.Screen != MatchScreen) return;
+        Begin(room);
+    }
+
+    private void Begin(RoomMachine room)
+    {
         _r.Begun = true;
         _state = MatchState.NewOnline(0);
         _r.TurnOf = 1;
@@ -80,22 +86,21 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
     public void OnSeatRemoved(RoomMachine room, int actor)
     {
         // An abandoned match is over too: its seed is revealed so its rolls can be checked.
-        if (OwnsTurn) End(room);
+        if (OwnsTurn) End(room, won: false);
+        _rematch.SeatRemoved(room, actor);
     }
 
-    public RefereeVerdict OnMessage(RoomMachine room, int sender, int objectId, string name, byte[] data)
-    {
-        if (MatchIntents.IsIntent(name)) return Intent(room, sender, objectId, name, data);
-        if (room.State.Screen != MatchScreen) return RefereeVerdict.Forward;
-        // Voice is the room's, not a match object's: the service stamps its sender and that is all.
-        if (objectId == 0 && name == VoiceFrames) return RefereeVerdict.Forward;
-        var target = room.State.Objects.Find(o => o.Id == objectId);
-        if (target is null) return RefereeVerdict.Refuse(Refusals.ObjectNotFound);
-        return WhoMaySend.Check(name, target.Kind, target.Owner, sender) is { } refused ? RefereeVerdict.Refuse(refused) : RefereeVerdict.Forward;
-    }
+    public RefereeVerdict OnMessage(RoomMachine room, int sender, int objectId, string name, byte[] data) =>
+        MatchIntents.IsIntent(name) ? Intent(room, sender, objectId, name, data) : MatchMessages.Check(room, sender, objectId, name);
 
     private RefereeVerdict Intent(RoomMachine room, int sender, int objectId, string name, byte[] data)
     {
+        if (name == MatchIntents.PlayAgain)
+        {
+            var verdict = _rematch.Vote(room, sender, MessageArgs.Decode(data), OwnsTurn, out var again);
+            if (again) Rematch(room);
+            return verdict;
+        }
         if (!_r.Begun || _r.Ended) return RefereeVerdict.Refuse(_r.Ended ? nameof(Refusal.MatchAlreadyOver) : MatchRefusals.MatchNotStarted);
         if (MessageArgs.Decode(data) is not { } args) return RefereeVerdict.Refuse(MatchRefusals.BadArguments);
         if (sender is not (1 or 2)) return RefereeVerdict.Refuse(MatchRefusals.NotYourTurn);
@@ -192,7 +197,7 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
         if (_state.IsOver)
         {
             Publish(room, step, events, face, quick);
-            End(room);
+            End(room, won: true);
             return RefereeVerdict.Taken;
         }
         var turnOver = _state.OnTurn != before.OnTurn || Has(events, EventKind.TurnMissed)
@@ -225,6 +230,7 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
 
     public void RunDue(RoomMachine room, long nowMs)
     {
+        _rematch.RunDue(room, nowMs);
         while (!_r.Ended && _due.Count > 0)
         {
             var next = _due.MinBy(d => d.AtMs);
@@ -263,13 +269,25 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
         _due.Add(new DueStep(at + Ms(MatchTimings.TurnEnd), DueKind.Switch));
     }
 
-    private void End(RoomMachine room)
+    private void End(RoomMachine room, bool won)
     {
         _r.Ended = true;
         _due.Clear();
         FillSeeds(room);
         room.SetRoomPropertyFromRoom(MatchProperties.Seed, FairDice.Format(_r.ServerSeed));
         Save(room);
+        // Only a match played out offers another; an abandoned one has lost a player.
+        if (won) _rematch.Open(room, _r.Match, [.. room.SeatedActors.Where(a => a is 1 or 2)], clock.NowMs);
+    }
+
+    // The same two seats play a new match: a new server seed and new player seeds, the objects kept.
+    private void Rematch(RoomMachine room)
+    {
+        var match = _r.Match + 1;
+        _r = new MatchRecord { ServerSeed = settings.SeedOf(match), Match = match, Seq = _r.Seq, GotiOfObject = _r.GotiOfObject };
+        _due.Clear();
+        room.RemoveRoomPropertiesFromRoom(MatchProperties.Seed, MatchProperties.RedSeed, MatchProperties.YellowSeed);
+        Begin(room);
     }
 
     private static string QuickText(Move move, MatchEvent[] events)
@@ -299,6 +317,8 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
         var outcome = new MatchOutcome
         {
             Seq = _r.Seq,
+            Match = _r.Match,
+            Seats = Seats,
             Step = step,
             OnTurn = _r.TurnOf,
             Face = face,
@@ -322,6 +342,8 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
         room.State.MatchRecord = _r.ToJson();
         room.Dirty = true;
     }
+
+    private static readonly IReadOnlyList<SeatColour> Seats = [new(1, Colours.Code(Colour.Red)), new(2, Colours.Code(Colour.Yellow))];
 
     private static IEnumerable<int> GotiIndexes()
     {

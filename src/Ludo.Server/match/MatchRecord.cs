@@ -20,6 +20,8 @@ internal sealed class MatchRecord
     public bool TurnEnding { get; set; }
     public int TurnOf { get; set; }
     public int Seq { get; set; }
+    /// <summary>Which match of the room: 1, then one more for each rematch.</summary>
+    public int Match { get; set; } = 1;
     public long LastRollMs { get; set; } = long.MinValue / 2;
     /// <summary>Object id → goti index 0..15, for the gotis in the order they were made.</summary>
     public Dictionary<int, int> GotiOfObject { get; set; } = [];

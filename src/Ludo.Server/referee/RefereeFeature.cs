@@ -3,7 +3,7 @@ using Ludo.Server.Rooms;
 
 namespace Ludo.Server.Referee;
 
-/// <summary>Every room runs a friend match; its settings come from configuration.</summary>
+/// <summary>Every room runs a friend match, of two or at a table of 3 or 4; its settings come from configuration.</summary>
 internal static class RefereeFeature
 {
     public static void AddReferee(this WebApplicationBuilder builder)
@@ -11,11 +11,11 @@ internal static class RefereeFeature
         var settings = new RefereeSettings(builder.Configuration.GetValue(RefereeSettings.AllowForcedDiceKey, false),
             builder.Configuration.GetValue<ulong?>(RefereeSettings.SeedKey));
         builder.Services.AddSingleton(settings);
-        builder.Services.AddSingleton<IRoomRefereeFactory>(services => new FriendMatchFactory(settings, services.GetRequiredService<RoomClock>()));
+        builder.Services.AddSingleton<IRoomRefereeFactory>(services => new MatchRefereeFactory(settings, services.GetRequiredService<RoomClock>()));
     }
 
-    private sealed class FriendMatchFactory(RefereeSettings settings, RoomClock clock) : IRoomRefereeFactory
+    private sealed class MatchRefereeFactory(RefereeSettings settings, RoomClock clock) : IRoomRefereeFactory
     {
-        public IRoomReferee? Create() => new FriendMatch(settings, clock);
+        public IRoomReferee? Create() => new MatchReferee(settings, clock);
     }
 }

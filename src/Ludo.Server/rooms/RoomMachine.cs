@@ -683,6 +683,39 @@ public sealed class RoomMachine
         }
     }
 
+    /// <summary>The seated actors in seat order (rising actor number), connected or away.</summary>
+    public IReadOnlyList<int> SeatedActors => State.Seats.Select(s => s.Actor).Order().ToList();
+
+    public bool IsSeated(int actor) => State.Seats.Exists(s => s.Actor == actor);
+
+    /// <summary>True while the actor's connection is held (a dropped player's seat waits without one).</summary>
+    public bool IsConnected(int actor) => State.Seats.Exists(s => s.Actor == actor && s.IsConnected);
+
+    /// <summary>The room itself closes to new players (its match began); watchers may still come in.</summary>
+    public void CloseFromRoom()
+    {
+        if (!State.Options.IsOpen && !State.Options.IsVisible)
+        {
+            return;
+        }
+        State.Options = State.Options with { IsOpen = false, IsVisible = false };
+        Dirty = true;
+        ListingChanged = true;
+        Emit(new RoomEvent { Kind = RoomEventKinds.RoomFlags, IsOpen = false, IsVisible = false }, except: null);
+    }
+
+    /// <summary>Room properties removed by the room itself (a new match clears the last one's revealed seeds).</summary>
+    public void RemoveRoomPropertiesFromRoom(params string[] keys)
+    {
+        var removed = keys.Where(State.Properties.Remove).ToList();
+        if (removed.Count == 0)
+        {
+            return;
+        }
+        Dirty = true;
+        Emit(new RoomEvent { Kind = RoomEventKinds.RoomProperties, Properties = removed.ToDictionary(k => k, string? (_) => null) }, except: null);
+    }
+
     /// <summary>A room property set by the room itself (the referee's published state).</summary>
     public void SetRoomPropertyFromRoom(string key, string value)
     {
