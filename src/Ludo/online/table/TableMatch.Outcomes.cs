@@ -228,6 +228,9 @@ public sealed partial class TableMatch
     // The server's clock as of the newest event: its deadlines minus this are the time left.
     private long ServerNowMs => Rooms?.ServerTimeMs ?? 0;
 
+    /// <summary>True once the board shows the newest outcome whole: no roll spinning, no captured goti waiting to go home.</summary>
+    public bool Settled => _landing is null && _captureVictim is null;
+
     /// <summary>The colour on turn, from the seats.</summary>
     public string TurnColour => Shown is { } shown ? ColourOfActor(shown.OnTurn) : "";
 
