@@ -108,6 +108,9 @@ public sealed class TableDevices : IAsyncDisposable
         }
     }
 
+    /// <summary>Waits, without running frames, for something the server does on its own time (a seat's expiry).</summary>
+    public static bool WaitForServer(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20));
+
     public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600)
     {
         for (var i = 0; i < maxFrames; i++)
