@@ -131,6 +131,10 @@ public sealed partial class GameManager : Component
                 break;
             case RoomEvent.RoomPropertiesChanged r when r.Changed.TryGetValue(MatchProperties.State, out var state):
                 OnMatchState(state);
+                if (r.Changed.TryGetValue(MatchProperties.Rematch, out var vote)) ShowRematch(vote);
+                break;
+            case RoomEvent.RoomPropertiesChanged r when r.Changed.TryGetValue(MatchProperties.Rematch, out var rematch):
+                ShowRematch(rematch);
                 break;
             case RoomEvent.RoomPropertiesChanged r when r.Changed.ContainsKey(RoomProperties.StartTime) && !_countdownStarted:
                 _countdownStarted = true;
@@ -187,13 +191,16 @@ public sealed partial class GameManager : Component
             rooms.Instantiate(colour == "R" ? OnlineTemplates.GotiRed : OnlineTemplates.GotiYellow,
                 Points[colour + "_home_" + n].Position, flat);
         rooms.Instantiate(OnlineTemplates.DiceControllerMP, DummyDice(colour), Vector3.Zero);
-        // This player's share of the dice seed: with it the server alone cannot choose the rolls.
-        rooms.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))))]);
+        SendSeed();
         Engine.Log.Info("online", $"match objects made for {colour}");
         InvokeRealtime(colour == "R" ? SyncProfilePicR : SyncProfilePicY, PictureDelay);
     }
 
     public const float PictureDelay = 0.5f;
+
+    /// <summary>This player's share of the dice seed, at each match's start: with it the server alone cannot choose the rolls.</summary>
+    public void SendSeed() =>
+        Rooms?.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))))]);
 
     /// <summary>Red's own picture to both devices, when signed in with a provider and a picture exists.</summary>
     public void SyncProfilePicR() => SyncProfilePic(RedPicture, OnlineMessages.SyncAllR);
@@ -205,6 +212,8 @@ public sealed partial class GameManager : Component
         if (picture?.GetComponent<NetworkView>() is not { IsMine: true } view) return;
         if (ProfilePic_Zelvars.OwnPicture(Engine) is { } png) view.Send(message, RoomValue.Of(png));
     }
+
+    private void ShowRematch(RoomValue vote) => ResultPanel.GetComponent<FriendResultPanel>()!.Vote.Show(RematchState.Parse(vote.String));
 
     internal void Adopt(ThisDiceController dice) => _dice[dice.Colour] = dice;
 
@@ -270,6 +279,8 @@ public sealed partial class GameManager : Component
         Winner = redWins ? "R" : "Y";
         var panel = ResultPanel.GetComponent<FriendResultPanel>()!;
         panel.Show(OnlineTemplates.ColourOf(LocalActor) == Winner ? 1 : 2);
+        panel.Vote.LocalActor = Watching ? 0 : LocalActor;
+        panel.Vote.Show(Rooms?.Rematch);
         var text0 = panel.Winner;
         var text1 = panel.Loser;
         var redName = Texts["Name_R"].Text;

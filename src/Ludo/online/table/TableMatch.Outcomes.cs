@@ -108,7 +108,7 @@ public sealed partial class TableMatch
         _captureVictim = null;
         _captureMover = null;
         Results.Hide();
-        _rematchShown = null;
+        Results.Vote.Reset(outcome.Match);
         InfoText.Text = "";
         SeatPlayers(outcome.Seats);
         foreach (var goti in Gotis) goti.PlaceAt(0, opened: false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ludo.Match;
 using Ludo.Rooms.Wire.Match;
 
@@ -7,11 +6,6 @@ namespace Ludo.Online;
 /// <summary>The table's results and the "Play again" vote the server runs after them.</summary>
 public sealed partial class TableMatch
 {
-    private RematchState? _rematchShown;
-    private double _rematchEndsAt = -1;
-    private bool _voted;
-    private int _rematchSecondsShown = -1;
-
     /// <summary>The seats in finishing order: by place, then (for those the rules left unplaced) by score.</summary>
     public List<TableResultPanel.Line> Standings(MatchOutcome outcome)
     {
@@ -37,63 +31,11 @@ public sealed partial class TableMatch
         ShowRematch(Rooms?.Rematch);
     }
 
-    /// <summary>The results panel's "Play again": this player's vote for a rematch.</summary>
-    public void VoteRematch()
-    {
-        if (Watching || _voted || Rooms is not { } rooms) return;
-        _voted = true;
-        rooms.VoteRematch(true);
-        ShowRematchLine();
-    }
-
     /// <summary>The vote as the server published it: the line under the results follows it.</summary>
     public void ShowRematch(RematchState? rematch)
     {
-        if (rematch is null || rematch.Match != _matchShown) return;
-        _rematchShown = rematch;
-        _voted = _voted || rematch.Accepted.Contains(LocalActor);
-        _rematchEndsAt = Clock.RealTime + Math.Max(0, rematch.DeadlineMs - ServerNowMs) / 1000.0;
-        _rematchSecondsShown = -1;
-        ShowRematchLine();
-    }
-
-    private void UpdateRematch()
-    {
-        if (_rematchShown is not { State: RematchState.Open } || !Results.Node.ActiveSelf) return;
-        var seconds = SecondsLeft();
-        if (seconds != _rematchSecondsShown) ShowRematchLine();
-    }
-
-    private int SecondsLeft() => _rematchEndsAt < 0 ? 0 : (int)Math.Ceiling(Math.Max(0, _rematchEndsAt - Clock.RealTime));
-
-    private void ShowRematchLine()
-    {
-        if (_rematchShown is not { } rematch)
-        {
-            Results.ShowRematch("", mayVote: !Watching && !_voted);
-            return;
-        }
-        var seconds = SecondsLeft();
-        _rematchSecondsShown = seconds;
-        Results.ShowRematch(RematchLine(rematch, seconds, _voted, NameOf), mayVote: rematch.State == RematchState.Open && !Watching && !_voted);
-    }
-
-    /// <summary>What the results say of the vote: who said yes and the seconds left, or why it is off.</summary>
-    public static string RematchLine(RematchState rematch, int seconds, bool voted, Func<int, string> nameOf)
-    {
-        var left = seconds.ToString(CultureInfo.InvariantCulture) + " s";
-        var yes = rematch.Accepted.Count.ToString(CultureInfo.InvariantCulture) + " of " + rematch.Voters.Count.ToString(CultureInfo.InvariantCulture);
-        return rematch.State switch
-        {
-            RematchState.Open when voted => "You said yes: " + yes + " want to play again. " + left,
-            RematchState.Open => "Play again? " + yes + " said yes. " + left,
-            RematchState.Started => "A new match is starting...",
-            _ => rematch.Reason switch
-            {
-                RematchState.Declined => nameOf(rematch.DeclinedBy) + " said no: the rematch is off.",
-                RematchState.TimeUp => "Time is up: the rematch is off.",
-                _ => "A player left: the rematch is off.",
-            },
-        };
+        Results.Vote.LocalActor = Watching ? 0 : LocalActor;
+        Results.Vote.NameOf = NameOf;
+        Results.Vote.Show(rematch);
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class TableMatch
             case RoomEvent.Refused refused:
                 if (refused.What == MatchIntents.Roll) _awaitingRoll = false;
                 if (refused.What == MatchIntents.Play) _choiceSentAt = -1;
-                if (refused.What == MatchIntents.PlayAgain) _voted = false;
+                if (refused.What == MatchIntents.PlayAgain) Results.Vote.VoteRefused();
                 break;
             case RoomEvent.Disconnected:
                 if (_rejoining) break;
@@ -145,7 +145,6 @@ public sealed partial class TableMatch
             var held = _seatActors.TryGetValue(colour, out var actor) && _seatEnds.TryGetValue(actor, out var ends) ? ends - Clock.RealTime : (double?)null;
             card.ShowReconnecting(held);
         }
-        UpdateRematch();
         _watcherClock += Clock.UnscaledDeltaTime;
         if (_watcherClock >= WatcherPoll && Rooms is { CurrentRoom: not null } rooms)
         {

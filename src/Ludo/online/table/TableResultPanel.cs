@@ -24,6 +24,7 @@ public sealed class TableResultPanel : Component
     public List<(Node Row, UiText Name, UiText Score)> Rows { get; } = new();
     public UiText RematchText { get; set; } = null!;
     public UiButton PlayAgain { get; set; } = null!;
+    public RematchVote Vote { get; set; } = null!;
     public UiRect Home { get; set; } = null!;
 
     /// <summary>One seat's line: its place, colour, name and score.</summary>
@@ -65,13 +66,6 @@ public sealed class TableResultPanel : Component
         Node.SetActive(false);
     }
 
-    /// <summary>The rematch line: the votes so far and the seconds left, or the end of it.</summary>
-    public void ShowRematch(string text, bool mayVote)
-    {
-        RematchText.Text = text;
-        PlayAgain.Interactable = mayVote;
-    }
-
     public static TableResultPanel Build(Node parent, TableMatch table)
     {
         var root = UiFactory.Fill(parent, "TableResults");
@@ -95,8 +89,10 @@ public sealed class TableResultPanel : Component
         panel.RematchText = UiFactory.Text(box, "TableResults_Rematch", "", new Vector2(0, 190), new Vector2(640, 30), 21, ShellPalette.Ink, bold: true);
         panel.Home = MenuUi.Button(box, "TableResults_Home", "Home", Icons.Home, new Vector2(-130, -44), new Vector2(220, 70), ShellPalette.Blue,
             table.GoHome, 26, MenuUi.Bottom).Node.GetComponent<UiRect>()!;
+        panel.Vote = root.AddComponent(new RematchVote { Line = panel.RematchText });
         panel.PlayAgain = MenuUi.Button(box, "TableResults_PlayAgain", "Play again", Icons.Play, new Vector2(130, -44), new Vector2(220, 70),
-            ShellPalette.Green, table.VoteRematch, 26, MenuUi.Bottom);
+            ShellPalette.Green, panel.Vote.Vote, 26, MenuUi.Bottom);
+        panel.Vote.PlayAgain = panel.PlayAgain;
         box.SetActive(false);
         root.SetActive(false);
         return panel;
