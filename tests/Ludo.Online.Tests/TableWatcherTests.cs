@@ -28,6 +28,16 @@ public class TableWatcherTests
         Assert.Equal("Watching: Chen", T(d.Game(0)).WatchersText.Text);
         Assert.Equal(3, watcher.Cards.Values.Count(c => c.Node.ActiveSelf));
 
+        // A line said at the table reaches the players and the watcher, who has nothing to say it with.
+        d.Game(0).PressKey(Key.T);
+        d.Step();
+        d.Game(0).Type("good luck all");
+        d.Game(0).PressKey(Key.Enter);
+        Assert.True(d.RunUntil(() => watcher.Chat.Lines.Contains("Amir: good luck all") && T(d.Game(2)).Chat.Lines.Contains("Amir: good luck all"), 120),
+            string.Join("|", watcher.Chat.Lines) + " / " + string.Join("|", T(d.Game(0)).Chat.Lines) + " objs " + T(d.Game(0)).ChatObjects.Children.Count + "/" + watcher.ChatObjects.Children.Count
+            + string.Join(" | ", d.Game(0).Engine.Log.Lines.Where(l => l.Message.Contains("refused")).Select(l => l.Message).Distinct()));
+        Assert.Equal("", d.Game(3).Component<UiText>("KeyboardChatPrompt").Text);
+
         for (var i = 0; i < 60 * 20; i++) d.PlayStep(3);
         var sent = d.Rooms(3).Requests;
         // Taps on the die, a goti and the keys: nothing goes to the server.
@@ -35,6 +45,7 @@ public class TableWatcherTests
         d.Game(3).TapGoti(watcher.Gotis[0].Node.Name);
         d.Game(3).PressKey(Key.Space);
         d.Game(3).PressKey(Key.Digit1);
+        d.Game(3).PressKey(Key.T);
         d.Step();
         Assert.Equal(sent, d.Rooms(3).Requests);
 

@@ -25,14 +25,19 @@ public sealed class FriendResultPanel : Component
     public Node Card { get; private set; } = null!;
     public RematchVote Vote { get; private set; } = null!;
 
-    /// <summary>Shows the card with this player's place: 1 for the winner.</summary>
+    /// <summary>Shows the card with this player's place: 1 for the winner, 0 for a watcher.</summary>
     public void Show(int place)
     {
         Node.SetActive(true);
         Card.SetActive(true);
-        ResultsLook.ShowPlace(Badge, place);
-        Place.Text = ResultsLook.PlaceNames[place - 1] + " Place";
-        Subtitle.Text = place == 1 ? "You won the match!" : "Good game! The next one is yours.";
+        ResultsLook.ShowPlace(Badge, Math.Max(1, place));
+        Place.Text = place == 0 ? "Match over" : ResultsLook.PlaceNames[place - 1] + " Place";
+        Subtitle.Text = place switch
+        {
+            0 => "You watched this match.",
+            1 => "You won the match!",
+            _ => "Good game! The next one is yours.",
+        };
     }
 
     public static Node Build(Node parent, GameManager match)
@@ -58,8 +63,9 @@ public sealed class FriendResultPanel : Component
             match.CheckDice, 22, MenuUi.Bottom);
         MenuUi.Button(box, "winpanel_Replay", "Replay", Icons.Back, new Vector2(88, -46), new Vector2(164, 66), ShellPalette.Orange,
             match.Replay, 24, MenuUi.Bottom);
-        panel.Vote.PlayAgain = MenuUi.Button(box, "winpanel_PlayAgain", "Play again", Icons.Play, new Vector2(264, -46), new Vector2(164, 66),
-            ShellPalette.Green, panel.Vote.Vote, 22, MenuUi.Bottom);
+        // The longest label of the row: it goes without an icon, so it reads whole.
+        panel.Vote.PlayAgain = MenuUi.Button(box, "winpanel_PlayAgain", "Play again", "", new Vector2(264, -46), new Vector2(164, 66),
+            ShellPalette.Green, panel.Vote.Vote, 24, MenuUi.Bottom);
         box.SetActive(false);
         root.SetActive(false);
         return root;

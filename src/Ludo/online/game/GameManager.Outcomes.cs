@@ -76,7 +76,10 @@ public sealed partial class GameManager
         if (Rooms?.CurrentRoom?.Properties.GetValueOrDefault(MatchProperties.State).String is not { } text
             || MatchOutcome.Parse(text) is not { } outcome) return;
         Seq = outcome.Seq;
+        MatchNumber = outcome.Match;
         Shown = outcome;
+        // A watcher's gotis restore nothing (they would tell the room): the board puts them where the server has them.
+        if (Watching) return;
         for (var i = 0; i < GotiOrder.Length; i++)
             Store.SetString(GotiOrder[i], ThisGotiController.SavedForm(outcome.Progress[i], outcome.Progress[i]));
     }

@@ -12,7 +12,7 @@ namespace Ludo.Online;
 /// creates for its own colour, the turn (the room's master client), the result, the in-match
 /// menu and exits, and what happens when this device or the other player drops out.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IChatTable
 {
     public const string WaitingText = "Waiting for other players...";
     /// <summary>Real seconds from the shared start time to the creation of the match objects.</summary>
@@ -105,6 +105,7 @@ public sealed partial class GameManager : Component
         {
             // A watcher makes nothing in the room: it shows the board the players made, as it stands.
             WatchingBadge.SetActive(true);
+            foreach (var known in _events.KnownObjects.ToList()) OnlineGameScreen.Spawn(this, known);
             TakeServerState();
             return;
         }
@@ -278,7 +279,7 @@ public sealed partial class GameManager : Component
         Analytics.Event(Engine, redWins ? "PlayWithFriends_Games_Win" : "PlayWithFriends_Games_Failed");
         Winner = redWins ? "R" : "Y";
         var panel = ResultPanel.GetComponent<FriendResultPanel>()!;
-        panel.Show(OnlineTemplates.ColourOf(LocalActor) == Winner ? 1 : 2);
+        panel.Show(Watching ? 0 : OnlineTemplates.ColourOf(LocalActor) == Winner ? 1 : 2);
         panel.Vote.LocalActor = Watching ? 0 : LocalActor;
         panel.Vote.Show(Rooms?.Rematch);
         var text0 = panel.Winner;

@@ -248,7 +248,9 @@ public static class OnlineGameScreen
         // Under the card, clear of the track on the right and of the window's edge on the left.
         bar.AddComponent(new FollowWorldPoint
         {
-            World = BoardLayout.DicePoint(colour), ScreenOffset = PlateOffset + new Vector2(10, 87), LeftOffset = OwnPlateOffset + new Vector2(0, 87),
+            World = BoardLayout.DicePoint(colour),
+            ScreenOffset = PlateOffset + new Vector2(10, 87),
+            LeftOffset = OwnPlateOffset + new Vector2(0, 87),
         });
         for (var i = 0; i < 3; i++)
         {
@@ -286,7 +288,9 @@ public static class OnlineGameScreen
         picture.RaycastTarget = false;
         picture.Node.AddComponent(new FollowWorldPoint
         {
-            World = BoardLayout.DicePoint(colour), ScreenOffset = PictureOn(PlateOffset), LeftOffset = PictureOn(OwnPlateOffset),
+            World = BoardLayout.DicePoint(colour),
+            ScreenOffset = PictureOn(PlateOffset),
+            LeftOffset = PictureOn(OwnPlateOffset),
         });
         var flag = UiFactory.Image(picture.Node, "Flag_" + colour, Accounts.CountriesFlags.LoadFlag(""), new Vector2(22, 24), new Vector2(33, 22));
         flag.RaycastTarget = false;

@@ -42,10 +42,13 @@ public sealed partial class TableMatch
         if (Rooms is not { } rooms) return;
         _events = RoomEvents.Get(Engine);
         _events.Received += OnRoomEvent;
+        foreach (var known in _events.KnownObjects) OnObjectCreated(known);
         TakeServerState();
         TakeHeldSeats();
         ShowRematch(rooms.Rematch);
-        if (!Watching) rooms.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(true));
+        if (Watching) return;
+        rooms.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(true));
+        MakeOwnChat(rooms);
     }
 
     protected override void OnDestroy()
@@ -68,6 +71,9 @@ public sealed partial class TableMatch
                     _countdownStarted = true;
                     InvokeRealtime(BeginAtStartTime, StartCountdown);
                 }
+                break;
+            case RoomEvent.ObjectCreated created:
+                OnObjectCreated(created);
                 break;
             case RoomEvent.PlayerLeft { SeatHeld: true } held when Rooms is { } rooms:
                 HoldSeat(held.Actor, rooms.SeatMsLeft(held.Actor) / 1000.0);

@@ -1,0 +1,49 @@
+using Ludo.Platform;
+
+namespace Ludo.Online;
+
+/// <summary>
+/// The table's chat: each player makes one chat object in the room and says its lines on it;
+/// every player and watcher hears them through the keyboard chat overlay.
+/// </summary>
+public sealed partial class TableMatch : IChatTable
+{
+    /// <summary>
+    /// The room's referee takes chat lines on emoji canvases only, so a table's chat object is
+    /// made from that template, whatever the seat's colour.
+    /// </summary>
+    public const string ChatTemplate = OnlineTemplates.EmojiesCanvasR;
+
+    private NetworkView? _ownChat;
+
+    /// <summary>The keyboard chat overlay.</summary>
+    public KeyboardChat Chat { get; set; } = null!;
+
+    /// <summary>The room's chat objects, under one parent.</summary>
+    public Node ChatObjects { get; set; } = null!;
+
+    public bool CanSpeak => !Watching;
+
+    public bool Hears(int sender) => true;
+
+    public void SendChat(string text)
+    {
+        if (!Watching) _ownChat?.Send(OnlineMessages.SendChat, RoomValue.Of(LocalActor), RoomValue.Of(ChatText.Clean(text)));
+    }
+
+    // A player's chat object, made now or replayed for a device that comes in later.
+    private void OnObjectCreated(RoomEvent.ObjectCreated created)
+    {
+        if (created.Template != ChatTemplate || ChatObjects.FindChild("TableChat_" + created.ObjectId) is not null) return;
+        var node = ChatObjects.AddChild("TableChat_" + created.ObjectId);
+        var view = node.AddComponent(new NetworkView { ObjectId = created.ObjectId, Owner = created.Owner });
+        view.On(OnlineMessages.SendChat, a => Chat.Add(a[0].Int, a[1].String, view.Owner));
+        if (created.Owner == LocalActor && !Watching) _ownChat = view;
+    }
+
+    // Once per device: a rejoin finds its object replayed.
+    private void MakeOwnChat(IRoomService rooms)
+    {
+        if (!Watching) rooms.Instantiate(ChatTemplate, System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+    }
+}
