@@ -41,6 +41,11 @@ public sealed class LobbyMainPanel : Component
     /// <summary>Where player entries go.</summary>
     public Node PlayerListContent { get; set; } = null!;
     public UiText InsideRoomTitle { get; set; } = null!;
+    /// <summary>"2 of 4 players · 1 watching" under the room's name.</summary>
+    public UiText SeatsText { get; set; } = null!;
+
+    private (int Players, int Max, int Watchers) _seatsShown;
+
     /// <summary>Says "You are watching" in the room while this device watches.</summary>
     public Node WatchingNote { get; set; } = null!;
     /// <summary>The host's choices for a new room.</summary>
@@ -210,6 +215,7 @@ public sealed class LobbyMainPanel : Component
         if (link.Length > 0 && _roomEntries.TryGetValue(link, out var entry) && !entry.Tried) entry.JoinRoom();
         if (rooms.CurrentRoom is { } room && room.Players.Count == OnlineRoom.PlayersToStart(room) && rooms.State == ClientState.Joined
             && _playerEntries.TryGetValue(rooms.LocalActor, out var mine)) mine.AutoReady(AutoReadyDelay);
+        ShowSeats(rooms);
     }
 
     private void OnRoomEvent(RoomEvent evt)
@@ -263,6 +269,20 @@ public sealed class LobbyMainPanel : Component
         Ludo.Rooms.Refusals.RoomExists => "A room of that name exists already. Choose another name.",
         _ => null,
     };
+
+    // The watchers come and go without an event of their own, so the line follows the room's counts.
+    private void ShowSeats(IRoomService rooms)
+    {
+        if (rooms.CurrentRoom is not { } room) return;
+        (int Players, int Max, int Watchers) counts = (room.Players.Count, room.MaxPlayers, rooms.Watchers.Count);
+        if (counts == _seatsShown) return;
+        _seatsShown = counts;
+        SeatsText.Text = SeatsLine(counts.Players, counts.Max, counts.Watchers);
+    }
+
+    /// <summary>The room's players out of its seats, and its watchers when there are any.</summary>
+    public static string SeatsLine(int players, int max, int watchers) =>
+        players + " of " + max + " players" + (watchers == 0 ? "" : watchers == 1 ? " · 1 watching" : " · " + watchers + " watching");
 
     private void OnJoinedRoom()
     {

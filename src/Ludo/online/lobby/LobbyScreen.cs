@@ -178,15 +178,17 @@ public static class LobbyScreen
     {
         var card = Card(content, "InsideRoomPanel", "");
         lobby.InsideRoomTitle = card.FindChild("InsideRoomPanel_Title")!.GetComponent<UiText>()!;
-        lobby.PlayerListContent = UiFactory.Rect(card, "PlayerListContent", new Vector2(0, 180), new Vector2(680, 200), MenuUi.Top);
+        lobby.PlayerListContent = UiFactory.Rect(card, "PlayerListContent", new Vector2(0, 196), new Vector2(680, 200), MenuUi.Top);
         var share = card.AddComponent<ShareRoomLink>();
         var note = UiFactory.Image(card, "WatchingNote", UiStyles.Pill, new Vector2(0, 92), new Vector2(360, 40), ShellPalette.Teal, MenuUi.Top);
         note.RaycastTarget = false;
         UiFactory.Text(note.Node, "WatchingNote_Text", "You are watching this room", Vector2.Zero, new Vector2(340, 34), 20, Rgba.White, bold: true);
         note.Node.SetActive(false);
         lobby.WatchingNote = note.Node;
-        MenuUi.Button(card, "InviteWatchers", "Watch link", "", new Vector2(-70, 44), new Vector2(170, 46), ShellPalette.Teal, share.ShareWatchLink,
+        MenuUi.Button(card, "InviteWatchers", "Watch link", "", new Vector2(-105, 44), new Vector2(170, 46), ShellPalette.Teal, share.ShareWatchLink,
             20, MenuUi.TopRight);
+        lobby.SeatsText = UiFactory.Text(card, "InsideRoomSeats", "", new Vector2(0, 80), new Vector2(600, 28), 20, ShellPalette.SoftInk,
+            anchor: MenuUi.Top);
         lobby.Invitefriend = MenuUi.Button(card, "Invitefriend", "Invite", Icons.Invite, new Vector2(-230, -40), new Vector2(210, 72),
             ShellPalette.Violet, share.okshare, 26, MenuUi.Bottom).Node;
         var start = MenuUi.Button(card, "StartGameButton", "Start", Icons.Play, new Vector2(0, -40), new Vector2(210, 72),

@@ -24,6 +24,8 @@ public sealed class RoomListEntry : Component
         RoomPlayersText.Text = room.PlayerCount + " / " + room.MaxPlayers;
         var watchers = listed?.WatcherCount ?? 0;
         WatchersText.Text = watchers == 0 ? "" : watchers == 1 ? "1 watching" : watchers + " watching";
+        // The count sits in the middle of the row unless the watchers' line is under it.
+        RoomPlayersText.Node.GetComponent<UiRect>()!.Offset = new Vector2(-10, watchers == 0 ? 0 : -10);
         WatchButton.SetActive(listed?.AllowWatchers ?? false);
         Node.GetComponent<UiRect>()!.Offset = new Vector2(0, 40 + row * (RowHeight + 10));
     }
