@@ -27,6 +27,9 @@ public class TableWatcherTests
         Assert.True(d.RunUntil(() => T(d.Game(0)).WatcherList.ActiveSelf, 120));
         Assert.Equal("Watching: Chen", T(d.Game(0)).WatchersText.Text);
         Assert.Equal(3, watcher.Cards.Values.Count(c => c.Node.ActiveSelf));
+        // Its gotis in base stand in their bases, not where a goti stands before it knows its base.
+        foreach (var goti in watcher.Gotis.Where(g => !g.GotiOpened))
+            Assert.Equal(Ludo.Match.BoardLayout.BaseSpot(goti.Colour, goti.Number), goti.Node.LocalPosition);
 
         // A line said at the table reaches the players and the watcher, who has nothing to say it with.
         d.Game(0).PressKey(Key.T);

@@ -297,6 +297,8 @@ public sealed class LobbyMainPanel : Component
         }
         SetActivePanel(InsideRoomPanel);
         WatchingNote.SetActive(Rooms?.IsWatching == true);
+        // A watcher may pass the watch link on, not a seat.
+        if (Rooms?.IsWatching == true) Invitefriend.SetActive(false);
         InsideRoomTitle.Text = Rooms?.CurrentRoom?.Name ?? "";
         ImageBar.SetActive(false);
         RefreshPlayers();

@@ -180,9 +180,11 @@ public static class LobbyScreen
         lobby.InsideRoomTitle = card.FindChild("InsideRoomPanel_Title")!.GetComponent<UiText>()!;
         lobby.PlayerListContent = UiFactory.Rect(card, "PlayerListContent", new Vector2(0, 196), new Vector2(680, 200), MenuUi.Top);
         var share = card.AddComponent<ShareRoomLink>();
-        var note = UiFactory.Image(card, "WatchingNote", UiStyles.Pill, new Vector2(0, 92), new Vector2(360, 40), ShellPalette.Teal, MenuUi.Top);
+        // In the place of Invite, which a watcher does not have.
+        var note = UiFactory.Image(card, "WatchingNote", UiStyles.Pill, new Vector2(-230, -40), new Vector2(210, 64), ShellPalette.Teal, MenuUi.Bottom);
         note.RaycastTarget = false;
-        UiFactory.Text(note.Node, "WatchingNote_Text", "You are watching this room", Vector2.Zero, new Vector2(340, 34), 20, Rgba.White, bold: true);
+        var noteText = UiFactory.Text(note.Node, "WatchingNote_Text", "You are watching", Vector2.Zero, new Vector2(196, 56), 22, Rgba.White, bold: true);
+        noteText.Wrap = true;
         note.Node.SetActive(false);
         lobby.WatchingNote = note.Node;
         MenuUi.Button(card, "InviteWatchers", "Watch link", "", new Vector2(-105, 44), new Vector2(170, 46), ShellPalette.Teal, share.ShareWatchLink,

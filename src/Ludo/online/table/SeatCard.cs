@@ -23,16 +23,18 @@ public sealed class SeatCard : Component
     public Node Timer { get; set; } = null!;
     public UiText TimerText { get; set; } = null!;
     public Node Reconnecting { get; set; } = null!;
+    public Node OwnTag { get; set; } = null!;
     public UiText ReconnectingText { get; set; } = null!;
 
     private float _pulse;
     private int _timerShown = -1;
     private int _reconnectShown = -1;
 
-    /// <summary>The player's name on the card; this device's own seat reads "name (you)".</summary>
+    /// <summary>The player's name on the card; this device's own seat wears a "You" tag.</summary>
     public void ShowPlayer(string name, bool own)
     {
-        Name.Text = own ? name + " (you)" : name;
+        Name.Text = name;
+        OwnTag.SetActive(own);
         PlayerName = name;
         Initial.Text = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : Colour;
     }
@@ -97,6 +99,13 @@ public sealed class SeatCard : Component
         timer.RaycastTarget = false;
         var timerText = UiFactory.Text(timer.Node, "SeatTimerText_" + colour, "", Vector2.Zero, new Vector2(68, 30), 20, Rgba.White, bold: true);
         timer.Node.SetActive(false);
+        // The own seat's tag sits on the card's other top corner, opposite the timer.
+        var own = UiFactory.Image(plate.Node, "SeatYou_" + colour, UiStyles.Pill, new Vector2(-Size.X / 2 + 34, -Size.Y / 2), new Vector2(60, 30),
+            PlayerColour.Main(colour));
+        own.RaycastTarget = false;
+        UiFactory.Text(own.Node, "SeatYouText_" + colour, "You", Vector2.Zero, new Vector2(56, 26), 18, ShellPalette.LabelOn(PlayerColour.Main(colour)),
+            bold: true);
+        own.Node.SetActive(false);
         var away = UiFactory.Image(plate.Node, "SeatReconnecting_" + colour, UiStyles.Panel, Vector2.Zero, Size, new Rgba(30, 22, 60));
         away.RaycastTarget = false;
         var awayText = UiFactory.Text(away.Node, "SeatReconnectingText_" + colour, "", Vector2.Zero, Size - new Vector2(16, 8), 19, Rgba.White,
@@ -114,6 +123,7 @@ public sealed class SeatCard : Component
             TimerText = timerText,
             Reconnecting = away.Node,
             ReconnectingText = awayText,
+            OwnTag = own.Node,
         });
     }
 }

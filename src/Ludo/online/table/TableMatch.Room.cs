@@ -43,9 +43,8 @@ public sealed partial class TableMatch
         _events = RoomEvents.Get(Engine);
         _events.Received += OnRoomEvent;
         foreach (var known in _events.KnownObjects) OnObjectCreated(known);
-        TakeServerState();
-        TakeHeldSeats();
-        ShowRematch(rooms.Rematch);
+        // The board as the room holds it is taken on the first frame, once every goti knows its base.
+        _catchUp = true;
         if (Watching) return;
         rooms.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(true));
         MakeOwnChat(rooms);
@@ -142,8 +141,17 @@ public sealed partial class TableMatch
                 HoldSeat(player.Actor, left / 1000.0);
     }
 
+    private bool _catchUp;
+
     public override void Update()
     {
+        if (_catchUp && Rooms is { } service)
+        {
+            _catchUp = false;
+            TakeServerState();
+            TakeHeldSeats();
+            ShowRematch(service.Rematch);
+        }
         UpdateOutcomes();
         foreach (var (colour, card) in Cards)
         {
