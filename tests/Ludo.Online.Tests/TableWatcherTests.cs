@@ -25,7 +25,7 @@ public class TableWatcherTests
         Assert.True(d.Game(3).Get("WatchingBadge").ActiveSelf);
         // The players list it apart from themselves.
         Assert.True(d.RunUntil(() => T(d.Game(0)).WatcherList.ActiveSelf, 120));
-        Assert.Equal("Watching: Chen", T(d.Game(0)).WatchersText.Text);
+        Assert.Equal("Watchers: Chen", T(d.Game(0)).WatchersText.Text);
         Assert.Equal(3, watcher.Cards.Values.Count(c => c.Node.ActiveSelf));
         // Its gotis in base stand in their bases, not where a goti stands before it knows its base.
         foreach (var goti in watcher.Gotis.Where(g => !g.GotiOpened))

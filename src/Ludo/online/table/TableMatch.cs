@@ -49,7 +49,7 @@ public sealed partial class TableMatch : Component, IGotiTable
     public void ShowWatchers(IReadOnlyList<string> names)
     {
         WatcherList.SetActive(names.Count > 0);
-        if (names.Count > 0) WatchersText.Text = "Watching: " + string.Join(", ", names);
+        if (names.Count > 0) WatchersText.Text = "Watchers: " + string.Join(", ", names);
     }
 
     /// <summary>Plays a match sound while sound is on.</summary>

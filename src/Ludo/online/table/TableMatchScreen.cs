@@ -42,7 +42,7 @@ public static class TableMatchScreen
         var watchers = UiFactory.Image(hud, "WatcherList", UiStyles.Panel, new Vector2(-140, 60), new Vector2(240, 64), new Rgba(30, 20, 70, 200),
             MenuUi.TopRight);
         watchers.RaycastTarget = false;
-        table.WatchersText = UiFactory.Text(watchers.Node, "WatcherList_Text", "", Vector2.Zero, new Vector2(224, 56), 18, Rgba.White);
+        table.WatchersText = UiFactory.Text(watchers.Node, "WatcherList_Text", "", Vector2.Zero, new Vector2(224, 56), 20, Rgba.White);
         table.WatchersText.Wrap = true;
         watchers.Node.SetActive(false);
         table.WatcherList = watchers.Node;
