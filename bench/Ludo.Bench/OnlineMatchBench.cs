@@ -7,7 +7,6 @@ using Ludo.Rooms.Wire.Match;
 using Ludo.Server;
 using Ludo.Server.Rooms;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Time.Testing;
 
 namespace Ludo.Bench;
 
@@ -16,13 +15,16 @@ namespace Ludo.Bench;
 /// several pairs at once, the server on simulated time that follows the slowest pair's frames.
 /// Game time is the match screens' clock; latency is from a player's intent to the outcome that
 /// answers it reaching that player's main thread.
-/// Options: --matches N (32), --parallel P (32).
+/// Options: --matches N (32), --parallel P (32). With --players 3 or 4, or --watchers W, tables
+/// of that many players (and watchers) play instead (see <see cref="OnlineTableBench"/>).
 /// </summary>
 internal sealed class OnlineMatchBench : IBenchmark
 {
     public string Name => "online-match";
 
-    public int Run(string[] args) => RunAsync(Option(args, "--matches", 32), Option(args, "--parallel", 32)).GetAwaiter().GetResult();
+    public int Run(string[] args) => Ludo.Rooms.Wire.RoomOptions.IsTable(Option(args, "--players", 2)) || args.Contains("--watchers")
+        ? OnlineTableBench.Run(args)
+        : RunAsync(Option(args, "--matches", 32), Option(args, "--parallel", 32)).GetAwaiter().GetResult();
 
     private static async Task<int> RunAsync(int matches, int parallel)
     {
@@ -70,63 +72,6 @@ internal sealed class OnlineMatchBench : IBenchmark
         return 0;
     }
 
-    /// <summary>
-    /// The server's simulated time, shared by every pair: it moves on to the game time of the pair
-    /// furthest behind, so no pair sees the server act before its own moment. A thread of its own
-    /// moves it and runs the rooms' timers that come due, so a pair's frame only notes its time and
-    /// never waits on another pair or on the rooms woken.
-    /// </summary>
-    private sealed class SharedClock : IDisposable
-    {
-        private readonly DateTimeOffset _start = DateTimeOffset.UnixEpoch.AddDays(20000);
-        // Each pair's game time by its index; NaN while the pair is not playing.
-        private readonly double[] _pairs;
-        private readonly ManualResetEventSlim _reported = new(false);
-        private readonly Thread _mover;
-        private volatile bool _stopped;
-
-        public SharedClock(int pairs)
-        {
-            _pairs = Enumerable.Repeat(double.NaN, pairs).ToArray();
-            _mover = new Thread(Move) { IsBackground = true, Name = "server clock" };
-            _mover.Start();
-        }
-
-        public FakeTimeProvider Time { get; } = new(DateTimeOffset.UnixEpoch.AddDays(20000));
-
-        public void Report(int pair, double gameSeconds)
-        {
-            Volatile.Write(ref _pairs[pair], gameSeconds);
-            _reported.Set();
-        }
-
-        public void Leave(int pair) => Report(pair, double.NaN);
-
-        private void Move()
-        {
-            var at = 0.0;
-            while (!_stopped)
-            {
-                _reported.Wait();
-                _reported.Reset();
-                var slowest = double.PositiveInfinity;
-                for (var i = 0; i < _pairs.Length; i++)
-                    if (Volatile.Read(ref _pairs[i]) is var t && !double.IsNaN(t) && t < slowest) slowest = t;
-                if (double.IsPositiveInfinity(slowest) || slowest <= at) continue;
-                at = slowest;
-                Time.SetUtcNow(_start.AddSeconds(slowest));
-            }
-        }
-
-        public void Dispose()
-        {
-            _stopped = true;
-            _reported.Set();
-            _mover.Join();
-            _reported.Dispose();
-        }
-    }
-
     /// <summary>One whole match; returns its game-seconds.</summary>
     private static double Play(RunningServer server, SharedClock clock, int index, ConcurrentBag<double> latencies)
     {
@@ -172,7 +117,7 @@ internal sealed class OnlineMatchBench : IBenchmark
         }
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var v) ? v : fallback;

@@ -21,4 +21,7 @@ public sealed record RoomOptions
     /// plays the offline rules under it; the two-player match's rules take no house rule.
     /// </summary>
     [Id(6)] public string HousePreset { get; set; } = "Classic";
+
+    /// <summary>True for the sizes that make a table (3 or 4), whose match plays the offline rules; every other size plays the two-player match.</summary>
+    public static bool IsTable(int maxPlayers) => maxPlayers is 3 or 4;
 }

@@ -44,6 +44,9 @@ public sealed class HeadlessTable : IAsyncDisposable
     /// <summary>The simulated time the table moved the server's clock by.</summary>
     public TimeSpan GameTime { get; private set; }
 
+    /// <summary>Raised with the seq of the outcome an intent answers, just before the intent goes out.</summary>
+    public event Action<int>? Sending;
+
     /// <summary>Milliseconds from each intent sent to its outcome reaching the sender.</summary>
     public List<double> Latencies { get; } = [];
 
@@ -135,31 +138,41 @@ public sealed class HeadlessTable : IAsyncDisposable
         var outcome = Outcome;
         if (outcome.Winner.Length > 0) return false;
         var player = Player(outcome.OnTurn);
-        Reply reply;
-        var sent = Stopwatch.GetTimestamp();
+        // The moment the outcome after the one the intent names reaches its sender.
+        var answered = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Answered(RoomEvent e)
+        {
+            if (e.Properties?.GetValueOrDefault(MatchProperties.State) is { } text && MatchOutcome.Parse(text)?.Seq > outcome.Seq)
+                answered.TrySetResult(Stopwatch.GetTimestamp());
+        }
         if (outcome.Armed)
         {
             await AdvanceAsync(TimeSpan.FromSeconds(MatchTimings.TapGuard));
             // The clock's move may have let the timer play for the player: then it acts on the new board.
             if (Outcome.Seq != outcome.Seq) return true;
-            Pace(player);
-            sent = Stopwatch.GetTimestamp();
-            reply = await player.SendAsync(Room, MessageTargets.All, 0, MatchIntents.Roll, MessageArgs.Encode(outcome.Seq));
         }
-        else if (outcome.Highlight.Count > 0)
-        {
-            var goti = outcome.Highlight[_choices.Next(outcome.Highlight.Count)];
-            Pace(player);
-            reply = await player.SendAsync(Room, MessageTargets.All, 0, MatchIntents.Play, MessageArgs.Encode(outcome.Seq, goti[1] - '0'));
-        }
-        else
+        else if (outcome.Highlight.Count == 0)
         {
             throw new InvalidOperationException($"nothing to do at outcome {outcome.Seq} ({outcome.Step})");
         }
-        if (!reply.Ok) throw new InvalidOperationException($"intent at outcome {outcome.Seq} refused: {reply.Reason}");
-        await player.FlushAsync();
-        Latencies.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
-        await SettleAsync();
+        var intent = outcome.Armed
+            ? (Name: MatchIntents.Roll, Data: MessageArgs.Encode(outcome.Seq))
+            : (Name: MatchIntents.Play, Data: MessageArgs.Encode(outcome.Seq, outcome.Highlight[_choices.Next(outcome.Highlight.Count)][1] - '0'));
+        Pace(player);
+        player.EventReceived += Answered;
+        try
+        {
+            Sending?.Invoke(outcome.Seq);
+            var sent = Stopwatch.GetTimestamp();
+            var reply = await player.SendAsync(Room, MessageTargets.All, 0, intent.Name, intent.Data);
+            if (!reply.Ok) throw new InvalidOperationException($"{intent.Name} at outcome {outcome.Seq} refused: {reply.Reason}");
+            await SettleAsync();
+            if (answered.Task.IsCompleted) Latencies.Add(Stopwatch.GetElapsedTime(sent, await answered.Task).TotalMilliseconds);
+        }
+        finally
+        {
+            player.EventReceived -= Answered;
+        }
         return true;
     }
 

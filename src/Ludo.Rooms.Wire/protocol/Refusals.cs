@@ -37,7 +37,7 @@ public static class Refusals
     public const string NotHost = "NotHost";
     /// <summary>A room created with a house-rule preset no preset has.</summary>
     public const string UnknownPreset = "UnknownPreset";
-    /// <summary>A room of 2 created with a preset other than Classic: the two-player match's rules take no house rule.</summary>
+    /// <summary>A room that is not a table of 3 or 4 created with a preset other than Classic: the two-player match's rules take no house rule.</summary>
     public const string PresetNotForTwoPlayers = "PresetNotForTwoPlayers";
 
     /// <summary>

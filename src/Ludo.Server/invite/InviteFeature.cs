@@ -3,7 +3,8 @@ using System.Net;
 namespace Ludo.Server.Invite;
 
 /// <summary>
-/// The invitation page "deeplink.html?roomid=ROOM": it hands the room on to the game's app link.
+/// The invitation page "deeplink.html?roomid=ROOM" (to play), or with "&amp;watch=1" (to watch): it
+/// hands the room on to the game's app link, which carries the same "watch=1" for a watcher.
 /// The room name is checked before it goes into the page (letters, digits, blanks, - and _, at
 /// most 32), so a crafted address cannot put script or another link into it.
 /// </summary>
@@ -20,15 +21,17 @@ internal static class InviteFeature
     public static void MapInviteEndpoints(this WebApplication app)
     {
         var scheme = app.Configuration[SchemeSetting] ?? DefaultScheme;
-        app.MapGet(Path, (string? roomid) =>
+        app.MapGet(Path, (string? roomid, string? watch) =>
         {
             if (!IsRoomName(roomid))
                 return Results.Content(Page("This invitation has no room in it", "Ask your friend to send the invitation again."),
                     "text/html; charset=utf-8", statusCode: 400);
-            var link = $"{scheme}://mylink?Ludo-LobbyScene?roomid={roomid}";
+            // Anything but "1" is an invitation to play: the link carries nothing from the address but the checked room.
+            var watching = watch == "1";
+            var link = $"{scheme}://mylink?Ludo-LobbyScene?roomid={roomid}" + (watching ? "&watch=1" : "");
             var safe = WebUtility.HtmlEncode(link);
             return Results.Content(Page($"Room {WebUtility.HtmlEncode(roomid)}",
-                $"<a href=\"{safe}\">Open the game and join your friend</a>",
+                $"<a href=\"{safe}\">{(watching ? "Open the game and watch your friends play" : "Open the game and join your friend")}</a>",
                 $"<meta http-equiv=\"refresh\" content=\"0; url={safe}\">"), "text/html; charset=utf-8");
         });
     }

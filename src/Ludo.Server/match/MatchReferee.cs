@@ -15,7 +15,7 @@ public sealed class MatchReferee(RefereeSettings settings, RoomClock clock) : IR
 
     public void OnLoaded(RoomMachine room)
     {
-        var table = TableMatch.IsTable(room.State.Options.MaxPlayers);
+        var table = RoomOptions.IsTable(room.State.Options.MaxPlayers);
         if (table != _match is TableMatch) _match = table ? new TableMatch(settings, clock) : new FriendMatch(settings, clock);
         _match.OnLoaded(room);
     }

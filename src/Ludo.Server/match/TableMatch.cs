@@ -17,9 +17,6 @@ namespace Ludo.Server.Match;
 /// </summary>
 public sealed class TableMatch(RefereeSettings settings, RoomClock clock) : IRoomReferee
 {
-    /// <summary>The room sizes that are tables; every other size plays the two-player match.</summary>
-    public static bool IsTable(int maxPlayers) => maxPlayers is 3 or 4;
-
     private static readonly Colour[] SeatColours = [Colour.Red, Colour.Yellow, Colour.Blue, Colour.Green];
 
     private static readonly Dictionary<Colour, string> SeedKeys = new()

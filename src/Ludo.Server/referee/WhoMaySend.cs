@@ -27,12 +27,15 @@ public static class WhoMaySend
         ["FinalAction"] = (Banner, SenderRule.Anyone),
     };
 
-    /// <summary>The target family of an object kind ("SP_R" is a picture, "EmojiesCanvasY" an emoji canvas...).</summary>
+    /// <summary>
+    /// The target family of an object kind ("SP_R" is a picture, "EmojiesCanvasY" an emoji
+    /// canvas...); a table's Blue and Green seats have theirs too.
+    /// </summary>
     public static string Family(string kind) => kind switch
     {
-        "SP_R" or "SP_Y" => Picture,
-        "EmojiesCanvasR" or "EmojiesCanvasY" => Emojis,
-        "QuickActionsR" or "QuickActionsY" => Banner,
+        "SP_R" or "SP_Y" or "SP_B" or "SP_G" => Picture,
+        "EmojiesCanvasR" or "EmojiesCanvasY" or "EmojiesCanvasB" or "EmojiesCanvasG" => Emojis,
+        "QuickActionsR" or "QuickActionsY" or "QuickActionsB" or "QuickActionsG" => Banner,
         _ => kind,
     };
 

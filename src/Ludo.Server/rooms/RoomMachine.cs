@@ -109,8 +109,8 @@ public sealed class RoomMachine
         {
             return JoinReply.Refuse(Refusals.UnknownPreset);
         }
-        // The two-player match plays the online rules, which have no house rules to vary.
-        if (options.MaxPlayers <= 2 && preset.Rules != HouseRules.Classic)
+        // Only a table plays the offline rules; the two-player match's online rules have no house rules to vary.
+        if (!RoomOptions.IsTable(options.MaxPlayers) && preset.Rules != HouseRules.Classic)
         {
             return JoinReply.Refuse(Refusals.PresetNotForTwoPlayers);
         }

@@ -1,8 +1,13 @@
 using Ludo.Online.Headless;
 using Ludo.Rooms;
-using Ludo.Rooms.Client;
+using MessageArgs = Ludo.Rooms.Client.MessageArgs;
+using RoomClient = Ludo.Rooms.Client.RoomClient;
 using Ludo.Rooms.Wire;
 using Ludo.Rooms.Wire.Match;
+using Ludo.Server.Match;
+using Ludo.Server.Referee;
+using Ludo.Server.Rooms;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Ludo.Server.Tests.Rooms;
 
@@ -103,6 +108,34 @@ public sealed class TableMatchTests
         }
         await table.SettleAsync();
         Assert.Equal(before, table.Outcome, OutcomeComparer.Instance);
+    }
+
+    [Fact]
+    public void A_tables_match_goes_on_where_it_stood_under_its_preset_when_its_room_is_loaded_again_elsewhere()
+    {
+        var time = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20000));
+        var clock = new RoomClock(time);
+        RoomMachine Machine(RoomState state) => new(state, new MatchReferee(new RefereeSettings(AllowForcedDice: true), clock), clock);
+        var room = Machine(new RoomState { Epoch = 1 });
+        Assert.True(room.Create("t", new RoomOptions { MaxPlayers = 3, HousePreset = "ReleaseOnOne" }, "Red", "red").Ok);
+        Assert.True(room.Join("Yellow", "yellow").Ok);
+        Assert.True(room.Join("Blue", "blue").Ok);
+        Assert.True(room.LoadScreen("red", FriendMatch.MatchScreen).Ok);
+        Assert.True(room.CreateObject("red", WhoMaySend.Die, []).Ok);
+        MatchOutcome Shown(RoomMachine r) => MatchOutcome.Parse(r.State.Properties[MatchProperties.State])!;
+        Assert.True(room.Send("red", 0, 0, MatchIntents.Roll, MessageArgs.Encode(Shown(room).Seq, 1), false).Ok);
+        var before = Shown(room);
+        Assert.Equal(["R1", "R2", "R3", "R4"], before.Highlight);
+
+        // The node is lost: the stored room is loaded by a new machine with a new referee.
+        room.State.Epoch++;
+        var moved = Machine(room.State);
+        Assert.Equal(room.Referee!.NextDueMs, moved.Referee!.NextDueMs);
+        Assert.Equal(MatchRefusals.MatchOwnsTurn, moved.SetMasterAfter("red", 1).Reason);
+        Assert.True(moved.Send("red", 0, 0, MatchIntents.Play, MessageArgs.Encode(before.Seq, 2), false).Ok);
+        var after = Shown(moved);
+        Assert.Equal((before.Seq + 1, "Released", "R2"), (after.Seq, after.Events[0].Kind, after.Events[0].Goti));
+        Assert.True(after.Opened[1]);
     }
 
     [Fact]

@@ -22,9 +22,11 @@ public sealed class WatcherTests
         Assert.Equal((true, 0, ""), (watched.Watching, watched.Actor, watched.Token));
         Assert.Equal(table.Outcome, MatchOutcome.Parse(watched.Room!.Properties[MatchProperties.State]), OutcomeComparer.Instance);
         var host = table.Players[0];
-        var canvas = await host.CreateObjectAsync("w", "EmojiesCanvasR", []);
+        // Blue's own emoji canvas carries its chat.
+        var blue = table.Players[2];
+        var canvas = await blue.CreateObjectAsync("w", "EmojiesCanvasB", []);
         for (var i = 0; i < 30; i++) await table.StepAsync();
-        Assert.True((await host.SendAsync("w", MessageTargets.Others, canvas.ObjectId, "SendChat", MessageArgs.Encode("gg"))).Ok);
+        Assert.True((await blue.SendAsync("w", MessageTargets.Others, canvas.ObjectId, "SendChat", MessageArgs.Encode("gg"))).Ok);
         await table.SettleAsync();
         await eve.Client.FlushAsync();
 
