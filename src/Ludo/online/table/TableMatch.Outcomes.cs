@@ -111,6 +111,7 @@ public sealed partial class TableMatch
         Results.Vote.Reset(outcome.Match);
         InfoText.Text = "";
         SeatPlayers(outcome.Seats);
+        MakeOwnChat();
         foreach (var goti in Gotis) goti.PlaceAt(0, opened: false);
         if (Watching || OwnColour.Length == 0 || Rooms is not { } rooms) return;
         // This player's share of the dice seed: with it the server alone cannot choose the rolls.

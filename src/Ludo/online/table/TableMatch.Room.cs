@@ -47,7 +47,6 @@ public sealed partial class TableMatch
         _catchUp = true;
         if (Watching) return;
         rooms.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(true));
-        MakeOwnChat(rooms);
     }
 
     protected override void OnDestroy()
