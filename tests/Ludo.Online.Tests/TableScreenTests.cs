@@ -32,6 +32,21 @@ public class TableScreenTests
         }
     }
 
+    // The server's turn timer shows on the card of the colour on turn alone, within its 8 seconds.
+    private static void AssertTimerOnTurnCard(TableDevices d, int players)
+    {
+        for (var i = 0; i < players; i++)
+        {
+            var table = T(d.Game(i));
+            if (!table.Settled) continue;
+            foreach (var (colour, card) in table.Cards)
+            {
+                Assert.Equal(colour == table.TurnColour, card.Timer.ActiveSelf);
+                if (card.Timer.ActiveSelf) Assert.Matches("^[0-8] s$", card.TimerText.Text);
+            }
+        }
+    }
+
     [Fact]
     public async Task Four_players_meet_in_seat_colours_and_every_board_follows_the_server()
     {
@@ -50,10 +65,28 @@ public class TableScreenTests
         for (var frame = 0; frame < 60 * 90; frame++)
         {
             if (d.PlayStep(4)) break;
-            if (frame % 30 == 0) AssertBoardsFollow(d, 4);
+            if (frame % 30 != 0) continue;
+            AssertBoardsFollow(d, 4);
+            AssertTimerOnTurnCard(d, 4);
             moves = ServerOutcome(d).Seq;
         }
         Assert.True(moves > 20, "the match hardly moved: " + d.Describe());
+    }
+
+    [Fact]
+    public async Task Players_who_do_nothing_have_their_turns_played_by_the_server_and_every_screen_follows()
+    {
+        await using var d = await TableDevices.StartAsync(3);
+        Assert.True(d.MeetAtTable(3), d.Describe());
+        var first = T(d.Game(0)).TurnColour;
+        d.RunSeconds(3);
+        Assert.Matches("^[4-6] s$", T(d.Game(1)).Cards[first].TimerText.Text);
+        d.RunSeconds(MatchTimings.TurnTimer * 4);
+        var server = ServerOutcome(d);
+        Assert.True(server.Seq > 4, d.Describe());
+        Assert.True(d.RunUntil(() => Enumerable.Range(0, 3).All(i => T(d.Game(i)).Seq == ServerOutcome(d).Seq && T(d.Game(i)).Settled), 120));
+        AssertBoardsFollow(d, 3);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(T(d.Game(0)).TurnColour, T(d.Game(i)).TurnColour));
     }
 
     // A quick match (two gotis home wins) of three, played to its end by taps.
