@@ -124,4 +124,24 @@ public class TableWatcherTests
             d.Describe());
         Assert.NotEqual(ClientState.Joined, d.Rooms(1).State);
     }
+
+    [Fact]
+    public async Task A_room_of_two_plays_Classic_whatever_preset_the_stepper_was_left_on()
+    {
+        await using var d = await TableDevices.StartAsync(1);
+        var host = d.Game(0);
+        host.LoadScreen(ScreenNames.LudoLobbyScene);
+        Assert.True(d.RunUntil(() => d.Rooms(0).State == ClientState.ConnectedToMasterServer && host.Find("CreateRoomButton") is not null));
+        host.Tap("RoomSize3");
+        host.Tap("RoomHouseRules_Back");
+        Assert.Equal("Quick match", host.Component<UiText>("RoomHouseRules_Text").Text);
+        host.Tap("RoomSize2");
+        d.Step();
+        Assert.Equal("Classic", host.Component<UiText>("RoomHouseRules_Text").Text);
+        Assert.Equal(RoomChoices.TwoPlayerRules, host.Component<UiText>("RoomHouseRulesDescription").Text);
+        // The server takes no house rule for two: the room is made, not refused.
+        host.Tap("CreateRoomButton");
+        Assert.True(d.RunUntil(() => d.Rooms(0).State == ClientState.Joined, 300), d.Describe());
+        Assert.Equal(2, d.Rooms(0).CurrentRoom!.MaxPlayers);
+    }
 }
