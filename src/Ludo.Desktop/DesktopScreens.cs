@@ -11,6 +11,7 @@ internal static class DesktopScreens
     {
         ShowcaseScreen.Register(screens);
         MatchStages.Register(screens);
+        TableStages.Register(screens);
     }
 
     /// <summary>Every name --scene takes: the game's screen list in its order, then the others by name.</summary>

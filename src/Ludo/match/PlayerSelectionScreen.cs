@@ -116,8 +116,8 @@ public static class PlayerSelectionScreen
         selection.PresetDescription = UiFactory.Text(card, "HouseRulesDescription", "", new Vector2(0, 24), new Vector2(990, 30), 20, Ink);
     }
 
-    // A compact stepper: a back chevron, the choice (a tap steps on), an on chevron. Returns the choice's text.
-    private static UiText Selector(Node parent, string name, Vector2 offset, float width, float fontSize, Action<int> step)
+    /// <summary>A compact stepper: a back chevron, the choice (a tap steps on), an on chevron. Returns the choice's text.</summary>
+    public static UiText Selector(Node parent, string name, Vector2 offset, float width, float fontSize, Action<int> step)
     {
         const float height = 40;
         var row = UiFactory.Rect(parent, name, offset, new Vector2(width, height));

@@ -12,7 +12,7 @@ namespace Ludo.Match;
 /// player waits: the walk, the freeze after a move, the unusable-roll second. It writes the
 /// turn keys at their moments and never reads them back to decide anything.
 /// </summary>
-public sealed partial class GamePlayDice : Component
+public sealed partial class GamePlayDice : Component, IGotiTable
 {
     /// <summary>The screen's die object is named so; a pointer ray must hit it to roll.</summary>
     public const string DiceName = "dice";
@@ -44,6 +44,12 @@ public sealed partial class GamePlayDice : Component
 
     /// <summary>Where the gotis sharing a square stand; a goti tells it when it comes to rest, is placed or starts walking.</summary>
     public GotiStands Stands => _stands ??= new GotiStands(Gotis);
+
+    /// <summary>A goti's tap is a choice, unless a panel is open.</summary>
+    public void GotiTapped(GotiCode goti)
+    {
+        if (!settingpauseEnabled) ClickedOnGoti(goti);
+    }
 
     /// <summary>The turn timer of the random-opponent match.</summary>
     public TurnTimer Timer => _timer ??= new TurnTimer(this);

@@ -25,8 +25,8 @@ public sealed class GotiCode : Component
     private int _pathIndex;
     private bool _placed;
 
-    /// <summary>The turn loop.</summary>
-    public GamePlayDice Dice { get; set; } = null!;
+    /// <summary>The turn loop, or the table that sends its taps on.</summary>
+    public IGotiTable Table { get; set; } = null!;
 
     /// <summary>The 57 waypoints of this goti's colour.</summary>
     public Vector3[] Path { get; set; } = [];
@@ -47,7 +47,7 @@ public sealed class GotiCode : Component
     public Vector3 ThisGameObjectTransform { get; private set; }
 
     /// <summary>How many gotis stand on its square of the shared loop, itself included (1 when alone).</summary>
-    public int hitlengths => Dice.Stands.CountOn(this);
+    public int hitlengths => Table.Stands.CountOn(this);
 
     /// <summary>Goti number 1..4 within its colour, from the second letter of the name.</summary>
     public int Number => Node.Name.Length == 2 && Node.Name[1] is >= '1' and <= '4' ? Node.Name[1] - '0' : 0;
@@ -116,11 +116,8 @@ public sealed class GotiCode : Component
         Walk(Clock.DeltaTime);
     }
 
-    /// <summary>The tap handler: the tap goes to the turn loop, unless a panel is open.</summary>
-    public void Button3d()
-    {
-        if (!Dice.settingpauseEnabled) Dice.ClickedOnGoti(this);
-    }
+    /// <summary>The tap handler: the tap goes to the table.</summary>
+    public void Button3d() => Table.GotiTapped(this);
 
     /// <summary>Shows or hides the highlight that offers the goti for the pending roll.</summary>
     public void Offer(bool offered)
@@ -172,7 +169,7 @@ public sealed class GotiCode : Component
         _placed = false;
         Node.LocalPosition = ThisGameObjectTransform;
         Node.LocalRotation = Upright;
-        Dice.Stands.Changed();
+        Table.Stands.Changed();
     }
 
     private void Walk(float dt)
@@ -187,7 +184,7 @@ public sealed class GotiCode : Component
             Node.LocalRotation = Upright;
             WalkFraction = 0;
             _placed = true;
-            Dice.Stands.Changed();
+            Table.Stands.Changed();
             SetMoving(false);
             Rested?.Invoke(this);
             return;
@@ -226,7 +223,7 @@ public sealed class GotiCode : Component
             return;
         }
         isMoving = moving;
-        Dice.Stands.Changed();
+        Table.Stands.Changed();
         if (moving && Store.GetInt(ShellKeys.soundz) == 1) Steps.Play();
         else Steps.Stop();
     }

@@ -44,7 +44,7 @@ public sealed class GotiLook : Component
             return;
         }
         var rule = Goti.Node.LocalPosition;
-        var stands = Goti.Dice.Stands;
+        var stands = Goti.Table.Stands;
         // Most gotis rest most of the time: unlit on the same square, with no goti placed, started
         // or gone anywhere, nothing of their look changes; the stack counts change only with the
         // stands' revision, so they need no asking here.

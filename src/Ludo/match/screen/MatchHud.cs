@@ -28,9 +28,7 @@ public static class MatchHud
         {
             var code = slot.Code;
             var die = Screen(BoardLayout.DicePoint(code));
-            // Plates keep to the side columns, clear of the board's slanted edges.
-            var left = code is PlayerColour.Blue or PlayerColour.Red;
-            var plateCentre = new Vector2(left ? 124 : size.X - 124, die.Y + 112);
+            var plateCentre = PlateCentre(camera, code, size);
             NamePlate(hud, code, plateCentre, view);
             // The lower plates carry their bar above them, clear of the roll label in the corner.
             var barAt = plateCentre + new Vector2(0, code is PlayerColour.Blue or PlayerColour.Yellow ? 56 : -56);
@@ -80,6 +78,14 @@ public static class MatchHud
             new Rgba(190, 182, 230, 200), anchor: Vector2.Zero);
 
         MatchPanels.Build(root, camera, dice, view, diceLabel, randomOpponent);
+    }
+
+    /// <summary>Where a colour's name plate sits in the window: in the side columns, clear of the board's slanted edges, under its die.</summary>
+    public static Vector2 PlateCentre(Camera camera, string code, Vector2 size)
+    {
+        var die = camera.WorldToScreenPoint(BoardLayout.DicePoint(code), size);
+        var left = code is PlayerColour.Blue or PlayerColour.Red;
+        return new Vector2(left ? 124 : size.X - 124, die.Y + 112);
     }
 
     // A small die beside the roll label that starts tumbling with the first roll, on the table under the UI.

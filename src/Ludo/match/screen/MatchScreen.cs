@@ -41,7 +41,7 @@ public static class MatchScreen
         dice.View = view;
         dice.Die = diceNode.AddComponent(new DieView { View = view });
         BuildDie(diceNode, view);
-        BuildGotis(root, dice);
+        dice.Gotis.AddRange(BuildGotis(root, dice));
         MatchHud.Build(root, camera, dice, view, randomOpponent);
         diceNode.AddComponent(new MatchTrace { Dice = dice });
         diceNode.AddComponent(new MatchKeyboard { Dice = dice, Marker = KeyboardMarker(root) });
@@ -130,8 +130,10 @@ public static class MatchScreen
         diceNode.AddComponent(look);
     }
 
-    private static void BuildGotis(Node root, GamePlayDice dice)
+    /// <summary>The sixteen gotis in their bases, R1..R4, B1..B4, Y1..Y4, G1..G4, each with its look; taps go to the table.</summary>
+    public static List<GotiCode> BuildGotis(Node root, IGotiTable table)
     {
+        var gotis = new List<GotiCode>();
         // Both parents stay at the origin: a goti's local position is its place on the board.
         var parent = root.AddChild("Gotis");
         var looks = root.AddChild("GotiLooks");
@@ -149,11 +151,12 @@ public static class MatchScreen
                 // For taps only: which gotis share a square is the stands' business, not the contacts'.
                 node.AddComponent(new Collider { Shape = ColliderShape.Sphere, Center = new Vector3(0, 0, 0.45f), Radius = 0.4f, RaisesContacts = false });
                 var steps = node.AddComponent(new AudioSource { Clip = MatchSounds.GotiSteps, Loop = true });
-                var goti = node.AddComponent(new GotiCode { Dice = dice, Path = path, Steps = steps });
-                dice.Gotis.Add(goti);
+                var goti = node.AddComponent(new GotiCode { Table = table, Path = path, Steps = steps });
+                gotis.Add(goti);
                 BuildGotiLook(looks, goti, colour);
             }
         }
+        return gotis;
     }
 
     private static void BuildGotiLook(Node looks, GotiCode goti, string colour)

@@ -13,7 +13,7 @@ namespace Ludo.Online;
 public sealed class FriendResultPanel : Component
 {
     public const string Unchanged = "A match with a friend: your online score and wins stay as they were.";
-    private static readonly Vector2 CardSize = new(680, 540);
+    private static readonly Vector2 CardSize = new(760, 580);
     private static readonly Vector2 RowSize = new(600, 96);
 
     /// <summary>The winner's row text ("winpanel_Text0") and the loser's ("winpanel_Text1").</summary>
@@ -23,15 +23,21 @@ public sealed class FriendResultPanel : Component
     public UiText Subtitle { get; private set; } = null!;
     public UiImage Badge { get; private set; } = null!;
     public Node Card { get; private set; } = null!;
+    public RematchVote Vote { get; private set; } = null!;
 
-    /// <summary>Shows the card with this player's place: 1 for the winner.</summary>
+    /// <summary>Shows the card with this player's place: 1 for the winner, 0 for a watcher.</summary>
     public void Show(int place)
     {
         Node.SetActive(true);
         Card.SetActive(true);
-        ResultsLook.ShowPlace(Badge, place);
-        Place.Text = ResultsLook.PlaceNames[place - 1] + " Place";
-        Subtitle.Text = place == 1 ? "You won the match!" : "Good game! The next one is yours.";
+        ResultsLook.ShowPlace(Badge, Math.Max(1, place));
+        Place.Text = place == 0 ? "Match over" : ResultsLook.PlaceNames[place - 1] + " Place";
+        Subtitle.Text = place switch
+        {
+            0 => "You watched this match.",
+            1 => "You won the match!",
+            _ => "Good game! The next one is yours.",
+        };
     }
 
     public static Node Build(Node parent, GameManager match)
@@ -49,12 +55,17 @@ public sealed class FriendResultPanel : Component
         match.DiceCheckText = UiFactory.Text(box, "winpanel_DiceCheckText", "", new Vector2(0, 130), new Vector2(620, 36), 19,
             ShellPalette.SoftInk);
         match.DiceCheckText.Wrap = true;
-        MenuUi.Button(box, "winpanel_Home", "Home", Icons.Home, new Vector2(-210, -50), new Vector2(190, 70), ShellPalette.Blue,
-            match.GoHome, 26, MenuUi.Bottom);
-        MenuUi.Button(box, "winpanel_CheckDice", "Check Dice", "", new Vector2(0, -50), new Vector2(190, 70), ShellPalette.Violet,
-            match.CheckDice, 24, MenuUi.Bottom);
-        MenuUi.Button(box, "winpanel_Replay", "Replay", Icons.Play, new Vector2(210, -50), new Vector2(190, 70), ShellPalette.Green,
-            match.Replay, 26, MenuUi.Bottom);
+        var line = UiFactory.Text(box, "winpanel_Rematch", "", new Vector2(0, 180), new Vector2(700, 30), 21, ShellPalette.Ink, bold: true);
+        panel.Vote = root.AddComponent(new RematchVote { Line = line, NameOf = actor => match.Texts["Name_" + OnlineTemplates.ColourOf(actor)].Text });
+        MenuUi.Button(box, "winpanel_Home", "Home", Icons.Home, new Vector2(-264, -46), new Vector2(164, 66), ShellPalette.Blue,
+            match.GoHome, 24, MenuUi.Bottom);
+        MenuUi.Button(box, "winpanel_CheckDice", "Check Dice", "", new Vector2(-88, -46), new Vector2(164, 66), ShellPalette.Violet,
+            match.CheckDice, 22, MenuUi.Bottom);
+        MenuUi.Button(box, "winpanel_Replay", "Replay", Icons.Back, new Vector2(88, -46), new Vector2(164, 66), ShellPalette.Orange,
+            match.Replay, 24, MenuUi.Bottom);
+        // The longest label of the row: it goes without an icon, so it reads whole.
+        panel.Vote.PlayAgain = MenuUi.Button(box, "winpanel_PlayAgain", "Play again", "", new Vector2(264, -46), new Vector2(164, 66),
+            ShellPalette.Green, panel.Vote.Vote, 24, MenuUi.Bottom);
         box.SetActive(false);
         root.SetActive(false);
         return root;

@@ -90,6 +90,11 @@ public sealed partial class GameManager
     /// <summary>The keyboard chat overlay, once built.</summary>
     public KeyboardChat? KeyboardChat { get; set; }
 
+    public bool CanSpeak => !Watching;
+
+    /// <summary>The own lines always; the other player's unless muted.</summary>
+    public bool Hears(int sender) => sender == LocalActor || !OpponentMuted;
+
     /// <summary>A keyboard chat line from this player, on its own canvas.</summary>
     public void SendChat(string text)
     {

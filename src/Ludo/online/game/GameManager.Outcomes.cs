@@ -37,6 +37,7 @@ public sealed partial class GameManager
     {
         if (MatchOutcome.Parse(value.String) is not { } outcome || outcome.Seq <= Seq) return;
         Seq = outcome.Seq;
+        if (outcome.Match != MatchNumber) BeginRematch(outcome.Match);
         // A roll still spinning lands before anything newer shows.
         if (_landing is { } waiting) Land(waiting);
         if (outcome.Step == MatchSteps.Rolled && Dice(OnlineTemplates.ColourOf(outcome.OnTurn)) is { } die)
@@ -49,6 +50,25 @@ public sealed partial class GameManager
         Show(outcome, animate: true);
     }
 
+    /// <summary>Which match of the room the board shows: 1, then one more for each rematch.</summary>
+    public int MatchNumber { get; private set; } = 1;
+
+    // Everyone said "Play again": the same room plays a new match with new seeds, from the bases.
+    private void BeginRematch(int match)
+    {
+        MatchNumber = match;
+        _landing = null;
+        _choiceSentAt = -1;
+        Winner = "";
+        SeenFaces.Clear();
+        DiceCheckText.Text = "";
+        var panel = ResultPanel.GetComponent<FriendResultPanel>()!;
+        panel.Vote.Reset(match);
+        ResultPanel.SetActive(false);
+        foreach (var goti in _gotis.Values) goti.PlaceAt(0);
+        if (!Watching) SendSeed();
+    }
+
     // Back from a drop: the server's board, as it stands, without replaying what was missed.
     private void TakeServerState()
     {
@@ -56,7 +76,10 @@ public sealed partial class GameManager
         if (Rooms?.CurrentRoom?.Properties.GetValueOrDefault(MatchProperties.State).String is not { } text
             || MatchOutcome.Parse(text) is not { } outcome) return;
         Seq = outcome.Seq;
+        MatchNumber = outcome.Match;
         Shown = outcome;
+        // A watcher's gotis restore nothing (they would tell the room): the board puts them where the server has them.
+        if (Watching) return;
         for (var i = 0; i < GotiOrder.Length; i++)
             Store.SetString(GotiOrder[i], ThisGotiController.SavedForm(outcome.Progress[i], outcome.Progress[i]));
     }
@@ -137,5 +160,6 @@ public sealed partial class GameManager
         // The room has already logged why; a refused roll stops its spin.
         if (refused.What == MatchIntents.Roll) Dice(OnlineTemplates.ColourOf(LocalActor))?.RollRefused();
         if (refused.What == MatchIntents.Play) _choiceSentAt = -1;
+        if (refused.What == MatchIntents.PlayAgain) ResultPanel.GetComponent<FriendResultPanel>()!.Vote.VoteRefused();
     }
 }

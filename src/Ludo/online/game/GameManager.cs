@@ -12,7 +12,7 @@ namespace Ludo.Online;
 /// creates for its own colour, the turn (the room's master client), the result, the in-match
 /// menu and exits, and what happens when this device or the other player drops out.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IChatTable
 {
     public const string WaitingText = "Waiting for other players...";
     /// <summary>Real seconds from the shared start time to the creation of the match objects.</summary>
@@ -101,8 +101,22 @@ public sealed partial class GameManager : Component
         _events = RoomEvents.Get(Engine);
         _events.Received += OnRoomEvent;
         if (Rooms is { } rooms) Engine.Services.Set<IVoiceLink>(new RoomServiceVoiceLink(rooms, _events));
+        if (Watching)
+        {
+            // A watcher makes nothing in the room: it shows the board the players made, as it stands.
+            WatchingBadge.SetActive(true);
+            foreach (var known in _events.KnownObjects.ToList()) OnlineGameScreen.Spawn(this, known);
+            TakeServerState();
+            return;
+        }
         Rooms?.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(true));
     }
+
+    /// <summary>True on a watcher's device: it holds no seat and sends nothing.</summary>
+    public bool Watching => Rooms?.IsWatching == true;
+
+    /// <summary>Says "Watching" over the board on a watcher's device.</summary>
+    public Node WatchingBadge { get; set; } = null!;
 
     protected override void OnDestroy()
     {
@@ -118,6 +132,10 @@ public sealed partial class GameManager : Component
                 break;
             case RoomEvent.RoomPropertiesChanged r when r.Changed.TryGetValue(MatchProperties.State, out var state):
                 OnMatchState(state);
+                if (r.Changed.TryGetValue(MatchProperties.Rematch, out var vote)) ShowRematch(vote);
+                break;
+            case RoomEvent.RoomPropertiesChanged r when r.Changed.TryGetValue(MatchProperties.Rematch, out var rematch):
+                ShowRematch(rematch);
                 break;
             case RoomEvent.RoomPropertiesChanged r when r.Changed.ContainsKey(RoomProperties.StartTime) && !_countdownStarted:
                 _countdownStarted = true;
@@ -158,7 +176,7 @@ public sealed partial class GameManager : Component
     /// <summary>Creates this device's objects for its own colour.</summary>
     public void StartGame()
     {
-        if (_started || Rooms is not { } rooms) return;
+        if (_started || Rooms is not { } rooms || Watching) return;
         _started = true;
         InfoText.Text = "";
         var colour = OnlineTemplates.ColourOf(rooms.LocalActor);
@@ -174,13 +192,16 @@ public sealed partial class GameManager : Component
             rooms.Instantiate(colour == "R" ? OnlineTemplates.GotiRed : OnlineTemplates.GotiYellow,
                 Points[colour + "_home_" + n].Position, flat);
         rooms.Instantiate(OnlineTemplates.DiceControllerMP, DummyDice(colour), Vector3.Zero);
-        // This player's share of the dice seed: with it the server alone cannot choose the rolls.
-        rooms.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))))]);
+        SendSeed();
         Engine.Log.Info("online", $"match objects made for {colour}");
         InvokeRealtime(colour == "R" ? SyncProfilePicR : SyncProfilePicY, PictureDelay);
     }
 
     public const float PictureDelay = 0.5f;
+
+    /// <summary>This player's share of the dice seed, at each match's start: with it the server alone cannot choose the rolls.</summary>
+    public void SendSeed() =>
+        Rooms?.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))))]);
 
     /// <summary>Red's own picture to both devices, when signed in with a provider and a picture exists.</summary>
     public void SyncProfilePicR() => SyncProfilePic(RedPicture, OnlineMessages.SyncAllR);
@@ -192,6 +213,8 @@ public sealed partial class GameManager : Component
         if (picture?.GetComponent<NetworkView>() is not { IsMine: true } view) return;
         if (ProfilePic_Zelvars.OwnPicture(Engine) is { } png) view.Send(message, RoomValue.Of(png));
     }
+
+    private void ShowRematch(RoomValue vote) => ResultPanel.GetComponent<FriendResultPanel>()!.Vote.Show(RematchState.Parse(vote.String));
 
     internal void Adopt(ThisDiceController dice) => _dice[dice.Colour] = dice;
 
@@ -256,7 +279,9 @@ public sealed partial class GameManager : Component
         Analytics.Event(Engine, redWins ? "PlayWithFriends_Games_Win" : "PlayWithFriends_Games_Failed");
         Winner = redWins ? "R" : "Y";
         var panel = ResultPanel.GetComponent<FriendResultPanel>()!;
-        panel.Show(OnlineTemplates.ColourOf(LocalActor) == Winner ? 1 : 2);
+        panel.Show(Watching ? 0 : OnlineTemplates.ColourOf(LocalActor) == Winner ? 1 : 2);
+        panel.Vote.LocalActor = Watching ? 0 : LocalActor;
+        panel.Vote.Show(Rooms?.Rematch);
         var text0 = panel.Winner;
         var text1 = panel.Loser;
         var redName = Texts["Name_R"].Text;

@@ -15,9 +15,14 @@ public static class OnlineGameScreen
     private static readonly string[] Colours = ["R", "Y"];
     private const float GotiScale = 0.4f;
 
-    /// <summary>Builds the screen under its root.</summary>
+    /// <summary>Builds the screen under its root: the two-player match, or a table's when the room seats three or four.</summary>
     public static void Build(Node root)
     {
+        if (OnlineRoom.IsTable(OnlineRoom.Service(root.Engine)?.CurrentRoom))
+        {
+            TableMatchScreen.Build(root);
+            return;
+        }
         MatchScreen.Prepare(root.Engine);
         // The cards show the guest face until a player's own picture comes.
         Accounts.GuestPicture.Register();
@@ -122,6 +127,7 @@ public static class OnlineGameScreen
             MenuUi.TopRight).Node.FindChild("MusicButton_Icon")!.GetComponent<UiImage>()!;
         MenuUi.IconButton(hud, "MenuButton", Icons.Settings, new Vector2(60, 60), 64, ShellPalette.Violet, () => match.ShowMenuPanel(true),
             MenuUi.TopLeft);
+        match.WatchingBadge = WatchingBadge(hud);
         OnlineChatBuilder.BuildHud(root, hud, match);
         var panels = UiFactory.Canvas(root, "PanelCanvas", 5);
         match.menuPanel = MenuPanel(panels, match);
@@ -134,6 +140,17 @@ public static class OnlineGameScreen
         match.DisconnectedPanel = SimplePanel(panels, "Disconnected_Panel", "The other player has left",
             ("Restart", DisconnectedLabel, match.Restart));
         match.ResultPanel = FriendResultPanel.Build(panels, match);
+    }
+
+    /// <summary>The "Watching" pill at the top of a watcher's board; a tap on the board pops it.</summary>
+    internal static Node WatchingBadge(Node hud)
+    {
+        var badge = UiFactory.Image(hud, "WatchingBadge", UiStyles.Pill, new Vector2(0, 40), new Vector2(300, 50), ShellPalette.Teal, MenuUi.Top);
+        badge.RaycastTarget = false;
+        badge.Node.AddComponent<UiAnimator>();
+        UiFactory.Text(badge.Node, "WatchingBadge_Text", TableMatch.WatchingText, Vector2.Zero, new Vector2(280, 44), 24, Rgba.White, bold: true);
+        badge.Node.SetActive(false);
+        return badge.Node;
     }
 
     /// <summary>The label of the button that leaves a match the other player has left.</summary>
@@ -154,7 +171,7 @@ public static class OnlineGameScreen
     }
 
     // The card is as wide as its row of buttons needs, so every button sits inside it.
-    private static Node SimplePanel(Node parent, string name, string title, params (string Name, string Label, Action Click)[] buttons)
+    internal static Node SimplePanel(Node parent, string name, string title, params (string Name, string Label, Action Click)[] buttons)
     {
         var width = Math.Max(520, buttons.Length * ButtonWidth + (buttons.Length - 1) * ButtonGap + 2 * PanelMargin);
         var box = Box(parent, name, new Vector2(width, 260));
@@ -231,7 +248,9 @@ public static class OnlineGameScreen
         // Under the card, clear of the track on the right and of the window's edge on the left.
         bar.AddComponent(new FollowWorldPoint
         {
-            World = BoardLayout.DicePoint(colour), ScreenOffset = PlateOffset + new Vector2(10, 87), LeftOffset = OwnPlateOffset + new Vector2(0, 87),
+            World = BoardLayout.DicePoint(colour),
+            ScreenOffset = PlateOffset + new Vector2(10, 87),
+            LeftOffset = OwnPlateOffset + new Vector2(0, 87),
         });
         for (var i = 0; i < 3; i++)
         {
@@ -269,7 +288,9 @@ public static class OnlineGameScreen
         picture.RaycastTarget = false;
         picture.Node.AddComponent(new FollowWorldPoint
         {
-            World = BoardLayout.DicePoint(colour), ScreenOffset = PictureOn(PlateOffset), LeftOffset = PictureOn(OwnPlateOffset),
+            World = BoardLayout.DicePoint(colour),
+            ScreenOffset = PictureOn(PlateOffset),
+            LeftOffset = PictureOn(OwnPlateOffset),
         });
         var flag = UiFactory.Image(picture.Node, "Flag_" + colour, Accounts.CountriesFlags.LoadFlag(""), new Vector2(22, 24), new Vector2(33, 22));
         flag.RaycastTarget = false;

@@ -8,8 +8,11 @@ namespace Ludo.Online;
 /// not our scheme, or a room name that could be a path or carries control characters, is refused
 /// with a reason.
 /// </summary>
-public sealed record DeepLink(string Url, string Scene, string RoomName)
+public sealed record DeepLink(string Url, string Scene, string RoomName, bool Watch = false)
 {
+    /// <summary>What a link to watch carries after its room name.</summary>
+    public const string WatchQuery = "&watch=1";
+
     /// <summary>Longest room name a link may carry.</summary>
     public const int MaxRoomName = 32;
 
@@ -20,8 +23,9 @@ public sealed record DeepLink(string Url, string Scene, string RoomName)
     public const string RoomHost = "mylink";
     public const string SelfHost = "ludolink";
 
-    /// <summary>The room link for a room name.</summary>
-    public static string ForRoom(string scheme, string room) => $"{scheme}://{RoomHost}?{ScreenNames.LudoLobbyScene}?roomid={room}";
+    /// <summary>The room link for a room name, to play in it or to watch it.</summary>
+    public static string ForRoom(string scheme, string room, bool watch = false) =>
+        $"{scheme}://{RoomHost}?{ScreenNames.LudoLobbyScene}?roomid={room}" + (watch ? WatchQuery : "");
 
     /// <summary>A self link to a scene.</summary>
     public static string Self(string scheme, string scene) => $"{scheme}://{SelfHost}?{scene}";
@@ -42,16 +46,19 @@ public sealed record DeepLink(string Url, string Scene, string RoomName)
         var afterQ = rest[(firstQ + 1)..];
         var secondQ = afterQ.IndexOf('?');
         var scene = secondQ < 0 ? afterQ : afterQ[..secondQ];
-        var eq = url.IndexOf('=');
+        // A link to watch ends in its query; the room name is read from what comes before it.
+        var watch = url.EndsWith(WatchQuery, StringComparison.Ordinal);
+        var body = watch ? url[..^WatchQuery.Length] : url;
+        var eq = body.IndexOf('=');
         var room = "";
         if (eq >= 0)
         {
-            room = url[(eq + 1)..];
+            room = body[(eq + 1)..];
             var nextEq = room.IndexOf('=');
             if (nextEq >= 0) room = room[..nextEq];
             if (!IsRoomName(room)) return Refuse("the room name is not a plain room name", out refusal);
         }
-        return new DeepLink(url, scene, room);
+        return new DeepLink(url, scene, room, watch && room.Length > 0);
     }
 
     /// <summary>Letters, digits, blanks, "-" and "_", 1 to <see cref="MaxRoomName"/> long: a room name that cannot be a path.</summary>

@@ -41,6 +41,15 @@ public sealed class LobbyMainPanel : Component
     /// <summary>Where player entries go.</summary>
     public Node PlayerListContent { get; set; } = null!;
     public UiText InsideRoomTitle { get; set; } = null!;
+    /// <summary>"2 of 4 players · 1 watching" under the room's name.</summary>
+    public UiText SeatsText { get; set; } = null!;
+
+    private (int Players, int Max, int Watchers) _seatsShown;
+
+    /// <summary>Says "You are watching" in the room while this device watches.</summary>
+    public Node WatchingNote { get; set; } = null!;
+    /// <summary>The host's choices for a new room.</summary>
+    public RoomChoices Choices { get; set; } = null!;
 
     private readonly Dictionary<string, RoomListEntry> _roomEntries = new();
     private readonly Dictionary<int, PlayerListEntry> _playerEntries = new();
@@ -101,20 +110,29 @@ public sealed class LobbyMainPanel : Component
         // A link without "=" names no room, so nothing is joined by itself.
         if (parsed is null || parsed.RoomName.Length == 0) return;
         linktext.Text = parsed.RoomName;
-        Store.SetString(MatchKeys.link_roomno, parsed.RoomName);
         WaitPanel.SetActive(true);
         Invitefriend.SetActive(false);
+        if (parsed.Watch)
+        {
+            // A room to watch may have begun its match and left the list: it is asked for by name.
+            Text1001.Text = WatchWaitText;
+            StartCoroutine(AutoJoin(LinkJoinDelay, () => rooms.WatchRoom(parsed.RoomName)));
+            return;
+        }
+        Store.SetString(MatchKeys.link_roomno, parsed.RoomName);
         Text1001.Text = WaitText;
-        StartCoroutine(AutoJoin(LinkJoinDelay));
+        StartCoroutine(AutoJoin(LinkJoinDelay, OnRoomListButtonClicked));
     }
 
-    private IEnumerator AutoJoin(float seconds)
+    public const string WatchWaitText = "\n \n Please wait!\r\n You will watch your friends' match ...";
+
+    private IEnumerator AutoJoin(float seconds, Action enter)
     {
         yield return Wait.RealSeconds(seconds);
         while (Rooms?.State != ClientState.ConnectedToMasterServer && Rooms?.State != ClientState.JoinedLobby)
             yield return Wait.RealSeconds(RetrySeconds);
         WaitPanel.SetActive(false);
-        OnRoomListButtonClicked();
+        enter();
         ImageBar.SetActive(true);
     }
 
@@ -132,7 +150,8 @@ public sealed class LobbyMainPanel : Component
             return;
         }
         var max = OnlineRoom.MaxPlayersFrom(MaxPlayersInputField.Text);
-        rooms.CreateRoom(name, new RoomSettings(max, OnlineRoom.TimeToLiveMs, OnlineRoom.TimeToLiveMs));
+        rooms.CreateRoom(name, new RoomSettings(max, OnlineRoom.TimeToLiveMs, OnlineRoom.TimeToLiveMs), Choices.WatchingAllowed,
+            Choices.PresetFor(max).Name);
         Store.SetString(MatchKeys.room_id, name);
     }
 
@@ -194,8 +213,9 @@ public sealed class LobbyMainPanel : Component
         if (Rooms is not { } rooms) return;
         var link = Store.GetString(MatchKeys.link_roomno);
         if (link.Length > 0 && _roomEntries.TryGetValue(link, out var entry) && !entry.Tried) entry.JoinRoom();
-        if (rooms.CurrentRoom is { Players.Count: 2 } && rooms.State == ClientState.Joined
+        if (rooms.CurrentRoom is { } room && room.Players.Count == OnlineRoom.PlayersToStart(room) && rooms.State == ClientState.Joined
             && _playerEntries.TryGetValue(rooms.LocalActor, out var mine)) mine.AutoReady(AutoReadyDelay);
+        ShowSeats(rooms);
     }
 
     private void OnRoomEvent(RoomEvent evt)
@@ -210,6 +230,7 @@ public sealed class LobbyMainPanel : Component
                 break;
             case RoomEvent.JoinFailed failed:
                 Engine.Log.Warn("lobby", "room failed: " + failed.Reason);
+                if (RefusalText(failed.Reason) is { } text) ShellActions.Toast(Engine, text);
                 SetActivePanel(CreateRoomPanel);
                 break;
             case RoomEvent.JoinedRoom:
@@ -237,13 +258,51 @@ public sealed class LobbyMainPanel : Component
         }
     }
 
+    /// <summary>What a player reads when the server turns a room request down, or null for a refusal with nothing to explain.</summary>
+    public static string? RefusalText(string reason) => reason switch
+    {
+        Ludo.Rooms.Refusals.RoomFull => "That room is full. You can still watch it.",
+        Ludo.Rooms.Refusals.RoomClosed => "That room's match has begun. You can still watch it.",
+        Ludo.Rooms.Refusals.RoomNotFound => "That room does not exist any more.",
+        Ludo.Rooms.Refusals.WatchingOff => "That room's host does not allow watchers.",
+        Ludo.Rooms.Refusals.TooManyWatchers => "That room has as many watchers as it can take.",
+        Ludo.Rooms.Refusals.RoomExists => "A room of that name exists already. Choose another name.",
+        _ => null,
+    };
+
+    // The watchers come and go without an event of their own, so the line follows the room's counts.
+    private void ShowSeats(IRoomService rooms)
+    {
+        if (rooms.CurrentRoom is not { } room) return;
+        (int Players, int Max, int Watchers) counts = (room.Players.Count, room.MaxPlayers, rooms.Watchers.Count);
+        if (counts == _seatsShown) return;
+        _seatsShown = counts;
+        SeatsText.Text = SeatsLine(counts.Players, counts.Max, counts.Watchers);
+    }
+
+    /// <summary>The room's players out of its seats, and its watchers when there are any.</summary>
+    public static string SeatsLine(int players, int max, int watchers) =>
+        players + " of " + max + " players" + (watchers == 0 ? "" : watchers == 1 ? " · 1 watching" : " · " + watchers + " watching");
+
     private void OnJoinedRoom()
     {
-        Engine.Log.Info("lobby", $"in room {Rooms?.CurrentRoom?.Name} as actor {Rooms?.LocalActor}");
+        Engine.Log.Info("lobby", Rooms?.IsWatching == true ? $"watching room {Rooms.CurrentRoom?.Name}"
+            : $"in room {Rooms?.CurrentRoom?.Name} as actor {Rooms?.LocalActor}");
+        // A watcher of a match that began goes straight to the board.
+        if (Rooms is { IsWatching: true, CurrentRoom: { } watched } && watched.Properties.ContainsKey(Ludo.Rooms.Wire.Match.MatchProperties.State))
+        {
+            Store.SetString(MatchKeys.link_marvolt, "");
+            Engine.Screens.Load(ScreenNames.LudoGameScene);
+            return;
+        }
         SetActivePanel(InsideRoomPanel);
+        WatchingNote.SetActive(Rooms?.IsWatching == true);
+        // A watcher may pass the watch link on, not a seat.
+        if (Rooms?.IsWatching == true) Invitefriend.SetActive(false);
         InsideRoomTitle.Text = Rooms?.CurrentRoom?.Name ?? "";
         ImageBar.SetActive(false);
         RefreshPlayers();
+        if (Rooms?.IsWatching == true) return;
         Rooms?.SetPlayerProperty(RoomProperties.PlayerLoadedLevel, RoomValue.Of(false));
         CheckReady();
     }
@@ -259,11 +318,12 @@ public sealed class LobbyMainPanel : Component
                 _roomEntries.Remove(name);
             }
         var row = 0;
+        var details = rooms.ListedRooms;
         foreach (var room in listed)
         {
             if (!_roomEntries.TryGetValue(room.Name, out var entry))
                 _roomEntries[room.Name] = entry = LobbyScreen.RoomEntry(RoomListContent, this, room.Name);
-            entry.SetInfo(room, row++);
+            entry.SetInfo(room, details.FirstOrDefault(d => d.Name == room.Name), row++);
         }
     }
 

@@ -21,6 +21,17 @@ public static class OnlineRoom
     public static int MaxPlayersFrom(string field) =>
         Math.Clamp(byte.TryParse(field.Trim(), out var b) ? b : 0, MinPlayers, MaxPlayers);
 
+    /// <summary>Seats take colours in seat order (rising actor number): Red, Yellow, Blue, Green.</summary>
+    public static readonly IReadOnlyList<string> SeatColours = ["R", "Y", "B", "G"];
+
+    /// <summary>A room of three or four players is a table: the server plays the offline rules there.</summary>
+    public static bool IsTable(int maxPlayers) => maxPlayers is 3 or 4;
+
+    public static bool IsTable(RoomSnapshot? room) => room is not null && IsTable(room.MaxPlayers);
+
+    /// <summary>The players a room waits for before they make ready: all its seats at a table, two otherwise.</summary>
+    public static int PlayersToStart(RoomSnapshot room) => IsTable(room) ? room.MaxPlayers : MinPlayers;
+
     /// <summary>The room service, or null when the game runs without one.</summary>
     public static IRoomService? Service(Engine engine) => engine.Services.Find<IRoomService>();
 }

@@ -6,13 +6,14 @@ namespace Ludo.Online;
 /// <summary>One player of the room: name and ready mark; the local player's entry has the ready button.</summary>
 public sealed class PlayerListEntry : Component
 {
-    public const float RowHeight = 70;
+    public const float RowHeight = 60;
 
     public int ActorNumber { get; set; }
     public UiText PlayerNameText { get; set; } = null!;
     public UiText ReadyText { get; set; } = null!;
     public Node PlayerReadyButton { get; set; } = null!;
     public Node PlayerReadyImage { get; set; } = null!;
+    public UiImage ColourMark { get; set; } = null!;
 
     private bool _isPlayerReady;
     private bool _autoReadyDone;
@@ -35,7 +36,14 @@ public sealed class PlayerListEntry : Component
         Rooms?.SetPlayerProperty(RoomProperties.Score, RoomValue.Of(0));
     }
 
-    public void Place(int row) => Node.GetComponent<UiRect>()!.Offset = new Vector2(0, 40 + row * (RowHeight + 10));
+    /// <summary>Puts the entry in its row; the row is the seat, whose colour the entry wears.</summary>
+    public void Place(int row)
+    {
+        Node.GetComponent<UiRect>()!.Offset = new Vector2(0, 34 + row * (RowHeight + 8));
+        var colour = OnlineRoom.SeatColours[Math.Min(row, OnlineRoom.SeatColours.Count - 1)];
+        ColourMark.Tint = Match.PlayerColour.Main(colour);
+        Node.GetComponent<UiImage>()!.Tint = Match.PlayerColour.Light(colour);
+    }
 
     public void Refresh()
     {

@@ -20,14 +20,14 @@ public sealed class KeyboardChat : Component
     public UiText PromptText { get; set; } = null!;
     public UiInputField Input { get; set; } = null!;
     public UiText LinesText { get; set; } = null!;
-    public GameManager Match { get; set; } = null!;
+    public IChatTable Table { get; set; } = null!;
 
     /// <summary>The lines as drawn, newest first.</summary>
     public IEnumerable<string> Lines => _lines.Select(l => l.Text);
 
     protected override void Start()
     {
-        PromptText.Text = Prompt;
+        PromptText.Text = Table.CanSpeak ? Prompt : "";
         Input.Node.SetActive(false);
         Input.CharacterLimit = ChatText.MaxLength;
     }
@@ -36,7 +36,7 @@ public sealed class KeyboardChat : Component
     {
         var input = Engine.Input;
         // The hidden field keeps the focus after a line is sent; only a field still shown holds the keys.
-        if (!_typing && input.KeyPressed(Key.T) && Engine.Ui.FocusedField is not { Node.ActiveInHierarchy: true })
+        if (!_typing && Table.CanSpeak && input.KeyPressed(Key.T) && Engine.Ui.FocusedField is not { Node.ActiveInHierarchy: true })
         {
             _typing = true;
             PromptText.Text = "Say:";
@@ -47,7 +47,7 @@ public sealed class KeyboardChat : Component
         else if (_typing && input.KeyPressed(Key.Enter))
         {
             var text = ChatText.Clean(Input.Text);
-            if (text.Trim().Length > 0) Match.SendChat(text);
+            if (text.Trim().Length > 0) Table.SendChat(text);
             _typing = false;
             PromptText.Text = Prompt;
             Input.Node.SetActive(false);
@@ -59,7 +59,7 @@ public sealed class KeyboardChat : Component
     public void Add(int sender, string text, int canvasOwner)
     {
         // A line is only taken from the canvas of the player who says it.
-        if (sender != canvasOwner || (sender != Match.LocalActor && Match.OpponentMuted)) return;
+        if (sender != canvasOwner || !Table.Hears(sender)) return;
         var name = OnlineRoom.Service(Engine)?.CurrentRoom?.Player(sender)?.NickName ?? "";
         _lines.Insert(0, (name + ": " + ChatText.Clean(text), Clock.RealTime + LineSeconds));
         if (_lines.Count > MaxLines) _lines.RemoveAt(_lines.Count - 1);

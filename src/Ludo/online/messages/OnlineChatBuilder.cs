@@ -96,7 +96,7 @@ public static class OnlineChatBuilder
         var field = UiFactory.Image(hud, "KeyboardChatInput", UiStyles.Pill, new Vector2(200, 121), new Vector2(260, 26), new Rgba(238, 234, 248),
             MenuUi.TopLeft);
         var input = field.Node.AddComponent(new UiInputField { FontSize = 16 });
-        match.KeyboardChat = hud.AddComponent(new KeyboardChat { PromptText = prompt, Input = input, LinesText = lines, Match = match });
+        match.KeyboardChat = hud.AddComponent(new KeyboardChat { PromptText = prompt, Input = input, LinesText = lines, Table = match });
 
         var mute = MenuUi.Button(hud, "MuteButton", "Mute", "", new Vector2(-80, 130), new Vector2(140, 52), ShellPalette.Orange, match.ToggleMute,
             22, MenuUi.TopRight);

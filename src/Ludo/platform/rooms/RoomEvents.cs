@@ -10,6 +10,13 @@ public sealed class RoomEvents : Component
     private const string NodeName = "RoomEvents";
     private readonly Dictionary<int, NetworkView> _views = new();
     private readonly Dictionary<int, List<RoomEvent.Message>> _early = new();
+    private readonly SortedDictionary<int, RoomEvent.ObjectCreated> _objects = new();
+
+    /// <summary>
+    /// The room's networked objects seen since the views were last cleared, by id: a screen that
+    /// loads after they came (a watcher coming into a match) builds them from here.
+    /// </summary>
+    public IEnumerable<RoomEvent.ObjectCreated> KnownObjects => _objects.Values;
 
     /// <summary>Raised for every answer, messages included, in arrival order.</summary>
     public event Action<RoomEvent>? Received;
@@ -48,6 +55,7 @@ public sealed class RoomEvents : Component
     {
         _views.Clear();
         _early.Clear();
+        _objects.Clear();
     }
 
     /// <inheritdoc/>
@@ -62,6 +70,7 @@ public sealed class RoomEvents : Component
 
     private void Dispatch(RoomEvent evt)
     {
+        if (evt is RoomEvent.ObjectCreated created) _objects[created.ObjectId] = created;
         if (evt is RoomEvent.Message m)
         {
             if (_views.TryGetValue(m.ObjectId, out var view)) view.Receive(m);
