@@ -72,7 +72,7 @@ public class TableWatcherTests
         d.Link(2).Cut();
         Assert.True(d.RunUntil(() => T(d.Game(0)).Cards[colour].Reconnecting.ActiveSelf, 60 * 10), d.Describe());
         var first = T(d.Game(0)).Cards[colour].ReconnectingText.Text;
-        Assert.Matches("^" + name + " reconnecting… 1[0-6] s$", first);
+        Assert.Matches("^" + name + "\nreconnecting… 1[0-6] s$", first);
         Assert.Equal(first, T(d.Game(1)).Cards[colour].ReconnectingText.Text);
         d.RunSeconds(3);
         Assert.NotEqual(first, T(d.Game(0)).Cards[colour].ReconnectingText.Text);

@@ -55,8 +55,8 @@ public sealed class SeatCard : Component
         if (seconds >= 0) TimerText.Text = seconds.ToString(CultureInfo.InvariantCulture) + " s";
     }
 
-    /// <summary>The text over a held seat's card.</summary>
-    public static string ReconnectingLine(string name, int seconds) => name + " reconnecting… " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+    /// <summary>The text over a held seat's card, the name on a line of its own so a long one never splits the count from its unit.</summary>
+    public static string ReconnectingLine(string name, int seconds) => name + "\nreconnecting… " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
 
     /// <summary>While the seat is held: the seconds left until it ends; null once the player is back or the seat is gone.</summary>
     public void ShowReconnecting(double? secondsLeft)
