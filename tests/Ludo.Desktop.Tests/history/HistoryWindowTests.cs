@@ -9,8 +9,7 @@ using Ludo.Shell;
 namespace Ludo.Desktop.Tests.History;
 
 /// <summary>The matches list, the replay and the dice statistics drawn in a real window over real record files.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class HistoryWindowTests(DisplayFixture display)
+public sealed class HistoryWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static readonly Rgba RefusedRow = new(252, 232, 228);
 

@@ -13,8 +13,7 @@ namespace Ludo.Desktop.Tests.Match;
 /// What a player sees of a mixed stack, the colour marks, a panel over the emoji buttons, and the
 /// window on a small screen; each screenshot is also kept for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class MatchLooksWindowTests(DisplayFixture display)
+public sealed class MatchLooksWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static ScreenImage Shoot(string? on, string scene, string file, int frames)
     {

@@ -7,8 +7,7 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Match;
 
 /// <summary>The results panels and the friend match's menu as drawn: the tinted texts stand on plates dark enough to read.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ResultsLookWindowTests(DisplayFixture display)
+public sealed class ResultsLookWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static double Luminance(Rgba c)
     {

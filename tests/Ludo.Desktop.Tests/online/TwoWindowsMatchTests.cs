@@ -8,8 +8,7 @@ using Ludo.Online;
 
 namespace Ludo.Desktop.Tests.Online;
 
-[Collection(WindowCollection.Name)]
-public sealed class TwoWindowsMatchTests(DisplayFixture display)
+public sealed class TwoWindowsMatchTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     [SkippableFact]
     public async Task Two_programs_on_one_display_meet_in_a_room_and_a_real_click_rolls_the_die_on_both()

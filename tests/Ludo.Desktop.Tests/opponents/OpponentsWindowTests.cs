@@ -11,8 +11,7 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Opponents;
 
 /// <summary>The matchmaking screen and the random-opponent match in a real window.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class OpponentsWindowTests(DisplayFixture display)
+public sealed class OpponentsWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     // The green of the flag-icons Pakistan flag the game draws.
     private static readonly Rgba PakistanGreen = new(12, 89, 11);

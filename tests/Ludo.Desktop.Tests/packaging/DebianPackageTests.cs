@@ -10,9 +10,8 @@ namespace Ludo.Desktop.Tests.Packaging;
 /// The Debian package built, installed, run and removed on this machine. It installs into the
 /// system, so it runs only when asked (.ci/run asks after the main tests): set LUDO_PACKAGE_TESTS=1.
 /// </summary>
-[Collection(WindowCollection.Name)]
 [Trait("Category", "Package")]
-public sealed class DebianPackageTests(DisplayFixture display)
+public sealed class DebianPackageTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     public const string Switch = "LUDO_PACKAGE_TESTS";
     private const string Package = "ludo";

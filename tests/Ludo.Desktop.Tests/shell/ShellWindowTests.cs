@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Ludo.Accounts;
 using Ludo.Desktop.Tests.Window;
@@ -12,8 +11,7 @@ using Ludo.Shell;
 namespace Ludo.Desktop.Tests.Shell;
 
 /// <summary>The shell's screens in a real window: what the splash, the menu and the mode selection draw, and a click path.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ShellWindowTests(DisplayFixture display)
+public sealed class ShellWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static readonly Rgba PanelPaper = new(250, 247, 240);
     private static readonly Rgba AdvertPaper = new(252, 248, 240);
@@ -145,41 +143,18 @@ public sealed class ShellWindowTests(DisplayFixture display)
         using var data = DataFolder(seen);
 
         // Debug level: the offline choice is seen in its analytics event.
-        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data.Path, "--scene", ScreenNames.MainMenuA, "--frames", "5400", "--set", "LogLevel=Debug"]);
-        var lines = new BlockingCollection<string>();
-        program.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
-        program.BeginErrorReadLine();
-        var heard = new List<string>();
-        void WaitFor(string text)
+        using (var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.MainMenuA, "--frames", "5400", "--set", "LogLevel=Debug"]))
         {
-            while (lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
-            {
-                heard.Add(line);
-                if (line.Contains(text, StringComparison.Ordinal)) return;
-            }
-            Assert.Fail($"the program never said \"{text}\"; it said:\n{string.Join('\n', heard)}");
-        }
-        try
-        {
-            var xdo = new XdoTool(display.Display!);
-            WaitFor("entered " + ScreenNames.MainMenuA);
-            var window = xdo.WindowOf(program.Id);
-            xdo.ClickReference(window, play);
-            WaitFor("entered " + ScreenNames.SelectThemeOrBoard);
-            xdo.ClickReference(window, skip);
-            WaitFor("entered " + ScreenNames.OnlineOffline);
-            xdo.ClickReference(window, offline);
-            WaitFor("A_013_Offlinemodeplay");
+            program.WaitForLog("entered " + ScreenNames.MainMenuA);
+            program.Click(play);
+            program.WaitForLog("entered " + ScreenNames.SelectThemeOrBoard);
+            program.Click(skip);
+            program.WaitForLog("entered " + ScreenNames.OnlineOffline);
+            program.Click(offline);
+            program.WaitForLog("A_013_Offlinemodeplay");
             // The colour selection writes its switches to the store in its first frame.
             var store = Path.Combine(data.Path, PreferenceStore.FileName);
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!File.ReadAllText(store).Contains(MatchKeys.TotalCounts, StringComparison.Ordinal) && DateTime.UtcNow < deadline)
-                lines.TryTake(out _, TimeSpan.FromMilliseconds(200));
-        }
-        finally
-        {
-            program.Kill(entireProcessTree: true);
-            program.WaitForExit();
+            Poll.Until(() => File.ReadAllText(store).Contains(MatchKeys.TotalCounts, StringComparison.Ordinal), TimeSpan.FromSeconds(30));
         }
         using var after = new HeadlessGame(data.Path);
         Assert.Equal(0, after.Store.GetInt(MatchKeys.PlayOnline));

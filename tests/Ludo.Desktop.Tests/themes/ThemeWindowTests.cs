@@ -12,8 +12,7 @@ namespace Ludo.Desktop.Tests.Themes;
 /// Themes and boards in a real window against a loopback server: the list with its thumbnails,
 /// and an applied theme and board on the menu and in the match.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime
+public sealed class ThemeWindowTests(DisplayFixture display) : IAsyncLifetime, IClassFixture<DisplayFixture>
 {
     private CatalogueServer? _server;
 

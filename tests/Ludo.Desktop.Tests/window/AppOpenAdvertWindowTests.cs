@@ -12,8 +12,7 @@ namespace Ludo.Desktop.Tests.Window;
 /// The welcome-back advert in a real window: another window taking the focus is no absence, a
 /// minimised window is, and Escape closes the advert it brings.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class AppOpenAdvertWindowTests(DisplayFixture display)
+public sealed class AppOpenAdvertWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private const string Impression = "App open ad impression";
     private static readonly TimeSpan Away = TimeSpan.FromSeconds(AdsManager2023.AwaySeconds + 2);

@@ -5,6 +5,12 @@ namespace Ludo.Desktop.Tests.Window;
 /// <summary>The outcome of one run of the desktop program.</summary>
 public sealed record ProgramRun(int ExitCode, string Stdout, string Stderr);
 
+/// <summary>One screenshot of a batch: a screen run for some frames on a data folder of its own, with more arguments.</summary>
+public sealed record Shot(string DataFolder, string Scene, string FileName, int Frames = 5, params string[] Extra);
+
+/// <summary>A shot as the batch ran it: its screenshot file, and what the program logged while it ran.</summary>
+public sealed record ShotRun(ProgramRun Run, string Screenshot, string Stderr);
+
 /// <summary>
 /// Runs the built desktop program (its build output, not `dotnet run`, so a run costs about a
 /// second) against a throw-away data folder, on the fixture's display.
@@ -35,15 +41,18 @@ public static class DesktopProgram
     public static ProgramRun Run(string? display, params string[] args) => Run(display, null, args);
 
     /// <summary>Runs the program to its end with these arguments and extra environment variables.</summary>
-    public static ProgramRun Run(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static ProgramRun Run(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Run(display, environment, Timeout, args);
+
+    private static ProgramRun Run(string? display, IReadOnlyDictionary<string, string>? environment, TimeSpan timeout, string[] args)
     {
         using var process = Start(display, args, environment);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the desktop program did not end within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            throw new TimeoutException($"the desktop program did not end within {timeout.TotalSeconds} s: {string.Join(' ', args)}");
         }
         return new ProgramRun(process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
     }
@@ -58,6 +67,46 @@ public static class DesktopProgram
         return (run, file);
     }
 
+    /// <summary>
+    /// Runs several shots in one program (--batch), one after another, each with a game of its own,
+    /// and gives each its screenshot (in <see cref="ScreenshotFolder"/>) and its own part of stderr.
+    /// </summary>
+    public static IReadOnlyList<ShotRun> Screenshots(string? display, IReadOnlyList<Shot> shots)
+    {
+        using var folder = new TempFolder();
+        var batch = Path.Combine(folder.Path, "batch.json");
+        var files = shots.Select(s => Path.Combine(ScreenshotFolder, s.FileName)).ToList();
+        foreach (var file in files) File.Delete(file);
+        File.WriteAllText(batch, System.Text.Json.JsonSerializer.Serialize(shots.Select((s, i) => (string[])
+            ["--data-dir", s.DataFolder, "--scene", s.Scene, "--frames", s.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", files[i], .. s.Extra])));
+        // As long as a run of its own for each shot, frames at a third of their speed on a loaded machine.
+        var timeout = Timeout + TimeSpan.FromSeconds(shots.Sum(s => s.Frames) / 20.0 + shots.Count * 2);
+        var run = Run(display, null, timeout, ["--batch", batch]);
+        var parts = StderrByRun(run.Stderr, shots.Count);
+        foreach (var file in files) Console.WriteLine($"screenshot: {file}");
+        return [.. files.Select((file, i) => new ShotRun(run, file, parts[i]))];
+    }
+
+    // The lines after each run's header; the lines of a run that never began are empty.
+    private static string[] StderrByRun(string stderr, int runs)
+    {
+        var parts = new System.Text.StringBuilder[runs];
+        for (var i = 0; i < runs; i++) parts[i] = new();
+        var current = -1;
+        foreach (var line in stderr.Split('\n'))
+        {
+            if (line.StartsWith(GameWindow.BatchRunHeader, StringComparison.Ordinal))
+            {
+                current = int.Parse(line[GameWindow.BatchRunHeader.Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) - 1;
+                continue;
+            }
+            // Lines before the first header (a refused batch) belong to every run.
+            if (current < 0) foreach (var part in parts) part.AppendLine(line);
+            else parts[current].AppendLine(line);
+        }
+        return [.. parts.Select(p => p.ToString())];
+    }
+
     /// <summary>Starts the program and leaves it running (stdout and stderr redirected).</summary>
     public static Process Start(string? display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -70,10 +119,21 @@ public static class DesktopProgram
         foreach (var a in args) info.ArgumentList.Add(a);
         // A killed program cannot remove its diagnostic pipes from the temp folder, so it makes none.
         info.Environment["DOTNET_EnableDiagnostics"] = "0";
+        // A runtime folder of its own: programs of tests running side by side never share the
+        // game server one of them started (the address file lives there); a test that wants them
+        // to share passes one folder to both.
+        info.Environment["XDG_RUNTIME_DIR"] = NewRuntimeFolder();
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         return Process.Start(info) ?? throw new InvalidOperationException("the desktop program did not start");
+    }
+
+    private static string NewRuntimeFolder()
+    {
+        var folder = NewDataFolder();
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return folder;
     }
 
     private static string Locate()

@@ -3,15 +3,20 @@ using System.Diagnostics;
 namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY when set; otherwise an Xvfb of 1280x720x24
-/// started here on a display number Xvfb reports free (and stopped after); otherwise none, and
-/// every window test reports itself skipped with <see cref="SkipReason"/>.
+/// An X display for the window tests of one class: the one in DISPLAY when set; otherwise an Xvfb
+/// of 1280x720x24 started here on a display number Xvfb reports free (and stopped after); otherwise
+/// none, and every window test reports itself skipped with <see cref="SkipReason"/>. Each class owns
+/// its Xvfb, so classes run side by side without one's clicks, focus or keys reaching another's
+/// window; classes on the one display of DISPLAY take turns, a class at a time.
 /// </summary>
-public sealed class DisplayFixture : IDisposable
+public sealed class DisplayFixture : IAsyncLifetime, IDisposable
 {
+    private static readonly SemaphoreSlim SharedDisplayTurn = new(1, 1);
+    private bool _holdsTurn;
+
     public const string NoDisplay = "skipped: no display and no Xvfb";
 
-    private readonly Process? _xvfb;
+    private Process? _xvfb;
 
     public DisplayFixture() : this(null)
     {
@@ -52,11 +57,32 @@ public sealed class DisplayFixture : IDisposable
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public string? SkipReason { get; }
 
+    /// <summary>Whether the display is DISPLAY's, shared with other classes, rather than an Xvfb of this fixture's own.</summary>
+    public bool Shared => _xvfb is null && Display is not null;
+
+    public async Task InitializeAsync()
+    {
+        if (!Shared) return;
+        await SharedDisplayTurn.WaitAsync();
+        _holdsTurn = true;
+    }
+
+    public Task DisposeAsync()
+    {
+        Dispose();
+        return Task.CompletedTask;
+    }
+
     /// <summary>Skips the calling test when there is no display.</summary>
     public void SkipIfNone() => Skip.If(SkipReason is not null, SkipReason);
 
     public void Dispose()
     {
+        if (_holdsTurn)
+        {
+            _holdsTurn = false;
+            SharedDisplayTurn.Release();
+        }
         if (_xvfb is null) return;
         try
         {
@@ -68,12 +94,6 @@ public sealed class DisplayFixture : IDisposable
             // Already gone.
         }
         _xvfb.Dispose();
+        _xvfb = null;
     }
-}
-
-/// <summary>Window tests share one display (and one Xvfb).</summary>
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<DisplayFixture>
-{
-    public const string Name = "window";
 }

@@ -7,8 +7,7 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>The colour selection screen in a real window: what it draws, and a real mouse click.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class PlayerSelectionWindowTests(DisplayFixture display)
+public sealed class PlayerSelectionWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static readonly (string Code, string Key)[] Colours =
     [

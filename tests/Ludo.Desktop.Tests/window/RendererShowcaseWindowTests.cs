@@ -5,8 +5,7 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>The renderer's own showcase screen: 3D pieces and every UI look, at two window sizes.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class RendererShowcaseWindowTests(DisplayFixture display)
+public sealed class RendererShowcaseWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     [SkippableFact]
     public void Pieces_stand_where_their_nodes_are_and_the_board_shows_its_picture()
