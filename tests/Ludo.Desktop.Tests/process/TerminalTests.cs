@@ -14,11 +14,13 @@ public sealed class TerminalTests(TerminalTests.Sessions sessions) : IClassFixtu
 
     /// <summary>
     /// Every session of the class started at once, each a program of its own (a session's lines are
-    /// the point, so none shares a program), with a home and a runtime folder of its own.
+    /// the point, so none shares a program), with a home, a runtime folder and, unless the tests
+    /// share DISPLAY, an X server of its own.
     /// </summary>
     public sealed class Sessions : IAsyncLifetime
     {
         private readonly Dictionary<string, Task<ProgramRun>> _runs = new();
+        private readonly List<DisplayFixture> _sessionDisplays = new();
 
         public DisplayFixture Display { get; } = new();
 
@@ -34,9 +36,15 @@ public sealed class TerminalTests(TerminalTests.Sessions sessions) : IClassFixtu
 
         private ProgramRun Session(string scene, string frames, params string[] extra)
         {
+            var display = Display;
+            if (!Display.Shared)
+            {
+                display = new DisplayFixture();
+                lock (_sessionDisplays) _sessionDisplays.Add(display);
+            }
             using var home = new TempFolder();
             using var data = new TempFolder();
-            return DesktopProgram.Run(Display.Display, DesktopProgram.HomeAt(home.Path),
+            return DesktopProgram.Run(display.Display, DesktopProgram.HomeAt(home.Path),
                 ["--data-dir", data.Path, "--scene", scene, "--frames", frames, "--set", "RegisterLinkScheme=false", .. extra]);
         }
 
@@ -53,6 +61,7 @@ public sealed class TerminalTests(TerminalTests.Sessions sessions) : IClassFixtu
                     // Its test reports it.
                 }
             }
+            foreach (var display in _sessionDisplays) display.Dispose();
             await Display.DisposeAsync();
         }
     }

@@ -8,8 +8,8 @@ public sealed record ProgramRun(int ExitCode, string Stdout, string Stderr);
 /// <summary>One screenshot of a batch: a screen run for some frames on a data folder of its own, with more arguments.</summary>
 public sealed record Shot(string DataFolder, string Scene, string FileName, int Frames = 5, params string[] Extra);
 
-/// <summary>A shot as the batch ran it: its screenshot file, and what the program logged while it ran.</summary>
-public sealed record ShotRun(ProgramRun Run, string Screenshot, string Stderr);
+/// <summary>A shot as the batch ran it: the whole program's run, the shot's screenshot file, and what the program logged while it ran.</summary>
+public sealed record ShotRun(Shot Shot, ProgramRun Run, string Screenshot, string Stderr);
 
 /// <summary>
 /// Runs the built desktop program (its build output, not `dotnet run`, so a run costs about a
@@ -84,7 +84,7 @@ public static class DesktopProgram
         var run = Run(display, null, timeout, ["--batch", batch]);
         var parts = StderrByRun(run.Stderr, shots.Count);
         foreach (var file in files) Console.WriteLine($"screenshot: {file}");
-        return [.. files.Select((file, i) => new ShotRun(run, file, parts[i]))];
+        return [.. files.Select((file, i) => new ShotRun(shots[i], run, file, parts[i]))];
     }
 
     // The lines after each run's header; the lines of a run that never began are empty.

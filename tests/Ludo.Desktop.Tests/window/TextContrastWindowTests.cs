@@ -49,11 +49,13 @@ public sealed class TextContrastWindowTests(TextContrastWindowTests.LookShots sh
 
     /// <summary>
     /// Every look's screens shot once for the class, against one loopback catalogue server, each
-    /// screen on a data folder of its own: the looks' programs start together and run side by side.
+    /// screen on a data folder of its own: the looks' programs start together and run side by side,
+    /// each look on a display of its own (one X server drawing for all would be the slowest part).
     /// </summary>
     public sealed class LookShots : IAsyncLifetime
     {
         private readonly List<TempFolder> _folders = new();
+        private readonly List<DisplayFixture> _lookDisplays = new();
         private readonly Dictionary<(string Theme, string Board), Task<List<(string Screen, ShotRun Shot, string Texts)>>> _looks = new();
         private CatalogueServer? _server;
 
@@ -67,14 +69,20 @@ public sealed class TextContrastWindowTests(TextContrastWindowTests.LookShots sh
             foreach (var look in Looks())
             {
                 var (theme, board) = ((string)look[0], (string)look[1]);
-                _looks[(theme, board)] = Task.Run(() => Shoot(theme, board));
+                var display = Display;
+                if (!Display.Shared)
+                {
+                    display = new DisplayFixture();
+                    _lookDisplays.Add(display);
+                }
+                _looks[(theme, board)] = Task.Run(() => Shoot(display.Display, theme, board));
             }
         }
 
         /// <summary>Each screen of the look with its shot and the file of its measured texts.</summary>
         public Task<List<(string Screen, ShotRun Shot, string Texts)>> Of(string theme, string board) => _looks[(theme, board)];
 
-        private async Task<List<(string Screen, ShotRun Shot, string Texts)>> Shoot(string theme, string board)
+        private async Task<List<(string Screen, ShotRun Shot, string Texts)>> Shoot(string? display, string theme, string board)
         {
             var planned = new List<(string Screen, Shot Shot, string Texts)>();
             foreach (var screen in Screens)
@@ -87,7 +95,7 @@ public sealed class TextContrastWindowTests(TextContrastWindowTests.LookShots sh
             }
             var share = (planned.Count + ProgramsPerLook - 1) / ProgramsPerLook;
             var programs = planned.Chunk(share)
-                .Select(part => Task.Run(() => DesktopProgram.Screenshots(Display.Display, [.. part.Select(p => p.Shot)])))
+                .Select(part => Task.Run(() => DesktopProgram.Screenshots(display, [.. part.Select(p => p.Shot)])))
                 .ToList();
             var shots = (await Task.WhenAll(programs)).SelectMany(r => r).ToList();
             return [.. planned.Select((p, i) => (p.Screen, shots[i], p.Texts))];
@@ -108,6 +116,7 @@ public sealed class TextContrastWindowTests(TextContrastWindowTests.LookShots sh
             }
             if (_server is not null) await _server.DisposeAsync();
             foreach (var folder in _folders) folder.Dispose();
+            foreach (var display in _lookDisplays) display.Dispose();
             await Display.DisposeAsync();
         }
     }
