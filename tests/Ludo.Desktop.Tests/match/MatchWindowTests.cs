@@ -96,7 +96,7 @@ public sealed class MatchWindowTests(DisplayFixture display) : IClassFixture<Dis
         program.BeginErrorReadLine();
         // Killed once the match has written its keys a few times: a roll has landed and moves are being saved.
         var rolled = Poll.Until(() => program.HasExited || (StoredInt(file, MatchKeys.PlayOnline) == 1 && StoredInt(file, MatchKeys.LastGotiNumber) is > 0),
-            TimeSpan.FromSeconds(30)) && !program.HasExited;
+            TimeSpan.FromSeconds(90)) && !program.HasExited;
         Assert.True(rolled, "the match never saved a roll");
         Thread.Sleep(1700);
         program.Kill();

@@ -29,13 +29,27 @@ public static class DesktopProgram
     public static string NewDataFolder() =>
         TempFolder.RemoveWhenRunEnds(Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ludo-window-" + Guid.NewGuid().ToString("N")[..12])).FullName);
 
-    /// <summary>The environment of a program run with a home folder of the test's own.</summary>
-    public static Dictionary<string, string> HomeAt(string home) => new()
+    /// <summary>
+    /// The environment of a program run with a home folder of the test's own. The game server's
+    /// catalogue is put in it ready painted (painted once for the test run), as in a home where the
+    /// game ran before: painting it afresh in every home is most of a short run's work.
+    /// </summary>
+    public static Dictionary<string, string> HomeAt(string home)
     {
-        ["HOME"] = home,
-        // PulseAudio would otherwise link a new runtime folder of the temp folder into each such home.
-        ["PULSE_RUNTIME_PATH"] = Path.Combine(home, "pulse"),
-    };
+        var catalogue = Path.Combine(home, ".local", "share", "ludo-server", "catalogue");
+        foreach (var file in Directory.EnumerateFiles(Ludo.Tests.Themes.CatalogueServer.PaintedFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(catalogue, Path.GetRelativePath(Ludo.Tests.Themes.CatalogueServer.PaintedFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+        return new()
+        {
+            ["HOME"] = home,
+            // PulseAudio would otherwise link a new runtime folder of the temp folder into each such home.
+            ["PULSE_RUNTIME_PATH"] = Path.Combine(home, "pulse"),
+        };
+    }
 
     /// <summary>Runs the program to its end with these arguments.</summary>
     public static ProgramRun Run(string? display, params string[] args) => Run(display, null, args);
