@@ -130,7 +130,7 @@ public sealed class TextContrastWindowTests(TextContrastWindowTests.LookShots sh
         var measured = 0;
         foreach (var (screen, shot, texts) in await shots.Of(theme, board))
         {
-            Assert.True(shot.Run.ExitCode == 0, $"{screen}: {shot.Stderr}");
+            Assert.True(shot.Run.ExitCode == 0, $"{screen}: the program ended with {shot.Run.ExitCode}: {shot.Stderr}");
             var drawn = ScreenImage.Load(shot.Screenshot);
             var behind = ScreenImage.Load(Path.ChangeExtension(texts, ".png"));
             foreach (var text in JsonSerializer.Deserialize<List<DrawnText>>(File.ReadAllText(texts))!)
