@@ -28,8 +28,8 @@ public sealed class TerminalTests(TerminalTests.Sessions sessions) : IClassFixtu
         {
             await Display.InitializeAsync();
             if (Display.Display is null) return;
-            foreach (var scene in Scenes) _runs[scene] = Task.Run(() => Session(scene, "900"));
-            _runs[DebugSession] = Task.Run(() => Session(ScreenNames.MainMenuA, "60", "--set", "LogLevel=Debug"));
+            foreach (var scene in Scenes) _runs[scene] = DesktopProgram.OnOwnThread(() => Session(scene, "900"));
+            _runs[DebugSession] = DesktopProgram.OnOwnThread(() => Session(ScreenNames.MainMenuA, "60", "--set", "LogLevel=Debug"));
         }
 
         public Task<ProgramRun> Of(string session) => _runs[session];

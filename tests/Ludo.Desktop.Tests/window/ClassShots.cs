@@ -51,7 +51,7 @@ public abstract class ClassShots : IAsyncLifetime
         var share = (planned.Count + Programs - 1) / Programs;
         _shots = Task.Run(async () =>
         {
-            var programs = planned.Chunk(share).Select(part => Task.Run(() => DesktopProgram.Screenshots(Display.Display, part)));
+            var programs = planned.Chunk(share).Select(part => DesktopProgram.OnOwnThread(() => DesktopProgram.Screenshots(Display.Display, part)));
             return (await Task.WhenAll(programs)).SelectMany(r => r).ToDictionary(r => r.Shot.FileName);
         });
         try

@@ -121,6 +121,13 @@ public static class DesktopProgram
         return [.. parts.Select(p => p.ToString())];
     }
 
+    /// <summary>
+    /// Runs work that waits on programs for a long while on a thread of its own, not the thread
+    /// pool's: tests running side by side would otherwise starve the pool that the servers and
+    /// clients in this process need to answer in time.
+    /// </summary>
+    public static Task<T> OnOwnThread<T>(Func<T> work) => Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     /// <summary>Starts the program and leaves it running (stdout and stderr redirected).</summary>
     public static Process Start(string? display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {

@@ -95,7 +95,7 @@ public sealed class TextContrastWindowTests(TextContrastWindowTests.LookShots sh
             }
             var share = (planned.Count + ProgramsPerLook - 1) / ProgramsPerLook;
             var programs = planned.Chunk(share)
-                .Select(part => Task.Run(() => DesktopProgram.Screenshots(display, [.. part.Select(p => p.Shot)])))
+                .Select(part => DesktopProgram.OnOwnThread(() => DesktopProgram.Screenshots(display, [.. part.Select(p => p.Shot)])))
                 .ToList();
             var shots = (await Task.WhenAll(programs)).SelectMany(r => r).ToList();
             return [.. planned.Select((p, i) => (p.Screen, shots[i], p.Texts))];
