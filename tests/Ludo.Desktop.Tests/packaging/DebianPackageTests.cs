@@ -99,7 +99,7 @@ public sealed class DebianPackageTests(DisplayFixture display) : IClassFixture<D
         {
             using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
             string? answer = null;
-            for (var attempt = 0; attempt < 120 && answer is null && !server.HasExited; attempt++)
+            Poll.Until(() =>
             {
                 try
                 {
@@ -107,9 +107,10 @@ public sealed class DebianPackageTests(DisplayFixture display) : IClassFixture<D
                 }
                 catch (HttpRequestException)
                 {
-                    Thread.Sleep(500);
+                    // Not listening yet.
                 }
-            }
+                return answer is not null || server.HasExited;
+            }, TimeSpan.FromSeconds(60));
             Assert.Equal("Healthy", answer);
         }
         finally
