@@ -35,9 +35,7 @@ internal static class BatchFile
                 _ => null,
             };
             if (error is not null) return (null, $"batch {file} run {i + 1}: {error}");
-            // A name set both for the batch and for the run takes the run's value.
-            var sets = sharedSets.Where(s => !options!.Sets.Any(own => string.Equals(own.Key, s.Key, StringComparison.OrdinalIgnoreCase)));
-            runs.Add(new GameRun(options!, DesktopSettings.Load(AppContext.BaseDirectory, [.. sets, .. options!.Sets])));
+            runs.Add(new GameRun(options!, DesktopSettings.Load(AppContext.BaseDirectory, [.. sharedSets, .. options!.Sets])));
         }
         return (runs, null);
     }
