@@ -25,6 +25,8 @@ internal sealed record DesktopOptions
     public string? WriteIcon { get; init; }
     /// <summary>An app link the program was opened with (only read, never run).</summary>
     public string? Link { get; init; }
+    /// <summary>A file of runs to make one after another in one window (see <see cref="BatchFile"/>).</summary>
+    public string? Batch { get; init; }
 }
 
 /// <summary>Parses the command line (System.CommandLine, so --help lists every option); a mistake gives a one-line message instead of options.</summary>
@@ -69,6 +71,14 @@ internal static class CommandLine
         CustomParser = r => Single(r).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? Single(r)
             : Fail<string?>(r, $"--screenshot writes a PNG: give a file name ending in .png, not \"{Single(r)}\""),
+    };
+
+    private static readonly Option<string?> Batch = new("--batch")
+    {
+        Description = "Run several screens one after another in one window, each as its own command line would: "
+            + "FILE holds a JSON list of runs, each a list of arguments (--data-dir, --scene, --seed, --frames, --screenshot, --set)",
+        HelpName = "FILE.json",
+        CustomParser = r => NonEmpty(r, "--batch"),
     };
 
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 switches)" };
@@ -121,7 +131,7 @@ internal static class CommandLine
 
     private static readonly RootCommand Root = new("Ludo: the board game in a window.")
     {
-        DataDir, Scene, Seed, Frames, Screenshot, Fullscreen, FrameStats, Set, ListSettings, RegisterLinks, WriteIcon, Link,
+        DataDir, Scene, Seed, Frames, Screenshot, Batch, Fullscreen, FrameStats, Set, ListSettings, RegisterLinks, WriteIcon, Link,
     };
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -144,12 +154,23 @@ internal static class CommandLine
             ListSettings = result.GetValue(ListSettings),
             RegisterLinks = result.GetValue(RegisterLinks),
             WriteIcon = result.GetValue(WriteIcon),
+            Batch = result.GetValue(Batch),
         };
+        if (options.Batch is not null && FirstGivenBeside(result) is { } beside)
+            return (null, $"--batch takes its runs from its file; leave out {beside}");
         if (options.Screenshot is not null && options.Frames is null)
             return (null, "--screenshot needs --frames N (the frame to capture)");
         if (options.FrameStats && options.Frames is not null)
             return (null, "--frame-stats runs its own 600 frames; leave out --frames");
         return (options, null);
+    }
+
+    // An option or argument that a batch's file must give per run instead.
+    private static string? FirstGivenBeside(ParseResult result)
+    {
+        foreach (var option in (Option[])[DataDir, Scene, Seed, Frames, Screenshot, Fullscreen, FrameStats, ListSettings, RegisterLinks, WriteIcon])
+            if (result.GetResult(option) is { Implicit: false }) return option.Name;
+        return result.GetValue(Link) is not null ? "the link" : null;
     }
 
     /// <summary>Answers --help (the list of options, then the screens --scene takes) or --version on the terminal.</summary>

@@ -27,6 +27,16 @@ internal static class Program
             File.WriteAllBytes(icon, WindowIcon.Paint(256).EncodePng());
             return 0;
         }
+        if (options.Batch is { } batch)
+        {
+            var (runs, refusal) = BatchFile.Read(batch, options.Sets);
+            if (runs is null)
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
+            }
+            return GameWindow.Run(runs);
+        }
         var settings = DesktopSettings.Load(AppContext.BaseDirectory, options.Sets);
         if (options.RegisterLinks)
         {

@@ -37,6 +37,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs --frames", "--screenshot", "shot.png")]
     [InlineData("--frame-stats runs its own 600 frames", "--frame-stats", "--frames", "5")]
     [InlineData("--scene needs a value", "--scene", " ")]
+    [InlineData("--batch needs a value", "--batch", " ")]
+    [InlineData("--batch takes its runs from its file; leave out --scene", "--batch", "runs.json", "--scene", "Splash")]
+    [InlineData("--batch takes its runs from its file; leave out --frames", "--frames", "3", "--batch", "runs.json")]
+    [InlineData("--batch takes its runs from its file; leave out the link", "--batch", "runs.json", "marvoltludo://room/x")]
     public void Mistakes_give_one_line_and_no_options(string expected, params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -56,7 +60,7 @@ public sealed class CommandLineTests
 
         var run = Window.DesktopProgram.Run(null, ask);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in (string[])["--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--fullscreen", "--frame-stats", "--set", "--list-settings", "--register-links"])
+        foreach (var option in (string[])["--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--batch", "--fullscreen", "--frame-stats", "--set", "--list-settings", "--register-links"])
             Assert.Contains(option, run.Stdout);
         var screens = run.Stdout[run.Stdout.IndexOf("Screens for --scene:", StringComparison.Ordinal)..];
         foreach (var screen in (string[])["Splash", "GamePlayOffline", "Ludo-LobbyScene", "6_ScrollItemBoards", "Stage-MixedStack"])

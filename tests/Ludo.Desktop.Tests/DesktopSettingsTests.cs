@@ -25,6 +25,13 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_name_set_twice_on_the_command_line_takes_the_later_value()
+    {
+        var settings = DesktopSettings.Load(_folder, [new("LogLevel", "Debug"), new("ForceOffline", "true"), new("loglevel", "Error")]);
+        Assert.Equal(("Error", "true"), (settings.Get("LogLevel"), settings.Get("ForceOffline")));
+    }
+
+    [Fact]
     public void A_broken_settings_file_is_left_out_and_the_rest_still_applies()
     {
         File.WriteAllText(Path.Combine(_folder, "appsettings.json"), "{ not json");

@@ -9,6 +9,7 @@ public sealed class ProgramExitTests
     [InlineData("unknown option: --nope", "--nope")]
     [InlineData("unknown screen: NoSuchScreen", "--scene", "NoSuchScreen")]
     [InlineData("--frames needs a positive whole number", "--frames", "many")]
+    [InlineData("cannot read the batch /no/such/runs.json", "--batch", "/no/such/runs.json")]
     public void Refuses_with_one_line(string message, params string[] args)
     {
         var run = DesktopProgram.Run(display: null, args);

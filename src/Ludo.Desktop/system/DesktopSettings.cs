@@ -63,9 +63,9 @@ internal static class DesktopSettings
     {
         var builder = new ConfigurationBuilder();
         if (file is not null) builder.AddJsonFile(file, optional: true, reloadOnChange: false);
-        return builder
-            .AddEnvironmentVariables(EnvironmentPrefix)
-            .AddInMemoryCollection(commandLine.Select(p => new KeyValuePair<string, string?>(p.Key, p.Value)))
-            .Build();
+        builder.AddEnvironmentVariables(EnvironmentPrefix);
+        // One source a value, so a name set twice takes its later value instead of stopping the program.
+        foreach (var (name, value) in commandLine) builder.AddInMemoryCollection([new KeyValuePair<string, string?>(name, value)]);
+        return builder.Build();
     }
 }

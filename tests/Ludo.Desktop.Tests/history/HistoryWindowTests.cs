@@ -9,9 +9,18 @@ using Ludo.Shell;
 namespace Ludo.Desktop.Tests.History;
 
 /// <summary>The matches list, the replay and the dice statistics drawn in a real window over real record files.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class HistoryWindowTests(DisplayFixture display)
+public sealed class HistoryWindowTests(HistoryWindowTests.Shots shots) : IClassFixture<HistoryWindowTests.Shots>
 {
+    /// <summary>The three pages, one after another on the one folder of records, in one program.</summary>
+    public sealed class Shots : ClassShots
+    {
+        protected override IEnumerable<Shot> Plan()
+        {
+            var data = Records();
+            return [.. ((string[])[ScreenNames.Matches, ScreenNames.MatchReplay, ScreenNames.DiceStats]).Select(screen => new Shot(data, screen, screen + ".png", 150))];
+        }
+    }
+
     private static readonly Rgba RefusedRow = new(252, 232, 228);
 
     // Two whole matches of random play and, newest, a record cut short.
@@ -49,35 +58,25 @@ public sealed class HistoryWindowTests(DisplayFixture display)
         return (game.Engine.FindIncludingInactive(node) ?? throw new InvalidOperationException(node)).GetComponent<UiRect>()!.ScreenRect;
     }
 
-    private static ScreenImage Shoot(DisplayFixture display, string data, string screen)
-    {
-        var (run, path) = DesktopProgram.Screenshot(display.Display, data, screen, screen + ".png", 150);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(path);
-        Assert.True(image.DistinctColours() > 100, "the screen looks blank");
-        return image;
-    }
-
     private static void AssertNear(Rgba expected, Rgba actual, string what) =>
         Assert.True(ScreenImage.Distance(expected, actual) < 30, $"{what}: {actual} instead of {expected}");
 
     [SkippableFact]
-    public void The_three_pages_draw_the_records_of_the_data_folder()
+    public async Task The_three_pages_draw_the_records_of_the_data_folder()
     {
-        display.SkipIfNone();
-        var data = Records();
-
-        var list = Shoot(display, data, ScreenNames.Matches);
+        shots.Display.SkipIfNone();
+        var list = await shots.Image(ScreenNames.Matches + ".png");
+        var data = (await shots.Of(ScreenNames.Matches + ".png")).Shot.DataFolder;
         var refused = Layout(data, ScreenNames.Matches, "MatchRow0");
         AssertNear(RefusedRow, list.AtReference(new(refused.X + 12, refused.Center.Y)), "the refused row");
         var dot = Layout(data, ScreenNames.Matches, "MatchDot1_0").Center;
         AssertNear(PlayerColour.Main(PlayerColour.Red), list.AtReference(dot), "the newest match's first colour");
 
-        var replay = Shoot(display, data, ScreenNames.MatchReplay);
+        var replay = await shots.Image(ScreenNames.MatchReplay + ".png");
         // The newest record is refused: the replay opens the newest one that replays, Red and Yellow.
         AssertNear(PlayerColour.Main(PlayerColour.Yellow), replay.AtReference(Layout(data, ScreenNames.MatchReplay, "LuckDot1").Center), "Yellow's card line");
 
-        var dice = Shoot(display, data, ScreenNames.DiceStats);
+        var dice = await shots.Image(ScreenNames.DiceStats + ".png");
         var bar = Layout(data, ScreenNames.DiceStats, "AllRollsBar6");
         AssertNear(ShellPalette.Violet, dice.AtReference(new(bar.Center.X, bar.Y + bar.Height - 20)), "the sixes bar");
     }

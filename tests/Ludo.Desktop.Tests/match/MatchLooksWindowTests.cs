@@ -13,18 +13,22 @@ namespace Ludo.Desktop.Tests.Match;
 /// What a player sees of a mixed stack, the colour marks, a panel over the emoji buttons, and the
 /// window on a small screen; each screenshot is also kept for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class MatchLooksWindowTests(DisplayFixture display)
+public sealed class MatchLooksWindowTests(MatchLooksWindowTests.Shots shots) : IClassFixture<MatchLooksWindowTests.Shots>
 {
-    private static ScreenImage Shoot(string? on, string scene, string file, int frames)
+    /// <summary>The stages the tests look at, each on a fresh data folder, in one program.</summary>
+    public sealed class Shots : ClassShots
     {
-        using var data = new TempFolder();
-        var (run, path) = DesktopProgram.Screenshot(on, data.Path, scene, file, frames);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(path);
-        Assert.True(image.DistinctColours() > 150, "the screen looks blank");
-        return image;
+        protected override IEnumerable<Shot> Plan() =>
+        [
+            new(Folder(), "Stage-MixedStack", "Stage-MixedStack.png", 700),
+            new(Folder(), "Stage-MixedStack", "Stage-NoMarks.png", 40),
+            new(Folder(), "Stage-ColourMarks", "Stage-ColourMarks.png", 40),
+            new(Folder(), "GamePlayOffline", "GamePlayOffline-emoji.png", 60),
+            new(Folder(), "Stage-PanelOverEmoji", "Stage-PanelOverEmoji.png", 60),
+        ];
     }
+
+    private Task<ScreenImage> Shoot(string file) => shots.Image(file, atLeastColours: 150);
 
     private static readonly Lazy<Camera> MatchCamera = new(() =>
     {
@@ -46,10 +50,10 @@ public sealed class MatchLooksWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void A_square_shared_by_red_and_blue_shows_both_colours_side_by_side()
+    public async Task A_square_shared_by_red_and_blue_shows_both_colours_side_by_side()
     {
-        display.SkipIfNone();
-        var image = Shoot(display.Display, "Stage-MixedStack", "Stage-MixedStack.png", 700);
+        shots.Display.SkipIfNone();
+        var image = await Shoot("Stage-MixedStack.png");
         var square = BoardLayout.Path(PlayerColour.Red)[0] + new Vector3(0, 0.4f, 0);
         var left = OnScreen(square + new Vector3(-0.24f, 0, 0));
         var right = OnScreen(square + new Vector3(0.24f, 0, 0));
@@ -58,11 +62,11 @@ public sealed class MatchLooksWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void With_colour_marks_each_base_shows_its_shape_in_its_dark_shade()
+    public async Task With_colour_marks_each_base_shows_its_shape_in_its_dark_shade()
     {
-        display.SkipIfNone();
-        var plain = Shoot(display.Display, "Stage-MixedStack", "Stage-NoMarks.png", 40);
-        var marked = Shoot(display.Display, "Stage-ColourMarks", "Stage-ColourMarks.png", 40);
+        shots.Display.SkipIfNone();
+        var plain = await Shoot("Stage-NoMarks.png");
+        var marked = await Shoot("Stage-ColourMarks.png");
         foreach (var colour in PlayerColour.TurnOrder)
         {
             var centre = OnScreen(BoardLayout.BaseCentre(colour));
@@ -75,11 +79,11 @@ public sealed class MatchLooksWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void An_open_panel_dims_the_emoji_buttons_with_everything_else()
+    public async Task An_open_panel_dims_the_emoji_buttons_with_everything_else()
     {
-        display.SkipIfNone();
-        var plain = Shoot(display.Display, "GamePlayOffline", "GamePlayOffline-emoji.png", 60);
-        var dimmed = Shoot(display.Display, "Stage-PanelOverEmoji", "Stage-PanelOverEmoji.png", 60);
+        shots.Display.SkipIfNone();
+        var plain = await Shoot("GamePlayOffline-emoji.png");
+        var dimmed = await Shoot("Stage-PanelOverEmoji.png");
         using var game = new HeadlessGame();
         game.LoadScreen(ScreenNames.GamePlayOffline);
         game.RunRealSeconds(0.5);
@@ -95,7 +99,7 @@ public sealed class MatchLooksWindowTests(DisplayFixture display)
     [SkippableFact]
     public void On_an_800_by_600_screen_the_window_opens_fitted_at_16_by_9()
     {
-        display.SkipIfNone();
+        shots.Display.SkipIfNone();
         using var small = DisplayFixture.OfSize("800x600");
         Skip.If(small.Display is null, small.SkipReason);
         using var data = new TempFolder();

@@ -8,8 +8,7 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Match;
 
 /// <summary>The offline match in a real window: the board as drawn, and real clicks that roll and move.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class MatchWindowTests(DisplayFixture display)
+public sealed class MatchWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     [SkippableFact]
     public void The_board_shows_each_base_in_its_colour_and_the_pawns_of_the_colours_in_play()
@@ -96,12 +95,8 @@ public sealed class MatchWindowTests(DisplayFixture display)
         program.BeginOutputReadLine();
         program.BeginErrorReadLine();
         // Killed once the match has written its keys a few times: a roll has landed and moves are being saved.
-        var rolled = false;
-        for (var i = 0; i < 300 && !rolled && !program.HasExited; i++)
-        {
-            Thread.Sleep(100);
-            rolled = StoredInt(file, MatchKeys.PlayOnline) == 1 && StoredInt(file, MatchKeys.LastGotiNumber) is > 0;
-        }
+        var rolled = Poll.Until(() => program.HasExited || (StoredInt(file, MatchKeys.PlayOnline) == 1 && StoredInt(file, MatchKeys.LastGotiNumber) is > 0),
+            TimeSpan.FromSeconds(90)) && !program.HasExited;
         Assert.True(rolled, "the match never saved a roll");
         Thread.Sleep(1700);
         program.Kill();

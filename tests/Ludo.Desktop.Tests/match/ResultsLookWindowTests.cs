@@ -7,9 +7,20 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Match;
 
 /// <summary>The results panels and the friend match's menu as drawn: the tinted texts stand on plates dark enough to read.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ResultsLookWindowTests(DisplayFixture display)
+public sealed class ResultsLookWindowTests(ResultsLookWindowTests.Shots shots) : IClassFixture<ResultsLookWindowTests.Shots>
 {
+    private static readonly string[] FriendResults = ["Stage-FriendWon", "Stage-FriendLost"];
+    private static readonly string[] Panels = ["Stage-WinPanel", "Stage-FailPanel", "Stage-ResultsPanel", "Stage-FriendMenu"];
+
+    /// <summary>Every stage the tests look at, each on a fresh data folder, in two programs side by side.</summary>
+    public sealed class Shots : ClassShots
+    {
+        protected override int Programs => 2;
+
+        protected override IEnumerable<Shot> Plan() =>
+            [.. Panels.Select(stage => new Shot(Folder(), stage, stage + ".png", 420)), .. FriendResults.Select(stage => new Shot(Folder(), stage, stage + ".png", 60))];
+    }
+
     private static double Luminance(Rgba c)
     {
         static double Channel(byte v)
@@ -29,9 +40,9 @@ public sealed class ResultsLookWindowTests(DisplayFixture display)
     [SkippableTheory]
     [InlineData("Stage-FriendWon", 131, 228)]
     [InlineData("Stage-FriendLost", 228, 96)]
-    public void The_friend_result_rows_read_in_their_tints_on_their_plates(string stage, int red, int yellow)
+    public async Task The_friend_result_rows_read_in_their_tints_on_their_plates(string stage, int red, int yellow)
     {
-        display.SkipIfNone();
+        shots.Display.SkipIfNone();
         // Where the rows are, from the same screen built headless.
         RectF row0, row1;
         using (var game = new HeadlessGame())
@@ -43,10 +54,7 @@ public sealed class ResultsLookWindowTests(DisplayFixture display)
             row0 = game.Get("winpanel_Row0").GetComponent<UiRect>()!.ScreenRect;
             row1 = game.Get("winpanel_Row1").GetComponent<UiRect>()!.ScreenRect;
         }
-        using var data = new TempFolder();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, stage, stage + ".png", 60);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(file);
+        var image = await shots.Image(stage + ".png", atLeastColours: 0);
         // The pure red and the yellow the result texts use, against the plate just right of their text.
         foreach (var row in new[] { row0, row1 })
         {
@@ -61,14 +69,10 @@ public sealed class ResultsLookWindowTests(DisplayFixture display)
     [InlineData("Stage-FailPanel")]
     [InlineData("Stage-ResultsPanel")]
     [InlineData("Stage-FriendMenu")]
-    public void A_panel_shows_over_a_dimmed_board(string stage)
+    public async Task A_panel_shows_over_a_dimmed_board(string stage)
     {
-        display.SkipIfNone();
-        using var data = new TempFolder();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, stage, stage + ".png", 420);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(file);
-        Assert.True(image.DistinctColours() > 20, stage + " looks blank");
+        shots.Display.SkipIfNone();
+        var image = await shots.Image(stage + ".png", atLeastColours: 20);
         // The window's corner is the dimmed board or table, not its bright picture.
         Assert.True(Luminance(image.AtReference(new System.Numerics.Vector2(4, 716))) < 0.1, stage + " has no dimmed backdrop");
     }

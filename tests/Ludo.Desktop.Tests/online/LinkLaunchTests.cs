@@ -4,8 +4,7 @@ using Ludo.Online;
 
 namespace Ludo.Desktop.Tests.Online;
 
-[Collection(WindowCollection.Name)]
-public sealed class LinkLaunchTests(DisplayFixture display)
+public sealed class LinkLaunchTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static readonly string Link = DeepLink.ForRoom(LinkSettings.DefaultScheme, "room4711");
     private const string NoRegistration = "RegisterLinkScheme=false";

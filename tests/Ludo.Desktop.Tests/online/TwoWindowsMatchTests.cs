@@ -8,8 +8,7 @@ using Ludo.Online;
 
 namespace Ludo.Desktop.Tests.Online;
 
-[Collection(WindowCollection.Name)]
-public sealed class TwoWindowsMatchTests(DisplayFixture display)
+public sealed class TwoWindowsMatchTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     [SkippableFact]
     public async Task Two_programs_on_one_display_meet_in_a_room_and_a_real_click_rolls_the_die_on_both()
@@ -68,16 +67,18 @@ public sealed class TwoWindowsMatchTests(DisplayFixture display)
         }
     }
 
-    // A click may land while the panel it aims at is still sliding in; it is repeated until the program says it took.
+    // A click may land while the panel it aims at is still sliding in (on a loaded machine, for long);
+    // it is repeated until the program says it took.
     private static string ClickUntilLogged(RunningDesktop program, Vector2 point, string text)
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        string? line = null;
+        Poll.Until(() =>
         {
             program.Click(point);
-            var line = program.TryLine(text, TimeSpan.FromSeconds(2));
-            if (line is not null) return line;
-        }
-        throw new TimeoutException($"no click made the program log \"{text}\"");
+            line = program.TryLine(text, TimeSpan.FromSeconds(2));
+            return line is not null;
+        }, TimeSpan.FromSeconds(120));
+        return line ?? throw new TimeoutException($"no click made the program log \"{text}\"");
     }
 
     private static void Capture(string display, string window, string file)

@@ -11,25 +11,39 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Opponents;
 
 /// <summary>The matchmaking screen and the random-opponent match in a real window.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class OpponentsWindowTests(DisplayFixture display)
+public sealed class OpponentsWindowTests(OpponentsWindowTests.Shots shots) : IClassFixture<OpponentsWindowTests.Shots>
 {
+    private const string Searching = "GlobAnimation-searching.png";
+    private const string Connected = "GlobAnimation-connected.png";
+    private const string Timer = "GamePlayOnline-timer.png";
+
+    /// <summary>The screens the tests only look at, each on a fresh data folder of the player from Pakistan, in one program.</summary>
+    public sealed class Shots : ClassShots
+    {
+        protected override IEnumerable<Shot> Plan() =>
+        [
+            new(Player(), ScreenNames.GlobAnimation, Searching, 150),
+            new(Player(), ScreenNames.GlobAnimation, Connected, 560),
+            // The player is pinned to the first turn and then does nothing.
+            new(Player(), ScreenNames.GamePlayOnline, Timer, 300, "--seed", "1", "--set", MatchSettings.FirstTurn + "=player"),
+        ];
+
+        private string Player() => Folder(Prepare);
+    }
+
     // The green of the flag-icons Pakistan flag the game draws.
     private static readonly Rgba PakistanGreen = new(12, 89, 11);
     private static readonly Rgba Saffron = new(255, 153, 51);
 
     // A player from Pakistan who has already answered the advert consent, sound off.
-    private static TempFolder DataFolder()
+    private static void Prepare(PreferenceStore store)
     {
-        var folder = new TempFolder();
-        using var game = new HeadlessGame(folder.Path);
-        game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
-        game.Store.SetInt(ShellKeys.soundz, 0);
-        game.Store.SetInt(ShellKeys.musicz, 0);
-        game.Store.SetString(AccountKeys.OnlinePlayerName, "Ayesha");
-        game.Store.SetString(AccountKeys.FlagLast, "PK");
-        game.Store.SetString(AccountKeys.OnlineEnemyName, "Priya");
-        return folder;
+        store.SetInt(MonetisationKeys.AdsConsent, 1);
+        store.SetInt(ShellKeys.soundz, 0);
+        store.SetInt(ShellKeys.musicz, 0);
+        store.SetString(AccountKeys.OnlinePlayerName, "Ayesha");
+        store.SetString(AccountKeys.FlagLast, "PK");
+        store.SetString(AccountKeys.OnlineEnemyName, "Priya");
     }
 
     private static RectF Layout(string screen, string node)
@@ -43,16 +57,6 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
 
     private static bool Near(Rgba a, Rgba b, float tolerance = 30) => ScreenImage.Distance(a, b) < tolerance;
 
-    private ScreenImage Shoot(string screen, string file, int frames, params string[] extra)
-    {
-        using var data = DataFolder();
-        var (run, path) = DesktopProgram.Screenshot(display.Display, data.Path, screen, file, frames, extra);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(path);
-        Assert.True(image.DistinctColours() > 100, "the screen looks blank");
-        return image;
-    }
-
     // Portraits are busy pictures: faces, hair and backgrounds give many colours on a coarse grid.
     private static int ColoursIn(ScreenImage image, RectF rect)
     {
@@ -64,10 +68,10 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void Mid_search_both_cards_show_their_flags_and_the_opponent_card_a_portrait()
+    public async Task Mid_search_both_cards_show_their_flags_and_the_opponent_card_a_portrait()
     {
-        display.SkipIfNone();
-        var image = Shoot(ScreenNames.GlobAnimation, "GlobAnimation-searching.png", 150);
+        shots.Display.SkipIfNone();
+        var image = await shots.Image(Searching);
         var mine = Layout(ScreenNames.GlobAnimation, "FlagPic");
         Assert.True(Near(image.AtReference(new Vector2(mine.X + mine.Width * 0.75f, mine.Y + 6)), PakistanGreen), "no Pakistan flag on the player's card");
         var theirs = Layout(ScreenNames.GlobAnimation, "FlagPicOpp");
@@ -78,10 +82,10 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void At_rest_the_search_shows_the_tick_on_the_opponent_card()
+    public async Task At_rest_the_search_shows_the_tick_on_the_opponent_card()
     {
-        display.SkipIfNone();
-        var image = Shoot(ScreenNames.GlobAnimation, "GlobAnimation-connected.png", 560);
+        shots.Display.SkipIfNone();
+        var image = await shots.Image(Connected);
         Assert.NotNull(FindGreenTick(image));
         var portrait = Layout(ScreenNames.GlobAnimation, "ProfilePicOpponent2");
         Assert.True(ColoursIn(image, portrait) > 25, "the final opponent shows no portrait");
@@ -95,12 +99,11 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void In_the_match_the_waiting_players_timer_bar_empties_under_its_plate()
+    public async Task In_the_match_the_waiting_players_timer_bar_empties_under_its_plate()
     {
-        display.SkipIfNone();
-        // The player is pinned to the first turn and then does nothing.
+        shots.Display.SkipIfNone();
         var player = PlayerColourOf(seed: 1);
-        var image = Shoot(ScreenNames.GamePlayOnline, "GamePlayOnline-timer.png", 300, "--seed", "1", "--set", MatchSettings.FirstTurn + "=player");
+        var image = await shots.Image(Timer);
         var index = ColourSlot.Find(player)!.Index;
         var bar = Layout(ScreenNames.GamePlayOnline, "TimerBar" + index);
         var filled = image.AtReference(new Vector2(bar.X + 12, bar.Center.Y));
@@ -116,11 +119,12 @@ public sealed class OpponentsWindowTests(DisplayFixture display)
     [SkippableFact]
     public void A_real_click_on_the_exit_button_mid_search_returns_to_the_menu()
     {
-        display.SkipIfNone();
+        shots.Display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
         var exit = Layout(ScreenNames.GlobAnimation, "Exit1").Center;
-        using var data = DataFolder();
-        using var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.GlobAnimation, "--frames", "400"]);
+        using var data = new TempFolder();
+        using (var game = new HeadlessGame(data.Path)) Prepare(game.Store);
+        using var program = new RunningDesktop(shots.Display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.GlobAnimation, "--frames", "400"]);
         program.Click(exit);
         program.WaitForLog("entered " + ScreenNames.MainMenuA);
         Assert.True(program.WaitForExit().ExitCode == 0);

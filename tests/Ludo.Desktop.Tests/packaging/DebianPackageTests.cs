@@ -10,9 +10,8 @@ namespace Ludo.Desktop.Tests.Packaging;
 /// The Debian package built, installed, run and removed on this machine. It installs into the
 /// system, so it runs only when asked (.ci/run asks after the main tests): set LUDO_PACKAGE_TESTS=1.
 /// </summary>
-[Collection(WindowCollection.Name)]
 [Trait("Category", "Package")]
-public sealed class DebianPackageTests(DisplayFixture display)
+public sealed class DebianPackageTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     public const string Switch = "LUDO_PACKAGE_TESTS";
     private const string Package = "ludo";
@@ -100,7 +99,7 @@ public sealed class DebianPackageTests(DisplayFixture display)
         {
             using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
             string? answer = null;
-            for (var attempt = 0; attempt < 120 && answer is null && !server.HasExited; attempt++)
+            Poll.Until(() =>
             {
                 try
                 {
@@ -108,9 +107,10 @@ public sealed class DebianPackageTests(DisplayFixture display)
                 }
                 catch (HttpRequestException)
                 {
-                    Thread.Sleep(500);
+                    // Not listening yet.
                 }
-            }
+                return answer is not null || server.HasExited;
+            }, TimeSpan.FromSeconds(60));
             Assert.Equal("Healthy", answer);
         }
         finally

@@ -5,8 +5,7 @@ using Ludo.Online;
 namespace Ludo.Desktop.Tests.Processes;
 
 /// <summary>Who registers the game as the desktop's handler of its links, and the starts that a bad desktop or link must not stop.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class LinkHandlerTests(DisplayFixture display)
+public sealed class LinkHandlerTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static readonly string EntryName = $"ludo-{LinkSettings.DefaultScheme}.desktop";
 

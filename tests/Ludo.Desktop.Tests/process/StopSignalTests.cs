@@ -5,8 +5,7 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Processes;
 
 /// <summary>Two copies of the game on one machine: the one that hosts the shared server is stopped by a signal.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class StopSignalTests(DisplayFixture display)
+public sealed class StopSignalTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     [SkippableFact]
     public void A_signal_ends_the_hosting_copy_cleanly_and_the_other_copy_starts_a_server_of_its_own()

@@ -10,8 +10,7 @@ using Ludo.Shell;
 namespace Ludo.Desktop.Tests.Shell;
 
 /// <summary>The country screen in a real window: the list by name from the top, the chosen country lit.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class CountryWindowTests(DisplayFixture display)
+public sealed class CountryWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static readonly Rgba Lit = new(255, 226, 150);
 

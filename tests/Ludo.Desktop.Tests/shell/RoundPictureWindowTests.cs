@@ -10,8 +10,7 @@ using Ludo.Shell;
 namespace Ludo.Desktop.Tests.Shell;
 
 /// <summary>A player's square photo in a round frame is drawn as a disc, not over the frame's edge.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class RoundPictureWindowTests(DisplayFixture display)
+public sealed class RoundPictureWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static readonly Rgba Photo = new(220, 30, 30);
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Ludo.Accounts;
 using Ludo.Desktop.Tests.Window;
@@ -12,20 +11,40 @@ using Ludo.Shell;
 namespace Ludo.Desktop.Tests.Shell;
 
 /// <summary>The shell's screens in a real window: what the splash, the menu and the mode selection draw, and a click path.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ShellWindowTests(DisplayFixture display)
+public sealed class ShellWindowTests(ShellWindowTests.Shots shots) : IClassFixture<ShellWindowTests.Shots>
 {
     private static readonly Rgba PanelPaper = new(250, 247, 240);
     private static readonly Rgba AdvertPaper = new(252, 248, 240);
 
-    /// <summary>A data folder whose store already holds these values (the consent asked, for one).</summary>
-    private static TempFolder DataFolder(Action<PreferenceStore> prepare)
+    private const string Privacy = "Splash-privacy.png";
+    private const string Consent = "Splash-consent.png";
+    private const string Menu = "MainMenuA.png";
+    private const string Modes = "OnlineOffline.png";
+
+    /// <summary>The screens the tests only look at, shot in one program.</summary>
+    public sealed class Shots : ClassShots
     {
-        var folder = new TempFolder();
-        using var game = new HeadlessGame(folder.Path);
-        game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
-        prepare(game.Store);
-        return folder;
+        protected override IEnumerable<Shot> Plan() =>
+        [
+            // Nine seconds of counting at 60 frames a second, and some more: the notice holds the count.
+            new(Consented(_ => { }), ScreenNames.Splash, Privacy, 800),
+            // Long enough for both splash banners to have loaded under the form.
+            new(Folder(), ScreenNames.Splash, Consent, 200),
+            new(Consented(s =>
+            {
+                SplashSequence.WriteStartUpDefaults(s);
+                s.SetInt(AccountKeys.TopScore, 420);
+                s.SetString(AccountKeys.OnlinePlayerName, "Ayesha");
+            }), ScreenNames.MainMenuA, Menu, 150),
+            new(Consented(SplashSequence.WriteStartUpDefaults), ScreenNames.OnlineOffline, Modes, 150),
+        ];
+
+        /// <summary>A data folder whose store already holds these values and the consent asked.</summary>
+        public string Consented(Action<PreferenceStore> prepare) => Folder(s =>
+        {
+            s.SetInt(MonetisationKeys.AdsConsent, 1);
+            prepare(s);
+        });
     }
 
     /// <summary>Where a node of a screen stands once the screen has entered, from the same builder run headless.</summary>
@@ -41,22 +60,11 @@ public sealed class ShellWindowTests(DisplayFixture display)
 
     private static bool Near(Rgba a, Rgba b, float tolerance = 24) => ScreenImage.Distance(a, b) < tolerance;
 
-    private static ScreenImage Shoot(DisplayFixture display, string data, string screen, string file, int frames)
-    {
-        var (run, path) = DesktopProgram.Screenshot(display.Display, data, screen, file, frames);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(path);
-        Assert.True(image.DistinctColours() > 100, "the screen looks blank");
-        return image;
-    }
-
     [SkippableFact]
-    public void The_splash_stops_at_sixty_percent_on_the_privacy_notice()
+    public async Task The_splash_stops_at_sixty_percent_on_the_privacy_notice()
     {
-        display.SkipIfNone();
-        using var data = DataFolder(_ => { });
-        // Nine seconds of counting at 60 frames a second, and some more: the notice holds the count.
-        var image = Shoot(display, data.Path, ScreenNames.Splash, "Splash-privacy.png", 800);
+        shots.Display.SkipIfNone();
+        var image = await shots.Image(Privacy);
         var box = Layout(ScreenNames.Splash, "PanelPrivacy_Box");
         Assert.True(Near(image.AtReference(new Vector2(box.X + 30, box.Center.Y)), PanelPaper), "no privacy card in the middle");
         var ribbon = image.AtReference(new Vector2(box.Center.X - 150, box.Y + 4));
@@ -67,17 +75,15 @@ public sealed class ShellWindowTests(DisplayFixture display)
         var dimmed = image.AtReference(new Vector2(60, 360));
         Assert.True(dimmed.R + dimmed.G + dimmed.B < 200, $"the splash behind the notice is not dimmed: {dimmed}");
 
-        using var after = new HeadlessGame(data.Path);
+        using var after = new HeadlessGame((await shots.Of(Privacy)).Shot.DataFolder);
         Assert.False(after.Store.HasKey(ShellKeys.FistTime));
     }
 
     [SkippableFact]
-    public void The_consent_form_of_a_first_start_draws_whole_above_the_splash_banners()
+    public async Task The_consent_form_of_a_first_start_draws_whole_above_the_splash_banners()
     {
-        display.SkipIfNone();
-        using var data = new TempFolder();
-        // Long enough for both splash banners to have loaded under the form.
-        var image = Shoot(display, data.Path, ScreenNames.Splash, "Splash-consent.png", 200);
+        shots.Display.SkipIfNone();
+        var image = await shots.Image(Consent);
         var card = Layout(ScreenNames.Splash, "ConsentForm_Card");
         Assert.True(card.Y >= 60 && card.Y + card.Height <= 630, $"the form ({card}) reaches into a banner's place");
         Assert.True(Near(image.AtReference(new Vector2(card.X + 24, card.Y + card.Height - 12)), AdvertPaper), "the form's lower edge is covered");
@@ -93,16 +99,10 @@ public sealed class ShellWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void The_main_menu_draws_its_play_button_logo_and_bottom_banner()
+    public async Task The_main_menu_draws_its_play_button_logo_and_bottom_banner()
     {
-        display.SkipIfNone();
-        using var data = DataFolder(s =>
-        {
-            SplashSequence.WriteStartUpDefaults(s);
-            s.SetInt(AccountKeys.TopScore, 420);
-            s.SetString(AccountKeys.OnlinePlayerName, "Ayesha");
-        });
-        var image = Shoot(display, data.Path, ScreenNames.MainMenuA, "MainMenuA.png", 150);
+        shots.Display.SkipIfNone();
+        var image = await shots.Image(Menu);
         var play = Layout(ScreenNames.MainMenuA, "PlayButton");
         var green = image.AtReference(new Vector2(play.X + play.Width * 0.75f, play.Center.Y + 20));
         Assert.True(green.G > green.R + 60 && green.G > green.B + 30, $"the Play button is not green: {green}");
@@ -114,11 +114,10 @@ public sealed class ShellWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void The_mode_selection_draws_three_cards_between_its_two_banners()
+    public async Task The_mode_selection_draws_three_cards_between_its_two_banners()
     {
-        display.SkipIfNone();
-        using var data = DataFolder(SplashSequence.WriteStartUpDefaults);
-        var image = Shoot(display, data.Path, ScreenNames.OnlineOffline, "OnlineOffline.png", 150);
+        shots.Display.SkipIfNone();
+        var image = await shots.Image(Modes);
         foreach (var card in new[] { "PlayOfflineCard", "PlayOnlineCard", "PlayWithFriendsCard" })
         {
             var rect = Layout(ScreenNames.OnlineOffline, card);
@@ -131,7 +130,7 @@ public sealed class ShellWindowTests(DisplayFixture display)
     [SkippableFact]
     public void Real_clicks_go_from_the_main_menu_through_the_themes_and_the_mode_selection_to_the_colours()
     {
-        display.SkipIfNone();
+        shots.Display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
         Action<PreferenceStore> seen = s =>
         {
@@ -142,44 +141,26 @@ public sealed class ShellWindowTests(DisplayFixture display)
         var play = Layout(ScreenNames.MainMenuA, "PlayButton", seen).Center;
         var skip = Layout(ScreenNames.SelectThemeOrBoard, "Skip", seen).Center;
         var offline = Layout(ScreenNames.OnlineOffline, "PlayOffline", seen).Center;
-        using var data = DataFolder(seen);
+        using var data = new TempFolder();
+        using (var game = new HeadlessGame(data.Path))
+        {
+            game.Store.SetInt(MonetisationKeys.AdsConsent, 1);
+            seen(game.Store);
+        }
 
         // Debug level: the offline choice is seen in its analytics event.
-        using var program = DesktopProgram.Start(display.Display, ["--data-dir", data.Path, "--scene", ScreenNames.MainMenuA, "--frames", "5400", "--set", "LogLevel=Debug"]);
-        var lines = new BlockingCollection<string>();
-        program.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
-        program.BeginErrorReadLine();
-        var heard = new List<string>();
-        void WaitFor(string text)
+        using (var program = new RunningDesktop(shots.Display.Display!, ["--data-dir", data.Path, "--scene", ScreenNames.MainMenuA, "--frames", "5400", "--set", "LogLevel=Debug"]))
         {
-            while (lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
-            {
-                heard.Add(line);
-                if (line.Contains(text, StringComparison.Ordinal)) return;
-            }
-            Assert.Fail($"the program never said \"{text}\"; it said:\n{string.Join('\n', heard)}");
-        }
-        try
-        {
-            var xdo = new XdoTool(display.Display!);
-            WaitFor("entered " + ScreenNames.MainMenuA);
-            var window = xdo.WindowOf(program.Id);
-            xdo.ClickReference(window, play);
-            WaitFor("entered " + ScreenNames.SelectThemeOrBoard);
-            xdo.ClickReference(window, skip);
-            WaitFor("entered " + ScreenNames.OnlineOffline);
-            xdo.ClickReference(window, offline);
-            WaitFor("A_013_Offlinemodeplay");
+            program.WaitForLog("entered " + ScreenNames.MainMenuA);
+            program.Click(play);
+            program.WaitForLog("entered " + ScreenNames.SelectThemeOrBoard);
+            program.Click(skip);
+            program.WaitForLog("entered " + ScreenNames.OnlineOffline);
+            program.Click(offline);
+            program.WaitForLog("A_013_Offlinemodeplay");
             // The colour selection writes its switches to the store in its first frame.
             var store = Path.Combine(data.Path, PreferenceStore.FileName);
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!File.ReadAllText(store).Contains(MatchKeys.TotalCounts, StringComparison.Ordinal) && DateTime.UtcNow < deadline)
-                lines.TryTake(out _, TimeSpan.FromMilliseconds(200));
-        }
-        finally
-        {
-            program.Kill(entireProcessTree: true);
-            program.WaitForExit();
+            Poll.Until(() => File.ReadAllText(store).Contains(MatchKeys.TotalCounts, StringComparison.Ordinal), TimeSpan.FromSeconds(30));
         }
         using var after = new HeadlessGame(data.Path);
         Assert.Equal(0, after.Store.GetInt(MatchKeys.PlayOnline));

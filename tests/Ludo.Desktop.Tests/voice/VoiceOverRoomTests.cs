@@ -3,6 +3,8 @@ using Ludo.Online;
 using Ludo.Platform;
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
+using Ludo.Server;
+using Ludo.Desktop.Tests.Window;
 
 namespace Ludo.Desktop.Tests.Voice;
 
@@ -10,8 +12,18 @@ namespace Ludo.Desktop.Tests.Voice;
 /// Voice from a recorded sentence in place of the microphone, through the encoder, a real room
 /// service on loopback and the decoder, to what the other player hears.
 /// </summary>
-public sealed class VoiceOverRoomTests
+public sealed class VoiceOverRoomTests(VoiceOverRoomTests.SharedServer shared) : IClassFixture<VoiceOverRoomTests.SharedServer>
 {
+    /// <summary>One loopback room service for the class; each test talks in a room of its own.</summary>
+    public sealed class SharedServer : IAsyncLifetime
+    {
+        public RunningServer Server { get; private set; } = null!;
+
+        public async Task InitializeAsync() => Server = await ServerHost.StartLoopbackAsync();
+
+        public async Task DisposeAsync() => await Server.DisposeAsync();
+    }
+
     private const int Window = VoiceFormat.FrameSamples;
 
     private static readonly short[] Speech = WavFileCapture.Load(Path.Combine(AppContext.BaseDirectory, "voice", "speech.wav"), VoiceFormat.SampleRate);
@@ -59,7 +71,7 @@ public sealed class VoiceOverRoomTests
         room.YellowSide.Until(() => room.YellowSide.Playback.Heard(VoiceRoom.Red).Count > 0);
         if (disturb is not null)
             await disturb();
-        Assert.True(SpinWait.SpinUntil(() => red.SamplesCaptured == Speech.Length, TimeSpan.FromSeconds(30)));
+        Assert.True(Poll.Until(() => red.SamplesCaptured == Speech.Length, TimeSpan.FromSeconds(30)));
         red.Talking = false;
         room.YellowSide.Until(() => room.YellowSide.Playback.Heard(VoiceRoom.Red).Count >= WholeFrames(Speech.Length));
         return room.YellowSide.Playback.Heard(VoiceRoom.Red);
@@ -68,7 +80,7 @@ public sealed class VoiceOverRoomTests
     [Fact]
     public async Task Speech_comes_out_as_long_and_shaped_as_it_went_in()
     {
-        await using var room = await VoiceRoom.OpenAsync();
+        await using var room = await VoiceRoom.OpenAsync(shared.Server);
         var heard = await SayAsync(room);
 
         // Only the last part-frame is padded with silence: at most 20 ms longer.
@@ -92,12 +104,12 @@ public sealed class VoiceOverRoomTests
     [Fact]
     public async Task Packets_that_do_not_decode_are_dropped_with_one_line_each_and_the_speech_plays_on()
     {
-        await using var room = await VoiceRoom.OpenAsync();
+        await using var room = await VoiceRoom.OpenAsync(shared.Server);
         // Before any speech, and again in the middle of it.
         async Task SendAll()
         {
             foreach (var data in Undecodable)
-                Assert.True((await room.RedSide.Client.SendAsync(VoiceRoom.RoomName, MessageTargets.Others, RoomVoiceLink.ObjectId, VoiceFormat.MessageName, data)).Ok);
+                Assert.True((await room.RedSide.Client.SendAsync(room.Name, MessageTargets.Others, RoomVoiceLink.ObjectId, VoiceFormat.MessageName, data)).Ok);
         }
         var heard = await SayAsync(room, SendAll);
 
@@ -113,7 +125,7 @@ public sealed class VoiceOverRoomTests
     [InlineData(true, true)]
     public async Task Nothing_is_sent_unless_talk_is_held_and_voice_is_not_muted(bool talking, bool muted)
     {
-        await using var room = await VoiceRoom.OpenAsync();
+        await using var room = await VoiceRoom.OpenAsync(shared.Server);
         await using (var red = new VoiceStream(room.RedSide.Game.Engine, room.RedSide.Link, new WavFileCapture(Speech), playback: null)
         {
             Talking = talking,
@@ -121,12 +133,12 @@ public sealed class VoiceOverRoomTests
         })
         {
             red.Start();
-            Assert.True(SpinWait.SpinUntil(() => red.SamplesCaptured == Speech.Length, TimeSpan.FromSeconds(30)));
+            Assert.True(Poll.Until(() => red.SamplesCaptured == Speech.Length, TimeSpan.FromSeconds(30)));
             Assert.Equal(0, red.PacketsSent);
         }
 
         // Red's messages arrive in order: once the marker is in, any voice sent before it would be too.
-        Assert.True((await room.RedSide.Client.SendAsync(VoiceRoom.RoomName, MessageTargets.Others, 0, "Marker", [])).Ok);
+        Assert.True((await room.RedSide.Client.SendAsync(room.Name, MessageTargets.Others, 0, "Marker", [])).Ok);
         room.YellowSide.Until(() => room.YellowSide.Messages.Any(m => m.Name == "Marker"));
         Assert.DoesNotContain(room.YellowSide.Messages, m => m.Name == VoiceFormat.MessageName);
     }

@@ -4,52 +4,52 @@ using Ludo.Headless;
 using Ludo.Online;
 using Ludo.Rooms.Client;
 using Ludo.Server;
+using Ludo.Desktop.Tests.Window;
 using Ludo.Rooms.Wire;
 
 namespace Ludo.Desktop.Tests.Voice;
 
 /// <summary>
-/// A real room service on loopback with Red (actor 1) and Yellow (actor 2) in one room, each with a
-/// headless game, a voice link over its room client, and the room messages it received.
+/// A room of a real room service on loopback with Red (actor 1) and Yellow (actor 2) in it, each
+/// with a headless game, a voice link over its room client, and the room messages it received.
 /// </summary>
 internal sealed class VoiceRoom : IAsyncDisposable
 {
-    public const string RoomName = "voice-room";
     public const int Red = 1;
 
-    private VoiceRoom(RunningServer server, Side red, Side yellow)
+    private VoiceRoom(string name, Side red, Side yellow)
     {
-        Server = server;
+        Name = name;
         RedSide = red;
         YellowSide = yellow;
     }
 
-    public RunningServer Server { get; }
+    /// <summary>The room's own name, so tests sharing a server never meet in one room.</summary>
+    public string Name { get; }
     public Side RedSide { get; }
     public Side YellowSide { get; }
 
-    public static async Task<VoiceRoom> OpenAsync()
+    public static async Task<VoiceRoom> OpenAsync(RunningServer server)
     {
-        var server = await ServerHost.StartLoopbackAsync();
-        var red = await Side.ConnectAsync(server, "Red", client => client.CreateRoomAsync(RoomName, new RoomOptions()));
-        var yellow = await Side.ConnectAsync(server, "Yellow", client => client.JoinRoomAsync(RoomName));
-        return new VoiceRoom(server, red, yellow);
+        var name = "voice-" + Guid.NewGuid().ToString("N")[..12];
+        var red = await Side.ConnectAsync(server, name, "Red", client => client.CreateRoomAsync(name, new RoomOptions()));
+        var yellow = await Side.ConnectAsync(server, name, "Yellow", client => client.JoinRoomAsync(name));
+        return new VoiceRoom(name, red, yellow);
     }
 
     public async ValueTask DisposeAsync()
     {
         await RedSide.DisposeAsync();
         await YellowSide.DisposeAsync();
-        await Server.DisposeAsync();
     }
 
     internal sealed class Side : IAsyncDisposable
     {
-        private Side(RoomClient client)
+        private Side(RoomClient client, string room)
         {
             Client = client;
             // The link listens first, so a message seen here has already reached the voice stream.
-            Link = new RoomVoiceLink(client, RoomName);
+            Link = new RoomVoiceLink(client, room);
             client.EventReceived += e =>
             {
                 if (e.Message is { } m)
@@ -63,10 +63,10 @@ internal sealed class VoiceRoom : IAsyncDisposable
         public RecordingVoicePlayback Playback { get; } = new();
         public ConcurrentQueue<RoomMessage> Messages { get; } = new();
 
-        public static async Task<Side> ConnectAsync(RunningServer server, string nickname, Func<RoomClient, Task<JoinReply>> enter)
+        public static async Task<Side> ConnectAsync(RunningServer server, string room, string nickname, Func<RoomClient, Task<JoinReply>> enter)
         {
             var client = new RoomClient(server.Address);
-            var side = new Side(client);
+            var side = new Side(client, room);
             Assert.True((await client.ConnectAsync(nickname)).Ok);
             var joined = await enter(client);
             Assert.True(joined.Ok, joined.Reason);
@@ -75,7 +75,7 @@ internal sealed class VoiceRoom : IAsyncDisposable
 
         /// <summary>Runs this side's frames (where decoded voice and log lines land) until the condition holds.</summary>
         public void Until(Func<bool> condition) =>
-            Assert.True(SpinWait.SpinUntil(() =>
+            Assert.True(Poll.Until(() =>
             {
                 Game.RunFrames(1);
                 return condition();

@@ -12,8 +12,7 @@ namespace Ludo.Desktop.Tests.Window;
 /// The welcome-back advert in a real window: another window taking the focus is no absence, a
 /// minimised window is, and Escape closes the advert it brings.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class AppOpenAdvertWindowTests(DisplayFixture display)
+public sealed class AppOpenAdvertWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private const string Impression = "App open ad impression";
     private static readonly TimeSpan Away = TimeSpan.FromSeconds(AdsManager2023.AwaySeconds + 2);
@@ -51,14 +50,22 @@ public sealed class AppOpenAdvertWindowTests(DisplayFixture display)
         x11.SetMinimised(false);
         program.WaitForLog("window shown again");
         program.WaitForLog(Impression);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var shown = Capture(program.Window, "AppOpen-after-minimise.png");
+        // The advert slides in over a few frames, and a loaded machine draws them slowly: the window
+        // is looked at until it shows, or the time is up.
+        var shown = CaptureUntil("AppOpen-after-minimise.png", program.Window, green => green < 30);
         Assert.True(ScreenImage.Distance(shown.AtReference(ContinueButton), ContinueGreen) < 30, "no welcome-back advert on the screen");
 
         program.PressKey("Escape");
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var closed = Capture(program.Window, "AppOpen-closed-by-Escape.png");
+        var closed = CaptureUntil("AppOpen-closed-by-Escape.png", program.Window, green => green > 60);
         Assert.True(ScreenImage.Distance(closed.AtReference(ContinueButton), ContinueGreen) > 60, "Escape left the advert on the screen");
+    }
+
+    // The window as captured once the continue button's distance from its green passes the check, or when the time is up.
+    private ScreenImage CaptureUntil(string name, string window, Func<float, bool> check)
+    {
+        ScreenImage? image = null;
+        Poll.Until(() => check(ScreenImage.Distance((image = Capture(window, name)).AtReference(ContinueButton), ContinueGreen)), TimeSpan.FromSeconds(10));
+        return image!;
     }
 
     private ScreenImage Capture(string window, string name)

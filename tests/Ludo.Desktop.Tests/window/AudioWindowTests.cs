@@ -1,8 +1,7 @@
 namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>The program with a sound device (ALSA's null device, which accepts and drops every sample).</summary>
-[Collection(WindowCollection.Name)]
-public sealed class AudioWindowTests(DisplayFixture display)
+public sealed class AudioWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     [SkippableFact]
     public void Start_up_sounds_and_music_play_through_a_device_without_errors()

@@ -4,8 +4,7 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>The program as a desktop program: where its window opens, and a quiet terminal without a sound card.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class DesktopHabitsWindowTests(DisplayFixture display)
+public sealed class DesktopHabitsWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private static WindowRect? RunWith(string? display, WindowRect? remembered)
     {

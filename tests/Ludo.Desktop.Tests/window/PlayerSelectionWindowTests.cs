@@ -7,9 +7,25 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>The colour selection screen in a real window: what it draws, and a real mouse click.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class PlayerSelectionWindowTests(DisplayFixture display)
+public sealed class PlayerSelectionWindowTests(PlayerSelectionWindowTests.Shots shots) : IClassFixture<PlayerSelectionWindowTests.Shots>
 {
+    private const string Fresh = "PlayerSelection234.png";
+    private const string Levels = "PlayerSelection234-levels.png";
+
+    /// <summary>The screen on a fresh data folder and on one with a computer seat and a preset stored, in one program.</summary>
+    public sealed class Shots : ClassShots
+    {
+        protected override IEnumerable<Shot> Plan() =>
+        [
+            new(Folder(), ScreenNames.PlayerSelection234, Fresh, 90),
+            new(Folder(s =>
+            {
+                s.Set(MatchKeys.GreenPlayer, "Hard");
+                s.Set(MatchKeys.HouseRules, "QuickMatch");
+            }), ScreenNames.PlayerSelection234, Levels, 90),
+        ];
+    }
+
     private static readonly (string Code, string Key)[] Colours =
     [
         (PlayerColour.Red, MatchKeys.RedON), (PlayerColour.Blue, MatchKeys.BlueON),
@@ -17,15 +33,11 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
     ];
 
     [SkippableFact]
-    public void Draws_each_colour_card_in_its_colour_with_the_chosen_ones_bright()
+    public async Task Draws_each_colour_card_in_its_colour_with_the_chosen_ones_bright()
     {
-        display.SkipIfNone();
-        using var data = new TempFolder();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, ScreenNames.PlayerSelection234, "PlayerSelection234.png", frames: 90);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(file);
+        shots.Display.SkipIfNone();
+        var image = await shots.Image(Fresh);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        Assert.True(image.DistinctColours() > 100, "the screen looks blank");
 
         // The same builder run headless says where each card stands and which start chosen.
         using var game = new HeadlessGame();
@@ -51,9 +63,9 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
     [SkippableFact]
     public void A_real_click_on_P3_leaves_exactly_three_switches_on()
     {
-        display.SkipIfNone();
+        shots.Display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
-        using var data = PressOn(display, "P3", (program, at) => program.Click(at));
+        using var data = PressOn(shots.Display, "P3", (program, at) => program.Click(at));
 
         // The store the program wrote at the end of the frame that took the click.
         using var after = new HeadlessGame(data.Path);
@@ -63,21 +75,14 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
     }
 
     [SkippableFact]
-    public void Draws_a_computer_seat_filled_and_a_persons_on_paper_with_the_stored_preset_and_its_line()
+    public async Task Draws_a_computer_seat_filled_and_a_persons_on_paper_with_the_stored_preset_and_its_line()
     {
-        display.SkipIfNone();
-        using var data = new TempFolder();
-        using (var before = new HeadlessGame(data.Path))
-        {
-            before.Store.Set(MatchKeys.GreenPlayer, "Hard");
-            before.Store.Set(MatchKeys.HouseRules, "QuickMatch");
-            before.Store.Flush();
-        }
-        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, ScreenNames.PlayerSelection234, "PlayerSelection234-levels.png", frames: 90);
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(file);
+        shots.Display.SkipIfNone();
+        var shot = await shots.Of(Levels);
+        Assert.True(shot.Run.ExitCode == 0, shot.Stderr);
+        var image = ScreenImage.Load(shot.Screenshot);
 
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(shot.Shot.DataFolder);
         game.LoadScreen(ScreenNames.PlayerSelection234);
         game.RunRealSeconds(1.5);
         Assert.Equal("Quick match", game.Get("HouseRules_Text").GetComponent<UiText>()!.Text);
@@ -93,9 +98,9 @@ public sealed class PlayerSelectionWindowTests(DisplayFixture display)
     [SkippableFact]
     public void A_real_click_on_a_seat_chevron_chooses_a_level_and_leaves_the_colour_chosen()
     {
-        display.SkipIfNone();
+        shots.Display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
-        using var data = PressOn(display, "Seat_Blue_On", (program, at) => program.Click(at));
+        using var data = PressOn(shots.Display, "Seat_Blue_On", (program, at) => program.Click(at));
         using var after = new HeadlessGame(data.Path);
         Assert.Equal(("Easy", 1), (after.Store.Get(MatchKeys.BluePlayer), after.Store.GetInt(MatchKeys.BlueON)));
     }

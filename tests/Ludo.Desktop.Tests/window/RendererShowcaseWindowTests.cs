@@ -5,17 +5,41 @@ using Ludo.Platform;
 namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>The renderer's own showcase screen: 3D pieces and every UI look, at two window sizes.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class RendererShowcaseWindowTests(DisplayFixture display)
+public sealed class RendererShowcaseWindowTests(RendererShowcaseWindowTests.Shots shots) : IClassFixture<RendererShowcaseWindowTests.Shots>
 {
-    [SkippableFact]
-    public void Pieces_stand_where_their_nodes_are_and_the_board_shows_its_picture()
+    private const string Showcase = "RendererShowcase.png";
+
+    /// <summary>Picture files of the data folder that no decoder takes.</summary>
+    private static readonly byte[][] Broken = [[0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13], [1, 2, 3], []];
+
+    public static TheoryData<byte[]> BrokenFiles() => new(Broken);
+
+    private static string BrokenShot(byte[] content) => $"RendererShowcase-broken-file-{Convert.ToHexString(content)}.png";
+
+    /// <summary>The showcase as it opens, and with each broken picture file in its data folder, in one program.</summary>
+    public sealed class Shots : ClassShots
     {
-        display.SkipIfNone();
-        using var data = new TempFolder();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, ShowcaseScreen.Name, "RendererShowcase.png");
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        var image = ScreenImage.Load(file);
+        protected override IEnumerable<Shot> Plan()
+        {
+            yield return new(Folder(), ShowcaseScreen.Name, Showcase);
+            foreach (var content in Broken)
+            {
+                var data = Folder();
+                File.WriteAllBytes(Path.Combine(data, ShowcaseScreen.DataPicture), content);
+                yield return new(data, ShowcaseScreen.Name, BrokenShot(content));
+            }
+        }
+    }
+
+    private DisplayFixture Display => shots.Display;
+
+    [SkippableFact]
+    public async Task Pieces_stand_where_their_nodes_are_and_the_board_shows_its_picture()
+    {
+        Display.SkipIfNone();
+        var shot = await shots.Of(Showcase);
+        Assert.True(shot.Run.ExitCode == 0, shot.Stderr);
+        var image = ScreenImage.Load(shot.Screenshot);
         // The red pawn's body, projected through the same camera the engine picks with.
         var camera = ShowcaseCamera();
         var pawn = camera.WorldToScreenPoint(new Vector3(-1.5f, 0.2f, 1.2f), new Vector2(1280, 720));
@@ -25,13 +49,13 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
         var star = image.AtReference(camera.WorldToScreenPoint(new Vector3(0, 0, 0), new Vector2(1280, 720)));
         Assert.True(star.R > 180 && star.G < 110, $"board centre drawn as {star}");
         // An unknown picture still shows as a plain shape in its tint, and is logged once.
-        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("no/such_picture"));
+        Assert.Single(shot.Stderr.Split('\n'), l => l.Contains("no/such_picture"));
     }
 
     [SkippableFact]
     public void A_click_opens_a_dropdown_and_its_list_covers_what_lies_below()
     {
-        display.SkipIfNone();
+        Display.SkipIfNone();
         Skip.IfNot(XdoTool.Installed, "skipped: xdotool is not installed");
         using var game = ShowcaseGame();
         var dropdown = game.Component<UiDropdown>("Dropdown");
@@ -39,7 +63,7 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
         var file = Path.Combine(DesktopProgram.ScreenshotFolder, "RendererShowcase-dropdown.png");
         File.Delete(file);
         using var data = new TempFolder();
-        using var program = new RunningDesktop(display.Display!,
+        using var program = new RunningDesktop(Display.Display!,
             ["--data-dir", data.Path, "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]);
         program.Click(game.TapPoint(dropdown.Node));
         Assert.Equal(0, program.WaitForExit().ExitCode);
@@ -53,12 +77,12 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
     [SkippableFact]
     public void A_data_folder_picture_is_drawn_and_read_again_when_its_file_changes()
     {
-        display.SkipIfNone();
+        Display.SkipIfNone();
         using var data = new TempFolder();
         WriteSolidPng(data.Path, new Rgba(230, 40, 40));
         var file = Path.Combine(DesktopProgram.ScreenshotFolder, "RendererShowcase-file.png");
         File.Delete(file);
-        using (var program = new RunningDesktop(display.Display!, ["--data-dir", data.Path, "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]))
+        using (var program = new RunningDesktop(Display.Display!, ["--data-dir", data.Path, "--scene", ShowcaseScreen.Name, "--frames", "240", "--screenshot", file]))
         {
             WriteSolidPng(data.Path, new Rgba(40, 80, 230));
             Assert.Equal(0, program.WaitForExit().ExitCode);
@@ -70,17 +94,13 @@ public sealed class RendererShowcaseWindowTests(DisplayFixture display)
     }
 
     [SkippableTheory]
-    [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13 })]
-    [InlineData(new byte[] { 1, 2, 3 })]
-    [InlineData(new byte[0])]
-    public void A_broken_picture_file_is_drawn_as_a_plain_shape_and_logged(byte[] content)
+    [MemberData(nameof(BrokenFiles))]
+    public async Task A_broken_picture_file_is_drawn_as_a_plain_shape_and_logged(byte[] content)
     {
-        display.SkipIfNone();
-        using var data = new TempFolder();
-        File.WriteAllBytes(Path.Combine(data.Path, ShowcaseScreen.DataPicture), content);
-        var (run, _) = DesktopProgram.Screenshot(display.Display, data.Path, ShowcaseScreen.Name, "RendererShowcase-broken-file.png");
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        Assert.Single(run.Stderr.Split('\n'), l => l.Contains(ShowcaseScreen.DataPicture) && l.Contains("not a JPEG or PNG"));
+        Display.SkipIfNone();
+        var shot = await shots.Of(BrokenShot(content));
+        Assert.True(shot.Run.ExitCode == 0, shot.Stderr);
+        Assert.Single(shot.Stderr.Split('\n'), l => l.Contains(ShowcaseScreen.DataPicture) && l.Contains("not a JPEG or PNG"));
     }
 
     // Written beside and moved over, as a download would be, so the program never reads half a file.

@@ -15,6 +15,7 @@ public sealed class RunningDesktop : IDisposable
     private readonly System.Text.StringBuilder _stderr = new();
     private readonly XdoTool _xdo;
     private readonly string _window;
+    private volatile bool _stderrDone;
 
     /// <summary>Starts the program with these arguments (give --frames so it ends by itself).</summary>
     public RunningDesktop(string display, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
@@ -22,7 +23,11 @@ public sealed class RunningDesktop : IDisposable
         _process = DesktopProgram.Start(display, args, environment);
         _process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is null) return;
+            if (e.Data is null)
+            {
+                _stderrDone = true;
+                return;
+            }
             lock (_stderr) _stderr.AppendLine(e.Data);
             _stderrLines.Add(e.Data);
         };
@@ -47,28 +52,27 @@ public sealed class RunningDesktop : IDisposable
     }
 
     /// <summary>Waits until the program logs a line containing the text (screens log "entered NAME" once shown).</summary>
-    public void WaitForLog(string text)
-    {
-        while (_stderrLines.TryTake(out var line, TimeSpan.FromSeconds(60)))
-            if (line.Contains(text, StringComparison.Ordinal)) return;
-        throw new TimeoutException($"the program never logged \"{text}\"; it logged:\n{Stderr}");
-    }
+    public void WaitForLog(string text) => WaitForLine(text);
 
     /// <summary>Waits for a logged line containing the text and gives the whole line.</summary>
-    public string WaitForLine(string text)
-    {
-        while (_stderrLines.TryTake(out var line, TimeSpan.FromSeconds(60)))
-            if (line.Contains(text, StringComparison.Ordinal)) return line;
-        throw new TimeoutException($"the program never logged \"{text}\"; it logged:\n{Stderr}");
-    }
+    public string WaitForLine(string text) =>
+        TryLine(text, TimeSpan.FromSeconds(60)) ?? throw new TimeoutException($"the program never logged \"{text}\"; it logged:\n{Stderr}");
 
-    /// <summary>A logged line containing the text if one comes within the time, else null.</summary>
+    /// <summary>A logged line containing the text if one comes within the time, else null; the lines before it are passed over.</summary>
     public string? TryLine(string text, TimeSpan within)
     {
-        var until = DateTime.UtcNow + within;
-        while (DateTime.UtcNow < until && _stderrLines.TryTake(out var line, until - DateTime.UtcNow))
-            if (line.Contains(text, StringComparison.Ordinal)) return line;
-        return null;
+        string? found = null;
+        Poll.Until(() =>
+        {
+            while (_stderrLines.TryTake(out var line))
+                if (line.Contains(text, StringComparison.Ordinal))
+                {
+                    found = line;
+                    return true;
+                }
+            return _process.HasExited && _stderrLines.Count == 0 && _stderrDone;
+        }, within);
+        return found;
     }
 
     /// <summary>Clicks a point of the 1280x720 reference screen.</summary>
@@ -107,7 +111,11 @@ public sealed class RunningDesktop : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
         _process.Dispose();
     }
 }

@@ -5,8 +5,7 @@ using Ludo.Match;
 namespace Ludo.Desktop.Tests.Window;
 
 /// <summary>A click pressed and released between two frames still reaches the game.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class ShortInputWindowTests(DisplayFixture display)
+public sealed class ShortInputWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     [SkippableFact]
     public void A_click_with_no_time_between_press_and_release_is_not_lost()

@@ -17,10 +17,12 @@ namespace Ludo.Desktop.Tests.Window;
 /// text, the darkest tenth behind dark text), inside the box its lines take. Body text needs 4.5:1,
 /// large text (24 px, or 18.7 px bold) 3:1. Labels of controls that cannot be used now are left out.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLifetime
+public sealed class TextContrastWindowTests(TextContrastWindowTests.LookShots shots) : IClassFixture<TextContrastWindowTests.LookShots>
 {
     private const int Frames = 100;
+
+    // Each look's screens in this many programs side by side.
+    private const int ProgramsPerLook = 2;
 
     /// <summary>
     /// The screens measured: all but the two match screens and the friend match, whose texts sit on
@@ -45,35 +47,91 @@ public sealed class TextContrastWindowTests(DisplayFixture display) : IAsyncLife
         { "default", "board_20" },
     };
 
-    private CatalogueServer? _server;
-
-    public async Task InitializeAsync()
+    /// <summary>
+    /// Every look's screens shot once for the class, against one loopback catalogue server, each
+    /// screen on a data folder of its own: the looks' programs start together and run side by side,
+    /// each look on a display of its own (one X server drawing for all would be the slowest part).
+    /// </summary>
+    public sealed class LookShots : IAsyncLifetime
     {
-        if (display.Display is null) return;
-        _server = await CatalogueServer.StartAsync();
-    }
+        private readonly List<TempFolder> _folders = new();
+        private readonly List<DisplayFixture> _lookDisplays = new();
+        private readonly Dictionary<(string Theme, string Board), Task<List<(string Screen, ShotRun Shot, string Texts)>>> _looks = new();
+        private CatalogueServer? _server;
 
-    public async Task DisposeAsync()
-    {
-        if (_server is not null) await _server.DisposeAsync();
+        public DisplayFixture Display { get; } = new();
+
+        public async Task InitializeAsync()
+        {
+            await Display.InitializeAsync();
+            if (Display.Display is null) return;
+            _server = await CatalogueServer.StartAsync();
+            foreach (var look in Looks())
+            {
+                var (theme, board) = ((string)look[0], (string)look[1]);
+                var display = Display;
+                if (!Display.Shared)
+                {
+                    display = new DisplayFixture();
+                    _lookDisplays.Add(display);
+                }
+                _looks[(theme, board)] = Task.Run(() => Shoot(display.Display, theme, board));
+            }
+        }
+
+        /// <summary>Each screen of the look with its shot and the file of its measured texts.</summary>
+        public Task<List<(string Screen, ShotRun Shot, string Texts)>> Of(string theme, string board) => _looks[(theme, board)];
+
+        private async Task<List<(string Screen, ShotRun Shot, string Texts)>> Shoot(string? display, string theme, string board)
+        {
+            var planned = new List<(string Screen, Shot Shot, string Texts)>();
+            foreach (var screen in Screens)
+            {
+                var data = DataFolder(theme, board);
+                lock (_folders) _folders.Add(data);
+                var texts = Path.Combine(data.Path, "texts.json");
+                planned.Add((screen, new Shot(data.Path, screen, $"Contrast-{theme}-{board}-{screen}.png", Frames,
+                    "--set", "ServerUrl=" + _server!.Address, "--set", "TextMeasureFile=" + texts), texts));
+            }
+            var share = (planned.Count + ProgramsPerLook - 1) / ProgramsPerLook;
+            var programs = planned.Chunk(share)
+                .Select(part => DesktopProgram.OnOwnThread(() => DesktopProgram.Screenshots(display, [.. part.Select(p => p.Shot)])))
+                .ToList();
+            var shots = (await Task.WhenAll(programs)).SelectMany(r => r).ToList();
+            return [.. planned.Select((p, i) => (p.Screen, shots[i], p.Texts))];
+        }
+
+        public async Task DisposeAsync()
+        {
+            foreach (var look in _looks.Values)
+            {
+                try
+                {
+                    await look;
+                }
+                catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+                {
+                    // Its test reports it.
+                }
+            }
+            if (_server is not null) await _server.DisposeAsync();
+            foreach (var folder in _folders) folder.Dispose();
+            foreach (var display in _lookDisplays) display.Dispose();
+            await Display.DisposeAsync();
+        }
     }
 
     [SkippableTheory]
     [MemberData(nameof(Looks))]
-    public void Every_text_outside_the_matches_reads_against_its_background(string theme, string board)
+    public async Task Every_text_outside_the_matches_reads_against_its_background(string theme, string board)
     {
-        display.SkipIfNone();
+        shots.Display.SkipIfNone();
         var failures = new List<string>();
         var measured = 0;
-        foreach (var screen in Screens)
+        foreach (var (screen, shot, texts) in await shots.Of(theme, board))
         {
-            using var data = DataFolder(theme, board);
-            var shot = Path.Combine(DesktopProgram.ScreenshotFolder, $"Contrast-{theme}-{board}-{screen}.png");
-            var texts = Path.Combine(data.Path, "texts.json");
-            var (run, _) = DesktopProgram.Screenshot(display.Display, data.Path, screen, Path.GetFileName(shot), Frames,
-                "--set", "ServerUrl=" + _server!.Address, "--set", "TextMeasureFile=" + texts);
-            Assert.True(run.ExitCode == 0, $"{screen}: {run.Stderr}");
-            var drawn = ScreenImage.Load(shot);
+            Assert.True(shot.Run.ExitCode == 0, $"{screen}: the program ended with {shot.Run.ExitCode}: {shot.Stderr}");
+            var drawn = ScreenImage.Load(shot.Screenshot);
             var behind = ScreenImage.Load(Path.ChangeExtension(texts, ".png"));
             foreach (var text in JsonSerializer.Deserialize<List<DrawnText>>(File.ReadAllText(texts))!)
             {

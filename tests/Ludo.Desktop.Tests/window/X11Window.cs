@@ -24,6 +24,15 @@ public sealed class X11Window : IDisposable
         _window = ulong.Parse(window, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Whether an X client can connect to the display now.</summary>
+    public static bool Answers(string display)
+    {
+        var connection = XOpenDisplay(Text(display));
+        if (connection == IntPtr.Zero) return false;
+        XCloseDisplay(connection);
+        return true;
+    }
+
     /// <summary>The keyboard focus on nobody (false), or back where the pointer is (true).</summary>
     public void SetFocus(bool focused)
     {
