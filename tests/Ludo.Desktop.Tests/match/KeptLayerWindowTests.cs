@@ -12,8 +12,7 @@ namespace Ludo.Desktop.Tests.Match;
 /// exactly the picture of drawing it all each frame: while a goti walks away from where it rested
 /// and just after it stops, with the die and its marks turning meanwhile.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class KeptLayerWindowTests(DisplayFixture display)
+public sealed class KeptLayerWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>
 {
     private const ulong Seed = 1;
     private static readonly string[] Match = ["--seed", "1", "--set", MatchSettings.FirstTurn + "=computer"];
