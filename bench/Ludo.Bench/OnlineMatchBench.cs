@@ -167,6 +167,17 @@ internal sealed class OnlineMatchBench : IBenchmark
         public void Instantiate(string template, System.Numerics.Vector3 position, System.Numerics.Vector3 rotation) =>
             inner.Instantiate(template, position, rotation);
         public bool TryTake(out RoomEvent evt) => inner.TryTake(out evt);
+        public void CreateRoom(string name, RoomSettings settings, bool allowWatchers, string housePreset) =>
+            inner.CreateRoom(name, settings, allowWatchers, housePreset);
+        public void WatchRoom(string name) => inner.WatchRoom(name);
+        public bool IsWatching => inner.IsWatching;
+        public IReadOnlyList<Ludo.Rooms.Wire.WatcherInfo> Watchers => inner.Watchers;
+        public long SeatMsLeft(int actor) => inner.SeatMsLeft(actor);
+        public long ServerTimeMs => inner.ServerTimeMs;
+        public IReadOnlyCollection<Ludo.Rooms.Wire.RoomInfo> ListedRooms => inner.ListedRooms;
+        public Ludo.Rooms.Wire.Match.RematchState? Rematch => inner.Rematch;
+        public void SetWatching(bool allowed) => inner.SetWatching(allowed);
+        public void VoteRematch(bool playAgain) => inner.VoteRematch(playAgain);
 
         public void Send(int objectId, string handler, RoomValue[] args, bool buffered = false)
         {

@@ -75,45 +75,35 @@ public interface IRoomService
     /// <summary>Takes the next answer of the service, in arrival order.</summary>
     bool TryTake(out RoomEvent evt);
 
-    // Tables of three and four, watchers and the rematch. A service that offers none of them (a
-    // wrapper that only times the two-player match) keeps these answers: its rooms take the
-    // plain settings, it lists no watchers and no vote, and it ignores watch requests and votes.
-
     /// <summary>Creates a room whose match plays a house-rule preset (a room of 3 or 4; a room of 2 takes only Classic) and lets watchers in or not.</summary>
-    void CreateRoom(string name, RoomSettings settings, bool allowWatchers, string housePreset) => CreateRoom(name, settings);
+    void CreateRoom(string name, RoomSettings settings, bool allowWatchers, string housePreset);
 
     /// <summary>Comes into a room as a watcher, also one whose match began: a joined room (actor 0) or a failed join follows.</summary>
-    void WatchRoom(string name)
-    {
-    }
+    void WatchRoom(string name);
 
     /// <summary>True while this client watches its room rather than holding a seat.</summary>
-    bool IsWatching => false;
+    bool IsWatching { get; }
 
     /// <summary>The watchers of the room, apart from its players.</summary>
-    IReadOnlyList<Ludo.Rooms.Wire.WatcherInfo> Watchers => [];
+    IReadOnlyList<Ludo.Rooms.Wire.WatcherInfo> Watchers { get; }
 
     /// <summary>Milliseconds an away player's held seat still lives, as of the newest event; 0 for a connected player.</summary>
-    long SeatMsLeft(int actor) => 0;
+    long SeatMsLeft(int actor);
 
     /// <summary>The server's clock at the newest event (Unix ms), the base of the deadlines it publishes.</summary>
-    long ServerTimeMs => 0;
+    long ServerTimeMs { get; }
 
     /// <summary>The listed rooms with their size and watcher count.</summary>
-    IReadOnlyCollection<Ludo.Rooms.Wire.RoomInfo> ListedRooms => [];
+    IReadOnlyCollection<Ludo.Rooms.Wire.RoomInfo> ListedRooms { get; }
 
     /// <summary>The "Play again" vote after the match, or null before one opened.</summary>
-    Ludo.Rooms.Wire.Match.RematchState? Rematch => null;
+    Ludo.Rooms.Wire.Match.RematchState? Rematch { get; }
 
     /// <summary>The host turns watching on or off.</summary>
-    void SetWatching(bool allowed)
-    {
-    }
+    void SetWatching(bool allowed);
 
     /// <summary>This player's "Play again" vote.</summary>
-    void VoteRematch(bool playAgain)
-    {
-    }
+    void VoteRematch(bool playAgain);
 }
 
 /// <summary>The client's standing with the room service; the status line shows these names.</summary>
