@@ -11,7 +11,6 @@ namespace Ludo.Server.Tests.Accounts;
 /// The sign-in screen against the development provider of a real server: the browser step is
 /// an HTTP client, everything else is the game's own code.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class DesktopSignInTests
 {
     /// <summary>Keeps the task of each sign-in so the test can wait for it to end.</summary>

@@ -9,7 +9,6 @@ using Ludo.Server.Tests.Security;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The game's scores, leaderboard and achievement pages against a real server.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class GamesServiceTests
 {
     private static async Task<GameRig> SignedIn(TestServer server, string account = "0", ulong seed = 1)

@@ -10,7 +10,6 @@ using Ludo.Server.Location;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The location lookup: the server's answer, the addresses that name no place, and the country screen's use of it.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class LocationTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace Ludo.Server.Tests.Accounts;
 /// rests on one of them and the random-opponent match shows that player's name, flag and
 /// picture; without a record to read, the screen's own opponents stand in as before.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class MatchmakingRecordTests
 {
     private static readonly (string Name, string Flag, Rgba Colour)[] Players =

@@ -10,7 +10,6 @@ namespace Ludo.Server.Tests.Accounts;
 /// matchmaking (sign-in came from the online button) or the menu; a refused upload gives up
 /// for the sign-in screen 23.2 s after it opened.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class PictureUploadFlowTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Microsoft.Extensions.Time.Testing;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The game's record publisher, random record pick and picture upload and fetch against a real server.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class PlayerRecordClientTests
 {
     private static async Task<GameRig> SignedIn(TestServer server, string account, string provider = "google")

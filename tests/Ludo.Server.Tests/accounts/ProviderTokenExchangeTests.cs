@@ -15,7 +15,6 @@ namespace Ludo.Server.Tests.Accounts;
 /// provider on loopback: a good token gets a session whose record write is accepted; a wrong
 /// audience, issuer, expiry, signature or provider is refused with its reason.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class ProviderTokenExchangeTests
 {
     private const string GoogleClient = "ludo-google-client";
