@@ -47,16 +47,10 @@ public sealed class DesktopSignInTests
         return result;
     }
 
-    /// <summary>Runs frames until the screen shows; network answers arrive in real time, so it yields between frames.</summary>
-    internal static async Task Reach(HeadlessGame game, string screen)
+    /// <summary>Runs frames until the screen shows while network answers arrive in real time.</summary>
+    internal static void Reach(HeadlessGame game, string screen)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (game.ActiveScreen != screen)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("still waiting for " + screen + ", on " + game.ActiveScreen);
-            await Task.Delay(2);
-            game.RunFrames(1);
-        }
+        if (!GameWait.Until(game, () => game.ActiveScreen == screen)) throw new TimeoutException("still waiting for " + screen + ", on " + game.ActiveScreen);
     }
 
     [Fact]
@@ -82,7 +76,7 @@ public sealed class DesktopSignInTests
             game.RunGameSeconds(Authentications.ConfirmWait + Authentications.ConfirmShow + 0.5);
             // The menu sends the fresh provider picture on through the upload screen, then shows again.
             Assert.Equal(ScreenNames.ProfilePictureUpload, game.ActiveScreen);
-            await Reach(game, ScreenNames.MainMenuA);
+            Reach(game, ScreenNames.MainMenuA);
             Assert.Equal(2, game.Store.GetInt(AccountKeys.SignImages));
 
             // Sign-out on the menu forgets the tokens and keeps the profile keys.

@@ -32,7 +32,7 @@ public sealed class PictureUploadFlowTests
             Assert.Null(send.Uploading);
             game.RunRealSeconds(0.2);
             Assert.True((await send.Uploading!).Ok);
-            await DesktopSignInTests.Reach(game, then);
+            DesktopSignInTests.Reach(game, then);
             Assert.False(ShellFlags.Of(game.Engine).directon_online);
 
             var key = PlayerRecords.OwnKey(game.Engine);

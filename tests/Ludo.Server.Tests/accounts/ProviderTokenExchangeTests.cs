@@ -122,7 +122,7 @@ public sealed class ProviderTokenExchangeTests
             Assert.NotNull(session);
             Assert.Equal("google:g-123", SignedInPlayer.Subject(session.IdentityToken));
 
-            await DesktopSignInTests.Reach(game, ScreenNames.MainMenuA);
+            DesktopSignInTests.Reach(game, ScreenNames.MainMenuA);
             game.RunFrames(1);
             Assert.True((await game.Engine.Screens.Root!.GetComponent<PlayerScores>()!.Publishing!).Ok);
             var stored = User.Parse(await server.Http.GetByteArrayAsync($"/records/{PlayerRecords.OwnKey(game.Engine)}.json"));
