@@ -62,17 +62,20 @@ export LUDO_TESTS_REQUIRE_TOOLS=1
 # XDG_RUNTIME_DIR (the game's shared-server lock file lives there), its output and its exit status;
 # the PostgreSQL tests make a database each, and servers listen on ports the system hands out.
 dotnet build Ludo.sln
-runs=$(mktemp -d "${TMPDIR:-/tmp}/ludo-test-runs.XXXXXX")
+# Short folder names: the game's link socket lives in its data folder, and a socket's path is
+# limited to 108 characters.
+runs=$(mktemp -d "${TMPDIR:-/tmp}/lt.XXXXXX")
+# Open to all: under root some tests run the game as nobody on a folder inside their temporary one.
+chmod 755 "$runs"
 projects=(tests/*/*.csproj)
-for project in "${projects[@]}"; do
-  name=$(basename "$project" .csproj)
-  own="$runs/$name"
-  mkdir -p "$own/tmp" "$own/xdg"
-  chmod 700 "$own/xdg"
+for index in "${!projects[@]}"; do
+  own="$runs/$index"
+  mkdir -p "$own/t" "$own/x"
+  chmod 700 "$own/x"
   (
     started=$SECONDS
     status=0
-    TMPDIR="$own/tmp" XDG_RUNTIME_DIR="$own/xdg" dotnet test "$project" --no-build "$@" >"$own/output.log" 2>&1 || status=$?
+    TMPDIR="$own/t" XDG_RUNTIME_DIR="$own/x" dotnet test "${projects[$index]}" --no-build "$@" >"$own/output.log" 2>&1 || status=$?
     echo "$status $((SECONDS - started))" >"$own/status"
   ) &
 done
@@ -80,9 +83,9 @@ wait
 
 failed=0
 summary=()
-for project in "${projects[@]}"; do
-  name=$(basename "$project" .csproj)
-  own="$runs/$name"
+for index in "${!projects[@]}"; do
+  name=$(basename "${projects[$index]}" .csproj)
+  own="$runs/$index"
   echo "===== $name"
   cat "$own/output.log"
   read -r status seconds <"$own/status"
