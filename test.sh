@@ -41,8 +41,8 @@ run_pg() { if [ "$(id -u)" -eq 0 ]; then runuser -u postgres -- "$@"; else "$@";
 [ "$(id -u)" -eq 0 ] && chown postgres "$pg_folder"
 runs=""
 finish() {
-  # A run cut short leaves no test project behind it.
-  for job in $(jobs -p); do kill -- "$job" 2>/dev/null || true; done
+  # A run cut short leaves no test project behind it: each runs in a process group of its own.
+  for job in $(jobs -p); do kill -- "-$job" 2>/dev/null || true; done
   run_pg "$(postgres_bin)/pg_ctl" -D "$pg_folder/data" -m fast -w stop >/dev/null 2>&1 || true
   rm -rf "$pg_folder" ${runs:+"$runs"}
 }
@@ -68,6 +68,7 @@ runs=$(mktemp -d "${TMPDIR:-/tmp}/lt.XXXXXX")
 # Open to all: under root some tests run the game as nobody on a folder inside their temporary one.
 chmod 755 "$runs"
 projects=(tests/*/*.csproj)
+set -m
 for index in "${!projects[@]}"; do
   own="$runs/$index"
   mkdir -p "$own/t" "$own/x"
@@ -80,6 +81,7 @@ for index in "${!projects[@]}"; do
   ) &
 done
 wait
+set +m
 
 failed=0
 summary=()
