@@ -76,7 +76,7 @@ for index in "${!projects[@]}"; do
   (
     started=$SECONDS
     status=0
-    TMPDIR="$own/t" XDG_RUNTIME_DIR="$own/x" dotnet test "${projects[$index]}" --no-build "$@" >"$own/output.log" 2>&1 || status=$?
+    TMPDIR="$own/t" XDG_RUNTIME_DIR="$own/x" dotnet test "${projects[$index]}" --no-build "$@" </dev/null >"$own/output.log" 2>&1 || status=$?
     echo "$status $((SECONDS - started))" >"$own/status"
   ) &
 done
