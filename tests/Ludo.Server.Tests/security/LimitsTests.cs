@@ -75,14 +75,10 @@ public sealed class LimitsTests
         using var first = await Connect(server);
         using var second = await Connect(server);
         Assert.True(await HealthOn(first));
-        using (var third = await Connect(server)) Assert.False(await HealthOn(third));
+        Assert.False(await HealthOnNewConnection(server));
         first.Close();
         // The server sees the first one end a moment later; a new connection is let in then.
-        Assert.True(await EventuallyAsync(async () =>
-        {
-            using var again = await Connect(server);
-            return await HealthOn(again);
-        }));
+        Assert.True(await EventuallyAsync(() => HealthOnNewConnection(server)));
         Assert.True(await HealthOn(second));
     }
 
@@ -117,11 +113,11 @@ public sealed class LimitsTests
             using var allowed = await Connect(server);
             Assert.True(await HealthOn(allowed));
         }
-        using (var refused = await Connect(server)) Assert.False(await HealthOn(refused));
+        Assert.False(await HealthOnNewConnection(server));
 
         time.Advance(TimeSpan.FromSeconds(10));
-        using (var refilled = await Connect(server)) Assert.True(await HealthOn(refilled));
-        using (var past = await Connect(server)) Assert.False(await HealthOn(past));
+        Assert.True(await HealthOnNewConnection(server));
+        Assert.False(await HealthOnNewConnection(server));
     }
 
     private static async Task<TcpClient> Connect(RunningServer server)
@@ -129,6 +125,20 @@ public sealed class LimitsTests
         var socket = new TcpClient();
         await socket.ConnectAsync(server.Address.Host, server.Address.Port);
         return socket;
+    }
+
+    // A refused connection may already be reset while it is being opened.
+    private static async Task<bool> HealthOnNewConnection(RunningServer server)
+    {
+        try
+        {
+            using var socket = await Connect(server);
+            return await HealthOn(socket);
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     // True when a health request on the socket is answered; false when the server closed it instead.
