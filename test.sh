@@ -64,20 +64,19 @@ export LUDO_TESTS_REQUIRE_TOOLS=1
 dotnet build Ludo.sln
 # Short folder names: the game's link socket lives in its data folder, and a socket's path is
 # limited to 108 characters.
-runs=$(mktemp -d "${TMPDIR:-/tmp}/lt.XXXXXX")
+runs=$(mktemp -d "${TMPDIR:-/tmp}/l.XXXX")
 # Open to all: under root some tests run the game as nobody on a folder inside their temporary one.
 chmod 755 "$runs"
 projects=(tests/*/*.csproj)
 set -m
 for index in "${!projects[@]}"; do
-  own="$runs/$index"
-  mkdir -p "$own/t" "$own/x"
-  chmod 700 "$own/x"
+  mkdir -p "$runs/$index" "$runs/x$index"
+  chmod 700 "$runs/x$index"
   (
     started=$SECONDS
     status=0
-    TMPDIR="$own/t" XDG_RUNTIME_DIR="$own/x" dotnet test "${projects[$index]}" --no-build "$@" </dev/null >"$own/output.log" 2>&1 || status=$?
-    echo "$status $((SECONDS - started))" >"$own/status"
+    TMPDIR="$runs/$index" XDG_RUNTIME_DIR="$runs/x$index" dotnet test "${projects[$index]}" --no-build "$@" </dev/null >"$runs/$index.log" 2>&1 || status=$?
+    echo "$status $((SECONDS - started))" >"$runs/$index.status"
   ) &
 done
 wait
@@ -87,10 +86,9 @@ failed=0
 summary=()
 for index in "${!projects[@]}"; do
   name=$(basename "${projects[$index]}" .csproj)
-  own="$runs/$index"
   echo "===== $name"
-  cat "$own/output.log"
-  read -r status seconds <"$own/status"
+  cat "$runs/$index.log"
+  read -r status seconds <"$runs/$index.status"
   if [ "$status" -eq 0 ]; then summary+=("passed  ${seconds} s  $name"); else summary+=("FAILED  ${seconds} s  $name"); failed=1; fi
 done
 echo "===== test projects"
