@@ -62,9 +62,9 @@ export LUDO_TESTS_REQUIRE_TOOLS=1
 # XDG_RUNTIME_DIR (the game's shared-server lock file lives there), its output and its exit status;
 # the PostgreSQL tests make a database each, and servers listen on ports the system hands out.
 dotnet build Ludo.sln
-# Short folder names: the game's link socket lives in its data folder, and a socket's path is
-# limited to 108 characters.
-runs=$(mktemp -d "${TMPDIR:-/tmp}/l.XXXX")
+# Short folder names right under /tmp, whatever TMPDIR says: the game's link socket lives in its
+# data folder, and a socket's path is limited to 108 characters.
+runs=$(mktemp -d /tmp/l.XXXXXX)
 # Open to all: under root some tests run the game as nobody on a folder inside their temporary one.
 chmod 755 "$runs"
 projects=(tests/*/*.csproj)
