@@ -87,7 +87,7 @@ public sealed class DesktopSignInTests
             Assert.Equal("", game.Store.GetString(AccountKeys.OnlinePlayerName));
             Assert.Equal("Rahul Sharma", game.Store.GetString(AccountKeys.Signin_name));
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 
     [Fact]
@@ -111,6 +111,6 @@ public sealed class DesktopSignInTests
             Assert.Equal("", game.Store.GetString(AccountKeys.OnlinePlayerName));
             Assert.Equal(ScreenNames.Authentication, game.ActiveScreen);
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 }

@@ -46,7 +46,7 @@ public sealed class PictureUploadFlowTests
             game.RunRealSeconds(1);
             Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 
     [Fact]
@@ -73,6 +73,6 @@ public sealed class PictureUploadFlowTests
             await Assert.ThrowsAsync<HttpRequestException>(() =>
                 server.Http.GetByteArrayAsync($"/files/Database_Profile_Pictures/{PlayerRecords.OwnKey(game.Engine)}.jpg"));
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 }

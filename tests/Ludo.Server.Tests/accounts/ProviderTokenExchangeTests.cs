@@ -128,6 +128,6 @@ public sealed class ProviderTokenExchangeTests
             var stored = User.Parse(await server.Http.GetByteArrayAsync($"/records/{PlayerRecords.OwnKey(game.Engine)}.json"));
             Assert.Equal("Gul Ahmed", stored!.userName);
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 }
