@@ -47,12 +47,7 @@ public sealed class MatchVoiceTests
     }
 
     /// <summary>Steps both games until the condition holds; capture and sending run on workers in real time.</summary>
-    private static bool Until(TwoDevices d, Func<bool> condition) =>
-        SpinWait.SpinUntil(() =>
-        {
-            d.Step();
-            return condition();
-        }, TimeSpan.FromSeconds(30));
+    private static bool Until(TwoDevices d, Func<bool> condition) => GameWait.Until(d.Step, condition, limitSeconds: 30);
 
     [Fact]
     public async Task What_red_says_holding_talk_is_heard_on_yellow()

@@ -26,11 +26,16 @@ public sealed class TempFolder : IDisposable
         return path;
     }
 
-    public void Dispose()
+    public void Dispose() => RemoveNowAndWhenRunEnds(Path);
+
+    /// <summary>
+    /// Removes a test's folder now, and again when the run ends: a download or a write the game
+    /// began in its last frame may still add to it, or make it again once it is gone.
+    /// </summary>
+    public static void RemoveNowAndWhenRunEnds(string path)
     {
-        Remove(Path);
-        // A download the game began in its last frame may make the folder again once it is gone.
-        RemoveWhenRunEnds(Path);
+        Remove(path);
+        RemoveWhenRunEnds(path);
     }
 
     private static void Remove(string path)

@@ -160,7 +160,8 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
         var g = Match(Red).OnTurn == 1 ? Red : Yellow;
         var colour = g == Red ? "R" : "Y";
         var match = Match(g);
-        if (match.Dice(colour) is { TurnMarker.ActiveSelf: true, OwnerOnTurn: true, Spinning: false }) g.Tap("Dice_" + colour);
+        // A die just made again (a room moving nodes) takes its name and place on its first frame: tap it on a later step.
+        if (match.Dice(colour) is { TurnMarker.ActiveSelf: true, OwnerOnTurn: true, Spinning: false } && g.Find("Dice_" + colour) is not null) g.Tap("Dice_" + colour);
         else if (match.GotisOf(colour).FirstOrDefault(x => x.Highlighted) is { } lit) g.Tap(lit.Node.Name);
         return false;
     }

@@ -11,7 +11,6 @@ namespace Ludo.Server.Tests.Accounts;
 /// The sign-in screen against the development provider of a real server: the browser step is
 /// an HTTP client, everything else is the game's own code.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class DesktopSignInTests
 {
     /// <summary>Keeps the task of each sign-in so the test can wait for it to end.</summary>
@@ -48,16 +47,10 @@ public sealed class DesktopSignInTests
         return result;
     }
 
-    /// <summary>Runs frames until the screen shows; network answers arrive in real time, so it yields between frames.</summary>
-    internal static async Task Reach(HeadlessGame game, string screen)
+    /// <summary>Runs frames until the screen shows while network answers arrive in real time.</summary>
+    internal static void Reach(HeadlessGame game, string screen)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (game.ActiveScreen != screen)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("still waiting for " + screen + ", on " + game.ActiveScreen);
-            await Task.Delay(2);
-            game.RunFrames(1);
-        }
+        if (!GameWait.Until(game, () => game.ActiveScreen == screen)) throw new TimeoutException("still waiting for " + screen + ", on " + game.ActiveScreen);
     }
 
     [Fact]
@@ -83,7 +76,7 @@ public sealed class DesktopSignInTests
             game.RunGameSeconds(Authentications.ConfirmWait + Authentications.ConfirmShow + 0.5);
             // The menu sends the fresh provider picture on through the upload screen, then shows again.
             Assert.Equal(ScreenNames.ProfilePictureUpload, game.ActiveScreen);
-            await Reach(game, ScreenNames.MainMenuA);
+            Reach(game, ScreenNames.MainMenuA);
             Assert.Equal(2, game.Store.GetInt(AccountKeys.SignImages));
 
             // Sign-out on the menu forgets the tokens and keeps the profile keys.
@@ -94,7 +87,7 @@ public sealed class DesktopSignInTests
             Assert.Equal("", game.Store.GetString(AccountKeys.OnlinePlayerName));
             Assert.Equal("Rahul Sharma", game.Store.GetString(AccountKeys.Signin_name));
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 
     [Fact]
@@ -118,6 +111,6 @@ public sealed class DesktopSignInTests
             Assert.Equal("", game.Store.GetString(AccountKeys.OnlinePlayerName));
             Assert.Equal(ScreenNames.Authentication, game.ActiveScreen);
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 }

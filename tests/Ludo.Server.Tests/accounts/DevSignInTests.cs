@@ -5,7 +5,6 @@ using Ludo.Server.Accounts;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The development provider: its page, the code flow with PKCE, and what it refuses.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class DevSignInTests
 {
     private static async Task<HttpResponseMessage> PostAuthorize(TestServer server, Dictionary<string, string> form)

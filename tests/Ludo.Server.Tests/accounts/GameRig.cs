@@ -31,17 +31,11 @@ internal sealed class GameRig : IDisposable
     public HeadlessGame Game { get; }
     public string Folder { get; }
 
-    /// <summary>Runs frames until the condition holds; network answers arrive in real time, so it yields between frames.</summary>
-    public async Task Until(Func<bool> condition, string what)
+    /// <summary>Runs at least one frame, then frames until the condition holds while network answers arrive in real time.</summary>
+    public void Until(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
         Game.RunFrames(1);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("still waiting for " + what);
-            await Task.Delay(2);
-            Game.RunFrames(1);
-        }
+        if (!GameWait.Until(Game, condition, limitSeconds: 30)) throw new TimeoutException("still waiting for " + what);
     }
 
     public void Dispose()

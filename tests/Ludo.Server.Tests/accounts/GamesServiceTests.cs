@@ -9,7 +9,6 @@ using Ludo.Server.Tests.Security;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The game's scores, leaderboard and achievement pages against a real server.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class GamesServiceTests
 {
     private static async Task<GameRig> SignedIn(TestServer server, string account = "0", ulong seed = 1)
@@ -73,7 +72,7 @@ public sealed class GamesServiceTests
         Assert.Contains("only with the record of a won match", ServerGamesService.Reason(refused));
 
         Games(rig).ShowLeaderboard();
-        await rig.Until(() => rig.Game.Component<UiText>("BoardOwn").Text.Length > 0, "the leaderboard");
+        rig.Until(() => rig.Game.Component<UiText>("BoardOwn").Text.Length > 0, "the leaderboard");
         Assert.Equal("Ayesha", rig.Game.Component<UiText>("BoardName0").Text);
         Assert.Equal("1249", rig.Game.Component<UiText>("BoardScore0").Text);
         Assert.Equal("PK", rig.Game.Component<UiImage>("BoardFlag0").Picture);
@@ -92,7 +91,7 @@ public sealed class GamesServiceTests
         Assert.True((await PostWonMatch(rig, 1100)).Ok);
         rig.Game.LoadScreen(ScreenNames.Achievements);
         var page = rig.Game.Engine.Screens.Root!.GetComponent<AchievementsPage>()!;
-        await rig.Until(() => page.Status.Text.Length == 0, "the achievements");
+        rig.Until(() => page.Status.Text.Length == 0, "the achievements");
         Assert.Equal([1, 2, 4, 6], page.Unlocked.Order());
         Assert.Equal(12, page.Tiles.Count);
         Assert.Equal("Locked", rig.Game.Component<UiText>("Achievement3_State").Text);
@@ -107,7 +106,7 @@ public sealed class GamesServiceTests
         Assert.Null(Games(rig).LastPost);
         Assert.Contains(rig.Game.Engine.Log.Lines, l => l.Message.Contains("not signed in"));
         rig.Game.LoadScreen(ScreenNames.Leaderboards);
-        await rig.Until(() => rig.Game.Component<UiText>("BoardStatus").Text != LeaderboardPage.Loading, "the leaderboard");
+        rig.Until(() => rig.Game.Component<UiText>("BoardStatus").Text != LeaderboardPage.Loading, "the leaderboard");
         Assert.Contains("No scores yet", rig.Game.Component<UiText>("BoardStatus").Text);
         Assert.Contains("Sign in", rig.Game.Component<UiText>("BoardOwn").Text);
     }

@@ -174,8 +174,6 @@ public abstract class LeaderboardsTests(string database)
     }
 }
 
-[Collection(AccountsCollection.Name)]
 public sealed class SqliteLeaderboardsTests() : LeaderboardsTests("sqlite");
 
-[Collection(AccountsCollection.Name)]
 public sealed class PostgresLeaderboardsTests() : LeaderboardsTests("postgres");

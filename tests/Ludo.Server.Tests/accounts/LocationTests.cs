@@ -10,7 +10,6 @@ using Ludo.Server.Location;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The location lookup: the server's answer, the addresses that name no place, and the country screen's use of it.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class LocationTests
 {
     [Fact]
@@ -115,7 +114,7 @@ public sealed class LocationTests
         await using var server = await TestServer.StartAsync();
         using var rig = await OpenCountryScreen(server.Address, "US");
         var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
-        await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
+        rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
         Assert.Equal("US", rig.Game.Store.GetString(AccountKeys.FlagLast));
         Assert.Equal(" United States of America, US", rig.Game.Component<UiText>("CountryName").Text);
     }
@@ -131,7 +130,7 @@ public sealed class LocationTests
         using var service = new FixedLocationService(reply);
         using var rig = await OpenCountryScreen(null, "US", (CountriesFlags.LocationUrl, service.Url));
         var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
-        await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
+        rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
         Assert.Equal(expected, rig.Game.Store.GetString(AccountKeys.FlagLast));
         Assert.Equal(expected, rig.Game.Store.GetString(AccountKeys.Signin_FlagCode));
         if (expected == "PK")
@@ -147,12 +146,12 @@ public sealed class LocationTests
         using var service = new FixedLocationService("{\"status\":\"success\",\"countryCode\":\"PK\"}");
         using var rig = await OpenCountryScreen(null, "US", (CountriesFlags.LocationUrl, service.Url));
         var flags = rig.Game.Engine.Screens.Root!.GetComponent<CountryScreen>()!;
-        await rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
+        rig.Until(() => flags.LookupsAnswered > 0, "the automatic lookup");
         rig.Game.RunRealSeconds(1.5);
         rig.Game.Tap("GetLocation");
         Assert.Equal(CountryScreen.Finding, rig.Game.Component<UiText>("LocateStatus").Text);
         Assert.False(rig.Game.Component<UiButton>("GetLocation").Interactable);
-        await rig.Until(() => flags.LookupsAnswered > 1, "the lookup by hand");
+        rig.Until(() => flags.LookupsAnswered > 1, "the lookup by hand");
         Assert.Equal("Found: Pakistan", rig.Game.Component<UiText>("LocateStatus").Text);
         Assert.True(rig.Game.Component<UiButton>("GetLocation").Interactable);
         Assert.Equal(CountryScreen.AutoFlagEnabled, Ludo.Shell.ToastPresenter.Get(rig.Game.Engine).Current);

@@ -12,7 +12,6 @@ namespace Ludo.Server.Tests.Accounts;
 /// rests on one of them and the random-opponent match shows that player's name, flag and
 /// picture; without a record to read, the screen's own opponents stand in as before.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class MatchmakingRecordTests
 {
     private static readonly (string Name, string Flag, Rgba Colour)[] Players =
@@ -66,8 +65,8 @@ public sealed class MatchmakingRecordTests
 
     private static async Task<(string Name, string Flag, string Picture)> PlayedAgainst(GameRig rig)
     {
-        await rig.Until(() => rig.Game.ActiveScreen == ScreenNames.GamePlayOnline, "the match");
-        await rig.Until(() => EnemyPlate(rig).Flag != FlagPictures.Blank, "the opponent's plate");
+        rig.Until(() => rig.Game.ActiveScreen == ScreenNames.GamePlayOnline, "the match");
+        rig.Until(() => EnemyPlate(rig).Flag != FlagPictures.Blank, "the opponent's plate");
         return EnemyPlate(rig);
     }
 
@@ -78,13 +77,13 @@ public sealed class MatchmakingRecordTests
         var published = await Publish(server);
         using var rig = Searching(server);
 
-        await rig.Until(() => rig.Game.Engine.Screens.Root!.GetComponent<MatchmakingAnimation>()!.stopall
+        rig.Until(() => rig.Game.Engine.Screens.Root!.GetComponent<MatchmakingAnimation>()!.stopall
             && rig.Game.Find("UIHandlerRecievePic")?.GetComponent<OpponentPictureFetch>()?.Saved is not null, "the search at rest with the picture");
         var key = rig.Game.Store.GetString(AccountKeys.Signin_provider_opponent);
         Assert.True(published.TryGetValue(key, out var chosen), key);
         Assert.Equal(chosen.Name, rig.Game.Store.GetString(AccountKeys.OnlineEnemyNameA));
         Assert.Equal(chosen.Flag, rig.Game.Store.GetString(AccountKeys.FlagLastOpp));
-        await rig.Until(() => rig.Game.Component<UiImage>("ProfilePicOpponent2").Picture == key + ".jpg", "the picture on the card");
+        rig.Until(() => rig.Game.Component<UiImage>("ProfilePicOpponent2").Picture == key + ".jpg", "the picture on the card");
         Assert.Equal(chosen.Name, rig.Game.Component<UiText>("NameOther").Text);
         Assert.Equal(chosen.Flag, rig.Game.Component<UiImage>("FlagPicOpp").Picture);
 
@@ -105,7 +104,7 @@ public sealed class MatchmakingRecordTests
         if (withRecords) await Publish(server);
         using var rig = Searching(server, online);
         // Offline the screen leaves for the menu; the pick has then read nothing either.
-        await rig.Until(() => rig.Game.Find("PlayerScoresFetchOpponent")?.GetComponent<PlayerScoresFetchOpponent>()?.Done == true, situation);
+        rig.Until(() => rig.Game.Find("PlayerScoresFetchOpponent")?.GetComponent<PlayerScoresFetchOpponent>()?.Done == true, situation);
         Assert.Null(rig.Game.Find("PlayerScoresFetchOpponent")!.GetComponent<PlayerScoresFetchOpponent>()!.Picked);
         if (!online)
         {

@@ -10,7 +10,6 @@ namespace Ludo.Server.Tests.Accounts;
 /// matchmaking (sign-in came from the online button) or the menu; a refused upload gives up
 /// for the sign-in screen 23.2 s after it opened.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class PictureUploadFlowTests
 {
     [Theory]
@@ -33,7 +32,7 @@ public sealed class PictureUploadFlowTests
             Assert.Null(send.Uploading);
             game.RunRealSeconds(0.2);
             Assert.True((await send.Uploading!).Ok);
-            await DesktopSignInTests.Reach(game, then);
+            DesktopSignInTests.Reach(game, then);
             Assert.False(ShellFlags.Of(game.Engine).directon_online);
 
             var key = PlayerRecords.OwnKey(game.Engine);
@@ -47,7 +46,7 @@ public sealed class PictureUploadFlowTests
             game.RunRealSeconds(1);
             Assert.Equal(ScreenNames.MainMenuA, game.ActiveScreen);
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 
     [Fact]
@@ -74,6 +73,6 @@ public sealed class PictureUploadFlowTests
             await Assert.ThrowsAsync<HttpRequestException>(() =>
                 server.Http.GetByteArrayAsync($"/files/Database_Profile_Pictures/{PlayerRecords.OwnKey(game.Engine)}.jpg"));
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 }

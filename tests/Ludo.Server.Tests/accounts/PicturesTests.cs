@@ -95,8 +95,6 @@ public abstract class PicturesTests(string database)
     }
 }
 
-[Collection(AccountsCollection.Name)]
 public sealed class SqlitePicturesTests() : PicturesTests("sqlite");
 
-[Collection(AccountsCollection.Name)]
 public sealed class PostgresPicturesTests() : PicturesTests("postgres");

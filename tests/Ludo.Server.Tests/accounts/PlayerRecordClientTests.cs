@@ -7,7 +7,6 @@ using Microsoft.Extensions.Time.Testing;
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>The game's record publisher, random record pick and picture upload and fetch against a real server.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class PlayerRecordClientTests
 {
     private static async Task<GameRig> SignedIn(TestServer server, string account, string provider = "google")
@@ -84,12 +83,12 @@ public sealed class PlayerRecordClientTests
         var fetch = fetchNode.AddComponent<OpponentPictureFetch>();
         var stats = holder.AddComponent(new UiText());
         var pick = holder.AddComponent(new PlayerScoresFetchOpponent { Allstats = stats, PictureFetch = fetch });
-        await me.Until(() => pick.Done, "the pick");
+        me.Until(() => pick.Done, "the pick");
         var otherKey = PlayerRecords.OwnKey(other.Game.Engine);
         Assert.Equal(otherKey, me.Game.Store.GetString(AccountKeys.Signin_provider_opponent));
         Assert.Equal("Rahul", me.Game.Store.GetString(AccountKeys.OnlineEnemyNameA));
         Assert.Equal("IN", me.Game.Store.GetString(AccountKeys.FlagLastOpp));
-        await me.Until(() => fetch.Saved is not null, "the opponent picture");
+        me.Until(() => fetch.Saved is not null, "the opponent picture");
         Assert.Equal(otherKey + ".jpg", fetch.Saved);
         Assert.NotNull(Picture.Decode(await File.ReadAllBytesAsync(Path.Combine(me.Folder, fetch.Saved!))));
     }
@@ -104,7 +103,7 @@ public sealed class PlayerRecordClientTests
         Assert.True((await me.Game.Engine.Screens.Root!.GetComponent<PlayerScores>()!.Publishing!).Ok);
         var stats = me.Game.Engine.Screens.Root!.AddComponent(new UiText());
         var pick = me.Game.Engine.Screens.Root!.AddComponent(new PlayerScoresFetchOpponent { Allstats = stats });
-        await me.Until(() => pick.Done, "the pick");
+        me.Until(() => pick.Done, "the pick");
         Assert.Contains("same same", stats.Text);
         Assert.Equal("", me.Game.Store.GetString(AccountKeys.OnlineEnemyNameA));
     }
@@ -120,7 +119,7 @@ public sealed class PlayerRecordClientTests
         var upload = rig.Game.Engine.Screens.Root!.AddComponent(new ProfilePictureSender());
         rig.Game.RunRealSeconds(3.1);
         Assert.True((await upload.Uploading!).Ok);
-        await rig.Until(() => rig.Game.ActiveScreen == ScreenNames.MainMenuA && rig.Game.Engine.Screens.Root!.GetComponent<ProfilePictureSender>() is null,
+        rig.Until(() => rig.Game.ActiveScreen == ScreenNames.MainMenuA && rig.Game.Engine.Screens.Root!.GetComponent<ProfilePictureSender>() is null,
             "the menu after the upload");
         var stored = await server.Http.GetByteArrayAsync($"/files/Database_Profile_Pictures/{PlayerRecords.OwnKey(rig.Game.Engine)}.jpg");
         Assert.NotNull(Picture.Decode(stored));

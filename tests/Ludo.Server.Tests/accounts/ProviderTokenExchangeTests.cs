@@ -15,7 +15,6 @@ namespace Ludo.Server.Tests.Accounts;
 /// provider on loopback: a good token gets a session whose record write is accepted; a wrong
 /// audience, issuer, expiry, signature or provider is refused with its reason.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class ProviderTokenExchangeTests
 {
     private const string GoogleClient = "ludo-google-client";
@@ -123,12 +122,12 @@ public sealed class ProviderTokenExchangeTests
             Assert.NotNull(session);
             Assert.Equal("google:g-123", SignedInPlayer.Subject(session.IdentityToken));
 
-            await DesktopSignInTests.Reach(game, ScreenNames.MainMenuA);
+            DesktopSignInTests.Reach(game, ScreenNames.MainMenuA);
             game.RunFrames(1);
             Assert.True((await game.Engine.Screens.Root!.GetComponent<PlayerScores>()!.Publishing!).Ok);
             var stored = User.Parse(await server.Http.GetByteArrayAsync($"/records/{PlayerRecords.OwnKey(game.Engine)}.json"));
             Assert.Equal("Gul Ahmed", stored!.userName);
         }
-        Directory.Delete(folder, recursive: true);
+        TempFolder.RemoveNowAndWhenRunEnds(folder);
     }
 }

@@ -122,18 +122,6 @@ public abstract class RecordsTests(string database)
     }
 }
 
-[Collection(AccountsCollection.Name)]
 public sealed class SqliteRecordsTests() : RecordsTests("sqlite");
 
-[Collection(AccountsCollection.Name)]
 public sealed class PostgresRecordsTests() : RecordsTests("postgres");
-
-/// <summary>
-/// The accounts' test classes run one after another: each test starts a whole server (with its
-/// room silo), and many at once starve each other; the PostgreSQL ones also share one database.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AccountsCollection
-{
-    public const string Name = "accounts";
-}

@@ -3,51 +3,28 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Ludo.Server.Accounts;
+using Ludo.Server.Tests.Cluster;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Ludo.Server.Tests.Accounts;
 
 /// <summary>
-/// A real server on loopback with its own data folder and database (SQLite, or the test
-/// PostgreSQL database with its tables emptied), and a browser-like HTTP client that signs in
-/// through the development provider's page.
+/// A real server on loopback with its own data folder and database (SQLite, or a PostgreSQL
+/// database made for it), and a browser-like HTTP client that signs in through the development
+/// provider's page.
 /// </summary>
 internal sealed class TestServer : IAsyncDisposable
 {
-    private const string Database = "ludo_accounts_test";
-
-    /// <summary>
-    /// The accounts' own test database, on the PostgreSQL that .ci/postgres-up makes ready (the
-    /// local socket, a role named after the user); LUDO_TEST_POSTGRES replaces it.
-    /// </summary>
-    public static string PostgresConnection =>
-        Environment.GetEnvironmentVariable("LUDO_TEST_POSTGRES") is { Length: > 0 } set
-            ? set
-            : $"Host=/var/run/postgresql;Username={Environment.UserName};Database={Database}";
-
-    private static readonly Lazy<Task> Created = new(CreateDatabaseAsync);
-
-    private static async Task CreateDatabaseAsync()
-    {
-        if (Environment.GetEnvironmentVariable("LUDO_TEST_POSTGRES") is { Length: > 0 }) return;
-        await using var connection = new Npgsql.NpgsqlConnection($"Host=/var/run/postgresql;Username={Environment.UserName};Database=ludo_tests");
-        await connection.OpenAsync();
-        await using var exists = new Npgsql.NpgsqlCommand($"SELECT 1 FROM pg_database WHERE datname = '{Database}'", connection);
-        if (await exists.ExecuteScalarAsync() is null)
-        {
-            await using var create = new Npgsql.NpgsqlCommand($"CREATE DATABASE {Database}", connection);
-            await create.ExecuteNonQueryAsync();
-        }
-    }
-
     public const string RedirectUri = "http://127.0.0.1:47123/callback";
 
     private readonly string _folder;
+    private readonly PostgresDatabase? _ownDatabase;
 
-    private TestServer(RunningServer server, string folder)
+    private TestServer(RunningServer server, string folder, PostgresDatabase? ownDatabase)
     {
         Server = server;
         _folder = folder;
+        _ownDatabase = ownDatabase;
         Http = new HttpClient { BaseAddress = server.Address };
     }
 
@@ -56,8 +33,12 @@ internal sealed class TestServer : IAsyncDisposable
     public Uri Address => Server.Address;
     public string Folder => _folder;
 
+    /// <summary>
+    /// A server on SQLite in its data folder, or on PostgreSQL: a database of its own, or
+    /// <paramref name="shared"/> where servers stand for nodes of one deployment.
+    /// </summary>
     public static async Task<TestServer> StartAsync(string database = "sqlite", Dictionary<string, string?>? settings = null, TimeProvider? time = null,
-        Func<ulong>? seeds = null)
+        Func<ulong>? seeds = null, PostgresDatabase? shared = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ludo-accounts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -65,9 +46,9 @@ internal sealed class TestServer : IAsyncDisposable
         {
             [AccountsSettings.DataFolder] = folder,
             [AccountsSettings.Database] = database,
-            [AccountsSettings.PostgresConnection] = PostgresConnection,
         };
-        if (database == "postgres") await EmptyPostgresAsync();
+        var own = database == "postgres" && shared is null ? await PostgresDatabase.CreateEmptyAsync() : null;
+        if ((own ?? shared) is { } postgres) all[AccountsSettings.PostgresConnection] = postgres.ConnectionString;
         var options = new ServerStartOptions
         {
             Settings = all,
@@ -80,20 +61,7 @@ internal sealed class TestServer : IAsyncDisposable
                 { Draw = seeds });
             },
         };
-        return new TestServer(await ServerHost.StartLoopbackAsync(options), folder);
-    }
-
-    // The tests of one class share the database one at a time (xunit runs a class's tests in order).
-    private static async Task EmptyPostgresAsync()
-    {
-        await Created.Value;
-        var database = AccountsDatabase.Postgres(PostgresConnection);
-        await using var connection = await database.OpenAsync();
-        await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_records", default);
-        await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_scores", default);
-        await AccountsDatabase.ExecuteAsync(connection, "DELETE FROM player_pictures", default);
-        // Tests issue the same seeds again; the table is the server's own, made on its first use.
-        await AccountsDatabase.ExecuteAsync(connection, "DROP TABLE IF EXISTS match_seeds", default);
+        return new TestServer(await ServerHost.StartLoopbackAsync(options), folder, own);
     }
 
     /// <summary>The sign-in page of a fresh request, its parameters, and the PKCE verifier.</summary>
@@ -158,6 +126,7 @@ internal sealed class TestServer : IAsyncDisposable
     {
         Http.Dispose();
         await Server.DisposeAsync();
+        if (_ownDatabase is not null) await _ownDatabase.DisposeAsync();
         try
         {
             Directory.Delete(_folder, recursive: true);

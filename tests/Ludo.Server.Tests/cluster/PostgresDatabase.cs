@@ -3,8 +3,9 @@ using Npgsql;
 namespace Ludo.Server.Tests.Cluster;
 
 /// <summary>
-/// A fresh PostgreSQL database with the Orleans schema, dropped afterwards. The server to use is
-/// LUDO_TEST_POSTGRES, else the local socket as the current user (what .ci/postgres-up sets up).
+/// A fresh PostgreSQL database of one test, dropped afterwards, so tests on PostgreSQL run side
+/// by side. The server to use is LUDO_TEST_POSTGRES, else the local socket as the current user
+/// (what .ci/postgres-up sets up).
 /// </summary>
 internal sealed class PostgresDatabase : IAsyncDisposable
 {
@@ -22,11 +23,17 @@ internal sealed class PostgresDatabase : IAsyncDisposable
 
     public string ConnectionString { get; }
 
-    public static async Task<PostgresDatabase> CreateAsync()
+    /// <summary>A database with the Orleans schema, for cluster nodes.</summary>
+    public static Task<PostgresDatabase> CreateAsync() => CreateAsync(Scripts);
+
+    /// <summary>An empty database; the accounts make their own tables on first use.</summary>
+    public static Task<PostgresDatabase> CreateEmptyAsync() => CreateAsync([]);
+
+    private static async Task<PostgresDatabase> CreateAsync(string[] scripts)
     {
         var admin = Environment.GetEnvironmentVariable("LUDO_TEST_POSTGRES")
             ?? $"Host=/var/run/postgresql;Username={Environment.UserName};Database=ludo_tests";
-        var name = "ludo_cluster_" + Guid.NewGuid().ToString("N")[..12];
+        var name = "ludo_test_" + Guid.NewGuid().ToString("N")[..12];
         await using (var connection = new NpgsqlConnection(admin))
         {
             await connection.OpenAsync();
@@ -37,7 +44,7 @@ internal sealed class PostgresDatabase : IAsyncDisposable
         await using (var connection = new NpgsqlConnection(connectionString))
         {
             await connection.OpenAsync();
-            foreach (var script in Scripts)
+            foreach (var script in scripts)
             {
                 var sql = await File.ReadAllTextAsync(Path.Combine(AppContext.BaseDirectory, "sql", script));
                 await using var apply = new NpgsqlCommand(sql, connection);

@@ -21,18 +21,6 @@ public sealed class SignedInPurchaseTests
         return folder;
     });
 
-    private static bool Until(HeadlessGame game, Func<bool> condition, double seconds = 60)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (condition()) return true;
-            game.RunFrames(1);
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
     // A new machine: a fresh data folder, signed in with the development account, on the menu with its store connected.
     private static async Task<HeadlessGame> SignedIn(TestServer server, string account)
     {
@@ -41,7 +29,7 @@ public sealed class SignedInPurchaseTests
         game.Store.SetInt(MonetisationKeys.InappRemoveAds, 0);
         var result = await DesktopSignInTests.SignIn(game, provider, new BrowserDriver(account));
         Assert.True(result.LoggedIn, result.Error);
-        Assert.True(Until(game, () => game.ActiveScreen == ScreenNames.MainMenuA && LocalStore.Get(game.Engine).IsInitialized));
+        Assert.True(GameWait.Until(game, () => game.ActiveScreen == ScreenNames.MainMenuA && LocalStore.Get(game.Engine).IsInitialized));
         game.RunFrames(3);
         return game;
     }
@@ -58,17 +46,17 @@ public sealed class SignedInPurchaseTests
         using (var buyer = await SignedIn(server, "1"))
         {
             buyer.Engine.Screens.Root!.GetComponent<Purchaser>()!.BuyProductID(ProductIds.Prod_InappRemoveAds);
-            Assert.True(Until(buyer, () => buyer.Find(StoreDialog.NodeName) is not null));
+            Assert.True(GameWait.Until(buyer, () => buyer.Find(StoreDialog.NodeName) is not null));
             buyer.RunFrames(2);
             buyer.Tap("StoreBuy");
-            Assert.True(Until(buyer, () => buyer.Store.GetInt(MonetisationKeys.InappRemoveAds) == 1));
+            Assert.True(GameWait.Until(buyer, () => buyer.Store.GetInt(MonetisationKeys.InappRemoveAds) == 1));
         }
         var ledger = server.Server.Services.GetRequiredService<PurchaseLedger>();
         var receipt = Assert.Single(await ledger.OfAsync(Assert.Single(ReadOwners(purchases.Path))));
         Assert.StartsWith("account:", receipt.Owner, StringComparison.Ordinal);
 
         using (var again = await SignedIn(server, "1"))
-            Assert.True(Until(again, () => again.Store.GetInt(MonetisationKeys.InappRemoveAds) == 1));
+            Assert.True(GameWait.Until(again, () => again.Store.GetInt(MonetisationKeys.InappRemoveAds) == 1));
 
         // Another account on another machine has bought nothing; its store is connected and has answered.
         using var other = await SignedIn(server, "2");

@@ -100,6 +100,7 @@ public sealed class RoomHubTests
         }
         await roomOf3.WaitForAsync(e => e.Message is { } m && (int)MessageArgs.Decode(m.Data)![0] == 37);
         await blue.WaitForAsync(e => e.Message is { } m && (int)MessageArgs.Decode(m.Data)![0] == 38);
+        await green.WaitForAsync(e => e.Message is { } m && (int)MessageArgs.Decode(m.Data)![0] == 39);
 
         static List<int> Numbers(Player p) => p.Messages.Select(m => (int)MessageArgs.Decode(m.Data)![0]).ToList();
         // Host (actor 1, master) gets all, others, master; Blue (actor 3) gets all, others and its own.

@@ -11,7 +11,6 @@ namespace Ludo.Server.Tests.Security;
 /// What an outsider tried against the server, one row each: every attempt is refused with its
 /// reason, and the victim's record and receipts are as they were.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class AttackTests
 {
     private const string VictimKey = "google_5f1c0e7a9b2d4c6e8f0a1b3c5d7e9f21";

@@ -1,11 +1,11 @@
 using System.Net;
 using Ludo.Server.Accounts;
 using Ludo.Server.Tests.Accounts;
+using Ludo.Server.Tests.Cluster;
 
 namespace Ludo.Server.Tests.Security;
 
 /// <summary>Session tokens outlive a restart and cross nodes that share the accounts database; a token made with other keys does not.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class KeysTests
 {
     private const string Key = "google_0a1b2c3d4e5f60718293a4b5c6d7e8f9";
@@ -34,8 +34,9 @@ public sealed class KeysTests
     [Fact]
     public async Task A_token_from_another_node_on_the_shared_database_is_accepted()
     {
-        await using var first = await TestServer.StartAsync("postgres", new() { [ServerSettings.PublicAddress] = PublicAddress });
-        await using var second = await TestServer.StartAsync("postgres", new() { [ServerSettings.PublicAddress] = PublicAddress });
+        await using var database = await PostgresDatabase.CreateEmptyAsync();
+        await using var first = await TestServer.StartAsync("postgres", new() { [ServerSettings.PublicAddress] = PublicAddress }, shared: database);
+        await using var second = await TestServer.StartAsync("postgres", new() { [ServerSettings.PublicAddress] = PublicAddress }, shared: database);
         var token = (await SignInDriver.DevTypedAsync(first.Address, "Rahul", "rahul@example.test")).Token!;
         Assert.Equal(HttpStatusCode.OK, await WriteAsync(second.Address, token, "Rahul"));
     }

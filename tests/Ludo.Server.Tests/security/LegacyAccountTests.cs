@@ -6,7 +6,6 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Ludo.Server.Tests.Security;
 
 /// <summary>Records an earlier version stored under a development account id made from the typed e-mail.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class LegacyAccountTests
 {
     [Fact]

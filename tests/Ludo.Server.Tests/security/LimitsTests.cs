@@ -4,6 +4,8 @@ using Ludo.Rooms;
 using Ludo.Rooms.Client;
 using Ludo.Server.Limits;
 using Ludo.Server.Tests.Rooms;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Ludo.Server.Tests.Security;
 
@@ -50,8 +52,10 @@ public sealed class LimitsTests
         { "a request whose headers never end", "GET /health HTTP/1.1\r\nHost: 127.0.0.1\r\n" },
     };
 
+    // Real time on purpose: the web server times handshakes and idle connections on its own clock.
     [Theory]
     [MemberData(nameof(Stalls))]
+    [Trait("Clock", "Real")]
     public async Task A_half_open_connection_is_closed(string _, string sent)
     {
         await using var server = await StartAsync(new()
@@ -71,14 +75,10 @@ public sealed class LimitsTests
         using var first = await Connect(server);
         using var second = await Connect(server);
         Assert.True(await HealthOn(first));
-        using (var third = await Connect(server)) Assert.False(await HealthOn(third));
+        Assert.False(await HealthOnNewConnection(server));
         first.Close();
         // The server sees the first one end a moment later; a new connection is let in then.
-        Assert.True(await EventuallyAsync(async () =>
-        {
-            using var again = await Connect(server);
-            return await HealthOn(again);
-        }));
+        Assert.True(await EventuallyAsync(() => HealthOnNewConnection(server)));
         Assert.True(await HealthOn(second));
     }
 
@@ -95,20 +95,29 @@ public sealed class LimitsTests
     }
 
     [Fact]
-    public async Task An_address_that_opens_connections_too_fast_is_closed()
+    public async Task An_address_that_opens_connections_too_fast_is_closed_until_its_allowance_refills()
     {
-        await using var server = await StartAsync(new()
+        // The allowance refills on the server's clock, which the test moves.
+        var time = new FakeTimeProvider(DateTimeOffset.UnixEpoch.AddDays(20000));
+        await using var server = await ServerHost.StartLoopbackAsync(new ServerStartOptions
         {
-            [LimitSettings.NewConnectionBurstSetting] = "3",
-            [LimitSettings.NewConnectionsPerSecondSetting] = "0.1",
+            Settings = new Dictionary<string, string?>
+            {
+                [LimitSettings.NewConnectionBurstSetting] = "3",
+                [LimitSettings.NewConnectionsPerSecondSetting] = "0.1",
+            },
+            ConfigureServices = services => services.AddSingleton<TimeProvider>(time),
         });
         for (var i = 0; i < 3; i++)
         {
             using var allowed = await Connect(server);
             Assert.True(await HealthOn(allowed));
         }
-        using var refused = await Connect(server);
-        Assert.False(await HealthOn(refused));
+        Assert.False(await HealthOnNewConnection(server));
+
+        time.Advance(TimeSpan.FromSeconds(10));
+        Assert.True(await HealthOnNewConnection(server));
+        Assert.False(await HealthOnNewConnection(server));
     }
 
     private static async Task<TcpClient> Connect(RunningServer server)
@@ -116,6 +125,20 @@ public sealed class LimitsTests
         var socket = new TcpClient();
         await socket.ConnectAsync(server.Address.Host, server.Address.Port);
         return socket;
+    }
+
+    // A refused connection may already be reset while it is being opened.
+    private static async Task<bool> HealthOnNewConnection(RunningServer server)
+    {
+        try
+        {
+            using var socket = await Connect(server);
+            return await HealthOn(socket);
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     // True when a health request on the socket is answered; false when the server closed it instead.

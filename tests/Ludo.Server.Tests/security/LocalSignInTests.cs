@@ -6,7 +6,6 @@ using Ludo.Server.Tests.Accounts;
 namespace Ludo.Server.Tests.Security;
 
 /// <summary>A name-and-password account through the game's own sign-in screen, as a server without the development sign-in offers it.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class LocalSignInTests
 {
     [Fact]

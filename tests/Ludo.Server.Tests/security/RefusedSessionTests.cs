@@ -5,7 +5,6 @@ using Ludo.Server.Tests.Accounts;
 namespace Ludo.Server.Tests.Security;
 
 /// <summary>The game when the server no longer accepts its session: the session goes, the player hears once, nothing else is lost.</summary>
-[Collection(AccountsCollection.Name)]
 public sealed class RefusedSessionTests
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace Ludo.Server.Tests.Security;
 /// from a seed this server issued to the player; every other post is refused with its reason and
 /// the player's accepted score stays as it was.
 /// </summary>
-[Collection(AccountsCollection.Name)]
 public sealed class ScoreRecordTests
 {
     private static readonly ulong[] Won = WonMatches.Seeds(won: true).Take(3).ToArray();

@@ -7,7 +7,6 @@ using Ludo.Match;
 using Ludo.Platform;
 using Ludo.Rules;
 using Ludo.Tests.Match;
-using Ludo.Tests.Themes;
 
 namespace Ludo.Tests.History;
 

@@ -26,11 +26,7 @@ public sealed class VoiceControlsTests
 
     /// <summary>Runs frames until the condition holds; the microphone opens and packets decode on other threads.</summary>
     private static void Until(HeadlessGame game, Func<bool> condition) =>
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            game.RunFrames(1);
-            return condition();
-        }, TimeSpan.FromSeconds(20)), "the awaited condition never held");
+        Assert.True(GameWait.Until(game, condition, limitSeconds: 20), "the awaited condition never held");
 
     private static string TalkText(HeadlessGame game) =>
         game.GetIncludingInactive(VoiceChatBuilder.TalkName).GetComponentInChildren<UiText>()!.Text;
