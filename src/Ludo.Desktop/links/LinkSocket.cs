@@ -37,8 +37,9 @@ internal sealed class LinkSocket : IDisposable
             socket.Send(Encoding.UTF8.GetBytes(link.ReplaceLineEndings(" ") + "\n"));
             return true;
         }
-        catch (SocketException)
+        catch (Exception e) when (e is SocketException or ArgumentException)
         {
+            // ArgumentException: the folder's path is too long for a local socket, so no copy can listen there either.
             return false;
         }
     }
@@ -58,8 +59,9 @@ internal sealed class LinkSocket : IDisposable
             _ = listener.AcceptLoop(inbox, log);
             return listener;
         }
-        catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // A data folder deep enough to push the socket's path past the system's limit lands here too: the game runs without it.
             log.Warn("links", $"links from other launches cannot be received: {e.Message}");
             return null;
         }
