@@ -33,6 +33,9 @@ if [ ${#missing[@]} -gt 0 ]; then
   apt-get update
   apt-get install -y --no-install-recommends "${missing[@]}" xauth x11-utils libgl1 libglx-mesa0 libgl1-mesa-dri </dev/null
 fi
+# The time spent installing is printed apart from the time the tests take.
+echo "test.sh: installing took $SECONDS s"
+tests_started=$SECONDS
 
 # A PostgreSQL for this run only: a cluster in a temporary folder that listens on a socket there
 # and nowhere else. initdb and postgres refuse to run as root, so root runs them as postgres.
@@ -93,4 +96,5 @@ for index in "${!projects[@]}"; do
 done
 echo "===== test projects"
 printf '%s\n' "${summary[@]}"
+echo "test.sh: building and testing took $((SECONDS - tests_started)) s"
 exit "$failed"
