@@ -4,6 +4,7 @@ using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Online;
 using Ludo.Online.Client;
+using Ludo.Online.Headless;
 using Ludo.Platform;
 using Ludo.Server;
 using Ludo.Server.Rooms;
@@ -111,20 +112,9 @@ public sealed class TableDevices : IAsyncDisposable
     /// <summary>Waits, without running frames, for something the server does on its own time (a seat's expiry).</summary>
     public static bool WaitForServer(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20));
 
-    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600) => Lockstep.RunUntil(Step, condition, maxFrames);
 
-    public void RunSeconds(double seconds)
-    {
-        for (var i = 0; i < (int)Math.Ceiling(seconds / HeadlessGame.FrameTime); i++) Step();
-    }
+    public void RunSeconds(double seconds) => Lockstep.RunSeconds(Step, seconds);
 
     /// <summary>
     /// Game 0 creates a room of <paramref name="players"/> in the lobby (its size chip tapped, the

@@ -63,22 +63,10 @@ public sealed class HeadlessFriendPair : IAsyncDisposable
     public static GameManager Match(HeadlessGame g) => g.Engine.Find("GameManager")!.GetComponent<GameManager>()!;
 
     /// <summary>Steps both games one frame at a time until the condition holds.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600) => Lockstep.RunUntil(Step, condition, maxFrames);
 
     /// <summary>Runs both games for a number of game seconds.</summary>
-    public void RunSeconds(double seconds)
-    {
-        var frames = (int)Math.Ceiling(seconds / HeadlessGame.FrameTime);
-        for (var i = 0; i < frames; i++) Step();
-    }
+    public void RunSeconds(double seconds) => Lockstep.RunSeconds(Step, seconds);
 
     private readonly bool _waitForDelivery;
     private readonly Func<TimeSpan, bool>? _serverTime;
