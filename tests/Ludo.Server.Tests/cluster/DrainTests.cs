@@ -8,6 +8,7 @@ using Orleans.Runtime;
 namespace Ludo.Server.Tests.Cluster;
 
 /// <summary>A node stopped for an update while a friend match runs across it and another node.</summary>
+[Collection(NodeLossCollection.Name)]
 public sealed class DrainTests
 {
     private static GameManager M(HeadlessGame g) => HeadlessFriendPair.Match(g);

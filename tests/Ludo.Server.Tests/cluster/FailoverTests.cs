@@ -13,6 +13,7 @@ using GameEvent = Ludo.Platform.RoomEvent;
 namespace Ludo.Server.Tests.Cluster;
 
 /// <summary>A node lost without notice (killed) while rooms live on it and on the node that stays.</summary>
+[Collection(NodeLossCollection.Name)]
 public sealed class FailoverTests
 {
     [Fact]
