@@ -148,11 +148,13 @@ internal sealed class EmbeddedServer : IGameServer, IDisposable
                 // The game carries the drawing code, so its own server paints the catalogue on first start.
                 services.AddSingleton<ICataloguePainter>(new CataloguePainter());
                 services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, GameOwnedLifetime>();
-                // The server's warnings join the game's terminal lines, one line each, without stack traces.
+                // The server's warnings join the game's terminal lines, one line each, without stack traces;
+                // held until this start has worked, so a start tried again on other ports leaves no errors behind.
                 services.RemoveAll<Microsoft.Extensions.Logging.ILoggerProvider>();
-                services.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider, TerminalLoggerProvider>();
+                services.AddSingleton<Microsoft.Extensions.Logging.ILoggerProvider>(_ => new TerminalLoggerProvider(holdUntilReleased: true));
             },
         });
+        foreach (var log in _own.Services.GetServices<Microsoft.Extensions.Logging.ILoggerProvider>().OfType<TerminalLoggerProvider>()) log.Release();
         // Its first answer is the slow one (the pipeline is compiled then): given here, before other copies ask.
         await HealthyAsync(_own.Address);
         Record(_own.Address);
