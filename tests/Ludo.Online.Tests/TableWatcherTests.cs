@@ -70,7 +70,9 @@ public class TableWatcherTests
         var name = d.Game(2).Store.GetString(Accounts.AccountKeys.OnlinePlayerName);
         var colour = T(d.Game(2)).OwnColour;
         d.Link(2).Cut();
-        Assert.True(d.RunUntil(() => T(d.Game(0)).Cards[colour].Reconnecting.ActiveSelf, 60 * 10), d.Describe());
+        // Each device hears of the drop in its own frame: both must show it before they are compared.
+        Assert.True(d.RunUntil(() => T(d.Game(0)).Cards[colour].Reconnecting.ActiveSelf && T(d.Game(1)).Cards[colour].Reconnecting.ActiveSelf, 60 * 10),
+            d.Describe());
         var first = T(d.Game(0)).Cards[colour].ReconnectingText.Text;
         Assert.Matches("^" + name + "\nreconnecting… 1[0-6] s$", first);
         Assert.Equal(first, T(d.Game(1)).Cards[colour].ReconnectingText.Text);
