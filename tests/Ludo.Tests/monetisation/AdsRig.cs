@@ -49,6 +49,15 @@ internal sealed class AdsRig : IDisposable
         Game.RunFrames(1);
     }
 
+    /// <summary>The window hidden for a while and shown again, then long enough for an advert it brings to open.</summary>
+    public void AwayAndBack(double secondsAway)
+    {
+        SetShown(false);
+        Game.RunRealSeconds(secondsAway);
+        SetShown(true);
+        LetShowFinish();
+    }
+
     public bool Showing(AdFormat format) => Game.Find(HouseAdViews.FullScreenName(format)) is not null;
 
     public string? Toast => ToastPresenter.Get(Engine).Current;

@@ -16,10 +16,7 @@ public class AppOpenAdvertTests
         using var rig = new AdsRig();
         rig.Store.SetInt(MonetisationKeys.InappRemoveAds, flag);
         Assert.NotNull(rig.Ads.appOpenAd);
-        rig.SetShown(false);
-        rig.Game.RunRealSeconds(secondsAway);
-        rig.SetShown(true);
-        rig.LetShowFinish();
+        rig.AwayAndBack(secondsAway);
         Assert.Equal(shown, rig.Showing(AdFormat.AppOpen));
         if (shown) return;
         // A return too soon starts a fresh load instead.
@@ -43,10 +40,7 @@ public class AppOpenAdvertTests
 
         // Minimised while unfocused, it is away: the return shows the advert.
         rig.SetFocus(false);
-        rig.SetShown(false);
-        rig.Game.RunRealSeconds(6);
-        rig.SetShown(true);
-        rig.LetShowFinish();
+        rig.AwayAndBack(6);
         Assert.True(rig.Showing(AdFormat.AppOpen));
     }
 
@@ -61,10 +55,7 @@ public class AppOpenAdvertTests
         using var rig = new AdsRig();
         rig.Engine.Screens.Register(screen, _ => { });
         rig.Game.LoadScreen(screen);
-        rig.SetShown(false);
-        rig.Game.RunRealSeconds(6);
-        rig.SetShown(true);
-        rig.LetShowFinish();
+        rig.AwayAndBack(6);
         Assert.Equal(shown, rig.Showing(AdFormat.AppOpen));
         if (shown) return;
         Assert.Null(rig.Ads.appOpenAd);
@@ -105,10 +96,7 @@ public class AppOpenAdvertTests
 
         // Once the guard has lapsed, the next long absence shows it again.
         rig.Game.RunRealSeconds(1.5);
-        rig.SetShown(false);
-        rig.Game.RunRealSeconds(6);
-        rig.SetShown(true);
-        rig.LetShowFinish();
+        rig.AwayAndBack(6);
         Assert.True(rig.Showing(AdFormat.AppOpen));
     }
 
