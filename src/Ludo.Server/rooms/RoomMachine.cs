@@ -448,11 +448,17 @@ public sealed class RoomMachine
         {
             return Reply.Refuse(Refusals.NotMaster);
         }
+        CloseBy(seat.Actor);
+        return Reply.Done;
+    }
+
+    // Closed and unlisted, told to everyone; actor 0 is the room itself.
+    private void CloseBy(int actor)
+    {
         State.Options = State.Options with { IsOpen = false, IsVisible = false };
         Dirty = true;
         ListingChanged = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.RoomFlags, Actor = seat.Actor, IsOpen = false, IsVisible = false }, except: null);
-        return Reply.Done;
+        Emit(new RoomEvent { Kind = RoomEventKinds.RoomFlags, Actor = actor, IsOpen = false, IsVisible = false }, except: null);
     }
 
     /// <summary>Expires seats whose player time-to-live ran out, then the room once it has stood empty long enough.</summary>
@@ -688,20 +694,10 @@ public sealed class RoomMachine
 
     public bool IsSeated(int actor) => State.Seats.Exists(s => s.Actor == actor);
 
-    /// <summary>True while the actor's connection is held (a dropped player's seat waits without one).</summary>
-    public bool IsConnected(int actor) => State.Seats.Exists(s => s.Actor == actor && s.IsConnected);
-
     /// <summary>The room itself closes to new players (its match began); watchers may still come in.</summary>
     public void CloseFromRoom()
     {
-        if (!State.Options.IsOpen && !State.Options.IsVisible)
-        {
-            return;
-        }
-        State.Options = State.Options with { IsOpen = false, IsVisible = false };
-        Dirty = true;
-        ListingChanged = true;
-        Emit(new RoomEvent { Kind = RoomEventKinds.RoomFlags, IsOpen = false, IsVisible = false }, except: null);
+        if (State.Options.IsOpen || State.Options.IsVisible) CloseBy(0);
     }
 
     /// <summary>Room properties removed by the room itself (a new match clears the last one's revealed seeds).</summary>
