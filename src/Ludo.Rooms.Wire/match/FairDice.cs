@@ -16,6 +16,9 @@ namespace Ludo.Rooms.Wire.Match;
 /// </summary>
 public static class FairDice
 {
+    /// <summary>A share nobody can guess: eight bytes from the system's cryptographic generator.</summary>
+    public static ulong NewSeed() => BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
+
     /// <summary>SHA-256 of the seed's eight little-endian bytes, lower-case hex.</summary>
     public static string HashOf(ulong seed)
     {

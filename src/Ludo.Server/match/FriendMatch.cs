@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Ludo.Rooms;
 using Ludo.Rooms.Wire.Match;
 using Ludo.Rules;
@@ -177,7 +176,7 @@ public sealed class FriendMatch(RefereeSettings settings, RoomClock clock) : IRo
     private void FillSeeds(RoomMachine room)
     {
         for (var actor = 1; actor <= 2; actor++)
-            if (SeedOf(actor) is null) SetPlayerSeed(room, actor, BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)));
+            if (SeedOf(actor) is null) SetPlayerSeed(room, actor, FairDice.NewSeed());
     }
 
     private RefereeVerdict Apply(RoomMachine room, Move move, string step, int face)

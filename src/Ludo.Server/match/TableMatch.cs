@@ -160,11 +160,10 @@ public sealed class TableMatch(RefereeSettings settings, RoomClock clock) : IRoo
     private void FillSeeds(RoomMachine room)
     {
         foreach (var actor in _r.Actors)
-            if (!_r.Seeds.ContainsKey(actor)) SetPlayerSeed(room, actor, FreshSeed());
+            if (!_r.Seeds.ContainsKey(actor)) SetPlayerSeed(room, actor, FairDice.NewSeed());
         _r.SeedsDueMs = 0;
     }
 
-    private static ulong FreshSeed() => BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
 
     // The first draw fixes the stream from the server's seed and the seats' shares in seat order.
     private int Draw(RoomMachine room)

@@ -8,7 +8,7 @@ namespace Ludo.Server.Referee;
 public sealed record RefereeSettings(bool AllowForcedDice, ulong? Seed = null)
 {
     /// <summary>The server's seed for match <paramref name="match"/> (1, 2, ...) of a room: fixed by the setting, else drawn.</summary>
-    public ulong SeedOf(int match) => Seed is { } seed ? seed + (ulong)(match - 1) : BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
+    public ulong SeedOf(int match) => Seed is { } seed ? seed + (ulong)(match - 1) : Ludo.Rooms.Wire.Match.FairDice.NewSeed();
 
     public const string AllowForcedDiceKey = "Referee:AllowForcedDice";
     public const string SeedKey = "Referee:Seed";

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Security.Cryptography;
 using Ludo.Rooms.Wire.Match;
 using Ludo.Match;
 using Ludo.Platform;
@@ -201,7 +200,7 @@ public sealed partial class GameManager : Component, IChatTable
 
     /// <summary>This player's share of the dice seed, at each match's start: with it the server alone cannot choose the rolls.</summary>
     public void SendSeed() =>
-        Rooms?.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))))]);
+        Rooms?.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(FairDice.NewSeed()))]);
 
     /// <summary>Red's own picture to both devices, when signed in with a provider and a picture exists.</summary>
     public void SyncProfilePicR() => SyncProfilePic(RedPicture, OnlineMessages.SyncAllR);

@@ -115,7 +115,7 @@ public sealed partial class TableMatch
         foreach (var goti in Gotis) goti.PlaceAt(0, opened: false);
         if (Watching || OwnColour.Length == 0 || Rooms is not { } rooms) return;
         // This player's share of the dice seed: with it the server alone cannot choose the rolls.
-        rooms.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(BitConverter.ToUInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8))))]);
+        rooms.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(FairDice.NewSeed()))]);
     }
 
     /// <summary>The seats' colours and names on the cards; colours with no seat leave the board.</summary>
