@@ -15,19 +15,17 @@ public static class DeadEnd
         if (MatchRules.CanAnyColourEverMove(in state)) return Outcome.Refused(state, Refusal.MatchCanGoOn);
         var d = state.D;
         var log = default(EventLog);
+        Span<int> places = stackalloc int[4];
+        Span<int> scores = stackalloc int[4];
+        for (var c = 0; c < 4; c++) (places[c], scores[c]) = (d.Places[c], d.Scores[c]);
         Span<int> order = stackalloc int[4];
-        var count = 0;
-        for (var c = 0; c < 4; c++)
-            if (d.InMatch((Colour)c) && d.Places[c] == 0) order[count++] = c;
-        // A handful of colours: an insertion sort keeps equal scores in turn order.
-        for (var i = 1; i < count; i++)
-            for (var j = i; j > 0 && d.Scores[order[j]] > d.Scores[order[j - 1]]; j--)
-                (order[j], order[j - 1]) = (order[j - 1], order[j]);
-        for (var i = 0; i < count; i++)
+        Standings.Order(places, scores, order);
+        foreach (var c in order)
         {
+            if (!d.InMatch((Colour)c) || places[c] != 0) continue;
             d.FinishedCount++;
-            d.Places[order[i]] = d.FinishedCount;
-            log.Add(EventKind.ColourFinished, (Colour)order[i], value: d.FinishedCount);
+            d.Places[c] = d.FinishedCount;
+            log.Add(EventKind.ColourFinished, (Colour)c, value: d.FinishedCount);
         }
         d.Over = true;
         d.CanRoll = false;

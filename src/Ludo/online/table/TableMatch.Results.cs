@@ -6,18 +6,22 @@ namespace Ludo.Online;
 /// <summary>The table's results and the "Play again" vote the server runs after them.</summary>
 public sealed partial class TableMatch
 {
-    /// <summary>The seats in finishing order: by place, then (for those the rules left unplaced) by score.</summary>
+    /// <summary>The seats in the rules' finishing order: by place, then (for those the match left unplaced) by score.</summary>
     public List<TableResultPanel.Line> Standings(MatchOutcome outcome)
     {
+        var count = ColourSlot.All.Count;
+        var places = new int[count];
+        var scores = new int[count];
+        for (var c = 0; c < count; c++)
+            (places[c], scores[c]) = (c < outcome.Places.Count ? outcome.Places[c] : 0, c < outcome.Scores.Count ? outcome.Scores[c] : 0);
+        var order = new int[count];
+        Ludo.Rules.Standings.Order(places, scores, order);
         var lines = new List<TableResultPanel.Line>();
-        for (var c = 0; c < ColourSlot.All.Count; c++)
+        foreach (var c in order)
         {
             var colour = ColourSlot.All[c].Code;
-            if (!_seatActors.TryGetValue(colour, out var actor)) continue;
-            var place = c < outcome.Places.Count ? outcome.Places[c] : 0;
-            lines.Add(new TableResultPanel.Line(place, colour, NameOf(actor), c < outcome.Scores.Count ? outcome.Scores[c] : 0));
+            if (_seatActors.TryGetValue(colour, out var actor)) lines.Add(new TableResultPanel.Line(places[c], colour, NameOf(actor), scores[c]));
         }
-        lines.Sort((a, b) => a.Place != b.Place ? (a.Place == 0 ? 1 : b.Place == 0 ? -1 : a.Place.CompareTo(b.Place)) : b.Score.CompareTo(a.Score));
         return lines;
     }
 
