@@ -7,6 +7,17 @@ namespace Ludo.Rules;
 public static class MatchRules
 {
     /// <summary>
+    /// What the turn timer plays for a colour that let it run out: its lowest-numbered goti that can
+    /// play the value waiting, or null when there is none and the die is to be rolled instead.
+    /// </summary>
+    public static Move? TimedOutPlay(in MatchState state)
+    {
+        if (state.D.ValueToPlay == 0) return null;
+        var legal = LegalMoves(in state, state.D.ValueToPlay);
+        return legal.Count > 0 ? legal[0] : null;
+    }
+
+    /// <summary>
     /// The plays open to the colour on turn if it had <paramref name="roll"/> to play, from the
     /// same tests <see cref="Apply"/> uses. Empty when the match is over or the roll is no face.
     /// </summary>

@@ -185,8 +185,10 @@ public sealed class TableMatch(RefereeSettings settings, RoomClock clock) : IRoo
     {
         var outcome = MatchRules.Apply(in _state, move);
         events = EventsOf(outcome);
-        if (!outcome.Applied || outcome.State.IsOver || MatchRules.CanAnyColourEverMove(outcome.State)) return outcome;
+        if (!outcome.Applied) return outcome;
+        // Refused while the match is over or some colour can still move: then the move stands alone.
         var closed = DeadEnd.Close(outcome.State);
+        if (!closed.Applied) return outcome;
         events = [.. events, .. EventsOf(closed)];
         return closed;
     }
@@ -227,21 +229,16 @@ public sealed class TableMatch(RefereeSettings settings, RoomClock clock) : IRoo
         if (nowMs >= _r.DeadlineMs) PlayForTurn(room);
     }
 
-    // As the pass-and-play timer does: the first goti that may play the value, else a roll.
+    // As the pass-and-play timer does: the rules' timed-out play, else a roll of the match's dice.
     private void PlayForTurn(RoomMachine room)
     {
-        var colour = _state.OnTurn;
-        if (_state.ValueToPlay != 0)
+        if (MatchRules.TimedOutPlay(in _state) is { } play)
         {
-            var legal = MatchRules.LegalMoves(in _state, _state.ValueToPlay);
-            if (legal.Count > 0)
-            {
-                Apply(room, legal[0], MatchSteps.Played, 0, auto: true);
-                return;
-            }
+            Apply(room, play, MatchSteps.Played, 0, auto: true);
+            return;
         }
         var face = Draw(room);
-        Apply(room, Move.RollFace(colour, face), MatchSteps.Rolled, face, auto: true);
+        Apply(room, Move.RollFace(_state.OnTurn, face), MatchSteps.Rolled, face, auto: true);
     }
 
     private void End(RoomMachine room, bool won)
