@@ -171,9 +171,8 @@ internal sealed class GameSession : IDisposable
         finally
         {
             if (stopSignals.Received is { } signal) engine.Log.Info("window", $"{signal}: saving and closing");
-            // The store and the window's place are written whatever ends the loop.
+            // The window's place is written whatever ends the loop; the store is, by Dispose, which always follows.
             if (!WindowMemory.Save(_dataFolder, fullscreen.WindowedPlace())) engine.Log.Warn("window", "could not remember the window's place");
-            engine.Dispose();
             foreach (var client in retired.Append(rooms)) client.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
             cover.Dispose();
             renderer.Dispose();
