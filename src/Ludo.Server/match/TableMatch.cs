@@ -17,7 +17,7 @@ namespace Ludo.Server.Match;
 /// </summary>
 public sealed class TableMatch(RefereeSettings settings, RoomClock clock) : IRoomReferee
 {
-    private static readonly Colour[] SeatColours = [Colour.Red, Colour.Yellow, Colour.Blue, Colour.Green];
+    private static readonly Colour[] SeatColours = [.. SeatColour.InSeatOrder];
 
     private static readonly Dictionary<Colour, string> SeedKeys = new()
     {

@@ -22,10 +22,10 @@ public static class OnlineRoom
         Math.Clamp(byte.TryParse(field.Trim(), out var b) ? b : 0, MinPlayers, MaxPlayers);
 
     /// <summary>Seats take colours in seat order (rising actor number): Red, Yellow, Blue, Green.</summary>
-    public static readonly IReadOnlyList<string> SeatColours = ["R", "Y", "B", "G"];
+    public static readonly IReadOnlyList<string> SeatColours = [.. Ludo.Rooms.Wire.Match.SeatColour.InSeatOrder.Select(Ludo.Rules.Colours.Code)];
 
     /// <summary>A room of three or four players is a table: the server plays the offline rules there.</summary>
-    public static bool IsTable(int maxPlayers) => maxPlayers is 3 or 4;
+    public static bool IsTable(int maxPlayers) => Ludo.Rooms.Wire.RoomOptions.IsTable(maxPlayers);
 
     public static bool IsTable(RoomSnapshot? room) => room is not null && IsTable(room.MaxPlayers);
 
