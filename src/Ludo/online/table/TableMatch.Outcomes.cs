@@ -113,7 +113,8 @@ public sealed partial class TableMatch
         SeatPlayers(outcome.Seats);
         MakeOwnChat();
         foreach (var goti in Gotis) goti.PlaceAt(0, opened: false);
-        if (Watching || OwnColour.Length == 0 || Rooms is not { } rooms) return;
+        // A device that comes in after the start (a rejoin, a late screen) finds the stream already drawn.
+        if (Watching || OwnColour.Length == 0 || outcome.Step != MatchSteps.Started || Rooms is not { } rooms) return;
         // This player's share of the dice seed: with it the server alone cannot choose the rolls.
         rooms.Send(0, MatchIntents.PlayerSeed, [RoomValue.Of(FairDice.Format(FairDice.NewSeed()))]);
     }
