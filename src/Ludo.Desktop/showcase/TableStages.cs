@@ -48,8 +48,6 @@ internal static class TableStages
         table.Show(Outcome(over: false), animate: false);
     }
 
-
-
     private static MatchOutcome Outcome(bool over) => new()
     {
         Seq = 40,

@@ -28,11 +28,7 @@ public sealed class KeptLayerWindowTests(DisplayFixture display) : IClassFixture
         for (var i = 0; i < shots.Length; i += 2)
         {
             var (changesOnly, whole) = (shots[i].Result, shots[i + 1].Result);
-            Assert.Equal((whole.Width, whole.Height), (changesOnly.Width, changesOnly.Height));
-            var differing = 0;
-            for (var y = 0; y < whole.Height; y++)
-                for (var x = 0; x < whole.Width; x++)
-                    if (changesOnly.At(x, y) != whole.At(x, y)) differing++;
+            var differing = changesOnly.DifferingPixels(whole);
             Assert.True(differing == 0, $"{differing} pixels differ from the frame drawn whole after {(i == 0 ? walking : stopped)} frames");
         }
     }

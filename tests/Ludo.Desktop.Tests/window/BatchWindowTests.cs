@@ -11,17 +11,6 @@ public sealed class BatchWindowTests(DisplayFixture display) : IClassFixture<Dis
     // A server that is not there: neither screen waits on one, and no program starts its own.
     private static readonly string[] Quiet = ["--seed", "3", "--set", "ServerUrl=http://127.0.0.1:9/"];
 
-    // Pixels of the two pictures that differ at all.
-    private static int Differing(ScreenImage a, ScreenImage b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var count = 0;
-        for (var y = 0; y < a.Height; y++)
-            for (var x = 0; x < a.Width; x++)
-                if (a.At(x, y) != b.At(x, y)) count++;
-        return count;
-    }
-
     [SkippableFact]
     public void Each_shot_of_a_batch_is_the_shot_its_run_makes_alone()
     {
@@ -44,9 +33,9 @@ public sealed class BatchWindowTests(DisplayFixture display) : IClassFixture<Dis
         Assert.True(runFirst.ExitCode == 0 && runSecond.ExitCode == 0, runFirst.Stderr + runSecond.Stderr);
 
         var shots = batch.Select(s => ScreenImage.Load(s.Screenshot)).ToArray();
-        Assert.Equal(0, Differing(shots[0], ScreenImage.Load(fileFirst)));
-        Assert.Equal(0, Differing(shots[1], ScreenImage.Load(fileSecond)));
+        Assert.Equal(0, shots[0].DifferingPixels(ScreenImage.Load(fileFirst)));
+        Assert.Equal(0, shots[1].DifferingPixels(ScreenImage.Load(fileSecond)));
         // The two screens are far apart: a shot of the wrong one could not pass for the right one.
-        Assert.True(Differing(shots[0], shots[1]) > shots[0].Width * shots[0].Height / 2);
+        Assert.True(shots[0].DifferingPixels(shots[1]) > shots[0].Width * shots[0].Height / 2);
     }
 }

@@ -41,6 +41,17 @@ public sealed class ScreenImage
     }
 
     /// <summary>How many different colours appear on a coarse grid (a blank screen has one).</summary>
+    /// <summary>How many pixels differ at all from a picture of the same size.</summary>
+    public int DifferingPixels(ScreenImage other)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var count = 0;
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+                if (At(x, y) != other.At(x, y)) count++;
+        return count;
+    }
+
     public int DistinctColours(int step = 8)
     {
         var seen = new HashSet<Rgba>();
