@@ -125,7 +125,7 @@ internal sealed class BotsBench : IBenchmark
         public List<double> Milliseconds { get; } = [];
         public long Bytes { get; set; }
 
-        public double P99 => Milliseconds.Count == 0 ? 0 : Milliseconds[Math.Min(Milliseconds.Count - 1, (int)Math.Ceiling(0.99 * Milliseconds.Count) - 1)];
+        public double P99 => Percentile.P99(Milliseconds);
     }
 
     // The 95 % Wilson score interval of a share.

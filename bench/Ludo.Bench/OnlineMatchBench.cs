@@ -65,7 +65,7 @@ internal sealed class OnlineMatchBench : IBenchmark
         if (!failures.IsEmpty) throw new AggregateException(failures);
         wall.Stop();
         var sorted = latencies.Order().ToArray();
-        var p99 = sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.99) - 1)];
+        var p99 = Percentile.P99(sorted);
         var w = wall.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"online-match: {done} games, {gameSeconds:0} game-seconds, {w:0.0} wall-seconds, {gameSeconds / w:0} x real time, p99 intent-to-outcome latency {p99:0.0} ms ({sorted.Length} intents)"));

@@ -103,9 +103,5 @@ internal static class OnlineTableBench
         }
     }
 
-    private static double P99(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.99) - 1)];
-    }
+    private static double P99(IEnumerable<double> values) => Percentile.P99(values.Order().ToArray());
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ludo.Kit;
 using Ludo.Rooms;
 using Ludo.Rooms.Client;
 using Ludo.Rooms.Wire;
@@ -16,9 +17,6 @@ namespace Ludo.Online.Headless;
 /// </summary>
 public sealed class HeadlessTable : IAsyncDisposable
 {
-    /// <summary>The match screen: once the master loaded it, the first die made starts the match.</summary>
-    private const string MatchScreen = "Ludo-GameScene";
-
     private readonly Func<TimeSpan, Task> _advance;
     private readonly Random _choices;
     private readonly int _intentsPerSecond;
@@ -71,8 +69,8 @@ public sealed class HeadlessTable : IAsyncDisposable
             if (!joined.Ok) throw new InvalidOperationException($"player {i + 1} could not enter {room}: {joined.Reason}");
         }
         var host = seated[0];
-        await Expect(host.LoadScreenAsync(room, MatchScreen), "load the match screen");
-        var die = await host.CreateObjectAsync(room, "DiceControllerMP", MessageArgs.Encode(0f, 0f, 0f, 0f, 0f, 0f));
+        await Expect(host.LoadScreenAsync(room, ScreenNames.LudoGameScene), "load the match screen");
+        var die = await host.CreateObjectAsync(room, OnlineTemplates.DiceControllerMP, MessageArgs.Encode(0f, 0f, 0f, 0f, 0f, 0f));
         if (!die.Ok) throw new InvalidOperationException($"the die was refused: {die.Reason}");
         for (var i = 0; i < seated.Count; i++)
             await Expect(seated[i].SendAsync(room, MessageTargets.All, 0, MatchIntents.PlayerSeed,
