@@ -93,10 +93,5 @@ public sealed partial class GameManager
         Engine.Screens.Load(ScreenNames.LudoLobbyScene);
     }
 
-    private void LeaveAll()
-    {
-        Rooms?.LeaveLobby();
-        Rooms?.LeaveRoom();
-        Rooms?.Disconnect();
-    }
+    private void LeaveAll() => OnlineRoom.LeaveAll(Rooms);
 }

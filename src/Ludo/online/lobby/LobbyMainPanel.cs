@@ -188,12 +188,7 @@ public sealed class LobbyMainPanel : Component
         Engine.Screens.Load(ScreenNames.OnlineOffline);
     }
 
-    private void LeaveAll()
-    {
-        Rooms?.LeaveLobby();
-        Rooms?.LeaveRoom();
-        Rooms?.Disconnect();
-    }
+    private void LeaveAll() => OnlineRoom.LeaveAll(Rooms);
 
     /// <summary>Shows one panel; the selection panel always shows the create-room panel instead.</summary>
     public void SetActivePanel(Node panel)

@@ -32,6 +32,14 @@ public static class OnlineRoom
     /// <summary>The players a room waits for before they make ready: all its seats at a table, two otherwise.</summary>
     public static int PlayersToStart(RoomSnapshot room) => IsTable(room) ? room.MaxPlayers : MinPlayers;
 
+    /// <summary>Leaves the lobby and the room and closes the connection: a screen going back out of online play.</summary>
+    public static void LeaveAll(IRoomService? rooms)
+    {
+        rooms?.LeaveLobby();
+        rooms?.LeaveRoom();
+        rooms?.Disconnect();
+    }
+
     /// <summary>The room service, or null when the game runs without one.</summary>
     public static IRoomService? Service(Engine engine) => engine.Services.Find<IRoomService>();
 }

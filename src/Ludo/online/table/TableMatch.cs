@@ -39,9 +39,7 @@ public sealed partial class TableMatch : Component, IGotiTable
     /// <remarks>Original name: `_HomePanel`.</remarks>
     public void GoHome()
     {
-        Rooms?.LeaveLobby();
-        Rooms?.LeaveRoom();
-        Rooms?.Disconnect();
+        OnlineRoom.LeaveAll(Rooms);
         Engine.Screens.Load(ScreenNames.MainMenuA);
     }
 
