@@ -12,6 +12,9 @@ public static class GameWait
     public static bool Until(HeadlessGame game, Func<bool> condition, double limitSeconds = 60) =>
         Until(() => game.RunFrames(1), condition, limitSeconds);
 
+    /// <summary>The same wait with no game to step: for a program, a server or a device outside the test.</summary>
+    public static bool Until(Func<bool> condition, TimeSpan within) => Until(() => Thread.Sleep(20), condition, within.TotalSeconds);
+
     /// <summary>The same wait with a step of the caller's own (two games side by side).</summary>
     public static bool Until(Action step, Func<bool> condition, double limitSeconds = 60)
     {

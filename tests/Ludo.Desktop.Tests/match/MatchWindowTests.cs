@@ -4,6 +4,7 @@ using Ludo.Headless;
 using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Platform;
+using Ludo.Tests;
 
 namespace Ludo.Desktop.Tests.Match;
 
@@ -95,7 +96,7 @@ public sealed class MatchWindowTests(DisplayFixture display) : IClassFixture<Dis
         program.BeginOutputReadLine();
         program.BeginErrorReadLine();
         // Killed once the match has written its keys a few times: a roll has landed and moves are being saved.
-        var rolled = Poll.Until(() => program.HasExited || (StoredInt(file, MatchKeys.PlayOnline) == 1 && StoredInt(file, MatchKeys.LastGotiNumber) is > 0),
+        var rolled = GameWait.Until(() => program.HasExited || (StoredInt(file, MatchKeys.PlayOnline) == 1 && StoredInt(file, MatchKeys.LastGotiNumber) is > 0),
             TimeSpan.FromSeconds(90)) && !program.HasExited;
         Assert.True(rolled, "the match never saved a roll");
         Thread.Sleep(1700);

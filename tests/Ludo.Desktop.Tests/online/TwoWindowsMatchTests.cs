@@ -5,6 +5,7 @@ using Ludo.Headless;
 using Ludo.Kit;
 using Ludo.Match;
 using Ludo.Online;
+using Ludo.Tests;
 
 namespace Ludo.Desktop.Tests.Online;
 
@@ -72,7 +73,7 @@ public sealed class TwoWindowsMatchTests(DisplayFixture display) : IClassFixture
     private static string ClickUntilLogged(RunningDesktop program, Vector2 point, string text)
     {
         string? line = null;
-        Poll.Until(() =>
+        GameWait.Until(() =>
         {
             program.Click(point);
             line = program.TryLine(text, TimeSpan.FromSeconds(2));

@@ -3,6 +3,7 @@ using System.Net.Http;
 using System.Net.Sockets;
 using Ludo.Desktop.Tests.Window;
 using Ludo.Online;
+using Ludo.Tests;
 
 namespace Ludo.Desktop.Tests.Packaging;
 
@@ -99,7 +100,7 @@ public sealed class DebianPackageTests(DisplayFixture display) : IClassFixture<D
         {
             using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
             string? answer = null;
-            Poll.Until(() =>
+            GameWait.Until(() =>
             {
                 try
                 {

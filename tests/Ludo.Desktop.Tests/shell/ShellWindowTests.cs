@@ -7,6 +7,7 @@ using Ludo.Match;
 using Ludo.Monetisation;
 using Ludo.Platform;
 using Ludo.Shell;
+using Ludo.Tests;
 
 namespace Ludo.Desktop.Tests.Shell;
 
@@ -160,7 +161,7 @@ public sealed class ShellWindowTests(ShellWindowTests.Shots shots) : IClassFixtu
             program.WaitForLog("A_013_Offlinemodeplay");
             // The colour selection writes its switches to the store in its first frame.
             var store = Path.Combine(data.Path, PreferenceStore.FileName);
-            Poll.Until(() => File.ReadAllText(store).Contains(MatchKeys.TotalCounts, StringComparison.Ordinal), TimeSpan.FromSeconds(30));
+            GameWait.Until(() => File.ReadAllText(store).Contains(MatchKeys.TotalCounts, StringComparison.Ordinal), TimeSpan.FromSeconds(30));
         }
         using var after = new HeadlessGame(data.Path);
         Assert.Equal(0, after.Store.GetInt(MatchKeys.PlayOnline));

@@ -5,6 +5,7 @@ using Ludo.Rooms;
 using Ludo.Rooms.Client;
 using Ludo.Server;
 using Ludo.Desktop.Tests.Window;
+using Ludo.Tests;
 
 namespace Ludo.Desktop.Tests.Voice;
 
@@ -71,7 +72,7 @@ public sealed class VoiceOverRoomTests(VoiceOverRoomTests.SharedServer shared) :
         room.YellowSide.Until(() => room.YellowSide.Playback.Heard(VoiceRoom.Red).Count > 0);
         if (disturb is not null)
             await disturb();
-        Assert.True(Poll.Until(() => red.SamplesCaptured == Speech.Length, TimeSpan.FromSeconds(30)));
+        Assert.True(GameWait.Until(() => red.SamplesCaptured == Speech.Length, TimeSpan.FromSeconds(30)));
         red.Talking = false;
         room.YellowSide.Until(() => room.YellowSide.Playback.Heard(VoiceRoom.Red).Count >= WholeFrames(Speech.Length));
         return room.YellowSide.Playback.Heard(VoiceRoom.Red);
@@ -133,7 +134,7 @@ public sealed class VoiceOverRoomTests(VoiceOverRoomTests.SharedServer shared) :
         })
         {
             red.Start();
-            Assert.True(Poll.Until(() => red.SamplesCaptured == Speech.Length, TimeSpan.FromSeconds(30)));
+            Assert.True(GameWait.Until(() => red.SamplesCaptured == Speech.Length, TimeSpan.FromSeconds(30)));
             Assert.Equal(0, red.PacketsSent);
         }
 

@@ -6,6 +6,7 @@ using Ludo.Rooms.Client;
 using Ludo.Server;
 using Ludo.Desktop.Tests.Window;
 using Ludo.Rooms.Wire;
+using Ludo.Tests;
 
 namespace Ludo.Desktop.Tests.Voice;
 
@@ -75,7 +76,7 @@ internal sealed class VoiceRoom : IAsyncDisposable
 
         /// <summary>Runs this side's frames (where decoded voice and log lines land) until the condition holds.</summary>
         public void Until(Func<bool> condition) =>
-            Assert.True(Poll.Until(() =>
+            Assert.True(GameWait.Until(() =>
             {
                 Game.RunFrames(1);
                 return condition();

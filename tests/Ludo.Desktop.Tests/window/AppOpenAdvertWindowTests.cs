@@ -5,6 +5,7 @@ using Ludo.Kit;
 using Ludo.Monetisation;
 using Ludo.Platform;
 using Ludo.Shell;
+using Ludo.Tests;
 
 namespace Ludo.Desktop.Tests.Window;
 
@@ -64,7 +65,7 @@ public sealed class AppOpenAdvertWindowTests(DisplayFixture display) : IClassFix
     private ScreenImage CaptureUntil(string name, string window, Func<float, bool> check)
     {
         ScreenImage? image = null;
-        Poll.Until(() => check(ScreenImage.Distance((image = Capture(window, name)).AtReference(ContinueButton), ContinueGreen)), TimeSpan.FromSeconds(10));
+        GameWait.Until(() => check(ScreenImage.Distance((image = Capture(window, name)).AtReference(ContinueButton), ContinueGreen)), TimeSpan.FromSeconds(10));
         return image!;
     }
 

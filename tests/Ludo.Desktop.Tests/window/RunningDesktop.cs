@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ludo.Tests;
 
 namespace Ludo.Desktop.Tests.Window;
 
@@ -62,7 +63,7 @@ public sealed class RunningDesktop : IDisposable
     public string? TryLine(string text, TimeSpan within)
     {
         string? found = null;
-        Poll.Until(() =>
+        GameWait.Until(() =>
         {
             while (_stderrLines.TryTake(out var line))
                 if (line.Contains(text, StringComparison.Ordinal))
