@@ -65,4 +65,17 @@ public static class ResultsLook
         badgeDisc.Tint = MedalColour(place);
         if (badgeDisc.Node.GetChild(0).GetComponent<UiImage>() is { } glyph) glyph.Picture = place == 1 ? Icons.Trophy : Icons.Star;
     }
+
+    /// <summary>The head of an online results card: this device's place on the badge and in words; place 0 is a watcher's.</summary>
+    public static void ShowOnlineHeading(UiImage badgeDisc, UiText title, UiText subtitle, int place)
+    {
+        ShowPlace(badgeDisc, Math.Max(1, place));
+        title.Text = place == 0 ? "Match over" : PlaceNames[place - 1] + " Place";
+        subtitle.Text = place switch
+        {
+            0 => "You watched this match.",
+            1 => "You won the match!",
+            _ => "Good game! The next one is yours.",
+        };
+    }
 }

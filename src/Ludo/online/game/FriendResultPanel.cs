@@ -30,14 +30,7 @@ public sealed class FriendResultPanel : Component
     {
         Node.SetActive(true);
         Card.SetActive(true);
-        ResultsLook.ShowPlace(Badge, Math.Max(1, place));
-        Place.Text = place == 0 ? "Match over" : ResultsLook.PlaceNames[place - 1] + " Place";
-        Subtitle.Text = place switch
-        {
-            0 => "You watched this match.",
-            1 => "You won the match!",
-            _ => "Good game! The next one is yours.",
-        };
+        ResultsLook.ShowOnlineHeading(Badge, Place, Subtitle, place);
     }
 
     public static Node Build(Node parent, GameManager match)

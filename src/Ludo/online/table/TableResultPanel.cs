@@ -35,14 +35,7 @@ public sealed class TableResultPanel : Component
     {
         Node.SetActive(true);
         Card.SetActive(true);
-        ResultsLook.ShowPlace(Badge, Math.Max(1, ownPlace));
-        Place.Text = ownPlace == 0 ? "Match over" : ResultsLook.PlaceNames[ownPlace - 1] + " Place";
-        Subtitle.Text = ownPlace switch
-        {
-            0 => "You watched this match.",
-            1 => "You won the match!",
-            _ => "Good game! The next one is yours.",
-        };
+        ResultsLook.ShowOnlineHeading(Badge, Place, Subtitle, ownPlace);
         for (var i = 0; i < Rows.Count; i++)
         {
             var shown = i < lines.Count;
