@@ -88,19 +88,28 @@ public static class OnlineChatBuilder
     public static void BuildHud(Node root, Node hud, GameManager match)
     {
         // Top left, under the menu button and above the own die and card; the left edges 20 px in from the window's.
-        var prompt = UiFactory.Text(hud, "KeyboardChatPrompt", "", new Vector2(150, 121), new Vector2(260, 26), 18, ShellPalette.OnBackground,
-            align: TextAlign.Left, anchor: MenuUi.TopLeft);
-        var lines = UiFactory.Text(hud, "KeyboardChatLines", "", new Vector2(130, 245), new Vector2(220, 200), 20, Rgba.White,
-            align: TextAlign.Left, anchor: MenuUi.TopLeft);
-        lines.Wrap = true;
-        var field = UiFactory.Image(hud, "KeyboardChatInput", UiStyles.Pill, new Vector2(200, 121), new Vector2(260, 26), new Rgba(238, 234, 248),
-            MenuUi.TopLeft);
-        var input = field.Node.AddComponent(new UiInputField { FontSize = 16 });
-        match.KeyboardChat = hud.AddComponent(new KeyboardChat { PromptText = prompt, Input = input, LinesText = lines, Table = match });
+        match.KeyboardChat = KeyboardChatHud(hud, match, new ChatPlaces(new Vector2(150, 121), new Vector2(260, 26), new Vector2(130, 245),
+            new Vector2(220, 200), 20, new Vector2(200, 121), new Vector2(260, 26)));
 
         var mute = MenuUi.Button(hud, "MuteButton", "Mute", "", new Vector2(-80, 130), new Vector2(140, 52), ShellPalette.Orange, match.ToggleMute,
             22, MenuUi.TopRight);
         match.MuteLabel = mute.Node.FindChild("MuteButton_Text")!.GetComponent<UiText>()!;
         VoiceChatBuilder.Build(root);
+    }
+
+    /// <summary>Where a match screen puts its keyboard chat (top-left anchored): the prompt, the lines heard (with their text size) and the field typed in.</summary>
+    public readonly record struct ChatPlaces(Vector2 PromptAt, Vector2 PromptSize, Vector2 LinesAt, Vector2 LinesSize, int LinesFont, Vector2 FieldAt, Vector2 FieldSize);
+
+    /// <summary>The keyboard chat of a match screen: the prompt, the lines heard and the field typed in, at the places given.</summary>
+    public static KeyboardChat KeyboardChatHud(Node hud, IChatTable table, ChatPlaces at)
+    {
+        var prompt = UiFactory.Text(hud, "KeyboardChatPrompt", "", at.PromptAt, at.PromptSize, 18, ShellPalette.OnBackground,
+            align: TextAlign.Left, anchor: MenuUi.TopLeft);
+        var lines = UiFactory.Text(hud, "KeyboardChatLines", "", at.LinesAt, at.LinesSize, at.LinesFont, Rgba.White,
+            align: TextAlign.Left, anchor: MenuUi.TopLeft);
+        lines.Wrap = true;
+        var field = UiFactory.Image(hud, "KeyboardChatInput", UiStyles.Pill, at.FieldAt, at.FieldSize, new Rgba(238, 234, 248), MenuUi.TopLeft);
+        var input = field.Node.AddComponent(new UiInputField { FontSize = 16 });
+        return hud.AddComponent(new KeyboardChat { PromptText = prompt, Input = input, LinesText = lines, Table = table });
     }
 }

@@ -57,14 +57,7 @@ public static class TableMatchScreen
     private static void BuildChat(Node root, Node hud, TableMatch table)
     {
         table.ChatObjects = root.AddChild("TableChats");
-        var prompt = UiFactory.Text(hud, "KeyboardChatPrompt", "", new Vector2(130, 112), new Vector2(220, 26), 18, ShellPalette.OnBackground,
-            align: TextAlign.Left, anchor: MenuUi.TopLeft);
-        var lines = UiFactory.Text(hud, "KeyboardChatLines", "", new Vector2(130, 196), new Vector2(220, 130), 18, Rgba.White,
-            align: TextAlign.Left, anchor: MenuUi.TopLeft);
-        lines.Wrap = true;
-        var field = UiFactory.Image(hud, "KeyboardChatInput", UiStyles.Pill, new Vector2(175, 112), new Vector2(200, 28), new Rgba(238, 234, 248),
-            MenuUi.TopLeft);
-        var input = field.Node.AddComponent(new UiInputField { FontSize = 16 });
-        table.Chat = hud.AddComponent(new KeyboardChat { PromptText = prompt, Input = input, LinesText = lines, Table = table });
+        table.Chat = OnlineChatBuilder.KeyboardChatHud(hud, table, new OnlineChatBuilder.ChatPlaces(new Vector2(130, 112), new Vector2(220, 26),
+            new Vector2(130, 196), new Vector2(220, 130), 18, new Vector2(175, 112), new Vector2(200, 28)));
     }
 }
