@@ -87,6 +87,9 @@ internal sealed class WorldRenderer : IDisposable
         var kept = ShowStillLayer(camera, box, windowWidth, windowHeight);
         if (kept) _stillLayer.Finish();
         else DrawOverStill(overLayer: false);
+        // A frame where nothing over the kept layer changed draws nothing over it, so nothing there
+        // turned blending back on; the labels and the interface after the world need it.
+        Rlgl.EnableColorBlend();
 
         Raylib.EndMode3D();
         DrawLabels(camera, box);

@@ -59,12 +59,26 @@ public sealed class KeptLayerWindowTests(DisplayFixture display) : IClassFixture
         return (start + (frame - start) / 2, frame + RestingShapes.RestFrames / 3);
     }
 
-    private ScreenImage Shoot(int frames, bool changesOnly)
+    // A world where nothing moves (a results card over a finished table): frames with nothing to
+    // redraw over the layer must leave the interface drawn over the world as a whole redraw does.
+    [SkippableFact]
+    public void A_world_at_rest_under_a_see_through_panel_shows_the_picture_of_a_frame_drawn_whole()
+    {
+        display.SkipIfNone();
+        var shots = new[] { true, false }.Select(changesOnly => Task.Run(() => Shoot(300, changesOnly, "Stage-TableResults", []))).ToArray();
+        Task.WaitAll(shots);
+        var differing = shots[0].Result.DifferingPixels(shots[1].Result);
+        Assert.True(differing == 0, $"{differing} pixels differ from the frame drawn whole");
+    }
+
+    private ScreenImage Shoot(int frames, bool changesOnly) => Shoot(frames, changesOnly, ScreenNames.GamePlayOnline, Match);
+
+    private ScreenImage Shoot(int frames, bool changesOnly, string scene, string[] options)
     {
         using var data = new TempFolder();
-        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, ScreenNames.GamePlayOnline,
-            $"KeptLayer-{frames}-{(changesOnly ? "changes" : "whole")}.png", frames,
-            [.. Match, "--set", $"{RenderSettings.RepaintChangesOnly.Name}={changesOnly}"]);
+        var (run, file) = DesktopProgram.Screenshot(display.Display, data.Path, scene,
+            $"KeptLayer-{scene}-{frames}-{(changesOnly ? "changes" : "whole")}.png", frames,
+            [.. options, "--set", $"{RenderSettings.RepaintChangesOnly.Name}={changesOnly}"]);
         Assert.True(run.ExitCode == 0, run.Stderr);
         return ScreenImage.Load(file);
     }
